@@ -1,0 +1,194 @@
+using Engine.Loop;
+
+namespace Engine.Core;
+
+/// <summary>
+/// An object in a scene: a name, a transform in the hierarchy, an active flag and a list of components.
+/// New objects go into the world's active scene as roots.
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    internal bool DestroyRequested;
+
+    public SceneObject(string name = "SceneObject", World? world = null)
+    {
+        World = world ?? World.Current ?? throw new InvalidOperationException("No world is running.");
+        Name = name;
+        Transform = new Transform(this);
+        Scene = World.ActiveScene;
+        Scene.AddRoot(this);
+        _activeInHierarchy = true;
+    }
+
+    public World World { get; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene this object's root belongs to.</summary>
+    public Scene Scene { get; internal set; }
+
+    /// <summary>The integer layer; the interface uses 5.</summary>
+    public int Layer { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active, and every ancestor active too.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>The components in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+        {
+            return;
+        }
+        _activeSelf = value;
+        RefreshActive();
+    }
+
+    /// <summary>Adds a component; on an active object its creation and enable hooks run before this returns.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AddComponent(component);
+        return component;
+    }
+
+    /// <summary>Adds an already constructed component (used by builders that set fields first).</summary>
+    public void AddComponent(Component component)
+    {
+        if (DestroyRequested || IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        }
+        component.Attach(this);
+        component.TypeInfo = ComponentTypeInfo.Of(component.GetType());
+        _components.Add(component);
+        World.Components.Register(component);
+        if (_activeInHierarchy)
+        {
+            component.InvokeCreate();
+            if (component.Enabled)
+            {
+                component.InvokeEnable();
+            }
+        }
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>This object's component or the first among its descendants, depth-first in hierarchy order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Components on this object and its descendants, depth-first in hierarchy order.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return;
+        }
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>This object's component or the nearest ancestor's.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>Recomputes active-in-hierarchy for this subtree and fires the hooks of every effective change.</summary>
+    internal void RefreshActive()
+    {
+        var batch = World.Components.RentBatch();
+        CollectActivityChanges(batch);
+        World.Components.RunActivityBatch(batch);
+    }
+
+    private void CollectActivityChanges(ActivityBatch batch)
+    {
+        var parentActive = Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
+        var now = _activeSelf && parentActive && !IsDestroyed;
+        if (now != _activeInHierarchy)
+        {
+            _activeInHierarchy = now;
+            foreach (var c in _components)
+            {
+                batch.Add(c, now);
+            }
+        }
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.CollectActivityChanges(batch);
+        }
+    }
+}

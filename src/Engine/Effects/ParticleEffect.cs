@@ -1,0 +1,41 @@
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.Effects;
+
+/// <summary>
+/// A particle burst. Headless it only records plays; the desktop back end draws the burst from the play time.
+/// </summary>
+public sealed class ParticleEffect : Component
+{
+    /// <summary>Seconds one burst lasts (unscaled).</summary>
+    public float Duration { get; set; } = 0.8f;
+
+    /// <summary>Emits again when a burst ends, until stopped.</summary>
+    public bool Loop { get; set; }
+
+    public int Count { get; set; } = 12;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The look the back end draws, for example "Sparkle" or "Footprints".</summary>
+    public string Style { get; set; } = "Sparkle";
+
+    public int PlayCount { get; private set; }
+
+    /// <summary>Unscaled time of the last play.</summary>
+    public float PlayedAt { get; private set; } = float.NegativeInfinity;
+
+    private bool _playing;
+
+    public bool IsPlaying => _playing && (Loop || World.Clock.UnscaledTime - PlayedAt < Duration);
+
+    public void Play()
+    {
+        _playing = true;
+        PlayCount++;
+        PlayedAt = World.Clock.UnscaledTime;
+    }
+
+    public void Stop() => _playing = false;
+}

@@ -1,0 +1,9 @@
+namespace Engine.Haptics;
+
+public enum HapticPreset
+{
+    None,
+    LightImpact,
+    MediumImpact,
+    Success,
+}

@@ -1,0 +1,34 @@
+namespace Engine.Haptics;
+
+/// <summary>Plays haptic presets. Every back end records them; a phone would also buzz.</summary>
+public sealed class HapticsDevice
+{
+    private readonly List<HapticPreset> _journal = [];
+
+    public IReadOnlyList<HapticPreset> Journal => _journal;
+
+    public bool Enabled { get; set; } = true;
+
+    public void Play(HapticPreset preset)
+    {
+        if (Enabled && preset != HapticPreset.None)
+        {
+            _journal.Add(preset);
+        }
+    }
+
+    public int Count(HapticPreset preset)
+    {
+        var n = 0;
+        foreach (var p in _journal)
+        {
+            if (p == preset)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    public void ClearJournal() => _journal.Clear();
+}

@@ -1,0 +1,76 @@
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Platform;
+using Engine.Timing;
+
+namespace Engine.Headless;
+
+/// <summary>
+/// Runs a world without a window: a fixed frame time, injected input, a pinned calendar and a seeded
+/// random source. Tests and benchmarks drive the game through it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly string? _ownedDataFolder;
+
+    public HeadlessHost(float frameTime = 1f / 60f, int seed = 12345, DateTime? utcNow = null, AppPaths? paths = null)
+    {
+        FrameTime = frameTime;
+        if (paths is null)
+        {
+            _ownedDataFolder = Path.Combine(Path.GetTempPath(), "scrubwell-test-" + Guid.NewGuid().ToString("N"));
+            paths = new AppPaths(FindContentFolder(), _ownedDataFolder);
+        }
+        WallClock = new FixedWallClock(utcNow ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        World = new World(paths, WallClock, new RandomSource(seed));
+        World.Current = World;
+    }
+
+    public World World { get; }
+
+    public FixedWallClock WallClock { get; }
+
+    /// <summary>The unscaled length of every stepped frame.</summary>
+    public float FrameTime { get; set; }
+
+    public IReadOnlyList<LogEntry> Journal => World.Log.Journal;
+
+    /// <summary>Runs frames at the fixed frame time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.RunFrame(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames until at least this many unscaled seconds have passed.</summary>
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling((seconds / FrameTime) - 1e-4f)));
+
+    public void Dispose()
+    {
+        World.Quit();
+        if (World.Current == World)
+        {
+            World.Current = null;
+        }
+        if (_ownedDataFolder is not null && Directory.Exists(_ownedDataFolder))
+        {
+            Directory.Delete(_ownedDataFolder, recursive: true);
+        }
+    }
+
+    /// <summary>The repository's content folder, found upward from the test binaries.</summary>
+    public static string FindContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Scrubwell.sln")))
+            {
+                return candidate;
+            }
+        }
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+}

@@ -1,0 +1,4 @@
+namespace Engine.Logging;
+
+/// <summary>A subscriber of the log stream.</summary>
+public delegate void LogHandler(string message, string stackTrace, LogKind kind);

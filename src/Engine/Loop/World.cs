@@ -1,0 +1,467 @@
+using Engine.Core;
+using Engine.Haptics;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Timing;
+
+namespace Engine.Loop;
+
+/// <summary>
+/// One running game: its scenes, clocks, log, input, physics and routines, and the frame loop.
+/// <para>Every frame runs these phases, in this order (<see cref="RunFrame"/>):</para>
+/// <list type="number">
+/// <item>Clocks: sampled once; the values stay constant through the frame.</item>
+/// <item>Platform events: log messages from other threads, screen size, focus and pause.</item>
+/// <item>Input snapshot: keys, mouse and the touch list.</item>
+/// <item>Scene operations: loads and unloads (added with the loader).</item>
+/// <item>Start pass: "before the first frame" for every component created since the last pass.
+/// After the first frame's start pass the first focus report (true) is sent.</item>
+/// <item>Physics: zero or more fixed steps on scaled time; each runs the physics-step hooks, resumes
+/// routines waiting for a step, then finds trigger enters and exits.</item>
+/// <item>Update: every component's frame hook.</item>
+/// <item>Tweens (added with the interface).</item>
+/// <item>Routines: resumed when their wait is over.</item>
+/// <item>After all updates: the late hooks, by execution order.</item>
+/// <item>Destruction: requests made during the frame are carried out (disable, then destroy hooks).</item>
+/// <item>Render: the back end draws the world.</item>
+/// </list>
+/// Within a phase components run by execution order, then creation order.
+/// </summary>
+public sealed class World
+{
+    private const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly List<Scene> _scenes = [];
+    private readonly List<EngineObject> _destroyRequests = [];
+    private readonly List<EngineObject> _destroyWorking = [];
+    private readonly Queue<(bool IsFocus, bool Value)> _platformEvents = new();
+    private Scene? _persistentScene;
+    private float _physicsAccumulator;
+    private bool _firstFocusSent;
+
+    public World(AppPaths? paths = null, IWallClock? wallClock = null, RandomSource? random = null)
+    {
+        Paths = paths ?? new AppPaths(Path.Combine(AppContext.BaseDirectory, "content"), Path.GetTempPath());
+        WallClock = wallClock ?? new SystemWallClock();
+        Random = random ?? new RandomSource();
+        Components = new ComponentRegistry(this);
+        Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+        ActiveScene = CreateScene("Main");
+    }
+
+    /// <summary>The world that new objects without an explicit world go into.</summary>
+    public static World? Current { get; set; }
+
+    public AppPaths Paths { get; }
+
+    public Clock Clock { get; } = new();
+
+    public IWallClock WallClock { get; set; }
+
+    public RandomSource Random { get; }
+
+    public LogStream Log { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public HapticsDevice Haptics { get; } = new();
+
+    public PhysicsWorld Physics { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public IRenderer? Renderer { get; set; }
+
+    internal ComponentRegistry Components { get; }
+
+    /// <summary>Scenes in load order; the keep-across-loads scene, once used, comes first.</summary>
+    public IReadOnlyList<Scene> Scenes => _scenes;
+
+    /// <summary>The scene new objects are created in.</summary>
+    public Scene ActiveScene { get; set; }
+
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Set by game code to ask the back end to close after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public Scene CreateScene(string name, int buildIndex = -1, string path = "")
+    {
+        var scene = new Scene(name, buildIndex, path);
+        _scenes.Add(scene);
+        return scene;
+    }
+
+    /// <summary>Moves an object's root hierarchy into the scene that survives scene unloads.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+        if (_persistentScene is null)
+        {
+            _persistentScene = new Scene("KeepAcrossLoads", -1, "");
+            _scenes.Insert(0, _persistentScene);
+        }
+        var rootObject = root.SceneObject;
+        if (rootObject.Scene == _persistentScene)
+        {
+            return;
+        }
+        rootObject.Scene.RemoveRoot(rootObject);
+        _persistentScene.AddRoot(rootObject);
+        SetSceneRecursive(root, _persistentScene);
+    }
+
+    /// <summary>The first component of a type on an active object, searching scenes, roots, then depth-first.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var scene in _scenes)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                var found = root.GetComponentInChildren<T>();
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every component of a type on active objects, in search order.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        foreach (var scene in _scenes)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                root.GetComponentsInChildren(results);
+            }
+        }
+    }
+
+    /// <summary>The first object with that name, active or not, in search order.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var scene in _scenes)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                var found = FindByName(root.Transform, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The enabled main camera on an active object, or none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var scene in _scenes)
+            {
+                foreach (var root in scene.RootObjects)
+                {
+                    var cam = FindMainCamera(root);
+                    if (cam is not null)
+                    {
+                        return cam;
+                    }
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Requests the destruction of an object or a component at the end of the frame. Until then it stays
+    /// alive and findable but gets no more start, update or late hooks.
+    /// </summary>
+    public void Destroy(EngineObject? obj)
+    {
+        switch (obj)
+        {
+            case null:
+                return;
+            case SceneObject so when !so.DestroyRequested && !so.IsDestroyed:
+                MarkRequested(so.Transform);
+                _destroyRequests.Add(so);
+                break;
+            case Component c when !c.DestroyRequested && !c.IsDestroyed:
+                c.DestroyRequested = true;
+                _destroyRequests.Add(c);
+                break;
+            case SceneObject or Component:
+                break;
+            default:
+                obj.MarkDestroyed();
+                break;
+        }
+    }
+
+    /// <summary>Queues a focus change for the next frame's platform phase.</summary>
+    public void SendFocus(bool hasFocus) => _platformEvents.Enqueue((true, hasFocus));
+
+    /// <summary>Queues a pause change for the next frame's platform phase.</summary>
+    public void SendPause(bool paused) => _platformEvents.Enqueue((false, paused));
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of the given real length; see the class summary for the phases.</summary>
+    public void RunFrame(float frameTime)
+    {
+        // 1. Clocks.
+        Clock.Advance(frameTime);
+
+        // 2. Platform events.
+        Log.DeliverQueued();
+        Screen.Apply();
+        while (_platformEvents.TryDequeue(out var e))
+        {
+            Broadcast(e.IsFocus ? FocusHook(e.Value) : PauseHook(e.Value));
+        }
+
+        // 3. Input snapshot.
+        Input.TakeSnapshot();
+
+        // 4. Scene operations come with the loader.
+
+        // 5. Start pass.
+        Components.MergePending();
+        Components.RunStartPass();
+        if (!_firstFocusSent)
+        {
+            _firstFocusSent = true;
+            Broadcast(FocusHook(true));
+        }
+
+        // 6. Physics steps on scaled time.
+        _physicsAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        while (_physicsAccumulator >= Clock.FixedDeltaTime && Clock.FixedDeltaTime > 0f)
+        {
+            _physicsAccumulator -= Clock.FixedDeltaTime;
+            if (++steps > MaxPhysicsStepsPerFrame)
+            {
+                // Too far behind: drop the backlog rather than spiral.
+                _physicsAccumulator = 0f;
+                break;
+            }
+            Components.RunPhysicsStep();
+            Routines.ResumePhysicsStep();
+            Physics.DetectTriggers();
+        }
+
+        // 7. Update.
+        Components.RunFrame();
+
+        // 8. Tweens come with the interface.
+
+        // 9. Routines.
+        Routines.ResumeFrame();
+
+        // 10. After all updates.
+        Components.RunAfterFrame();
+
+        // 11. Destruction.
+        ProcessDestroyRequests();
+
+        // 12. Render.
+        Renderer?.Render(this);
+    }
+
+    /// <summary>Sends the quit hook to every component, then destroys every object.</summary>
+    public void Quit()
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+        HasQuit = true;
+        Broadcast(static c => c.OnApplicationQuit());
+        foreach (var scene in _scenes)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                Destroy(root);
+            }
+        }
+        ProcessDestroyRequests();
+    }
+
+    private static Action<Component> FocusHook(bool value) => value ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false);
+
+    private static Action<Component> PauseHook(bool value) => value ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false);
+
+    private void Broadcast(Action<Component> hook)
+    {
+        Components.MergePending();
+        var all = Components.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.Created || c.IsDestroyed || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            try
+            {
+                hook(c);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+    }
+
+    private void ProcessDestroyRequests()
+    {
+        // Destroy hooks may request more destruction; those are carried out in the same phase.
+        for (var round = 0; _destroyRequests.Count > 0 && round < 16; round++)
+        {
+            _destroyWorking.AddRange(_destroyRequests);
+            _destroyRequests.Clear();
+            foreach (var obj in _destroyWorking)
+            {
+                if (obj is SceneObject so)
+                {
+                    DestroyNow(so);
+                }
+                else if (obj is Component c)
+                {
+                    DestroyNow(c);
+                }
+            }
+            _destroyWorking.Clear();
+        }
+        Components.CompactRemoved();
+    }
+
+    private void DestroyNow(SceneObject so)
+    {
+        if (so.IsDestroyed)
+        {
+            return;
+        }
+        // Children first in list order, then the object, all hooks before any object is detached.
+        var wasActive = so.ActiveInHierarchy;
+        for (var i = so.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            DestroyNow(so.Transform.GetChild(i).SceneObject);
+        }
+        foreach (var c in so.Components)
+        {
+            RunDestroyHooks(c, wasActive);
+        }
+        so.Transform.DetachForDestroy();
+        so.MarkDestroyed();
+    }
+
+    private void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        RunDestroyHooks(c, c.SceneObject.ActiveInHierarchy);
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    private void RunDestroyHooks(Component c, bool objectActive)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        Routines.StopAllOwnedBy(c);
+        if (c.Created)
+        {
+            if (objectActive && c.Enabled)
+            {
+                c.InvokeDisable();
+            }
+            c.Guard(c.OnDestroy);
+        }
+        c.MarkDestroyed();
+        Components.MarkRemoved();
+    }
+
+    private static void MarkRequested(Transform t)
+    {
+        t.SceneObject.DestroyRequested = true;
+        foreach (var c in t.SceneObject.Components)
+        {
+            c.DestroyRequested = true;
+        }
+        foreach (var child in t.Children)
+        {
+            MarkRequested(child);
+        }
+    }
+
+    private static void SetSceneRecursive(Transform t, Scene scene)
+    {
+        t.SceneObject.Scene = scene;
+        foreach (var child in t.Children)
+        {
+            SetSceneRecursive(child, scene);
+        }
+    }
+
+    private static SceneObject? FindByName(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name)
+        {
+            return t.SceneObject;
+        }
+        foreach (var child in t.Children)
+        {
+            var found = FindByName(child, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static Camera? FindMainCamera(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+        foreach (var c in obj.Components)
+        {
+            if (c is Camera { IsMain: true, Enabled: true } cam)
+            {
+                return cam;
+            }
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindMainCamera(child.SceneObject);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// An upright capsule moved by <see cref="Move"/>, which slides along solid colliders and passes through
+/// triggers. Disabling it drops its trigger contacts without an exit.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public float Height { get; set; } = 2f;
+
+    public Vector3 Center { get; set; } = new(0f, 1f, 0f);
+
+    /// <summary>True when the last move ended resting on something below.</summary>
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>Moves by a displacement and pushes out of every solid collider it ends up in.</summary>
+    public void Move(Vector3 displacement)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+        var position = Transform.Position + displacement;
+        IsGrounded = World.Physics.ResolvePenetration(this, ref position);
+        Transform.Position = position;
+    }
+
+    /// <summary>The end points of the capsule's core segment for a given object position.</summary>
+    internal (Vector3 Bottom, Vector3 Top) Segment(Vector3 position)
+    {
+        var half = MathF.Max(0f, (Height * 0.5f) - Radius);
+        var c = position + Center;
+        return (c - (Vector3.UnitY * half), c + (Vector3.UnitY * half));
+    }
+}

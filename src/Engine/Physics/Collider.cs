@@ -1,0 +1,13 @@
+using Engine.Core;
+
+namespace Engine.Physics;
+
+/// <summary>A shape the physics world knows. A trigger is passable and reports contacts instead.</summary>
+public abstract class Collider : Component
+{
+    public bool IsTrigger { get; set; }
+
+    protected internal override void OnEnable() => World.Physics.Add(this);
+
+    protected internal override void OnDisable() => World.Physics.Remove(this);
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Engine.Loop;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The colliders of a world, the character controllers' collide-and-slide and the trigger contacts,
+/// found once per fixed step. The character controllers are the only moving bodies.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly World _world;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<CharacterController> _controllers = [];
+    private readonly List<(CharacterController Body, Collider Trigger)> _contacts = [];
+    private readonly List<(CharacterController Body, Collider Trigger)> _scratch = [];
+
+    internal PhysicsWorld(World world) => _world = world;
+
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    internal void Add(Collider collider)
+    {
+        if (collider is CharacterController body)
+        {
+            _controllers.Add(body);
+        }
+        else
+        {
+            _colliders.Add(collider);
+        }
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (collider is CharacterController body)
+        {
+            _controllers.Remove(body);
+        }
+        else
+        {
+            _colliders.Remove(collider);
+        }
+        // Contacts of a disabled collider end silently, so that switching a body off is never an exit.
+        for (var i = _contacts.Count - 1; i >= 0; i--)
+        {
+            if (_contacts[i].Body == collider || _contacts[i].Trigger == collider)
+            {
+                _contacts.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Pushes the capsule out of every solid box; returns true when it rests on something.</summary>
+    internal bool ResolvePenetration(CharacterController body, ref Vector3 position)
+    {
+        var grounded = false;
+        for (var iteration = 0; iteration < 4; iteration++)
+        {
+            var moved = false;
+            foreach (var collider in _colliders)
+            {
+                if (collider.IsTrigger || collider is not BoxCollider box)
+                {
+                    continue;
+                }
+                if (Penetration(body, position, box, out var push))
+                {
+                    position += push;
+                    moved = true;
+                    if (push.Y > 0.7f * push.Length())
+                    {
+                        grounded = true;
+                    }
+                }
+            }
+            if (!moved)
+            {
+                break;
+            }
+        }
+        return grounded;
+    }
+
+    /// <summary>Finds trigger enters and exits; run after every fixed step.</summary>
+    internal void DetectTriggers()
+    {
+        _scratch.Clear();
+        foreach (var body in _controllers)
+        {
+            var position = body.Transform.Position;
+            foreach (var collider in _colliders)
+            {
+                if (collider.IsTrigger && collider is BoxCollider box && Penetration(body, position, box, out _))
+                {
+                    _scratch.Add((body, collider));
+                }
+            }
+        }
+        for (var i = _contacts.Count - 1; i >= 0; i--)
+        {
+            var contact = _contacts[i];
+            if (!_scratch.Contains(contact))
+            {
+                _contacts.RemoveAt(i);
+                Notify(contact, entered: false);
+            }
+        }
+        foreach (var contact in _scratch)
+        {
+            if (!_contacts.Contains(contact))
+            {
+                _contacts.Add(contact);
+                Notify(contact, entered: true);
+            }
+        }
+    }
+
+    private void Notify((CharacterController Body, Collider Trigger) contact, bool entered)
+    {
+        var triggerObject = contact.Trigger.SceneObject;
+        foreach (var c in triggerObject.Components)
+        {
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            try
+            {
+                if (entered)
+                {
+                    c.OnTriggerEnter(contact.Body);
+                }
+                else
+                {
+                    c.OnTriggerExit(contact.Body);
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, c);
+            }
+        }
+    }
+
+    private static bool Penetration(CharacterController body, Vector3 position, BoxCollider box, out Vector3 push)
+    {
+        push = Vector3.Zero;
+        var (center, rotation, extents) = box.WorldBox();
+        var inverse = Quaternion.Inverse(rotation);
+        var (bottom, top) = body.Segment(position);
+        var a = Vector3.Transform(bottom - center, inverse);
+        var b = Vector3.Transform(top - center, inverse);
+        var ab = b - a;
+        var abLengthSq = ab.LengthSquared();
+        // Alternate between the closest box point and the closest segment point; a few rounds converge.
+        var t = 0.5f;
+        Vector3 p = default, q = default;
+        for (var k = 0; k < 4; k++)
+        {
+            p = a + (ab * t);
+            q = Vector3.Clamp(p, -extents, extents);
+            t = abLengthSq < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(q - a, ab) / abLengthSq, 0f, 1f);
+        }
+        p = a + (ab * t);
+        q = Vector3.Clamp(p, -extents, extents);
+        var d = p - q;
+        var dist = d.Length();
+        var r = body.Radius;
+        if (dist >= r)
+        {
+            return false;
+        }
+        Vector3 local;
+        if (dist > 1e-6f)
+        {
+            local = d / dist * (r - dist);
+        }
+        else
+        {
+            // The core is inside the box: leave along the shallowest face.
+            var best = float.MaxValue;
+            local = Vector3.Zero;
+            for (var axis = 0; axis < 3; axis++)
+            {
+                var e = extents[axis];
+                var v = p[axis];
+                var up = e - v;
+                var down = v + e;
+                if (up < best)
+                {
+                    best = up;
+                    local = Axis(axis) * (up + r);
+                }
+                if (down < best)
+                {
+                    best = down;
+                    local = -Axis(axis) * (down + r);
+                }
+            }
+        }
+        push = Vector3.Transform(local, rotation);
+        return true;
+    }
+
+    private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+}

@@ -1,0 +1,36 @@
+namespace Engine.Platform;
+
+/// <summary>The screen the game draws to: size in pixels and density. Changes are seen from the next frame on.</summary>
+public sealed class Screen
+{
+    private int _nextWidth = 540;
+    private int _nextHeight = 960;
+    private float _nextDpi = 160f;
+
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    /// <summary>Dots per inch; 0 when the device does not say.</summary>
+    public float Dpi { get; private set; } = 160f;
+
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    public void SetSize(int width, int height)
+    {
+        _nextWidth = Math.Max(1, width);
+        _nextHeight = Math.Max(1, height);
+    }
+
+    public void SetDpi(float dpi) => _nextDpi = dpi;
+
+    /// <summary>Applies pending changes; true when the size changed.</summary>
+    internal bool Apply()
+    {
+        var changed = Width != _nextWidth || Height != _nextHeight;
+        Width = _nextWidth;
+        Height = _nextHeight;
+        Dpi = _nextDpi;
+        return changed;
+    }
+}

@@ -1,0 +1,24 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws a primitive shape with a material, scaled by the object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    private readonly MaterialPropertyBlock _block = new();
+
+    public MeshShape Shape { get; set; } = MeshShape.Box;
+
+    public Material? Material { get; set; }
+
+    /// <summary>Copies this renderer's values into <paramref name="into"/>.</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock into) => _block.CopyTo(into);
+
+    /// <summary>Applies a block's values to this renderer.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock block) => block.CopyTo(_block);
+
+    /// <summary>The values in force, for back ends and tests.</summary>
+    public float GetFloat(string name) => _block.GetFloat(name);
+
+    public bool TryGetFloat(string name, out float value) => _block.TryGetFloat(name, out value);
+}

@@ -1,0 +1,220 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Loop;
+
+namespace Engine.Routines;
+
+/// <summary>
+/// Runs every routine of a world. A routine's first step runs inside <see cref="Start"/>; later steps run
+/// in the routine phase of the frame (or after a physics step), in start order. Every wait lasts at least
+/// until the next frame.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private static readonly Predicate<Routine> Finished = static r => !r.IsRunning;
+
+    private readonly World _world;
+    private readonly List<Routine> _routines = [];
+    private bool _dirty;
+
+    internal RoutineScheduler(World world) => _world = world;
+
+    /// <summary>Routines still running.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in _routines)
+            {
+                if (r.IsRunning)
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Starts a routine for an owner that must be active; otherwise logs and returns none.</summary>
+    public Routine? Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!EngineObject.IsAlive(owner) || owner.DestroyRequested || !owner.SceneObject.ActiveInHierarchy)
+        {
+            _world.Log.Error($"Routine cannot be started: '{owner.Name}' is inactive.", owner);
+            return null;
+        }
+        var routine = new Routine(this, owner, body);
+        _routines.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    internal void Stop(Routine routine)
+    {
+        if (!routine.IsRunning)
+        {
+            return;
+        }
+        routine.IsRunning = false;
+        _dirty = true;
+        if (routine.Child is { } child)
+        {
+            Stop(child);
+        }
+    }
+
+    public void StopAllOwnedBy(Component owner)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && r.Owner == owner)
+            {
+                Stop(r);
+            }
+        }
+    }
+
+    public void StopAll()
+    {
+        foreach (var r in _routines)
+        {
+            Stop(r);
+        }
+    }
+
+    /// <summary>The routine phase: resumes every routine whose wait is over.</summary>
+    internal void ResumeFrame()
+    {
+        var frame = _world.Clock.FrameCount;
+        // Routines started during this pass already ran their first step; the frame check skips them.
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsRunning || frame < r.EarliestFrame || r.Wait == WaitKind.PhysicsStep)
+            {
+                continue;
+            }
+            if (IsReady(r))
+            {
+                Step(r);
+            }
+        }
+        Compact();
+    }
+
+    /// <summary>Resumes the routines that wait for a physics step.</summary>
+    internal void ResumePhysicsStep()
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && r.Wait == WaitKind.PhysicsStep)
+            {
+                Step(r);
+            }
+        }
+    }
+
+    private bool IsReady(Routine r) => r.Wait switch
+    {
+        WaitKind.NextFrame => true,
+        WaitKind.ScaledSeconds => _world.Clock.Time >= r.Until,
+        WaitKind.RealSeconds => _world.Clock.UnscaledTime >= r.Until,
+        WaitKind.Routine => r.WaitingFor is null || !r.WaitingFor.IsRunning,
+        WaitKind.Until => SafeCondition(r),
+        _ => false,
+    };
+
+    private bool SafeCondition(Routine r)
+    {
+        try
+        {
+            return r.Condition is null || r.Condition();
+        }
+        catch (Exception e)
+        {
+            _world.Log.Exception(e, r.Owner);
+            Stop(r);
+            return false;
+        }
+    }
+
+    private void Step(Routine r)
+    {
+        r.Child = null;
+        r.WaitingFor = null;
+        r.Condition = null;
+        bool moved;
+        try
+        {
+            moved = r.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            _world.Log.Exception(e, r.Owner);
+            moved = false;
+        }
+        if (!r.IsRunning)
+        {
+            return;
+        }
+        if (!moved)
+        {
+            r.IsRunning = false;
+            _dirty = true;
+            return;
+        }
+        var clock = _world.Clock;
+        r.EarliestFrame = clock.FrameCount + 1;
+        switch (r.Body.Current)
+        {
+            case null:
+                r.Wait = WaitKind.NextFrame;
+                break;
+            case WaitSeconds w:
+                r.Wait = WaitKind.ScaledSeconds;
+                r.Until = clock.Time + w.Seconds;
+                break;
+            case WaitRealSeconds w:
+                r.Wait = WaitKind.RealSeconds;
+                r.Until = clock.UnscaledTime + w.Seconds;
+                break;
+            case WaitUntil w:
+                r.Wait = WaitKind.Until;
+                r.Condition = w.Condition;
+                break;
+            case WaitPhysicsStep:
+                r.Wait = WaitKind.PhysicsStep;
+                break;
+            case Routine other:
+                r.Wait = WaitKind.Routine;
+                r.WaitingFor = other;
+                break;
+            case IEnumerator nested:
+                r.Wait = WaitKind.Routine;
+                var child = new Routine(this, r.Owner, nested);
+                _routines.Add(child);
+                Step(child);
+                r.Child = child;
+                r.WaitingFor = child;
+                break;
+            default:
+                r.Wait = WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    private void Compact()
+    {
+        if (_dirty)
+        {
+            _dirty = false;
+            _routines.RemoveAll(Finished);
+        }
+    }
+}

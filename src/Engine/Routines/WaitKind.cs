@@ -1,0 +1,11 @@
+namespace Engine.Routines;
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledSeconds,
+    RealSeconds,
+    Routine,
+    Until,
+    PhysicsStep,
+}

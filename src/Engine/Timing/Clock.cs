@@ -1,0 +1,50 @@
+namespace Engine.Timing;
+
+/// <summary>
+/// The world's clocks, sampled once at the start of every frame and constant through it.
+/// Scaled time follows <see cref="TimeScale"/>; unscaled time is real (or, headless, virtual) time.
+/// </summary>
+public sealed class Clock
+{
+    private float _timeScale = 1f;
+
+    /// <summary>Scaled seconds since the world started.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Unscaled seconds since the world started.</summary>
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Scaled length of this frame; 0 while the time scale is 0.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real length of this frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Length of one physics step, in scaled seconds.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>The longest scaled frame time allowed, so a stall does not teleport the game.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Frames started since the world began; the first frame is 1.</summary>
+    public int FrameCount { get; private set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    internal void Advance(float unscaledFrameTime)
+    {
+        if (unscaledFrameTime < 0f || float.IsNaN(unscaledFrameTime))
+        {
+            unscaledFrameTime = 0f;
+        }
+        FrameCount++;
+        UnscaledDeltaTime = unscaledFrameTime;
+        UnscaledTime += unscaledFrameTime;
+        DeltaTime = Math.Min(unscaledFrameTime, MaximumDeltaTime) * _timeScale;
+        Time += DeltaTime;
+    }
+}
