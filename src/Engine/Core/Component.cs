@@ -12,6 +12,7 @@ namespace Engine.Core;
 public abstract class Component : EngineObject
 {
     private bool _enabled = true;
+    private bool _enableHookDelivered;
     private SceneObject? _sceneObject;
 
     internal bool Created;
@@ -47,7 +48,8 @@ public abstract class Component : EngineObject
                 return;
             }
             _enabled = value;
-            if (!Created || DestroyRequested || _sceneObject is null || !_sceneObject.ActiveInHierarchy)
+            // A pending destruction still gets the hook, so that the destroy phase sees matched pairs.
+            if (!Created || IsDestroyed || _sceneObject is null || !_sceneObject.ActiveInHierarchy)
             {
                 return;
             }
@@ -132,9 +134,25 @@ public abstract class Component : EngineObject
         Guard(OnCreate);
     }
 
-    internal void InvokeEnable() => Guard(OnEnable);
+    // Enable and disable strictly alternate, even when a hook changes activity in the middle of another
+    // change: subscribers pair their subscriptions on them.
+    internal void InvokeEnable()
+    {
+        if (!_enableHookDelivered)
+        {
+            _enableHookDelivered = true;
+            Guard(OnEnable);
+        }
+    }
 
-    internal void InvokeDisable() => Guard(OnDisable);
+    internal void InvokeDisable()
+    {
+        if (_enableHookDelivered)
+        {
+            _enableHookDelivered = false;
+            Guard(OnDisable);
+        }
+    }
 
     internal void Guard(Action hook)
     {

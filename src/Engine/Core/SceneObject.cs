@@ -74,7 +74,8 @@ public sealed class SceneObject : EngineObject
         if (_activeInHierarchy)
         {
             component.InvokeCreate();
-            if (component.Enabled)
+            // The create hook may have deactivated the object.
+            if (component.Enabled && _activeInHierarchy)
             {
                 component.InvokeEnable();
             }

@@ -360,17 +360,32 @@ public sealed class World
             return;
         }
         // Children first in list order, then the object, all hooks before any object is detached.
+        RunSubtreeDestroyHooks(so);
+        so.Transform.DetachForDestroy();
+        MarkSubtreeDestroyed(so.Transform);
+    }
+
+    private void RunSubtreeDestroyHooks(SceneObject so)
+    {
         var wasActive = so.ActiveInHierarchy;
-        for (var i = so.Transform.ChildCount - 1; i >= 0; i--)
+        var children = so.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            DestroyNow(so.Transform.GetChild(i).SceneObject);
+            RunSubtreeDestroyHooks(children[i].SceneObject);
         }
         foreach (var c in so.Components)
         {
             RunDestroyHooks(c, wasActive);
         }
-        so.Transform.DetachForDestroy();
-        so.MarkDestroyed();
+    }
+
+    private static void MarkSubtreeDestroyed(Transform t)
+    {
+        t.SceneObject.MarkDestroyed();
+        foreach (var child in t.Children)
+        {
+            MarkSubtreeDestroyed(child);
+        }
     }
 
     private void DestroyNow(Component c)

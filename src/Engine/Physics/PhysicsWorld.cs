@@ -99,6 +99,11 @@ public sealed class PhysicsWorld
         }
         for (var i = _contacts.Count - 1; i >= 0; i--)
         {
+            // An exit handler that switched a collider off has dropped its contacts already.
+            if (i >= _contacts.Count)
+            {
+                continue;
+            }
             var contact = _contacts[i];
             if (!_scratch.Contains(contact))
             {
@@ -108,7 +113,8 @@ public sealed class PhysicsWorld
         }
         foreach (var contact in _scratch)
         {
-            if (!_contacts.Contains(contact))
+            // An earlier handler may have switched either side off; its contacts must not start again.
+            if (!_contacts.Contains(contact) && contact.Body.IsActiveAndEnabled && contact.Trigger.IsActiveAndEnabled)
             {
                 _contacts.Add(contact);
                 Notify(contact, entered: true);
@@ -118,9 +124,12 @@ public sealed class PhysicsWorld
 
     private void Notify((CharacterController Body, Collider Trigger) contact, bool entered)
     {
-        var triggerObject = contact.Trigger.SceneObject;
-        foreach (var c in triggerObject.Components)
+        // By index over the components present now: a handler may add components to its object.
+        var components = contact.Trigger.SceneObject.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled)
             {
                 continue;

@@ -11,6 +11,9 @@ namespace Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    /// <summary>Logged when a routine is started on an object that is not active.</summary>
+    public const string INACTIVE_OWNER = "Routine cannot be started: '{0}' is inactive.";
+
     private static readonly Predicate<Routine> Finished = static r => !r.IsRunning;
 
     private readonly World _world;
@@ -42,7 +45,7 @@ public sealed class RoutineScheduler
         ArgumentNullException.ThrowIfNull(body);
         if (!EngineObject.IsAlive(owner) || owner.DestroyRequested || !owner.SceneObject.ActiveInHierarchy)
         {
-            _world.Log.Error($"Routine cannot be started: '{owner.Name}' is inactive.", owner);
+            _world.Log.Error(string.Format(INACTIVE_OWNER, owner.Name), owner);
             return null;
         }
         var routine = new Routine(this, owner, body);

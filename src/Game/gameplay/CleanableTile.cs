@@ -1,0 +1,235 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Effects;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Routines;
+
+namespace Scrubwell;
+
+/// <summary>
+/// A floor tile that flips between clean and dirty when the player steps on it. Its look is one shader
+/// value, "MaskAmount": 0 shows the clean tile, 9 the dirty one. Fades run on unscaled time.
+/// </summary>
+public sealed class CleanableTile : Tile
+{
+    private const string MASK_AMOUNT = "MaskAmount";
+    private const float CLEAN_MASK = 0f;
+    private const float DIRTY_MASK = 9f;
+
+    public enum States
+    {
+        Clean = 0,
+        Dirty = 1,
+    }
+
+    private States _state = States.Dirty;
+
+    /// <summary>Seconds of the fade to clean.</summary>
+    public float cleanDuration = 0.35f;
+
+    /// <summary>Easing of the fade to dirty over 0..1; linear when absent.</summary>
+    public Curve? dirtyFadeCurve;
+
+    /// <summary>Seconds of the fade to dirty.</summary>
+    public float dirtyDuration = 0.35f;
+
+    /// <summary>Played when the tile becomes clean.</summary>
+    public ParticleEffect? fxOnClean;
+
+    private MaterialPropertyBlock? _propertyBlock;
+    private MeshRenderer? _renderer;
+    private Room? _room;
+    private int _lockedStacks;
+    private bool _forcedClean;
+    private Routine? _fadeToDirtyRoutine;
+    private Routine? _fadeToCleanRoutine;
+
+    public States State => _state;
+
+    /// <summary>Free to flip: no mess maker holds it and it is not locked clean.</summary>
+    public bool Flippable => _lockedStacks == 0 && !_forcedClean;
+
+    /// <summary>How many mess makers hold the tile.</summary>
+    public int LockedStacks => _lockedStacks;
+
+    public bool ForcedClean => _forcedClean;
+
+    /// <summary>Authoring only: the state the tile starts in.</summary>
+    public void SetInitialState(States state) => _state = state;
+
+    public override void Setup(Room room)
+    {
+        _room = room;
+        var cell = room.ConvertWorldPosToGridcoordinates(Transform.Position);
+        for (var d = Direction.Up; d <= Direction.Right; d++)
+        {
+            var neighbour = cell.ShiftInDirection(d);
+            var other = room.GetTile(neighbour);
+            if (other is not null && other is not OobTile)
+            {
+                continue;
+            }
+            if (neighbour == room.EntrancePosition)
+            {
+                room.StartTile = this;
+            }
+            var collider = room.BuildEdgeWall(this, d);
+            if (neighbour == room.ExitPosition)
+            {
+                collider.SceneObject.AddComponent<LevelGoal>();
+                room.levelGoalCollider = collider;
+            }
+        }
+    }
+
+    protected override void OnStart()
+    {
+        var renderer = Renderer();
+        if (renderer is not null && !renderer.Enabled)
+        {
+            renderer.Enabled = true;
+        }
+        SetMask(_state switch
+        {
+            States.Clean => CLEAN_MASK,
+            States.Dirty => DIRTY_MASK,
+            _ => throw new InvalidOperationException("Invalid tile state"),
+        });
+    }
+
+    /// <summary>Toggles the state unless the tile is held or locked clean, starts the fade and tells the room.</summary>
+    public void Flip()
+    {
+        if (!Flippable)
+        {
+            return;
+        }
+        _state = _state == States.Dirty ? States.Clean : States.Dirty;
+        StartFade();
+        _room?.OnTileFlipped(this, _state);
+    }
+
+    /// <summary>Sets the state and look at once, without telling the room or counting a flip.</summary>
+    public void SetClean()
+    {
+        _state = States.Clean;
+        SetMask(CLEAN_MASK);
+    }
+
+    /// <summary>Sets the state and look at once, without telling the room or counting a flip.</summary>
+    public void SetDirty()
+    {
+        _state = States.Dirty;
+        SetMask(DIRTY_MASK);
+    }
+
+    public void AddLockedStack() => _lockedStacks++;
+
+    public void RemoveLockedStack() => _lockedStacks = Math.Max(0, _lockedStacks - 1);
+
+    /// <summary>
+    /// Cleans the tile for good. A tile that a mess maker still holds cannot flip and stays dirty, so it
+    /// is only locked once it really is clean; otherwise the room could never be finished.
+    /// </summary>
+    public void LockCleaned()
+    {
+        if (_state == States.Dirty)
+        {
+            Flip();
+        }
+        else
+        {
+            PlayCleanFx();
+        }
+        if (_state == States.Clean)
+        {
+            _forcedClean = true;
+        }
+    }
+
+    /// <summary>Ends any running fade at once, at its final look.</summary>
+    public void ForceCompleteFade()
+    {
+        if (_fadeToDirtyRoutine is not null)
+        {
+            SetMask(DIRTY_MASK);
+            StopRoutine(_fadeToDirtyRoutine);
+            _fadeToDirtyRoutine = null;
+        }
+        if (_fadeToCleanRoutine is not null)
+        {
+            SetMask(CLEAN_MASK);
+            PlayCleanFx();
+            StopRoutine(_fadeToCleanRoutine);
+            _fadeToCleanRoutine = null;
+        }
+    }
+
+    private void StartFade()
+    {
+        // A fade already running goes on; only the record moves to the new one.
+        if (_state == States.Dirty)
+        {
+            _fadeToDirtyRoutine = StartRoutine(FadeToDirty());
+        }
+        else
+        {
+            _fadeToCleanRoutine = StartRoutine(FadeToClean());
+        }
+    }
+
+    private IEnumerator FadeToClean()
+    {
+        var start = World.Clock.UnscaledTime;
+        float elapsed;
+        while ((elapsed = World.Clock.UnscaledTime - start) < cleanDuration)
+        {
+            SetMask(MathX.LerpUnclamped(DIRTY_MASK, CLEAN_MASK, elapsed / cleanDuration));
+            yield return null;
+        }
+        SetMask(CLEAN_MASK);
+        PlayCleanFx();
+        _fadeToCleanRoutine = null;
+    }
+
+    private IEnumerator FadeToDirty()
+    {
+        var start = World.Clock.UnscaledTime;
+        float elapsed;
+        while ((elapsed = World.Clock.UnscaledTime - start) < dirtyDuration)
+        {
+            var t = elapsed / dirtyDuration;
+            SetMask(MathX.LerpUnclamped(CLEAN_MASK, DIRTY_MASK, dirtyFadeCurve?.Evaluate(t) ?? t));
+            yield return null;
+        }
+        SetMask(DIRTY_MASK);
+        _fadeToDirtyRoutine = null;
+    }
+
+    private void PlayCleanFx()
+    {
+        if (fxOnClean.Exists())
+        {
+            fxOnClean.Play();
+        }
+    }
+
+    /// <summary>The look currently applied, for tests and tools.</summary>
+    public float MaskAmount => Renderer()?.GetFloat(MASK_AMOUNT) ?? 0f;
+
+    private MeshRenderer? Renderer() => _renderer ??= SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+
+    private void SetMask(float value)
+    {
+        var renderer = Renderer();
+        if (renderer is null)
+        {
+            return;
+        }
+        _propertyBlock ??= new MaterialPropertyBlock();
+        renderer.GetPropertyBlock(_propertyBlock);
+        _propertyBlock.SetFloat(MASK_AMOUNT, value);
+        renderer.SetPropertyBlock(_propertyBlock);
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using DorimundTools.Core.DesignPatterns;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Haptics;
+using Engine.Mathematics;
+using Engine.Physics;
+using Scrubwell.Events;
+
+namespace Scrubwell;
+
+/// <summary>
+/// A rectangular grid of floor tiles centred on this object. The character reports its position every
+/// frame; each move into another cell flips the tile there. When no dirty tile is left the exit opens.
+/// Row 0 is the row farthest along +z, column 0 the one farthest along −x.
+/// </summary>
+public sealed class Room : Component
+{
+    /// <summary>Edge length of one cell in world units.</summary>
+    public const float CELL_SIZE = 2f;
+
+    public const string ERROR_NULL_TILES = "ERROR : ONE OR MORE OF THE TILES IN THIS ROOM ARE NULL. REGATHER TILES OR ASSIGN THEM BY HAND";
+    public const string FLIPS_FORMAT = "flips : {0}";
+    public const string OPENED = "Opened";
+    public const string CLOSED = "Closed";
+
+    private static readonly Vector2Int NotOnGrid = new(-1, -1);
+
+    /// <summary>Row-major: the tile of cell (x, y) is at x + y × width. Entries may be empty.</summary>
+    public List<Tile?> _grid = [];
+
+    public Transform? entranceTransform;
+    public Transform? exitTransform;
+    public Animator? exitDoorAnimator;
+    public int width = 5;
+    public int height = 5;
+
+    /// <summary>The cell the player was last in; (−1, −1) until the player first stands on this grid.</summary>
+    public Vector2Int playerGridPosition = NotOnGrid;
+
+    private readonly Dictionary<Tile, int> _flipsPerTile = [];
+
+    /// <summary>The wall collider standing in the exit doorway.</summary>
+    public BoxCollider? levelGoalCollider;
+
+    /// <summary>The floor tile next to the entrance, where the character is placed.</summary>
+    public CleanableTile? StartTile { get; set; }
+
+    /// <summary>Half the diagonal of the floor in world units.</summary>
+    public float boundingSphereRadius { get; private set; }
+
+    public Vector2Int ExitPosition { get; private set; }
+
+    public Vector2Int EntrancePosition { get; private set; }
+
+    /// <summary>How often each tile flipped in this room.</summary>
+    public IReadOnlyDictionary<Tile, int> FlipsPerTile => _flipsPerTile;
+
+    /// <summary>Prepares the room when it becomes the current one.</summary>
+    public void SetupRoom()
+    {
+        ExitPosition = MarkerCell(exitTransform);
+        EntrancePosition = MarkerCell(entranceTransform);
+        boundingSphereRadius = 0.5f * MathF.Sqrt(((width * CELL_SIZE) * (width * CELL_SIZE)) + ((height * CELL_SIZE) * (height * CELL_SIZE)));
+        foreach (var tile in _grid)
+        {
+            if (tile.Exists())
+            {
+                tile.Setup(this);
+            }
+        }
+    }
+
+    /// <summary>Called when the room is left; nothing to undo.</summary>
+    public void TeardownRoom()
+    {
+    }
+
+    /// <summary>Editor check of an authored room: every grid entry should be set.</summary>
+    public bool ValidateGrid()
+    {
+        foreach (var tile in _grid)
+        {
+            if (!tile.Exists())
+            {
+                World.Log.Error(ERROR_NULL_TILES, this);
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The flip rule, run with the character's world position every frame it is controllable.</summary>
+    public void OnPlayerPositionUpdate(Vector3 position)
+    {
+        var next = ConvertWorldPosToGridcoordinates(position);
+        if (next == playerGridPosition)
+        {
+            return;
+        }
+        if (playerGridPosition == NotOnGrid)
+        {
+            if (GetTile(next) is CleanableTile first)
+            {
+                first.Flip();
+                first.ForceCompleteFade();
+            }
+        }
+        else
+        {
+            var delta = next - playerGridPosition;
+            if (delta.SqrMagnitude == 2)
+            {
+                // A diagonal step also crosses one corner cell: the old column first, else the old row.
+                var corner = GetTile(next.X - delta.X, next.Y) as CleanableTile
+                    ?? GetTile(next.X, next.Y - delta.Y) as CleanableTile;
+                if (corner is not null)
+                {
+                    corner.Flip();
+                    corner.ForceCompleteFade();
+                }
+            }
+            if (GetTile(playerGridPosition) is CleanableTile left)
+            {
+                left.ForceCompleteFade();
+            }
+            if (GetTile(next) is CleanableTile entered)
+            {
+                entered.Flip();
+                EventBus.Get<TileFlipped>().Invoke(entered);
+            }
+        }
+        playerGridPosition = next;
+    }
+
+    public Vector2Int ConvertWorldPosToGridcoordinates(Vector3 worldPos)
+    {
+        var corner = Transform.Position + (new Vector3(-1f, 0f, 0f) * (width * 0.5f * CELL_SIZE)) + (new Vector3(0f, 0f, 1f) * (height * 0.5f * CELL_SIZE));
+        return new Vector2Int(
+            MathX.FloorToInt((worldPos.X - corner.X) * 0.5f),
+            MathX.FloorToInt((worldPos.Z - corner.Z) * -0.5f));
+    }
+
+    /// <summary>The world position of a cell's centre, on the floor.</summary>
+    public Vector3 CellCenter(Vector2Int cell)
+    {
+        var corner = Transform.Position + new Vector3(-width * 0.5f * CELL_SIZE, 0f, height * 0.5f * CELL_SIZE);
+        return corner + new Vector3((cell.X + 0.5f) * CELL_SIZE, 0f, -(cell.Y + 0.5f) * CELL_SIZE);
+    }
+
+    public Tile? GetTile(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= width || y >= height)
+        {
+            return null;
+        }
+        var index = x + (y * width);
+        return index < _grid.Count ? _grid[index] : null;
+    }
+
+    public Tile? GetTile(Vector2Int coordinates) => GetTile(coordinates.X, coordinates.Y);
+
+    public void SetTile(int x, int y, Tile? tile)
+    {
+        if (x < 0 || x >= width)
+        {
+            throw new ArgumentException("Given x coordinate is outside of grid.", nameof(x));
+        }
+        if (y < 0 || y >= height)
+        {
+            throw new ArgumentException("Given y coordinate is outside of grid.", nameof(y));
+        }
+        var index = x + (y * width);
+        while (_grid.Count <= index)
+        {
+            _grid.Add(null);
+        }
+        _grid[index] = tile;
+    }
+
+    public void SetTile(Vector2Int coordinates, Tile? tile) => SetTile(coordinates.X, coordinates.Y, tile);
+
+    /// <summary>The room's reaction to a flip: count it, then open the exit or keep it shut.</summary>
+    public void OnTileFlipped(CleanableTile tile, CleanableTile.States state)
+    {
+        _flipsPerTile[tile] = _flipsPerTile.GetValueOrDefault(tile) + 1;
+        if (state == CleanableTile.States.Clean)
+        {
+            World.Haptics.Play(HapticPreset.LightImpact);
+            if (AreAllTilesClean())
+            {
+                if (levelGoalCollider.Exists())
+                {
+                    levelGoalCollider.IsTrigger = true;
+                }
+                SetDoor(opened: true);
+                World.Haptics.Play(HapticPreset.Success);
+                foreach (var entry in _grid)
+                {
+                    if (entry is CleanableTile cleanable && cleanable.Exists())
+                    {
+                        cleanable.LockCleaned();
+                    }
+                }
+                return;
+            }
+        }
+        SetDoor(opened: false);
+        if (levelGoalCollider.Exists())
+        {
+            levelGoalCollider.IsTrigger = false;
+        }
+    }
+
+    /// <summary>Average flips over every grid entry, counting holes and untouched tiles; 0 for an empty grid.</summary>
+    public float GetAverageFlipsPerTile()
+    {
+        var sum = 0;
+        foreach (var count in _flipsPerTile.Values)
+        {
+            World.Log.Info(string.Format(FLIPS_FORMAT, count));
+            sum += count;
+        }
+        return _grid.Count == 0 ? 0f : (float)sum / _grid.Count;
+    }
+
+    /// <summary>Builds the invisible wall on one side of an edge tile and returns its collider.</summary>
+    internal BoxCollider BuildEdgeWall(Tile tile, Direction direction)
+    {
+        var wall = new SceneObject(string.Format("collider_{0}", direction), World);
+        wall.Transform.SetParent(tile.Transform);
+        var outward = direction.ToWorld();
+        wall.Transform.Position = tile.Transform.Position + (1.1f * outward);
+        wall.Transform.Forward = outward;
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 5f, 0.2f);
+        return box;
+    }
+
+    private bool AreAllTilesClean()
+    {
+        foreach (var entry in _grid)
+        {
+            if (entry is CleanableTile { State: CleanableTile.States.Dirty } tile && tile.Exists())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void SetDoor(bool opened)
+    {
+        if (!exitDoorAnimator.Exists())
+        {
+            return;
+        }
+        exitDoorAnimator.SetBool(CLOSED, !opened);
+        exitDoorAnimator.SetBool(OPENED, opened);
+    }
+
+    private Vector2Int MarkerCell(Transform? marker)
+    {
+        if (marker is null || !marker.SceneObject.Exists())
+        {
+            // No marker: a cell that no edge tile touches.
+            return NotOnGrid;
+        }
+        var cell = ConvertWorldPosToGridcoordinates(marker.Position);
+        return new Vector2Int(Math.Clamp(cell.X, -1, width), Math.Clamp(cell.Y, -1, height));
+    }
+}

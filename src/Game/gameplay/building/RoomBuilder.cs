@@ -1,0 +1,194 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Effects;
+using Engine.Loop;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Scrubwell.Building;
+
+/// <summary>
+/// Makes a room's objects from a <see cref="RoomLayout"/>: the tiles with their look, the floor collider,
+/// the entrance and exit markers, the exit door and the visible walls. The room is returned not yet set up.
+/// </summary>
+public static class RoomBuilder
+{
+    private const float TILE_GAP = 0.08f;
+    private const float TILE_THICKNESS = 0.14f;
+    private const float WALL_THICKNESS = 0.5f;
+    private const float FAR_WALL_HEIGHT = 2.2f;
+    private const float SIDE_WALL_HEIGHT = 1.3f;
+    private const float NEAR_WALL_HEIGHT = 0.35f;
+
+    public static Room Build(World world, RoomLayout layout, RoomTheme theme, Vector3 position)
+    {
+        // Built inactive and switched on at the end, so every component wakes up with its fields set.
+        var root = new SceneObject("Room " + layout.Name, world);
+        root.SetActive(false);
+        root.Transform.Position = position;
+        var room = root.AddComponent<Room>();
+        room.width = layout.Width;
+        room.height = layout.Height;
+
+        var tileMaterial = theme.TileMaterial();
+        var blockMaterial = theme.Lit(theme.Block, 0.3f);
+        for (var y = 0; y < layout.Height; y++)
+        {
+            for (var x = 0; x < layout.Width; x++)
+            {
+                room._grid.Add(BuildTile(world, room, layout, theme, tileMaterial, blockMaterial, x, y));
+            }
+        }
+
+        var floor = Child(world, root, "FloorCollider", Vector3.Zero);
+        var floorBox = floor.AddComponent<BoxCollider>();
+        // One cell wider than the grid on every side, so the doorways have ground too.
+        floorBox.Size = new Vector3((layout.Width + 2) * Room.CELL_SIZE, 1f, (layout.Height + 2) * Room.CELL_SIZE);
+        floorBox.Center = new Vector3(0f, -0.5f, 0f);
+
+        var slab = Child(world, root, "FloorSlab", new Vector3(0f, -0.25f, 0f));
+        slab.Transform.LocalScale = new Vector3((layout.Width * Room.CELL_SIZE) + 0.2f, 0.36f, (layout.Height * Room.CELL_SIZE) + 0.2f);
+        Renderer(slab, MeshShape.Box, theme.Lit(theme.Grout, 0.1f));
+
+        room.entranceTransform = Child(world, root, "Entrance", room.CellCenter(layout.Entrance) - position).Transform;
+        room.exitTransform = Child(world, root, "Exit", room.CellCenter(layout.Exit) - position).Transform;
+
+        var mat = Child(world, root, "Doormat", room.CellCenter(layout.Entrance) - position + new Vector3(0f, 0.02f, 0f));
+        mat.Transform.LocalScale = new Vector3(1.6f, 0.04f, 1.2f);
+        Renderer(mat, MeshShape.Box, theme.Lit(theme.Mat, 0.05f));
+
+        room.exitDoorAnimator = BuildDoor(world, root, room, layout, theme);
+        BuildWalls(world, root, room, layout, theme);
+        root.SetActive(true);
+        return room;
+    }
+
+    private static Tile? BuildTile(World world, Room room, RoomLayout layout, RoomTheme theme, Material tileMaterial, Material blockMaterial, int x, int y)
+    {
+        var kind = layout[x, y];
+        if (kind == RoomCell.Empty)
+        {
+            return null;
+        }
+        var center = room.CellCenter(new Vector2Int(x, y));
+        var tileObject = Child(world, room.SceneObject, $"Tile {x},{y}", center - room.Transform.Position);
+        if (kind == RoomCell.Block)
+        {
+            var oob = tileObject.AddComponent<OobTile>();
+            var block = Child(world, tileObject, "Block", new Vector3(0f, 0.45f, 0f));
+            block.Transform.LocalScale = new Vector3(Room.CELL_SIZE - 0.3f, 0.9f, Room.CELL_SIZE - 0.3f);
+            Renderer(block, MeshShape.Box, blockMaterial);
+            return oob;
+        }
+        var visual = Child(world, tileObject, "Visual", new Vector3(0f, -TILE_THICKNESS * 0.5f, 0f));
+        visual.Transform.LocalScale = new Vector3(Room.CELL_SIZE - TILE_GAP, TILE_THICKNESS, Room.CELL_SIZE - TILE_GAP);
+        Renderer(visual, MeshShape.Box, tileMaterial);
+        var fx = Child(world, tileObject, "Sparkles", new Vector3(0f, 0.2f, 0f)).AddComponent<ParticleEffect>();
+        fx.Color = Color.FromHex(theme.Sparkle);
+        fx.Style = "Sparkle";
+        var tile = tileObject.AddComponent<CleanableTile>();
+        tile.SetInitialState(kind == RoomCell.Clean ? CleanableTile.States.Clean : CleanableTile.States.Dirty);
+        tile.cleanDuration = layout.CleanDuration;
+        tile.dirtyDuration = layout.DirtyDuration;
+        tile.dirtyFadeCurve = Curve.EaseInOut();
+        tile.fxOnClean = fx;
+        return tile;
+    }
+
+    private static Animator BuildDoor(World world, SceneObject root, Room room, RoomLayout layout, RoomTheme theme)
+    {
+        var side = SideOf(layout, layout.Exit);
+        var outward = side.ToWorld();
+        // The door stands on the grid's edge, between the last tile and the exit cell.
+        var edge = room.CellCenter(layout.Exit) - (outward * (Room.CELL_SIZE * 0.5f)) - room.Transform.Position;
+        var door = Child(world, root, "ExitDoor", edge);
+        door.Transform.Forward = outward;
+        var animator = door.AddComponent<Animator>();
+        animator.Controller = "Door";
+        animator.SetBool(Room.CLOSED, true);
+
+        var frameMaterial = theme.Lit(theme.DoorFrame, 0.3f);
+        foreach (var sx in new[] { -1f, 1f })
+        {
+            var post = Child(world, root, "DoorPost", edge + (Vector3.Transform(new Vector3(sx * 1.05f, 0f, 0f), door.Transform.Rotation)) + new Vector3(0f, 1.2f, 0f));
+            post.Transform.Rotation = door.Transform.Rotation;
+            post.Transform.LocalScale = new Vector3(0.22f, 2.4f, 0.5f);
+            Renderer(post, MeshShape.Box, frameMaterial);
+        }
+        var lintel = Child(world, root, "DoorLintel", edge + new Vector3(0f, 2.5f, 0f));
+        lintel.Transform.Rotation = door.Transform.Rotation;
+        lintel.Transform.LocalScale = new Vector3(2.4f, 0.25f, 0.5f);
+        Renderer(lintel, MeshShape.Box, frameMaterial);
+
+        var panel = Child(world, door, "DoorPanel", new Vector3(0f, 1.15f, 0f));
+        panel.Transform.LocalScale = new Vector3(1.9f, 2.3f, 0.16f);
+        Renderer(panel, MeshShape.Box, theme.Lit(theme.Door, 0.4f));
+        var knob = Child(world, door, "DoorKnob", new Vector3(0.65f, 1.1f, -0.12f));
+        knob.Transform.LocalScale = new Vector3(0.18f, 0.18f, 0.18f);
+        Renderer(knob, MeshShape.Sphere, frameMaterial);
+        return animator;
+    }
+
+    private static void BuildWalls(World world, SceneObject root, Room room, RoomLayout layout, RoomTheme theme)
+    {
+        var wallMaterial = theme.Lit(theme.Wall, 0.15f);
+        foreach (var side in new[] { Direction.Up, Direction.Left, Direction.Right, Direction.Down })
+        {
+            var height = side switch
+            {
+                Direction.Up => FAR_WALL_HEIGHT,
+                Direction.Down => NEAR_WALL_HEIGHT,
+                _ => SIDE_WALL_HEIGHT,
+            };
+            var horizontal = side is Direction.Up or Direction.Down;
+            var count = horizontal ? layout.Width : layout.Height;
+            // One segment per cell along the side, skipping the doorways.
+            for (var i = 0; i < count; i++)
+            {
+                var cell = side switch
+                {
+                    Direction.Up => new Vector2Int(i, -1),
+                    Direction.Down => new Vector2Int(i, layout.Height),
+                    Direction.Left => new Vector2Int(-1, i),
+                    _ => new Vector2Int(layout.Width, i),
+                };
+                if (cell == layout.Exit || cell == layout.Entrance)
+                {
+                    continue;
+                }
+                var inner = room.CellCenter(cell) - (side.ToWorld() * (Room.CELL_SIZE * 0.5f)) - room.Transform.Position;
+                var center = inner + (side.ToWorld() * (WALL_THICKNESS * 0.5f)) + new Vector3(0f, height * 0.5f, 0f);
+                var wall = Child(world, root, "Wall", center);
+                wall.AddComponent<Wall>();
+                var along = Room.CELL_SIZE + (i == 0 || i == count - 1 ? WALL_THICKNESS : 0f);
+                var shift = i == 0 ? -WALL_THICKNESS * 0.5f : i == count - 1 ? WALL_THICKNESS * 0.5f : 0f;
+                wall.Transform.LocalPosition += horizontal ? new Vector3(shift, 0f, 0f) : new Vector3(0f, 0f, -shift);
+                wall.Transform.LocalScale = horizontal ? new Vector3(along, height, WALL_THICKNESS) : new Vector3(WALL_THICKNESS, height, along);
+                Renderer(wall, MeshShape.Box, wallMaterial);
+            }
+        }
+    }
+
+    private static Direction SideOf(RoomLayout layout, Vector2Int outside) =>
+        outside.Y < 0 ? Direction.Up
+        : outside.Y >= layout.Height ? Direction.Down
+        : outside.X < 0 ? Direction.Left
+        : Direction.Right;
+
+    private static SceneObject Child(World world, SceneObject parent, string name, Vector3 localPosition)
+    {
+        var obj = new SceneObject(name, world);
+        obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        obj.Transform.LocalPosition = localPosition;
+        return obj;
+    }
+
+    private static void Renderer(SceneObject obj, MeshShape shape, Material material)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Material = material;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using Engine.Mathematics;
+
+namespace Scrubwell.Building;
+
+/// <summary>
+/// A room written as text: optional "key: value" lines, then the grid inside a frame, with the entrance
+/// 'S' and the exit 'E' on the frame. Lines starting with "//" are comments.
+/// <code>
+/// name: First steps
+/// +--E--+
+/// |.....|
+/// |..#..|
+/// |o....|
+/// +--S--+
+/// </code>
+/// Cells: '.' dirty tile, 'o' clean tile, '#' block (not floor), '_' no tile.
+/// </summary>
+public sealed class RoomLayout
+{
+    private RoomLayout(string name, int width, int height, RoomCell[] cells, Vector2Int entrance, Vector2Int exit, float cleanDuration, float dirtyDuration)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Cells = cells;
+        Entrance = entrance;
+        Exit = exit;
+        CleanDuration = cleanDuration;
+        DirtyDuration = dirtyDuration;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Row-major cells, row 0 first (the far row).</summary>
+    public IReadOnlyList<RoomCell> Cells { get; }
+
+    /// <summary>The cell just outside the grid where the player comes in.</summary>
+    public Vector2Int Entrance { get; }
+
+    /// <summary>The cell just outside the grid where the exit door stands.</summary>
+    public Vector2Int Exit { get; }
+
+    public float CleanDuration { get; }
+
+    public float DirtyDuration { get; }
+
+    public RoomCell this[int x, int y] => Cells[x + (y * Width)];
+
+    /// <summary>Parses a room text; <paramref name="source"/> names it in error messages.</summary>
+    public static RoomLayout Parse(string text, string source = "room")
+    {
+        var name = "Room";
+        var clean = 0.35f;
+        var dirty = 0.35f;
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var frame = new List<(int Line, string Text)>();
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].TrimEnd();
+            var trimmed = line.TrimStart();
+            if (trimmed.Length == 0 || trimmed.StartsWith("//", StringComparison.Ordinal))
+            {
+                continue;
+            }
+            if (frame.Count == 0 && trimmed[0] != '+')
+            {
+                var colon = trimmed.IndexOf(':');
+                if (colon <= 0)
+                {
+                    throw Error(source, i + 1, 1, $"expected \"key: value\" or the grid's top frame line, found \"{trimmed}\"");
+                }
+                var key = trimmed[..colon].Trim();
+                var value = trimmed[(colon + 1)..].Trim();
+                switch (key)
+                {
+                    case "name":
+                        name = value;
+                        break;
+                    case "cleanDuration":
+                        clean = ParseSeconds(source, i + 1, key, value);
+                        break;
+                    case "dirtyDuration":
+                        dirty = ParseSeconds(source, i + 1, key, value);
+                        break;
+                    default:
+                        throw Error(source, i + 1, 1, $"unknown key \"{key}\" (known: name, cleanDuration, dirtyDuration)");
+                }
+                continue;
+            }
+            frame.Add((i + 1, trimmed));
+        }
+        return ParseGrid(source, name, clean, dirty, frame);
+    }
+
+    private static RoomLayout ParseGrid(string source, string name, float clean, float dirty, List<(int Line, string Text)> frame)
+    {
+        if (frame.Count < 3)
+        {
+            throw Error(source, frame.Count > 0 ? frame[0].Line : 1, 1, "a room needs a top frame line, at least one row and a bottom frame line");
+        }
+        var outer = frame[0].Text.Length;
+        var width = outer - 2;
+        var height = frame.Count - 2;
+        if (width < 1)
+        {
+            throw Error(source, frame[0].Line, 1, "the frame is too narrow for a row of cells");
+        }
+        var cells = new RoomCell[width * height];
+        Vector2Int? entrance = null, exit = null;
+        for (var row = 0; row < frame.Count; row++)
+        {
+            var (lineNumber, line) = frame[row];
+            if (line.Length != outer)
+            {
+                throw Error(source, lineNumber, Math.Min(line.Length, outer) + 1, $"every line of the grid must be {outer} characters wide like the top frame, this one is {line.Length}");
+            }
+            var isBorderRow = row == 0 || row == frame.Count - 1;
+            for (var col = 0; col < outer; col++)
+            {
+                var ch = line[col];
+                var isBorderCol = col == 0 || col == outer - 1;
+                var cell = new Vector2Int(col - 1, row - 1);
+                if (isBorderRow || isBorderCol)
+                {
+                    var corner = isBorderRow && isBorderCol;
+                    var expected = corner ? '+' : isBorderRow ? '-' : '|';
+                    if (ch == expected)
+                    {
+                        continue;
+                    }
+                    if (!corner && (ch == 'S' || ch == 'E'))
+                    {
+                        ref var marker = ref (ch == 'S' ? ref entrance : ref exit);
+                        if (marker is not null)
+                        {
+                            throw Error(source, lineNumber, col + 1, $"a second '{ch}': a room has one entrance 'S' and one exit 'E'");
+                        }
+                        marker = cell;
+                        continue;
+                    }
+                    throw Error(source, lineNumber, col + 1, $"expected '{expected}' on the frame (or 'S'/'E' on a side), found '{ch}'");
+                }
+                cells[cell.X + (cell.Y * width)] = ch switch
+                {
+                    '.' => RoomCell.Dirty,
+                    'o' => RoomCell.Clean,
+                    '#' => RoomCell.Block,
+                    '_' => RoomCell.Empty,
+                    _ => throw Error(source, lineNumber, col + 1, $"unknown cell '{ch}' (use '.' dirty, 'o' clean, '#' block, '_' none)"),
+                };
+            }
+        }
+        if (entrance is null)
+        {
+            throw Error(source, frame[^1].Line, 1, "the frame has no entrance 'S'");
+        }
+        if (exit is null)
+        {
+            throw Error(source, frame[0].Line, 1, "the frame has no exit 'E'");
+        }
+        return new RoomLayout(name, width, height, cells, entrance.Value, exit.Value, clean, dirty);
+    }
+
+    private static float ParseSeconds(string source, int line, string key, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0f || !float.IsFinite(seconds))
+        {
+            throw Error(source, line, 1, $"{key} must be a number of seconds, 0 or more, found \"{value}\"");
+        }
+        return seconds;
+    }
+
+    private static RoomFormatException Error(string source, int line, int column, string message) =>
+        new($"{source}: line {line}, column {column}: {message}");
+}

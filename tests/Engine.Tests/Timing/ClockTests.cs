@@ -1,0 +1,49 @@
+using Engine.Core;
+using Engine.Headless;
+using Engine.Tests.Core;
+
+namespace Engine.Tests.Timing;
+
+public sealed class ClockTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(0.25f, 1f, 0.25f)]
+    [InlineData(0.25f, 0.5f, 0.125f)]
+    [InlineData(0.25f, 0f, 0f)]
+    [InlineData(0.25f, -2f, 0f)]
+    [InlineData(1f, 1f, 1f / 3f)]
+    [InlineData(1f, 2f, 2f / 3f)]
+    public void Scaled_time_follows_the_time_scale_and_the_longest_frame_while_unscaled_time_is_real(float frameTime, float timeScale, float delta)
+    {
+        var clock = _host.World.Clock;
+        _host.FrameTime = frameTime;
+        clock.TimeScale = timeScale;
+
+        _host.Step(3);
+
+        Assert.Equal(delta, clock.DeltaTime, 5);
+        Assert.Equal(3 * delta, clock.Time, 5);
+        Assert.Equal(frameTime, clock.UnscaledDeltaTime, 5);
+        Assert.Equal(3 * frameTime, clock.UnscaledTime, 5);
+        Assert.Equal(3, clock.FrameCount);
+    }
+
+    [Fact]
+    public void A_time_scale_change_during_a_frame_shows_from_the_next_frame_on()
+    {
+        _host.FrameTime = 0.25f;
+        var clock = _host.World.Clock;
+        var seen = new List<float>();
+        var pauser = Probe.On<EarlyProbe>(new SceneObject("Pauser"), [], "pauser");
+        Probe.On(new SceneObject("Reader"), [], "reader").WhenUpdated = _ => seen.Add(clock.DeltaTime);
+        pauser.WhenUpdated = _ => clock.TimeScale = 0f;
+
+        _host.Step(2);
+
+        Assert.Equal([0.25f, 0f], seen);
+    }
+}
