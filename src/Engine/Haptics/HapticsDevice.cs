@@ -9,10 +9,17 @@ public sealed class HapticsDevice
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Presets kept in the journal; the oldest half is dropped past this (0 keeps everything).</summary>
+    public int JournalCapacity { get; set; }
+
     public void Play(HapticPreset preset)
     {
         if (Enabled && preset != HapticPreset.None)
         {
+            if (JournalCapacity > 0 && _journal.Count >= JournalCapacity)
+            {
+                _journal.RemoveRange(0, _journal.Count / 2);
+            }
             _journal.Add(preset);
         }
     }

@@ -1,0 +1,52 @@
+using Engine.Loop;
+using Engine.Raylib.Rendering;
+
+namespace Engine.Raylib.Hosting;
+
+/// <summary>Runs a world in a desktop window until it is closed, the game quits, or the frame budget is spent.</summary>
+public static class RaylibApp
+{
+    /// <summary>Screenshot file could not be written.</summary>
+    public const string SCREENSHOT_FAILED = "Could not write the screenshot.";
+
+    /// <summary>
+    /// Opens the window, runs frames (platform events, then <see cref="World.RunFrame"/>, which draws), and
+    /// finally quits the world. Returns the process exit code: 0, or 1 when a requested screenshot failed.
+    /// </summary>
+    public static int Run(World world, RaylibAppOptions options)
+    {
+        using var window = new RaylibWindow(options.Width, options.Height, options.Title);
+        using var renderer = new RaylibRenderer();
+        var previousRenderer = world.Renderer;
+        world.Renderer = renderer;
+        var exitCode = 0;
+        try
+        {
+            // A screenshot run without a frame count still lets the scene settle for a second.
+            var frames = options.Frames > 0 ? options.Frames : options.ScreenshotPath is null ? 0 : 60;
+            for (var frame = 1; !window.CloseRequested && !world.QuitRequested; frame++)
+            {
+                window.PumpEvents(world);
+                window.BeginFrame();
+                world.RunFrame(window.FrameTime);
+                var last = frames > 0 && frame >= frames;
+                if (last && options.ScreenshotPath is not null && !window.TakeScreenshot(options.ScreenshotPath))
+                {
+                    world.Log.Error(SCREENSHOT_FAILED);
+                    exitCode = 1;
+                }
+                window.EndFrame();
+                if (last)
+                {
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            world.Quit();
+            world.Renderer = previousRenderer;
+        }
+        return exitCode;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Engine.Raylib.Hosting;
+
+/// <summary>How the desktop app runs: window size and title, and an optional capture-and-exit run.</summary>
+public sealed record RaylibAppOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Scrubwell";
+
+    /// <summary>Where to save the last frame as a PNG; none to run until closed.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting; 0 runs until the window closes or the game quits.</summary>
+    public int Frames { get; init; }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Loop;
+using Engine.Raylib.Input;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Hosting;
+
+/// <summary>
+/// The desktop window. Each frame <see cref="PumpEvents"/> writes what the platform reported (size, focus,
+/// minimise, keys, mouse and the touch made from it) into a world before the world runs its frame.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private static readonly (KeyboardKey From, Key To)[] KeyMap =
+    [
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Grave, Key.Backquote),
+        (KeyboardKey.F12, Key.F12),
+    ];
+
+    private readonly MouseTouchEmulator _touch = new();
+    private bool _hasFocus = true;
+    private bool _minimised;
+    private bool _disposed;
+
+    /// <summary>Opens a resizable window with 4x multisampling, synced to the display at up to 60 frames a second.</summary>
+    public RaylibWindow(int width, int height, string title)
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Rl.InitWindow(width, height, title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window: is a display available?");
+        }
+        Rl.SetTargetFPS(60);
+        // Escape belongs to the game; only the close button closes the window.
+        Rl.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>True once the player pressed the window's close button.</summary>
+    public bool CloseRequested => Rl.WindowShouldClose();
+
+    /// <summary>Real seconds the last frame took.</summary>
+    public float FrameTime => Rl.GetFrameTime();
+
+    public int Width => Rl.GetScreenWidth();
+
+    public int Height => Rl.GetScreenHeight();
+
+    /// <summary>Writes this frame's platform state into the world, ahead of its frame.</summary>
+    public void PumpEvents(World world)
+    {
+        var width = Rl.GetScreenWidth();
+        var height = Rl.GetScreenHeight();
+        world.Screen.SetSize(width, height);
+
+        var focused = Rl.IsWindowFocused();
+        if (focused != _hasFocus)
+        {
+            _hasFocus = focused;
+            world.SendFocus(focused);
+            if (!focused)
+            {
+                // Key releases are not reported to an unfocused window; nothing may stay held.
+                world.Input.ReleaseAll();
+            }
+        }
+        var minimised = Rl.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            world.SendPause(minimised);
+        }
+
+        var input = world.Input;
+        if (focused)
+        {
+            foreach (var (from, to) in KeyMap)
+            {
+                input.SetKey(to, Rl.IsKeyDown(from));
+            }
+        }
+        var mouse = ToScreen(Rl.GetMousePosition(), height);
+        var button = focused && Rl.IsMouseButtonDown(MouseButton.Left);
+        input.SetMouse(mouse);
+        input.SetMouseButton(0, button);
+        _touch.Update(input, button, mouse, focused);
+    }
+
+    /// <summary>Starts drawing a frame; the world's renderer draws between this and <see cref="EndFrame"/>.</summary>
+    public void BeginFrame() => Rl.BeginDrawing();
+
+    /// <summary>Shows the frame and collects the platform's events for the next one.</summary>
+    public void EndFrame() => Rl.EndDrawing();
+
+    /// <summary>
+    /// Writes the frame drawn so far as a PNG at an absolute path; call before <see cref="EndFrame"/>, while
+    /// the frame is still in the back buffer. False when the file could not be written.
+    /// </summary>
+    public bool TakeScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            return Rl.ExportImage(image, full);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        Rl.CloseWindow();
+    }
+
+    /// <summary>The library's pixels run top-down; ours run bottom-up.</summary>
+    internal static Vector2 ToScreen(Vector2 libraryPixels, int height) => new(libraryPixels.X, height - 1 - libraryPixels.Y);
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Effects;
+using Engine.Loop;
+using Engine.Platform;
+using Engine.Rendering;
+using Camera3D = Raylib_cs.Camera3D;
+using CameraProjection = Raylib_cs.CameraProjection;
+using EngineColor = Engine.Mathematics.Color;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a world through its main camera: every enabled mesh renderer on an active object, lit by one sun,
+/// then blob shadows and particle bursts. Doors and pawns get their procedural motion here, at draw time
+/// only; transforms are never touched. Needs an open window; see <see cref="Hosting.RaylibWindow"/>.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    /// <summary>The float a "Tile" renderer's dirt is read from: 0 clean to <see cref="DIRTIEST"/>.</summary>
+    public const string MASK_AMOUNT = "MaskAmount";
+
+    /// <summary>The mask amount that draws a tile fully dirty.</summary>
+    public const float DIRTIEST = 9f;
+
+    private const string DoorController = "Door";
+    private const string PawnController = "Pawn";
+    private const string TileShader = "Tile";
+    private const int PosePruneInterval = 300;
+
+    /// <summary>Which way the sunlight travels in our world: down, away from a camera in front, a little right.</summary>
+    private static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
+
+    private static readonly EngineColor DefaultBackground = new(0.55f, 0.78f, 0.86f);
+    private static readonly EngineColor ShadowColor = new(0.22f, 0.16f, 0.32f, 0.38f);
+
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly SurfaceShader _standard = new("Standard", ShaderSources.STANDARD);
+    private readonly SurfaceShader _tile = new(TileShader, ShaderSources.TILE);
+    private readonly SurfaceShader _blob = new("Blob", ShaderSources.BLOB);
+    private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
+    private readonly Dictionary<Animator, AnimatorPose> _poses = [];
+    private readonly List<Animator> _stalePoses = [];
+    private readonly List<BlobShadow> _shadows = [];
+    private readonly List<Burst> _bursts = [];
+    private float _time;
+    private float _deltaTime;
+    private Matrix4x4 _billboard = Matrix4x4.Identity;
+    private Vector3 _shadowLean;
+
+    public void Render(World world)
+    {
+        var camera = world.MainCamera;
+        var background = camera?.BackgroundColor ?? DefaultBackground;
+        Rl.ClearBackground(LibraryColor.From(background));
+        DrawBackdrop(background, world.Screen.Width, world.Screen.Height);
+        if (camera is null)
+        {
+            return;
+        }
+        _time = world.Clock.UnscaledTime;
+        _deltaTime = world.Clock.UnscaledDeltaTime;
+        _shadows.Clear();
+        _bursts.Clear();
+
+        Rl.BeginMode3D(SetUpCamera(camera));
+        var scenes = world.Scenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                DrawObject(roots[r], Vector3.Zero);
+            }
+        }
+        // See-through things last, over the finished floor, without hiding each other.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawShadows();
+        DrawBursts();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rl.EndMode3D();
+
+        if (world.Clock.FrameCount % PosePruneInterval == 0)
+        {
+            PrunePoses();
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _standard.Dispose();
+        _tile.Dispose();
+        _blob.Dispose();
+        _particle.Dispose();
+    }
+
+    private static void DrawBackdrop(EngineColor background, int width, int height)
+    {
+        var top = LibraryColor.From(LibraryColor.Shade(background, 1.28f));
+        var bottom = LibraryColor.From(LibraryColor.Shade(background, 0.84f));
+        Rl.DrawRectangleGradientV(0, 0, width, height, top, bottom);
+    }
+
+    private Camera3D SetUpCamera(Camera camera)
+    {
+        var t = camera.Transform;
+        var position = Handedness.Point(t.Position);
+        var forward = Handedness.Point(t.Forward);
+        var up = Handedness.Point(t.Up);
+        var light = Handedness.Point(SunTravel);
+        _standard.SetFrame(light, position, -forward, camera.Orthographic, _time);
+        _tile.SetFrame(light, position, -forward, camera.Orthographic, _time);
+
+        var flat = new Vector3(t.Forward.X, 0f, t.Forward.Z);
+        _shadowLean = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) * -0.35f : Vector3.Zero;
+
+        // Particles face the camera: the quad's x along the view's right, its normal back at the viewer.
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        var trueUp = Vector3.Cross(right, forward);
+        _billboard = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            -forward.X, -forward.Y, -forward.Z, 0f,
+            -trueUp.X, -trueUp.Y, -trueUp.Z, 0f,
+            0f, 0f, 0f, 1f);
+
+        // The library's orthographic height is the whole view; ours is half of it.
+        return camera.Orthographic
+            ? new Camera3D(position, position + forward, up, camera.OrthographicSize * 2f, CameraProjection.Orthographic)
+            : new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective);
+    }
+
+    /// <summary>Draws an object and its active descendants; <paramref name="offset"/> is inherited draw-time motion.</summary>
+    private void DrawObject(SceneObject obj, Vector3 offset)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        var own = offset;
+        var forChildren = offset;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Animator { Enabled: true, IsDestroyed: false } animator)
+            {
+                ApplyAnimator(animator, ref own, ref forChildren);
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
+                    DrawRenderer(renderer, own);
+                    break;
+                case ParticleEffect { Enabled: true, IsDestroyed: false, IsPlaying: true } effect:
+                    _bursts.Add(new Burst(effect, obj.Transform.Position + own));
+                    break;
+            }
+        }
+        var transform = obj.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            DrawObject(transform.GetChild(i).SceneObject, forChildren);
+        }
+    }
+
+    private void ApplyAnimator(Animator animator, ref Vector3 own, ref Vector3 forChildren)
+    {
+        var isDoor = animator.Controller == DoorController;
+        if (!isDoor && animator.Controller != PawnController)
+        {
+            return;
+        }
+        if (!_poses.TryGetValue(animator, out var pose))
+        {
+            pose = new AnimatorPose(animator.GetBool("Opened"));
+            _poses.Add(animator, pose);
+        }
+        var transform = animator.Transform;
+        if (isDoor)
+        {
+            // The leaf slides sideways by its own width, out of the doorway; the frame (the door object) stays.
+            pose.AdvanceDoor(animator.GetBool("Opened"), _deltaTime);
+            forChildren += transform.Right * (DoorWidth(transform) * pose.DoorOpenness);
+            return;
+        }
+        pose.AdvanceBob(animator.GetFloat("Speed"), _deltaTime);
+        var bob = transform.Up * pose.BobOffset;
+        own += bob;
+        forChildren += bob;
+    }
+
+    private static float DoorWidth(Transform door)
+    {
+        var width = 0f;
+        for (var i = 0; i < door.ChildCount; i++)
+        {
+            width = MathF.Max(width, MathF.Abs(door.GetChild(i).LossyScale.X));
+        }
+        return width > 0f ? width : MathF.Abs(door.LossyScale.X);
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, Vector3 offset)
+    {
+        var transform = renderer.Transform;
+        var rest = transform.Position;
+        var position = rest + offset;
+        var scale = transform.LossyScale;
+        var model = Handedness.Model(position, transform.Rotation, scale);
+        var mesh = _meshes[renderer.Shape];
+        var material = renderer.Material;
+        var color = LibraryColor.From(material?.Color ?? EngineColor.White);
+        if (material?.Shader == TileShader)
+        {
+            var dirt = Math.Clamp(renderer.GetFloat(MASK_AMOUNT) / DIRTIEST, 0f, 1f);
+            _tile.SetGloss(material.Gloss);
+            _tile.SetDirt(LibraryColor.Vector(material.SecondaryColor), dirt, new Vector2(rest.X, rest.Z));
+            _tile.Draw(mesh, color, model);
+        }
+        else
+        {
+            _standard.SetGloss(material?.Gloss ?? 0f);
+            _standard.Draw(mesh, color, model);
+        }
+
+        if (renderer.Shape is MeshShape.Capsule or MeshShape.Sphere
+            || renderer.SceneObject.Name.StartsWith(PawnController, StringComparison.Ordinal))
+        {
+            var halfHeight = renderer.Shape is MeshShape.Capsule or MeshShape.Cylinder ? 1f : 0.5f;
+            var floor = rest.Y - (halfHeight * MathF.Abs(scale.Y));
+            var radius = 0.75f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            // The shadow leans toward the viewer so the body does not hide it; a hop shrinks it a little.
+            var lift = MathF.Max(0f, offset.Y);
+            var center = new Vector3(position.X, floor + 0.02f, position.Z) + (_shadowLean * radius);
+            _shadows.Add(new BlobShadow(center, radius * (1f - MathF.Min(0.5f, lift * 1.5f))));
+        }
+    }
+
+    private void DrawShadows()
+    {
+        var color = LibraryColor.From(ShadowColor);
+        for (var i = 0; i < _shadows.Count; i++)
+        {
+            var s = _shadows[i];
+            var model = Handedness.Model(s.Center, Quaternion.Identity, new Vector3(s.Radius * 2f, 1f, s.Radius * 2f));
+            _blob.Draw(_meshes.Quad, color, model);
+        }
+    }
+
+    private void DrawBursts()
+    {
+        for (var i = 0; i < _bursts.Count; i++)
+        {
+            var (effect, center) = _bursts[i];
+            var duration = MathF.Max(0.01f, effect.Duration);
+            var age = _time - effect.PlayedAt;
+            var progress = effect.Loop ? age % duration / duration : Math.Clamp(age / duration, 0f, 1f);
+            var sparkle = effect.Style == "Sparkle";
+            _particle.SetShape(sparkle ? 0 : 1);
+            for (var p = 0; p < effect.Count; p++)
+            {
+                var (offset, size, alpha) = ParticleBurst.Sample(sparkle, p, effect.Count, effect.PlayedAt, progress);
+                if (alpha <= 0.004f)
+                {
+                    continue;
+                }
+                var model = Matrix4x4.CreateScale(size) * _billboard * Matrix4x4.CreateTranslation(Handedness.Point(center + offset));
+                _particle.Draw(_meshes.Quad, LibraryColor.From(effect.Color, alpha), model);
+            }
+        }
+    }
+
+    private void PrunePoses()
+    {
+        foreach (var (animator, _) in _poses)
+        {
+            if (animator.IsDestroyed)
+            {
+                _stalePoses.Add(animator);
+            }
+        }
+        foreach (var animator in _stalePoses)
+        {
+            _poses.Remove(animator);
+        }
+        _stalePoses.Clear();
+    }
+
+    private readonly record struct BlobShadow(Vector3 Center, float Radius);
+
+    private readonly record struct Burst(ParticleEffect Effect, Vector3 Center);
+}
