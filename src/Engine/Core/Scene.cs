@@ -23,6 +23,9 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
+    /// <summary>The roots as a list, so engine loops walk them without an enumerator allocation.</summary>
+    internal List<SceneObject> Roots => _roots;
+
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);

@@ -127,7 +127,7 @@ public sealed class World
     {
         foreach (var scene in _scenes)
         {
-            foreach (var root in scene.RootObjects)
+            foreach (var root in scene.Roots)
             {
                 var found = root.GetComponentInChildren<T>();
                 if (found is not null)
@@ -144,7 +144,7 @@ public sealed class World
     {
         foreach (var scene in _scenes)
         {
-            foreach (var root in scene.RootObjects)
+            foreach (var root in scene.Roots)
             {
                 root.GetComponentsInChildren(results);
             }
@@ -156,7 +156,7 @@ public sealed class World
     {
         foreach (var scene in _scenes)
         {
-            foreach (var root in scene.RootObjects)
+            foreach (var root in scene.Roots)
             {
                 var found = FindByName(root.Transform, name);
                 if (found is not null)
@@ -175,7 +175,7 @@ public sealed class World
         {
             foreach (var scene in _scenes)
             {
-                foreach (var root in scene.RootObjects)
+                foreach (var root in scene.Roots)
                 {
                     var cam = FindMainCamera(root);
                     if (cam is not null)
@@ -296,7 +296,7 @@ public sealed class World
         Broadcast(static c => c.OnApplicationQuit());
         foreach (var scene in _scenes)
         {
-            foreach (var root in scene.RootObjects)
+            foreach (var root in scene.Roots)
             {
                 Destroy(root);
             }
@@ -373,7 +373,7 @@ public sealed class World
         {
             RunSubtreeDestroyHooks(children[i].SceneObject);
         }
-        foreach (var c in so.Components)
+        foreach (var c in so.ComponentList)
         {
             RunDestroyHooks(c, wasActive);
         }
@@ -382,7 +382,7 @@ public sealed class World
     private static void MarkSubtreeDestroyed(Transform t)
     {
         t.SceneObject.MarkDestroyed();
-        foreach (var child in t.Children)
+        foreach (var child in t.ChildList)
         {
             MarkSubtreeDestroyed(child);
         }
@@ -420,11 +420,11 @@ public sealed class World
     private static void MarkRequested(Transform t)
     {
         t.SceneObject.DestroyRequested = true;
-        foreach (var c in t.SceneObject.Components)
+        foreach (var c in t.SceneObject.ComponentList)
         {
             c.DestroyRequested = true;
         }
-        foreach (var child in t.Children)
+        foreach (var child in t.ChildList)
         {
             MarkRequested(child);
         }
@@ -433,7 +433,7 @@ public sealed class World
     private static void SetSceneRecursive(Transform t, Scene scene)
     {
         t.SceneObject.Scene = scene;
-        foreach (var child in t.Children)
+        foreach (var child in t.ChildList)
         {
             SetSceneRecursive(child, scene);
         }
@@ -445,7 +445,7 @@ public sealed class World
         {
             return t.SceneObject;
         }
-        foreach (var child in t.Children)
+        foreach (var child in t.ChildList)
         {
             var found = FindByName(child, name);
             if (found is not null)
@@ -462,14 +462,14 @@ public sealed class World
         {
             return null;
         }
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c is Camera { IsMain: true, Enabled: true } cam)
             {
                 return cam;
             }
         }
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             var found = FindMainCamera(child.SceneObject);
             if (found is not null)

@@ -77,6 +77,7 @@ public static class RoomBuilder
         if (kind == RoomCell.Block)
         {
             var oob = tileObject.AddComponent<OobTile>();
+            oob.showTile = true;
             var block = Child(world, tileObject, "Block", new Vector3(0f, 0.45f, 0f));
             block.Transform.LocalScale = new Vector3(Room.CELL_SIZE - 0.3f, 0.9f, Room.CELL_SIZE - 0.3f);
             Renderer(block, MeshShape.Box, blockMaterial);
