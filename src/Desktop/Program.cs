@@ -55,6 +55,7 @@ public static class Program
         world.Log.Subscribe(handler);
         try
         {
+            world.Log.Info($"Scrubwell starting: content {content}, data {world.Paths.DataFolder}");
             DemoRoomScene.Build(world);
             return RaylibApp.Run(world, options);
         }

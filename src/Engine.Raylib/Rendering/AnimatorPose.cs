@@ -2,11 +2,11 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// The draw-time motion of one animator: how far a door has slid and how high a pawn bobs. It lives only in
-/// the renderer, on unscaled time, so a paused game still finishes its door slides.
+/// the renderer, on unscaled time, so a paused game still finishes opening its doors.
 /// </summary>
 internal sealed class AnimatorPose
 {
-    /// <summary>Seconds a door takes to slide fully open or shut.</summary>
+    /// <summary>Seconds a door takes to swing fully open or shut.</summary>
     public const float DOOR_SECONDS = 0.5f;
 
     /// <summary>Height of a pawn's hop at full walking speed, in world units.</summary>
@@ -22,7 +22,7 @@ internal sealed class AnimatorPose
     private float _bobWeight;
     private float _bobPhase;
 
-    /// <summary>A door seen for the first time starts where it is, so a loaded open door does not slide.</summary>
+    /// <summary>A door seen for the first time starts where it is, so a loaded open door does not swing.</summary>
     public AnimatorPose(bool doorOpened) => _doorProgress = doorOpened ? 1f : 0f;
 
     /// <summary>0 shut to 1 open, eased at both ends.</summary>

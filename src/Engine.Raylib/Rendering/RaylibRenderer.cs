@@ -31,6 +31,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const string TileShader = "Tile";
     private const int PosePruneInterval = 300;
 
+    /// <summary>How far an open door leaf has swung, in radians (about 100 degrees).</summary>
+    private const float DoorSwingRadians = 1.75f;
+
     /// <summary>Which way the sunlight travels in our world: down, away from a camera in front, a little right.</summary>
     private static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
 
@@ -73,7 +76,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var roots = scenes[s].RootObjects;
             for (var r = 0; r < roots.Count; r++)
             {
-                DrawObject(roots[r], Vector3.Zero);
+                DrawObject(roots[r], DrawPose.Identity);
             }
         }
         // See-through things last, over the finished floor, without hiding each other.
@@ -135,15 +138,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             : new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective);
     }
 
-    /// <summary>Draws an object and its active descendants; <paramref name="offset"/> is inherited draw-time motion.</summary>
-    private void DrawObject(SceneObject obj, Vector3 offset)
+    /// <summary>Draws an object and its active descendants; <paramref name="pose"/> is inherited draw-time motion.</summary>
+    private void DrawObject(SceneObject obj, DrawPose pose)
     {
         if (!obj.ActiveInHierarchy)
         {
             return;
         }
-        var own = offset;
-        var forChildren = offset;
+        var own = pose;
+        var forChildren = pose;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -160,7 +163,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     DrawRenderer(renderer, own);
                     break;
                 case ParticleEffect { Enabled: true, IsDestroyed: false, IsPlaying: true } effect:
-                    _bursts.Add(new Burst(effect, obj.Transform.Position + own));
+                    _bursts.Add(new Burst(effect, own.Apply(obj.Transform.Position)));
                     break;
             }
         }
@@ -171,7 +174,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void ApplyAnimator(Animator animator, ref Vector3 own, ref Vector3 forChildren)
+    private void ApplyAnimator(Animator animator, ref DrawPose own, ref DrawPose forChildren)
     {
         var isDoor = animator.Controller == DoorController;
         if (!isDoor && animator.Controller != PawnController)
@@ -186,15 +189,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var transform = animator.Transform;
         if (isDoor)
         {
-            // The leaf slides sideways by its own width, out of the doorway; the frame (the door object) stays.
+            // The leaf swings outward on a hinge at its left edge, away from the floor; the frame stays.
             pose.AdvanceDoor(animator.GetBool("Opened"), _deltaTime);
-            forChildren += transform.Right * (DoorWidth(transform) * pose.DoorOpenness);
+            var hinge = transform.Position - (transform.Right * (DoorWidth(transform) * 0.5f));
+            var swing = DrawPose.TurnAbout(hinge, transform.Up, -DoorSwingRadians * pose.DoorOpenness);
+            forChildren = swing.Then(forChildren);
             return;
         }
         pose.AdvanceBob(animator.GetFloat("Speed"), _deltaTime);
-        var bob = transform.Up * pose.BobOffset;
-        own += bob;
-        forChildren += bob;
+        var bob = DrawPose.Shift(transform.Up * pose.BobOffset);
+        own = bob.Then(own);
+        forChildren = bob.Then(forChildren);
     }
 
     private static float DoorWidth(Transform door)
@@ -207,13 +212,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return width > 0f ? width : MathF.Abs(door.LossyScale.X);
     }
 
-    private void DrawRenderer(MeshRenderer renderer, Vector3 offset)
+    private void DrawRenderer(MeshRenderer renderer, DrawPose pose)
     {
         var transform = renderer.Transform;
         var rest = transform.Position;
-        var position = rest + offset;
+        var position = pose.Apply(rest);
         var scale = transform.LossyScale;
-        var model = Handedness.Model(position, transform.Rotation, scale);
+        var model = Handedness.Model(position, pose.Apply(transform.Rotation), scale);
         var mesh = _meshes[renderer.Shape];
         var material = renderer.Material;
         var color = LibraryColor.From(material?.Color ?? EngineColor.White);
@@ -237,7 +242,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var floor = rest.Y - (halfHeight * MathF.Abs(scale.Y));
             var radius = 0.75f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
             // The shadow leans toward the viewer so the body does not hide it; a hop shrinks it a little.
-            var lift = MathF.Max(0f, offset.Y);
+            var lift = MathF.Max(0f, position.Y - rest.Y);
             var center = new Vector3(position.X, floor + 0.02f, position.Z) + (_shadowLean * radius);
             _shadows.Add(new BlobShadow(center, radius * (1f - MathF.Min(0.5f, lift * 1.5f))));
         }
