@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Core;
 using Engine.Haptics;
 using Engine.Input;
@@ -51,6 +52,7 @@ public sealed class World
         Components = new ComponentRegistry(this);
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
+        Resources = new ResourceLoader(Paths.ContentFolder, Types, Log);
         ActiveScene = CreateScene("Main");
     }
 
@@ -78,6 +80,31 @@ public sealed class World
     public RoutineScheduler Routines { get; }
 
     public IRenderer? Renderer { get; set; }
+
+    /// <summary>The code modules of the game, for start-up passes and type names in content.</summary>
+    public TypeRegistry Types { get; } = new();
+
+    /// <summary>Settings assets by resource name, from the content folder.</summary>
+    public ResourceLoader Resources { get; }
+
+    /// <summary>Hooks that run once, before the first scene's objects exist, in the order added.</summary>
+    public List<Action<World>> BeforeFirstSceneLoad { get; } = [];
+
+    private bool _bootDone;
+
+    /// <summary>Runs the before-the-first-scene hooks; later calls do nothing.</summary>
+    public void RunBeforeFirstSceneLoad()
+    {
+        if (_bootDone)
+        {
+            return;
+        }
+        _bootDone = true;
+        foreach (var hook in BeforeFirstSceneLoad)
+        {
+            hook(this);
+        }
+    }
 
     internal ComponentRegistry Components { get; }
 

@@ -1,0 +1,76 @@
+using Engine.Content;
+using Engine.Core;
+using Engine.Logging;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// Settings assets by resource name: the file "resources/&lt;name&gt;.json" in the content folder. A missing
+/// resource answers none without a message; a malformed one logs an error naming the file and the place
+/// in it, and also answers none. Each resource is read once and shared.
+/// </summary>
+public sealed class ResourceLoader(string contentFolder, TypeRegistry types, LogStream log)
+{
+    public const string FOLDER = "resources";
+    public const string MALFORMED = "Resource '{0}' cannot be loaded: {1}";
+
+    private readonly Dictionary<string, Asset?> _loaded = [];
+    private readonly HashSet<string> _loading = [];
+
+    public TypeRegistry Types { get; } = types;
+
+    /// <summary>The full path of a resource's file.</summary>
+    public string PathOf(string name) => Path.Combine(contentFolder, FOLDER, name + ".json");
+
+    public T? Load<T>(string name) where T : Asset => Load(name, typeof(T)) as T;
+
+    /// <summary>The resource of that name as an asset of (a subclass of) the given base type, or none.</summary>
+    public Asset? Load(string name, Type baseType)
+    {
+        if (!_loaded.TryGetValue(name, out var asset))
+        {
+            asset = Read(name);
+            _loaded[name] = asset;
+        }
+        return asset is not null && asset.Exists() && baseType.IsInstanceOfType(asset) ? asset : null;
+    }
+
+    /// <summary>Forgets what was read, so the next load reads the files again.</summary>
+    public void Clear() => _loaded.Clear();
+
+    private Asset? Read(string name)
+    {
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
+        {
+            // Resource names are plain names; anything else must not reach outside the folder.
+            log.Error(string.Format(MALFORMED, name, "a resource name is a plain file name"));
+            return null;
+        }
+        var path = PathOf(name);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        if (!_loading.Add(name))
+        {
+            log.Error(string.Format(MALFORMED, name, $"{path}: it refers to itself"));
+            return null;
+        }
+        try
+        {
+            var reader = new AuthoredJsonReader(Types, this, path);
+            var asset = reader.ReadAsset(File.ReadAllText(path));
+            asset.Name = name;
+            return asset;
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        {
+            log.Error(string.Format(MALFORMED, name, e.Message));
+            return null;
+        }
+        finally
+        {
+            _loading.Remove(name);
+        }
+    }
+}
