@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Routines;
+using Engine.Serialization;
 using Engine.Timing;
 
 namespace Engine.Loop;
@@ -124,6 +125,45 @@ public sealed class World
         var scene = new Scene(name, buildIndex, path);
         _scenes.Add(scene);
         return scene;
+    }
+
+    /// <summary>
+    /// Makes a live copy of a template, named after it with "(Clone)", under a parent or as a root of the
+    /// active scene. Every creation and enable hook of the copy runs, in execution order, before this returns.
+    /// </summary>
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
+    {
+        var obj = Build(template, parent);
+        obj.Name += "(Clone)";
+        obj.SetActive(template.active);
+        return obj;
+    }
+
+    private SceneObject Build(ObjectTemplate template, Transform? parent)
+    {
+        var obj = new SceneObject(template.objectName.Length > 0 ? template.objectName : template.Name, this);
+        // Built switched off, so that every component wakes up with its fields set.
+        obj.SetActive(false);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, keepWorldPose: false);
+        }
+        obj.Transform.LocalPosition = template.position;
+        obj.Transform.LocalEulerAngles = template.rotation;
+        obj.Transform.LocalScale = template.scale;
+        obj.Layer = template.layer;
+        foreach (var prototype in template.components)
+        {
+            var component = (Component)Activator.CreateInstance(prototype.GetType(), nonPublic: true)!;
+            FieldCopier.CopyFields(prototype, component);
+            obj.AddComponent(component);
+        }
+        foreach (var child in template.children)
+        {
+            var childObject = Build(child, obj.Transform);
+            childObject.SetActive(child.active);
+        }
+        return obj;
     }
 
     /// <summary>Moves an object's root hierarchy into the scene that survives scene unloads.</summary>

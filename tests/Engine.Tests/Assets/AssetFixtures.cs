@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Serialization;
+
+namespace Engine.Tests.Assets;
+
+public enum Flavour
+{
+    Plain = 0,
+    Mint = 3,
+}
+
+public sealed class Recipe
+{
+    public string title = "";
+    public int steps;
+}
+
+public sealed class Pantry : Asset
+{
+    public int shelves = 1;
+    public Flavour flavour;
+    public Vector3 size;
+    public Curve? ripen;
+    public Recipe? favourite;
+    public List<string> labels = [];
+    public Pantry? annex;
+
+#pragma warning disable IDE0044 // Written by the content reader through reflection.
+    [Saved]
+    private float _humidity = 0.5f;
+#pragma warning restore IDE0044
+
+    [Runtime]
+    public int opened;
+
+    public float Humidity => _humidity;
+}
+
+public sealed class Counter : Component
+{
+    public static readonly List<string> Hooks = [];
+
+    public int start;
+    public List<int> marks = [];
+
+    protected internal override void OnCreate() => Hooks.Add($"create {Name} start={start}");
+
+    protected internal override void OnEnable() => Hooks.Add($"enable {Name}");
+}
+
+[ExecutionOrder(-5)]
+public sealed class EarlyCounter : Component
+{
+    protected internal override void OnCreate() => Counter.Hooks.Add($"create early {Name}");
+}
