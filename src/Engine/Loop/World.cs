@@ -9,6 +9,8 @@ using Engine.Rendering;
 using Engine.Routines;
 using Engine.Serialization;
 using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine.Loop;
 
@@ -17,7 +19,7 @@ namespace Engine.Loop;
 /// <para>Every frame runs these phases, in this order (<see cref="RunFrame"/>):</para>
 /// <list type="number">
 /// <item>Clocks: sampled once; the values stay constant through the frame.</item>
-/// <item>Platform events: log messages from other threads, screen size, focus and pause.</item>
+/// <item>Platform events: log messages from other threads, screen size (screen canvases refit), focus and pause.</item>
 /// <item>Input snapshot: keys, mouse and the touch list.</item>
 /// <item>Scene operations: loads and unloads (added with the loader).</item>
 /// <item>Start pass: "before the first frame" for every component created since the last pass.
@@ -25,7 +27,7 @@ namespace Engine.Loop;
 /// <item>Physics: zero or more fixed steps on scaled time; each runs the physics-step hooks, resumes
 /// routines waiting for a step, then finds trigger enters and exits.</item>
 /// <item>Update: every component's frame hook.</item>
-/// <item>Tweens (added with the interface).</item>
+/// <item>Tweens.</item>
 /// <item>Routines: resumed when their wait is over.</item>
 /// <item>After all updates: the late hooks, by execution order.</item>
 /// <item>Destruction: requests made during the frame are carried out (disable, then destroy hooks).</item>
@@ -54,6 +56,7 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
         Resources = new ResourceLoader(Paths.ContentFolder, Types, Log);
+        Tweens = new TweenRunner(Clock);
         ActiveScene = CreateScene("Main");
     }
 
@@ -81,6 +84,12 @@ public sealed class World
     public RoutineScheduler Routines { get; }
 
     public IRenderer? Renderer { get; set; }
+
+    /// <summary>The interface canvases and the pointer test.</summary>
+    public UiSystem Ui { get; } = new();
+
+    /// <summary>Value animations, stepped after the update phase.</summary>
+    public TweenRunner Tweens { get; }
 
     /// <summary>The code modules of the game, for start-up passes and type names in content.</summary>
     public TypeRegistry Types { get; } = new();
@@ -298,6 +307,7 @@ public sealed class World
         // 2. Platform events.
         Log.DeliverQueued();
         Screen.Apply();
+        Ui.Refresh();
         while (_platformEvents.TryDequeue(out var e))
         {
             Broadcast(e.IsFocus ? FocusHook(e.Value) : PauseHook(e.Value));
@@ -337,7 +347,8 @@ public sealed class World
         // 7. Update.
         Components.RunFrame();
 
-        // 8. Tweens come with the interface.
+        // 8. Tweens.
+        Tweens.Update();
 
         // 9. Routines.
         Routines.ResumeFrame();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 
@@ -21,4 +22,31 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.2f, 0.2f, 0.25f);
 
     public bool IsMain { get; set; } = true;
+
+    private Matrix4x4? _viewOverride;
+
+    /// <summary>
+    /// World to view space, in System.Numerics' row-vector form (p_view = p_world · V). The view looks down
+    /// its −z axis, so this is the camera object's world-to-local matrix followed by a flip of z.
+    /// </summary>
+    public Matrix4x4 ComputedViewMatrix
+    {
+        get
+        {
+            var t = Transform;
+            var worldToLocal = Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(t.Rotation));
+            return worldToLocal * Matrix4x4.CreateScale(1f, 1f, -1f);
+        }
+    }
+
+    /// <summary>The view in use: the override when one is set, else the one computed from the transform.</summary>
+    public Matrix4x4 ViewMatrix => _viewOverride ?? ComputedViewMatrix;
+
+    public bool HasViewOverride => _viewOverride.HasValue;
+
+    /// <summary>Replaces the view computed from the transform until <see cref="ResetViewMatrix"/>.</summary>
+    public void SetViewMatrix(Matrix4x4 view) => _viewOverride = view;
+
+    /// <summary>Goes back to the view computed from the camera's transform.</summary>
+    public void ResetViewMatrix() => _viewOverride = null;
 }

@@ -1,0 +1,13 @@
+namespace Engine.Cameras;
+
+public enum BlendStyle
+{
+    Cut,
+    EaseInOut,
+    EaseIn,
+    EaseOut,
+    HardIn,
+    HardOut,
+    Linear,
+    Custom,
+}

@@ -1,0 +1,56 @@
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.UI;
+
+/// <summary>Something an interface draws in its rectangle; a raycast target also catches touches, even at alpha 0.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();
+
+    protected internal override void OnCreate() => SceneObject.GetOrAddComponent<RectTransform>();
+
+    /// <summary>The colour's alpha times every canvas group above (stopping at one that ignores its parents).</summary>
+    public float EffectiveAlpha()
+    {
+        var alpha = Color.A;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<CanvasGroup>();
+            if (group is not null && group.Enabled)
+            {
+                alpha *= group.Alpha;
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return alpha;
+    }
+
+    /// <summary>Whether the groups above let touches reach this graphic.</summary>
+    public bool BlocksRaycastsThroughGroups()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<CanvasGroup>();
+            if (group is not null && group.Enabled)
+            {
+                if (!group.BlocksRaycasts)
+                {
+                    return false;
+                }
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return true;
+    }
+}

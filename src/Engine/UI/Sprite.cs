@@ -1,0 +1,16 @@
+using Engine.Assets;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A picture for images: a PNG under the content folder, or one of the back end's drawn shapes when no
+/// file is given ("Circle", "Ring", "Disc", "RoundedRect", "Arrow").
+/// </summary>
+public sealed class Sprite : Asset
+{
+    /// <summary>Path of a PNG relative to the content folder; empty for a drawn shape.</summary>
+    public string texture = "";
+
+    /// <summary>The drawn shape, when there is no texture.</summary>
+    public string shape = "RoundedRect";
+}

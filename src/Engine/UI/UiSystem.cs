@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The canvases of a world: fits screen canvases to the screen each frame and answers which interface
+/// element is under a screen point. Touches hit the topmost raycast target: canvases by sorting order,
+/// then drawing order within a canvas, through canvas groups that block raycasts.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _sorted = [];
+    private readonly List<Graphic> _scratch = [];
+    private bool _dirty;
+
+    /// <summary>Screen and overlay canvases, in drawing order (lowest sorting order first).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            if (_dirty)
+            {
+                _dirty = false;
+                _sorted.Clear();
+                _sorted.AddRange(_canvases);
+                // A stable sort, so canvases of equal order keep their creation order.
+                for (var i = 1; i < _sorted.Count; i++)
+                {
+                    var c = _sorted[i];
+                    var j = i - 1;
+                    while (j >= 0 && _sorted[j].SortingOrder > c.SortingOrder)
+                    {
+                        _sorted[j + 1] = _sorted[j];
+                        j--;
+                    }
+                    _sorted[j + 1] = c;
+                }
+            }
+            return _sorted;
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        _canvases.Add(canvas);
+        _dirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _dirty = true;
+    }
+
+    /// <summary>Marks the drawing order stale after a canvas changed its sorting order.</summary>
+    public void SortingChanged() => _dirty = true;
+
+    /// <summary>Refits every screen canvas; run by the frame loop in its platform phase.</summary>
+    internal void Refresh()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.IsActiveAndEnabled)
+            {
+                c.Refresh();
+            }
+        }
+    }
+
+    /// <summary>The topmost raycast target under a screen point (pixels from the bottom-left), or none.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        _dirty |= _sorted.Count != _canvases.Count;
+        var canvases = Canvases;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || canvas.RenderMode == RenderMode.WorldSpace)
+            {
+                continue;
+            }
+            _scratch.Clear();
+            canvas.SceneObject.GetComponentsInChildren(_scratch);
+            for (var g = _scratch.Count - 1; g >= 0; g--)
+            {
+                var graphic = _scratch[g];
+                if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && graphic.BlocksRaycastsThroughGroups()
+                    && graphic.RectTransform.Contains(screenPoint))
+                {
+                    _scratch.Clear();
+                    return graphic;
+                }
+            }
+        }
+        _scratch.Clear();
+        return null;
+    }
+
+    /// <summary>Whether any interface element takes a touch at this screen point.</summary>
+    public bool IsPointerOverUi(Vector2 screenPoint) => Raycast(screenPoint) is not null;
+
+    /// <summary>Whether the interface is under the finger with this id this frame (false when no such finger).</summary>
+    public bool IsFingerOverUi(Input.InputState input, int fingerId)
+    {
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId == fingerId)
+            {
+                return IsPointerOverUi(touches[i].Position);
+            }
+        }
+        return false;
+    }
+}
