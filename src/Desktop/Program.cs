@@ -18,11 +18,19 @@ public static class Program
         var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
         var dataDir = new Option<string?>("--data-dir") { Description = "Where logs and saves go (default $XDG_DATA_HOME/Scrubwell)." };
+        var dpi = new Option<float?>("--dpi") { Description = "Screen density to use instead of the monitor's (sizes the joystick)." };
         frames.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int?>() ?? 1));
         width.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int>()));
         height.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int>()));
+        dpi.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is < 0f)
+            {
+                r.AddError("--dpi must be 0 or more.");
+            }
+        });
 
-        var root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { screenshot, frames, width, height, dataDir };
+        var root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { screenshot, frames, width, height, dataDir, dpi };
         root.SetAction(parsed => Run(
             new RaylibAppOptions
             {
@@ -30,6 +38,7 @@ public static class Program
                 Height = parsed.GetValue(height),
                 ScreenshotPath = parsed.GetValue(screenshot),
                 Frames = parsed.GetValue(frames) ?? 0,
+                Dpi = parsed.GetValue(dpi),
             },
             parsed.GetValue(dataDir) ?? DesktopFolders.DefaultData()));
         return root.Parse(args).Invoke();

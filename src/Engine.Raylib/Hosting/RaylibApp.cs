@@ -27,6 +27,7 @@ public static class RaylibApp
             for (var frame = 1; !window.CloseRequested && !world.QuitRequested; frame++)
             {
                 window.PumpEvents(world);
+                world.Screen.SetDpi(options.Dpi ?? window.MonitorDpi);
                 window.BeginFrame();
                 world.RunFrame(window.FrameTime);
                 var last = frames > 0 && frame >= frames;

@@ -14,4 +14,7 @@ public sealed record RaylibAppOptions
 
     /// <summary>Frames to run before exiting; 0 runs until the window closes or the game quits.</summary>
     public int Frames { get; init; }
+
+    /// <summary>Dots per inch to report to the game; none reads the monitor's (0 when it does not say).</summary>
+    public float? Dpi { get; init; }
 }

@@ -33,6 +33,9 @@ public sealed class RaylibWindow : IDisposable
     ];
 
     private readonly MouseTouchEmulator _touch = new();
+    private bool _keyStickDown;
+    private bool _keysOwnTouch;
+    private Vector2 _keyStickPosition;
     private bool _hasFocus = true;
     private bool _minimised;
     private bool _disposed;
@@ -59,6 +62,17 @@ public sealed class RaylibWindow : IDisposable
     public float FrameTime => Rl.GetFrameTime();
 
     public int Width => Rl.GetScreenWidth();
+
+    /// <summary>The monitor's density from its reported physical width; 0 when the monitor does not say.</summary>
+    public float MonitorDpi
+    {
+        get
+        {
+            var monitor = Rl.GetCurrentMonitor();
+            var millimetres = Rl.GetMonitorPhysicalWidth(monitor);
+            return millimetres > 0 ? Rl.GetMonitorWidth(monitor) / (millimetres / 25.4f) : 0f;
+        }
+    }
 
     public int Height => Rl.GetScreenHeight();
 
@@ -99,7 +113,20 @@ public sealed class RaylibWindow : IDisposable
         var button = focused && Rl.IsMouseButtonDown(MouseButton.Left);
         input.SetMouse(mouse);
         input.SetMouseButton(0, button);
-        _touch.Update(input, button, mouse, focused);
+        // One finger 0 at a time: whichever of the mouse and the keys pressed first owns it until release.
+        var (keysDown, keysAt) = KeyboardStick(input, focused && !button && (!_touch.IsTouching || _keysOwnTouch));
+        bool down;
+        Vector2 at;
+        if (_touch.IsTouching)
+        {
+            (down, at) = _keysOwnTouch ? (keysDown, keysAt) : (button, mouse);
+        }
+        else
+        {
+            _keysOwnTouch = !button && keysDown;
+            (down, at) = button ? (true, mouse) : (keysDown, keysDown ? keysAt : mouse);
+        }
+        _touch.Update(input, down, at, focused);
     }
 
     /// <summary>Starts drawing a frame; the world's renderer draws between this and <see cref="EndFrame"/>.</summary>
@@ -145,5 +172,40 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>The library's pixels run top-down; ours run bottom-up.</summary>
+    /// <summary>
+    /// The arrow keys (or WASD) as a finger: pressed at the stick's rest position, then dragged toward the
+    /// keys' direction, so the stick's own logic sees an ordinary touch.
+    /// </summary>
+    private (bool Down, Vector2 Position) KeyboardStick(InputState input, bool allowed)
+    {
+        var direction = Vector2.Zero;
+        if (Rl.IsKeyDown(KeyboardKey.Up) || Rl.IsKeyDown(KeyboardKey.W))
+        {
+            direction.Y += 1f;
+        }
+        if (Rl.IsKeyDown(KeyboardKey.Down) || Rl.IsKeyDown(KeyboardKey.S))
+        {
+            direction.Y -= 1f;
+        }
+        if (Rl.IsKeyDown(KeyboardKey.Right) || Rl.IsKeyDown(KeyboardKey.D))
+        {
+            direction.X += 1f;
+        }
+        if (Rl.IsKeyDown(KeyboardKey.Left) || Rl.IsKeyDown(KeyboardKey.A))
+        {
+            direction.X -= 1f;
+        }
+        var origin = input.KeyboardStickOrigin;
+        if (!allowed || origin is null || direction == Vector2.Zero)
+        {
+            _keyStickDown = false;
+            return (false, _keyStickPosition);
+        }
+        // The first frame presses at the rest position; the drag follows from the next one.
+        _keyStickPosition = _keyStickDown ? origin.Value + (Vector2.Normalize(direction) * input.KeyboardStickRadius) : origin.Value;
+        _keyStickDown = true;
+        return (true, _keyStickPosition);
+    }
+
     internal static Vector2 ToScreen(Vector2 libraryPixels, int height) => new(libraryPixels.X, height - 1 - libraryPixels.Y);
 }

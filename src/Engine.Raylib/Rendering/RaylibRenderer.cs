@@ -41,6 +41,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static readonly EngineColor ShadowColor = new(0.22f, 0.16f, 0.32f, 0.38f);
 
     private readonly PrimitiveMeshes _meshes = new();
+    private CanvasRenderer? _canvases;
     private readonly SurfaceShader _standard = new("Standard", ShaderSources.STANDARD);
     private readonly SurfaceShader _tile = new(TileShader, ShaderSources.TILE);
     private readonly SurfaceShader _blob = new("Blob", ShaderSources.BLOB);
@@ -70,6 +71,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _bursts.Clear();
 
         Rl.BeginMode3D(SetUpCamera(camera));
+        if (camera.HasViewOverride)
+        {
+            // Our view maps our world; the library's world has z mirrored, so mirror first.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateScale(1f, 1f, -1f) * camera.ViewMatrix));
+        }
         var scenes = world.Scenes;
         for (var s = 0; s < scenes.Count; s++)
         {
@@ -88,6 +95,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rl.EndMode3D();
 
+        _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
+        _canvases.Draw(world);
+
         if (world.Clock.FrameCount % PosePruneInterval == 0)
         {
             PrunePoses();
@@ -97,6 +107,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _canvases?.Dispose();
         _standard.Dispose();
         _tile.Dispose();
         _blob.Dispose();

@@ -27,6 +27,15 @@ public sealed class InputState
 
     public Vector2 MousePosition { get; private set; }
 
+    /// <summary>
+    /// Where an on-screen stick rests, in screen pixels, when one is shown: a desktop back end then lets the
+    /// arrow keys drive it as a finger pressed there and dragged by <see cref="KeyboardStickRadius"/>.
+    /// </summary>
+    public Vector2? KeyboardStickOrigin { get; set; }
+
+    /// <summary>How far, in pixels, the keyboard drags the stick's finger from its origin.</summary>
+    public float KeyboardStickRadius { get; set; } = 100f;
+
     public bool IsKeyDown(Key key) => _keys[(int)key];
 
     public bool WasKeyPressed(Key key) => _keys[(int)key] && !_previousKeys[(int)key];

@@ -8,6 +8,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Serialization;
+using Engine.Storage;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
@@ -96,6 +97,9 @@ public sealed class World
 
     /// <summary>Settings assets by resource name, from the content folder.</summary>
     public ResourceLoader Resources { get; }
+
+    /// <summary>The persistent key-value store, the file "prefs.json" in the data folder; read on first use.</summary>
+    public KeyValueStore Prefs => field ??= new KeyValueStore(Path.Combine(Paths.DataFolder, KeyValueStore.FILE_NAME), Log, () => WallClock.UtcNow);
 
     /// <summary>Hooks that run once, before the first scene's objects exist, in the order added.</summary>
     public List<Action<World>> BeforeFirstSceneLoad { get; } = [];

@@ -1,0 +1,105 @@
+using Engine.UI;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// The textures behind sprites: PNGs from the content folder, or shapes drawn once at start (smooth
+/// edges, white, so an image's colour tints them). Loaded on first use and kept.
+/// </summary>
+internal sealed class SpriteTextures(string contentFolder) : IDisposable
+{
+    private const int Size = 256;
+
+    private readonly Dictionary<string, Texture2D> _textures = [];
+
+    public Texture2D For(Sprite? sprite)
+    {
+        var key = sprite is null ? "RoundedRect:plain" : sprite.texture.Length > 0 ? "file:" + sprite.texture : sprite.shape;
+        if (sprite is null)
+        {
+            key = "Plain";
+        }
+        if (_textures.TryGetValue(key, out var texture))
+        {
+            return texture;
+        }
+        texture = sprite is not null && sprite.texture.Length > 0 ? LoadFile(sprite.texture) : Draw(sprite?.shape ?? "Plain");
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _textures[key] = texture;
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values)
+        {
+            Rl.UnloadTexture(t);
+        }
+        _textures.Clear();
+    }
+
+    private Texture2D LoadFile(string relative)
+    {
+        var path = Path.Combine(contentFolder, relative);
+        return File.Exists(path) ? Rl.LoadTexture(path) : Draw("Plain");
+    }
+
+    private static Texture2D Draw(string shape)
+    {
+        var image = Rl.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                // Centre of the pixel in [-1, 1], y up.
+                var u = (((x + 0.5f) / Size) * 2f) - 1f;
+                var v = 1f - (((y + 0.5f) / Size) * 2f);
+                var (alpha, light) = Sample(shape, u, v);
+                if (alpha <= 0f)
+                {
+                    continue;
+                }
+                var l = (byte)(Math.Clamp(light, 0f, 1f) * 255f);
+                Rl.ImageDrawPixel(ref image, x, y, new Color(l, l, l, (byte)(Math.Clamp(alpha, 0f, 1f) * 255f)));
+            }
+        }
+        var texture = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+        return texture;
+    }
+
+    /// <summary>Coverage and brightness of a shape at a point of the unit square [-1, 1]².</summary>
+    private static (float Alpha, float Light) Sample(string shape, float u, float v)
+    {
+        const float Edge = 2f / Size * 1.5f;
+        var r = MathF.Sqrt((u * u) + (v * v));
+        switch (shape)
+        {
+            case "Circle":
+                return (Smooth(1f - r, Edge), 1f);
+            case "Disc":
+                // A disc with a gentle top light, for buttons and knobs.
+                return (Smooth(1f - r, Edge), 0.86f + (0.14f * Math.Clamp(v * 0.5f + 0.5f, 0f, 1f)));
+            case "Ring":
+                return (MathF.Min(Smooth(1f - r, Edge), Smooth(r - 0.86f, Edge)), 1f);
+            case "SoftCircle":
+                return (MathF.Pow(Math.Clamp(1f - r, 0f, 1f), 1.6f), 1f);
+            case "Arrow":
+                var inHead = v > 0f && MathF.Abs(u) < (1f - v) * 0.9f;
+                var inShaft = v <= 0f && v > -0.9f && MathF.Abs(u) < 0.3f;
+                return (inHead || inShaft ? 1f : 0f, 1f);
+            case "RoundedRect":
+                const float Radius = 0.35f;
+                var qx = MathF.Max(MathF.Abs(u) - (1f - Radius), 0f);
+                var qy = MathF.Max(MathF.Abs(v) - (1f - Radius), 0f);
+                var d = MathF.Sqrt((qx * qx) + (qy * qy)) - Radius;
+                return (Smooth(-d, Edge), 1f);
+            default:
+                return (1f, 1f);
+        }
+    }
+
+    private static float Smooth(float distanceInside, float edge) => Math.Clamp((distanceInside / edge) + 0.5f, 0f, 1f);
+}
