@@ -1,4 +1,6 @@
+using System.Reflection;
 using Engine.Assets;
+using Engine.Loop;
 
 namespace DorimundTools.Core.Singletons;
 
@@ -7,4 +9,31 @@ public abstract class SingletonSettingsAsset : Asset
 {
     /// <summary>Makes this asset the instance of its type.</summary>
     public abstract void Initialize();
+
+    /// <summary>The start-up pass on the current world; see <see cref="OnBeforeSceneLoad(World)"/>.</summary>
+    public static void OnBeforeSceneLoad()
+    {
+        if (World.Current is { } world)
+        {
+            OnBeforeSceneLoad(world);
+        }
+    }
+
+    /// <summary>
+    /// Runs once, before the first scene loads: every concrete subclass in the registered modules that names
+    /// a resource is loaded from it and initialized. A missing resource is skipped without a message.
+    /// </summary>
+    public static void OnBeforeSceneLoad(World world)
+    {
+        foreach (var type in SingletonTypes.ConcreteSubclassesOf(world.Types, typeof(SingletonSettingsAsset)))
+        {
+            var declaration = type.GetCustomAttribute<SingletonSettingsAssetAttribute>(inherit: true);
+            if (declaration is null)
+            {
+                continue;
+            }
+            var asset = world.Resources.Load(declaration.Filename, typeof(SingletonSettingsAsset)) as SingletonSettingsAsset;
+            asset?.Initialize();
+        }
+    }
 }

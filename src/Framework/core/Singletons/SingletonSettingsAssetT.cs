@@ -5,6 +5,8 @@ public abstract class SingletonSettingsAsset<T> : SingletonSettingsAsset where T
 {
     private static T? _instance;
 
+    static SingletonSettingsAsset() => SingletonRegistry.Track(ResetForTests);
+
     /// <summary>The loaded asset, or none when its resource was not found at start; never loads anything.</summary>
     public static T? Instance => _instance;
 

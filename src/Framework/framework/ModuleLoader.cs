@@ -1,0 +1,54 @@
+using Engine.Core;
+using Engine.Loop;
+
+namespace DorimundFramework;
+
+/// <summary>Creates the scene objects of the start modules meant for this build, and destroys them again.</summary>
+public sealed class ModuleLoader(Module[] modulesToLoad)
+{
+    public const string MODULE_WITHOUT_TEMPLATE = "[Framework] Module skipped because it has no template";
+
+    private readonly Module[] _modulesToLoad = modulesToLoad;
+    private readonly Dictionary<Module, SceneObject> _loadedModules = [];
+    private bool _isLoaded;
+
+    /// <summary>Creates every enabled module in array order, in the current scene; a loaded loader does nothing.</summary>
+    public void LoadAll()
+    {
+        if (_isLoaded)
+        {
+            return;
+        }
+        foreach (var module in _modulesToLoad)
+        {
+            if (module.ShouldBeEnabled)
+            {
+                LoadModule(module);
+            }
+        }
+        _isLoaded = true;
+    }
+
+    /// <summary>Destroys every created module object (at the end of the frame) and forgets them.</summary>
+    public void UnloadAll()
+    {
+        foreach (var obj in _loadedModules.Values)
+        {
+            obj.World.Destroy(obj);
+        }
+        _loadedModules.Clear();
+        _isLoaded = false;
+    }
+
+    private void LoadModule(Module module)
+    {
+        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var template = module.Template;
+        if (!template.Exists())
+        {
+            world.Log.Error(MODULE_WITHOUT_TEMPLATE);
+            return;
+        }
+        _loadedModules[module] = world.Instantiate(template);
+    }
+}

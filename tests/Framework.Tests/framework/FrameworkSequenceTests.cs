@@ -1,0 +1,220 @@
+using DorimundFramework;
+using Engine.Headless;
+using Engine.Logging;
+
+namespace Framework.Tests.Framework;
+
+public sealed class FrameworkSequenceTests : IDisposable
+{
+    public enum When
+    {
+        Continue,
+        Interrupt,
+        Wait,
+    }
+
+    private abstract class Step(List<string> calls, When when = When.Continue) : FrameworkHandler
+    {
+        public override void Execute()
+        {
+            var name = GetType().Name;
+            calls.Add(name);
+            if (when == When.Continue)
+            {
+                Continue();
+                calls.Add("/" + name);
+            }
+            else if (when == When.Interrupt)
+            {
+                Interrupt();
+            }
+        }
+    }
+
+    private sealed class Load(List<string> calls, When when = When.Continue) : Step(calls, when);
+
+    private sealed class Show(List<string> calls, When when = When.Continue) : Step(calls, when);
+
+    private sealed class Play(List<string> calls, When when = When.Continue) : Step(calls, when);
+
+    private sealed class Extra(List<string> calls, When when = When.Continue) : Step(calls, when);
+
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _calls = [];
+
+    public FrameworkSequenceTests() => FrameworkSequence.ResetForTests();
+
+    public void Dispose()
+    {
+        FrameworkSequence.ResetForTests();
+        _host.Dispose();
+    }
+
+    private Step Make(string name, When when = When.Continue) => name switch
+    {
+        "Load" => new Load(_calls, when),
+        "Show" => new Show(_calls, when),
+        "Play" => new Play(_calls, when),
+        _ => new Extra(_calls, when),
+    };
+
+    private FrameworkSequence Build(string steps)
+    {
+        var sequence = new FrameworkSequence();
+        foreach (var name in steps.Split(' '))
+        {
+            sequence.Next(Make(name));
+        }
+        return sequence;
+    }
+
+    /// <summary>The names of the steps in the order they ran, without the returns.</summary>
+    private string Ran() => string.Join(" ", _calls.Where(c => !c.StartsWith('/')));
+
+    [Fact]
+    public void Each_step_runs_inside_the_previous_ones_continue_and_the_last_continue_leaves_the_sequence_registered()
+    {
+        var ends = 0;
+        var sequence = Build("Load Show Play");
+        sequence.End += () => ends++;
+
+        sequence.Start();
+
+        Assert.Equal(["Load", "Show", "Play", "/Play", "/Show", "/Load"], _calls);
+        Assert.Equal(0, ends);
+        Assert.Same(sequence, FrameworkSequence.LastSequence);
+    }
+
+    [Theory]
+    [InlineData(When.Continue)]
+    [InlineData(When.Interrupt)]
+    public void A_single_step_runs_and_then_ending_it_does_nothing(When when)
+    {
+        var ends = 0;
+        var sequence = new FrameworkSequence().Next(Make("Load", when));
+        sequence.End += () => ends++;
+
+        sequence.Start();
+
+        Assert.Equal("Load", Ran());
+        Assert.Equal(0, ends);
+        Assert.Same(sequence, FrameworkSequence.LastSequence);
+    }
+
+    [Fact]
+    public void Starting_an_empty_sequence_does_nothing()
+    {
+        var sequence = new FrameworkSequence();
+        sequence.Start();
+        Assert.Empty(_calls);
+        Assert.Same(sequence, FrameworkSequence.LastSequence);
+    }
+
+    [Fact]
+    public void A_middle_step_that_interrupts_ends_the_chain_once_and_clears_the_registration()
+    {
+        var ends = 0;
+        var sequence = new FrameworkSequence().Next(Make("Load")).Next(Make("Show", When.Interrupt)).Next(Make("Play"));
+        sequence.End += () => ends++;
+
+        sequence.Start();
+
+        Assert.Equal("Load Show", Ran());
+        Assert.Equal(1, ends);
+        Assert.Null(FrameworkSequence.LastSequence);
+    }
+
+    [Fact]
+    public void A_new_sequence_warns_and_ends_the_old_one_whose_waiting_step_still_goes_on_later()
+    {
+        var oldEnds = 0;
+        var waiting = Make("Load", When.Wait);
+        var old = new FrameworkSequence().Next(waiting).Next(Make("Show"));
+        old.End += () => oldEnds++;
+        old.Start();
+
+        var current = new FrameworkSequence();
+
+        Assert.Single(_host.Journal, e => e.Kind == LogKind.Warning && e.Message == FrameworkSequence.INTERRUPT_PREVIOUS_SEQUENCE);
+        Assert.Equal(1, oldEnds);
+        Assert.Same(current, FrameworkSequence.LastSequence);
+
+        // The load of the old chain finishes later: its successor runs, and the new registration stands.
+        waiting.Continue();
+        Assert.Equal("Load Show", Ran());
+        Assert.Equal(1, oldEnds);
+        Assert.Same(current, FrameworkSequence.LastSequence);
+    }
+
+    [Fact]
+    public void A_replaced_sequence_that_is_interrupted_later_clears_whatever_sequence_is_registered()
+    {
+        var waiting = Make("Load", When.Wait);
+        var old = new FrameworkSequence().Next(waiting).Next(Make("Show"));
+        old.Start();
+        _ = new FrameworkSequence();
+
+        waiting.Interrupt();
+
+        Assert.Null(FrameworkSequence.LastSequence);
+        Assert.Equal("Load", Ran());
+    }
+
+    [Fact]
+    public void The_first_sequence_logs_no_warning()
+    {
+        _ = new FrameworkSequence();
+        Assert.Empty(_host.Journal);
+    }
+
+    [Theory]
+    [InlineData("Load Show Play", "before", "Load", "Extra Load Show Play")]
+    [InlineData("Load Show Play", "before", "Play", "Load Show Extra Play")]
+    [InlineData("Load Show Play", "after", "Load", "Load Extra Show Play")]
+    [InlineData("Load Show Play", "after", "Play", "Load Show Play Extra")]
+    [InlineData("Load Show Load", "after", "Load", "Load Extra Show Load")]
+    [InlineData("Load Show Load", "before", "Load", "Extra Load Show Load")]
+    [InlineData("Load Show Play", "at 0", "", "Extra Load Show Play")]
+    [InlineData("Load Show Play", "at 2", "", "Load Show Extra Play")]
+    [InlineData("Load Show Play", "at 3", "", "Load Show Play Extra")]
+    public void Inserted_steps_are_linked_into_the_chain_where_they_were_put(string steps, string where, string anchor, string expected)
+    {
+        var sequence = Build(steps);
+        var anchorType = anchor switch
+        {
+            "Load" => typeof(Load),
+            "Show" => typeof(Show),
+            _ => typeof(Play),
+        };
+        var extra = Make("Extra");
+
+        var returned = where switch
+        {
+            "before" => sequence.InsertBefore(anchorType, extra),
+            "after" => sequence.InsertAfter(anchorType, extra),
+            _ => sequence.Insert(int.Parse(where[3..], System.Globalization.CultureInfo.InvariantCulture), extra),
+        };
+        sequence.Start();
+
+        Assert.Same(sequence, returned);
+        Assert.Equal(expected, Ran());
+        Assert.Empty(_host.Journal);
+    }
+
+    [Theory]
+    [InlineData(true, typeof(Play))]
+    [InlineData(false, typeof(Play))]
+    [InlineData(true, typeof(Step))]
+    [InlineData(false, typeof(FrameworkHandler))]
+    public void Inserting_next_to_a_class_that_is_not_in_the_sequence_logs_an_error_and_changes_nothing(bool after, Type anchor)
+    {
+        var sequence = Build("Load Show");
+
+        var returned = after ? sequence.InsertAfter(anchor, Make("Extra")) : sequence.InsertBefore(anchor, Make("Extra"));
+        sequence.Start();
+
+        Assert.Same(sequence, returned);
+        Assert.Single(_host.Journal, e => e.Kind == LogKind.Error && e.Message == FrameworkSequence.HANDLER_TYPE_NOT_FOUND);
+        Assert.Equal("Load Show", Ran());
+    }
+}

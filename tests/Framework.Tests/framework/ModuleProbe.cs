@@ -1,0 +1,13 @@
+using Engine.Core;
+
+namespace Framework.Tests.Framework;
+
+/// <summary>A start module's component that records its creation, with the authored label it woke up with.</summary>
+public sealed class ModuleProbe : Component
+{
+    public static readonly List<string> Created = [];
+
+    public string label = "";
+
+    protected override void OnCreate() => Created.Add(label);
+}
