@@ -13,7 +13,9 @@ namespace Engine.Assets;
 /// Reads an authored JSON document into objects, field by field (<see cref="SerializableFields"/>).
 /// An object may name its class with "$type"; a field holding an asset may instead refer to another
 /// resource with { "$ref": "Name" }. Enumerations are written by name or number, vectors as arrays,
-/// colours as "#RRGGBB(AA)", curves as arrays of [time, value, inTangent, outTangent]. Unknown keys are
+/// colours as "#RRGGBB(AA)", curves as arrays of [time, value, inTangent, outTangent]. Inside a template, a
+/// field may point at another part of it with { "$path": "Child/Grandchild" } (see <see cref="TemplateLinks"/>).
+/// Unknown keys are
 /// errors, so a typo in content is reported instead of silently ignored.
 /// </summary>
 public sealed class AuthoredJsonReader(TypeRegistry types, ResourceLoader? resources, string source)
@@ -262,6 +264,15 @@ public sealed class AuthoredJsonReader(TypeRegistry types, ResourceLoader? resou
             if (field is null)
             {
                 throw Error(at, $"{Describe(target.GetType())} has no field \"{property.Name}\"");
+            }
+            if (property.Value.ValueKind == JsonValueKind.Object && property.Value.TryGetProperty("$path", out var link))
+            {
+                if (link.ValueKind != JsonValueKind.String || !typeof(Core.Component).IsAssignableFrom(field.FieldType))
+                {
+                    throw Error(at, "\"$path\" names a part of the template, for a field that holds a component");
+                }
+                TemplateLinks.Add(target, field, link.GetString()!);
+                continue;
             }
             field.SetValue(target, ReadValue(property.Value, field.FieldType, at));
         }

@@ -96,6 +96,19 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>The first live component that is of the given type (or derives from it).</summary>
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+        {
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
     public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 
     public void GetComponents<T>(List<T> results) where T : class

@@ -146,10 +146,53 @@ public sealed class World
     /// </summary>
     public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
     {
+        _pendingLinks.Clear();
         var obj = Build(template, parent);
+        foreach (var (prototype, copy) in _pendingLinks)
+        {
+            foreach (var (field, path) in TemplateLinks.Of(prototype))
+            {
+                var target = FindByPath(obj.Transform, path);
+                var component = target?.SceneObject.GetComponent(field.FieldType);
+                if (component is null)
+                {
+                    Log.Error(string.Format(TEMPLATE_LINK_MISSING, template.Name, copy.GetType().Name, field.Name, path, field.FieldType.Name));
+                }
+                field.SetValue(copy, component);
+            }
+        }
+        _pendingLinks.Clear();
         obj.Name += "(Clone)";
         obj.SetActive(template.active);
         return obj;
+    }
+
+    /// <summary>Logged when a template's internal reference finds nothing in the copy.</summary>
+    public const string TEMPLATE_LINK_MISSING = "Template '{0}': {1}.{2} points at '{3}', which has no {4}.";
+
+    private readonly List<(Component Prototype, Component Copy)> _pendingLinks = [];
+
+    private static Transform? FindByPath(Transform root, string path)
+    {
+        var t = root;
+        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Transform? next = null;
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                if (t.GetChild(i).SceneObject.Name == name)
+                {
+                    next = t.GetChild(i);
+                    break;
+                }
+            }
+            if (next is null)
+            {
+                return null;
+            }
+            t = next;
+        }
+        return t;
     }
 
     private SceneObject Build(ObjectTemplate template, Transform? parent)
@@ -169,6 +212,10 @@ public sealed class World
         {
             var component = (Component)Activator.CreateInstance(prototype.GetType(), nonPublic: true)!;
             FieldCopier.CopyFields(prototype, component);
+            if (TemplateLinks.Of(prototype).Count > 0)
+            {
+                _pendingLinks.Add((prototype, component));
+            }
             obj.AddComponent(component);
         }
         foreach (var child in template.children)

@@ -56,3 +56,12 @@ public sealed class EarlyCounter : Component
 {
     protected internal override void OnCreate() => Counter.Hooks.Add($"create early {Name}");
 }
+
+public sealed class Pointer : Component
+{
+    public static string? SeenAtCreation;
+
+    public Counter? target;
+
+    protected internal override void OnCreate() => SeenAtCreation = target?.SceneObject.Name;
+}
