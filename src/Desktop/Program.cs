@@ -65,6 +65,8 @@ public static class Program
         try
         {
             world.Log.Info($"Scrubwell starting: content {content}, data {world.Paths.DataFolder}");
+            GameStart.Boot(world);
+            GameStart.CountRun(world);
             DemoRoomScene.Build(world);
             return RaylibApp.Run(world, options);
         }

@@ -13,7 +13,10 @@ namespace Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Appended to the target's name for the temporary file; one per target, so a crash leaves no litter.</summary>
+    /// <summary>
+    /// Appended to the target's name for the temporary file: one per target, so a crash leaves at most one
+    /// behind, and a second writer of the same file at the same moment fails instead of mixing the two.
+    /// </summary>
     public const string TEMP_SUFFIX = ".tmp";
 
     /// <summary>Put between a file's name and the UTC time stamp when an unreadable file is kept aside.</summary>

@@ -1,0 +1,20 @@
+using Engine.Serialization;
+
+namespace DorimundTools.Core.DesignPatterns.Datastores;
+
+/// <summary>An element whose state is kept in its store's shared save file.</summary>
+public class ElementSaveable : Element
+{
+    /// <summary>Logged when a saved value is not a readable record: {0} the store's save name, {1} the element's GUID.</summary>
+    public const string UNREADABLE_VALUE = "[Save] Error, store {0}: the saved value of element {1} cannot be read";
+
+    [Runtime]
+    public StoreSave? storeSave;
+
+    public void SetStoreSave(StoreSave storeSave) => this.storeSave = storeSave;
+
+    /// <summary>Puts the element's state into the store save (the file is written by the store).</summary>
+    public virtual void Save()
+    {
+    }
+}

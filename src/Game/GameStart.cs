@@ -1,0 +1,40 @@
+using DorimundTools.Core.Singletons;
+using Engine.Loop;
+
+namespace Scrubwell;
+
+/// <summary>
+/// The game's start until the full start-up sequence takes over: registers the code modules, runs the
+/// before-the-first-scene passes (settings assets by name, auto-created single instances), loads the
+/// player save and counts the run.
+/// </summary>
+public static class GameStart
+{
+    public const string SAVE_MASTER_MISSING = "[Save] The SaveMaster settings asset is missing: progress will not be kept.";
+
+    /// <summary>Registers the modules and runs the passes that come before the first scene; once per world.</summary>
+    public static void Boot(World world)
+    {
+        world.Types.Register(typeof(SingletonSettingsAsset).Assembly);
+        world.Types.Register(typeof(GameStart).Assembly);
+        // Settings first, so that auto-created single instances can read them when they wake.
+        world.BeforeFirstSceneLoad.Add(SingletonSettingsAsset.OnBeforeSceneLoad);
+        world.BeforeFirstSceneLoad.Add(SingletonAutoInitialize.OnBeforeSceneLoad);
+        world.RunBeforeFirstSceneLoad();
+    }
+
+    /// <summary>Loads the player save, adds this run to it and writes it; false when nothing could be kept.</summary>
+    public static bool CountRun(World world)
+    {
+        if (SaveMaster.Instance?.playerSave is null)
+        {
+            world.Log.Error(SAVE_MASTER_MISSING);
+            return false;
+        }
+        SaveMaster.LoadAll();
+        var save = SaveMaster.PlayerSave;
+        save.IncrementSessionCount();
+        save.LastTimePlayed.Set(world.WallClock.Now);
+        return save.Save();
+    }
+}

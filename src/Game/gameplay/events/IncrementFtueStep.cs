@@ -1,8 +1,0 @@
-using DorimundTools.Core.DesignPatterns;
-
-namespace Scrubwell.Events;
-
-/// <summary>The tutorial moved on; the payload is the step number after the increment.</summary>
-public sealed class IncrementFtueStep : EventBus.EventBusAction<int>
-{
-}

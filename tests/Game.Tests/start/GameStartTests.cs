@@ -1,0 +1,57 @@
+using System.Globalization;
+using DorimundTools.Core.Singletons;
+using Engine.Headless;
+using Engine.Logging;
+using Scrubwell;
+
+namespace Game.Tests.start;
+
+/// <summary>The start with the shipped content: settings assets by name, the player save, the run count.</summary>
+public sealed class GameStartTests : IDisposable
+{
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+
+    public GameStartTests() => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+
+    public void Dispose()
+    {
+        CultureInfo.CurrentCulture = _culture;
+        SingletonRegistry.ResetAllForTests();
+    }
+
+    [Fact]
+    public void A_first_run_writes_the_save_with_one_session_in_the_exact_form()
+    {
+        using var host = new HeadlessHost(utcNow: new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
+        GameStart.Boot(host.World);
+        Assert.True(GameStart.CountRun(host.World));
+
+        var path = Path.Combine(host.World.Paths.DataFolder, "mySave.save");
+        var date = host.World.WallClock.Now.ToString(CultureInfo.CurrentCulture);
+        Assert.Equal(
+            "{\"saveConfig\":{\"directoryMode\":0,\"directory\":\"\",\"fileName\":\"mySave\",\"fileExtension\":\"save\"},"
+            + "\"SessionCount\":1,\"LastTimePlayed\":{\"sDate\":\"" + date + "\"},\"LevelToLoad\":0,\"_ftueStep\":0}",
+            File.ReadAllText(path));
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
+    public void A_second_run_counts_on_and_a_truncated_save_is_kept_aside_and_replaced()
+    {
+        using var host = new HeadlessHost();
+        GameStart.Boot(host.World);
+        var path = Path.Combine(host.World.Paths.DataFolder, "mySave.save");
+        Directory.CreateDirectory(host.World.Paths.DataFolder);
+        File.WriteAllText(path, "{\"saveConfig\":{\"directoryMode\":0,\"directory\":\"\",\"fileName\":\"mySave\",\"fileExt");
+
+        Assert.True(GameStart.CountRun(host.World));
+
+        Assert.Contains(host.Journal, e => e.Kind == LogKind.Error && e.Message == "[Save] Error, fail to load file at " + path);
+        var aside = Assert.Single(Directory.GetFiles(host.World.Paths.DataFolder, "mySave.save.corrupt-*"));
+        Assert.EndsWith("fileExt", File.ReadAllText(aside));
+        Assert.Contains("\"SessionCount\":1,", File.ReadAllText(path));
+
+        Assert.True(GameStart.CountRun(host.World));
+        Assert.Contains("\"SessionCount\":2,", File.ReadAllText(path));
+    }
+}
