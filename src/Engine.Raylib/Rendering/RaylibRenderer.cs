@@ -86,6 +86,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 DrawObject(roots[r], DrawPose.Identity);
             }
         }
+        _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
+        _canvases.DrawWorldSpace(world);
+
         // See-through things last, over the finished floor, without hiding each other.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -95,7 +98,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rl.EndMode3D();
 
-        _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
         _canvases.Draw(world);
 
         if (world.Clock.FrameCount % PosePruneInterval == 0)
@@ -173,6 +175,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
                     DrawRenderer(renderer, own);
                     break;
+                case SkinnedMeshRenderer { Enabled: true, IsDestroyed: false } skinned:
+                    DrawSkinned(skinned, own);
+                    break;
                 case ParticleEffect { Enabled: true, IsDestroyed: false, IsPlaying: true } effect:
                     _bursts.Add(new Burst(effect, own.Apply(obj.Transform.Position)));
                     break;
@@ -223,19 +228,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return width > 0f ? width : MathF.Abs(door.LossyScale.X);
     }
 
-    private void DrawRenderer(MeshRenderer renderer, DrawPose pose)
+    private void DrawRenderer(MeshRenderer renderer, DrawPose pose) =>
+        DrawSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, pose);
+
+    private void DrawSkinned(SkinnedMeshRenderer renderer, DrawPose pose)
     {
-        var transform = renderer.Transform;
+        // Blend shape 0 unfolds the mesh: folded small at 0, full size at 1.
+        var unfold = 0.25f + (0.75f * Math.Clamp(renderer.GetBlendShapeWeight(0), 0f, 1f));
+        DrawSurface(renderer.Transform, renderer.Shape, renderer.Material, 0f, new Vector3(1f, unfold, 1f), false, pose);
+    }
+
+    private void DrawSurface(Transform transform, MeshShape shape, Material? material, float mask, Vector3 scaleBy, bool shadow, DrawPose pose)
+    {
         var rest = transform.Position;
         var position = pose.Apply(rest);
-        var scale = transform.LossyScale;
+        var scale = transform.LossyScale * scaleBy;
         var model = Handedness.Model(position, pose.Apply(transform.Rotation), scale);
-        var mesh = _meshes[renderer.Shape];
-        var material = renderer.Material;
+        var mesh = _meshes[shape];
         var color = LibraryColor.From(material?.Color ?? EngineColor.White);
         if (material?.Shader == TileShader)
         {
-            var dirt = Math.Clamp(renderer.GetFloat(MASK_AMOUNT) / DIRTIEST, 0f, 1f);
+            var dirt = Math.Clamp(mask / DIRTIEST, 0f, 1f);
             _tile.SetGloss(material.Gloss);
             _tile.SetDirt(LibraryColor.Vector(material.SecondaryColor), dirt, new Vector2(rest.X, rest.Z));
             _tile.Draw(mesh, color, model);
@@ -246,10 +259,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _standard.Draw(mesh, color, model);
         }
 
-        if (renderer.Shape is MeshShape.Capsule or MeshShape.Sphere
-            || renderer.SceneObject.Name.StartsWith(PawnController, StringComparison.Ordinal))
+        if (shadow)
         {
-            var halfHeight = renderer.Shape is MeshShape.Capsule or MeshShape.Cylinder ? 1f : 0.5f;
+            var halfHeight = shape is MeshShape.Capsule or MeshShape.Cylinder ? 1f : 0.5f;
             var floor = rest.Y - (halfHeight * MathF.Abs(scale.Y));
             var radius = 0.75f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
             // The shadow leans toward the viewer so the body does not hide it; a hop shrinks it a little.

@@ -11,6 +11,9 @@ public sealed class MeshRenderer : Component
 
     public Material? Material { get; set; }
 
+    /// <summary>Draws a soft round shadow on the floor under the shape (characters, props).</summary>
+    public bool CastsBlobShadow { get; set; }
+
     /// <summary>Copies this renderer's values into <paramref name="into"/>.</summary>
     public void GetPropertyBlock(MaterialPropertyBlock into) => _block.CopyTo(into);
 

@@ -10,6 +10,7 @@ namespace Engine.UI;
 public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _world = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<Graphic> _scratch = [];
     private bool _dirty;
@@ -41,16 +42,27 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>World-space canvases, drawn in the 3D picture; they take no touches.</summary>
+    public IReadOnlyList<Canvas> WorldCanvases => _world;
+
     internal void Register(Canvas canvas)
     {
-        _canvases.Add(canvas);
+        (canvas.RenderMode == RenderMode.WorldSpace ? _world : _canvases).Add(canvas);
         _dirty = true;
     }
 
     internal void Unregister(Canvas canvas)
     {
         _canvases.Remove(canvas);
+        _world.Remove(canvas);
         _dirty = true;
+    }
+
+    /// <summary>Moves a canvas to the right list after its render mode changed.</summary>
+    public void RenderModeChanged(Canvas canvas)
+    {
+        Unregister(canvas);
+        Register(canvas);
     }
 
     /// <summary>Marks the drawing order stale after a canvas changed its sorting order.</summary>

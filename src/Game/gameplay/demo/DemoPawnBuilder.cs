@@ -26,7 +26,7 @@ internal static class DemoPawnBuilder
 
         var visual = Part(world, root, "Visual", Vector3.Zero, Vector3.One, null, MeshShape.Sphere);
         visual.AddComponent<Animator>().Controller = "Pawn";
-        Part(world, visual, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.1f, 1.2f, 1.1f), body, MeshShape.Sphere);
+        Part(world, visual, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.1f, 1.2f, 1.1f), body, MeshShape.Sphere).GetComponent<MeshRenderer>()!.CastsBlobShadow = true;
         Part(world, visual, "Cap", new Vector3(0f, 1.35f, 0f), new Vector3(0.8f, 0.3f, 0.8f), accent, MeshShape.Cylinder);
         Part(world, visual, "EyeL", new Vector3(-0.2f, 0.95f, 0.5f), new Vector3(0.14f, 0.2f, 0.1f), eye, MeshShape.Sphere);
         Part(world, visual, "EyeR", new Vector3(0.2f, 0.95f, 0.5f), new Vector3(0.14f, 0.2f, 0.1f), eye, MeshShape.Sphere);
