@@ -1,0 +1,173 @@
+using System.Collections;
+using Engine.Assets;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Routines;
+using Engine.Serialization;
+
+namespace DorimundTools.CameraManager;
+
+/// <summary>
+/// How the real camera blends from one shot to the next: a duration, a blend style and, for the custom
+/// style, a curve. Playing configures the blender, swaps the shots' priorities and calls back once the
+/// duration has passed in unscaled time. The camera manager plays a copy of it for every switch.
+/// </summary>
+public sealed class Transition : Asset
+{
+    /// <summary>Which changes <see cref="UpdateDuration"/> applies to the running blend.</summary>
+    public enum UpdateDurationTypes
+    {
+        Both = 0,
+        Shorter = 1,
+        Longer = 2,
+    }
+
+#pragma warning disable IDE1006 // The authored and run-time names that content and callers know.
+    [Saved]
+    private float duration = 0.5f;
+
+    [Saved]
+    private BlendStyle style = BlendStyle.EaseInOut;
+
+    [Saved]
+    private Curve? curve;
+
+    private ManagedCamera? managedCameraOut;
+    private ManagedCamera? managedCameraIn;
+    private Action? callback;
+    private float progression;
+#pragma warning restore IDE1006
+
+    private Routine? _blendEnd;
+
+    public float Duration => duration;
+
+    public BlendStyle Style => style;
+
+    public Curve? Curve => curve;
+
+    /// <summary>0 at the start of a blend, the elapsed fraction while it runs, 1 once it is over.</summary>
+    public float Progression => progression;
+
+    /// <summary>A new transition of that duration and style.</summary>
+    public static Transition Create(float duration, BlendStyle style = BlendStyle.EaseInOut)
+    {
+        var transition = Create<Transition>();
+        transition.duration = duration;
+        transition.style = style;
+        return transition;
+    }
+
+    /// <summary>A new transition of that duration following a custom curve.</summary>
+    public static Transition Create(float duration, Curve? curve)
+    {
+        var transition = Create(duration, BlendStyle.Custom);
+        transition.curve = curve;
+        return transition;
+    }
+
+    /// <summary>
+    /// Switches from one shot to the other: the blender takes this blend, the outgoing shot is deactivated
+    /// at priority −1, the incoming one activated at priority 1. With both shots the callback runs once
+    /// <see cref="Duration"/> seconds of unscaled time have passed; with either missing, at once.
+    /// </summary>
+    public void Play(ManagedCamera? managedCameraOut, ManagedCamera? managedCameraIn, Action? callback = null)
+    {
+        this.managedCameraOut = managedCameraOut;
+        this.managedCameraIn = managedCameraIn;
+        this.callback = callback;
+        var manager = CameraManager.Instance;
+        if (manager.Exists() && manager.CameraBlender.Exists())
+        {
+            manager.CameraBlender.DefaultBlend = new BlendDefinition(style, duration, curve);
+        }
+        if (managedCameraOut.Exists())
+        {
+            managedCameraOut.Deactivate();
+            SetPriority(managedCameraOut, -1);
+        }
+        if (managedCameraIn.Exists())
+        {
+            managedCameraIn.Activate();
+            SetPriority(managedCameraIn, 1);
+        }
+        if (managedCameraOut.Exists() && managedCameraIn.Exists() && manager.Exists())
+        {
+            progression = 0f;
+            _blendEnd = manager.StartRoutine(BlendEnd(manager, manager.World.Clock.UnscaledTime));
+            return;
+        }
+        progression = 1f;
+        callback?.Invoke();
+    }
+
+    /// <summary>Stops waiting for the end of a running switch, calling back now if asked; the blend itself goes on.</summary>
+    public void Kill(bool callback = false)
+    {
+        if (progression >= 1f)
+        {
+            return;
+        }
+        _blendEnd?.Stop();
+        _blendEnd = null;
+        if (callback)
+        {
+            this.callback?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// Gives the blender's running blend a new length, keeping the share of it already done. Shorter and
+    /// Longer apply only when the new length is at most, or at least, the time that remains. The switch's
+    /// own callback keeps the timing it started with.
+    /// </summary>
+    public void UpdateDuration(float duration, UpdateDurationTypes type = UpdateDurationTypes.Both)
+    {
+        var blender = CameraManager.Instance?.CameraBlender;
+        if (!blender.Exists() || blender.BlendFrames.Count == 0)
+        {
+            return;
+        }
+        var blend = blender.BlendFrames[0];
+        if (blend.IsComplete)
+        {
+            return;
+        }
+        var remaining = blend.Duration - blend.TimeInBlend;
+        var apply = type switch
+        {
+            UpdateDurationTypes.Shorter => duration <= remaining,
+            UpdateDurationTypes.Longer => duration >= remaining,
+            _ => true,
+        };
+        if (!apply)
+        {
+            return;
+        }
+        blend.TimeInBlend = blend.TimeInBlend / blend.Duration * duration;
+        blend.Duration = duration;
+    }
+
+    private static void SetPriority(ManagedCamera shot, int priority)
+    {
+        if (shot.VirtualCameraBase.Exists())
+        {
+            shot.VirtualCameraBase.Priority = priority;
+        }
+    }
+
+    // Unscaled time, so that a paused game still finishes its camera moves and hears about it.
+    private IEnumerator BlendEnd(CameraManager manager, float start)
+    {
+        var clock = manager.World.Clock;
+        while (clock.UnscaledTime < start + duration)
+        {
+            progression = (clock.UnscaledTime - start) / duration;
+            yield return null;
+        }
+        progression = 1f;
+        _blendEnd = null;
+        callback?.Invoke();
+    }
+}
