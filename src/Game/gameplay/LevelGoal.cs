@@ -1,8 +1,23 @@
+using DorimundTools.Core.DesignPatterns;
 using Engine.Core;
+using Engine.Physics;
+using Scrubwell.Events;
 
 namespace Scrubwell;
 
-/// <summary>Sits on the wall collider of a room's exit doorway; walking into it once the room is clean ends the room.</summary>
+/// <summary>
+/// Sits on the wall collider of a room's exit doorway, which is a trigger only while the room is complete:
+/// the character walking into it ends the room.
+/// </summary>
 public sealed class LevelGoal : Component
 {
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<Character>() is null)
+        {
+            return;
+        }
+        EventBus.Get<DoorTaken>().Invoke();
+        World.FindFirst<ScrubwellLevel>()?.NextLevel();
+    }
 }

@@ -69,6 +69,15 @@ public sealed class Room : Component
                 tile.Setup(this);
             }
         }
+        // After the tiles: the mess makers soil and lock tiles that must be set up already.
+        foreach (var messMaker in SceneObject.GetComponentsInChildren<MessMaker>())
+        {
+            messMaker.Setup(this);
+        }
+        foreach (var cleaner in SceneObject.GetComponentsInChildren<Cleaner>())
+        {
+            cleaner.Setup(this);
+        }
     }
 
     /// <summary>Called when the room is left; nothing to undo.</summary>

@@ -11,7 +11,8 @@ namespace Scrubwell.Building;
 
 /// <summary>
 /// Makes a room's objects from a <see cref="RoomLayout"/>: the tiles with their look, the floor collider,
-/// the entrance and exit markers, the exit door and the visible walls. The room is returned not yet set up.
+/// the entrance and exit markers, the exit door, the visible walls and the props. The room is returned not
+/// yet set up.
 /// </summary>
 public static class RoomBuilder
 {
@@ -21,6 +22,9 @@ public static class RoomBuilder
     private const float FAR_WALL_HEIGHT = 2.2f;
     private const float SIDE_WALL_HEIGHT = 1.3f;
     private const float NEAR_WALL_HEIGHT = 0.35f;
+
+    /// <summary>Height of the block that fills a '#' cell.</summary>
+    internal const float BLOCK_HEIGHT = 0.9f;
 
     public static Room Build(World world, RoomLayout layout, RoomTheme theme, Vector3 position)
     {
@@ -45,8 +49,8 @@ public static class RoomBuilder
         var floor = Child(world, root, "FloorCollider", Vector3.Zero);
         var floorBox = floor.AddComponent<BoxCollider>();
         // One cell wider than the grid on every side, so the doorways have ground too.
-        floorBox.Size = new Vector3((layout.Width + 2) * Room.CELL_SIZE, 1f, (layout.Height + 2) * Room.CELL_SIZE);
-        floorBox.Center = new Vector3(0f, -0.5f, 0f);
+        floorBox.Size = new Vector3((layout.Width + 2) * Room.CELL_SIZE, 4f, (layout.Height + 2) * Room.CELL_SIZE);
+        floorBox.Center = new Vector3(0f, -2f, 0f);
 
         var slab = Child(world, root, "FloorSlab", new Vector3(0f, -0.25f, 0f));
         slab.Transform.LocalScale = new Vector3((layout.Width * Room.CELL_SIZE) + 0.2f, 0.36f, (layout.Height * Room.CELL_SIZE) + 0.2f);
@@ -61,6 +65,7 @@ public static class RoomBuilder
 
         room.exitDoorAnimator = BuildDoor(world, root, room, layout, theme);
         BuildWalls(world, root, room, layout, theme);
+        PropBuilder.Build(world, root, room, layout, theme);
         root.SetActive(true);
         return room;
     }
@@ -78,8 +83,8 @@ public static class RoomBuilder
         {
             var oob = tileObject.AddComponent<OobTile>();
             oob.showTile = true;
-            var block = Child(world, tileObject, "Block", new Vector3(0f, 0.45f, 0f));
-            block.Transform.LocalScale = new Vector3(Room.CELL_SIZE - 0.3f, 0.9f, Room.CELL_SIZE - 0.3f);
+            var block = Child(world, tileObject, "Block", new Vector3(0f, BLOCK_HEIGHT * 0.5f, 0f));
+            block.Transform.LocalScale = new Vector3(Room.CELL_SIZE - 0.3f, BLOCK_HEIGHT, Room.CELL_SIZE - 0.3f);
             Renderer(block, MeshShape.Box, blockMaterial);
             return oob;
         }
@@ -178,7 +183,7 @@ public static class RoomBuilder
         : outside.X < 0 ? Direction.Left
         : Direction.Right;
 
-    private static SceneObject Child(World world, SceneObject parent, string name, Vector3 localPosition)
+    internal static SceneObject Child(World world, SceneObject parent, string name, Vector3 localPosition)
     {
         var obj = new SceneObject(name, world);
         obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
@@ -186,7 +191,7 @@ public static class RoomBuilder
         return obj;
     }
 
-    private static void Renderer(SceneObject obj, MeshShape shape, Material material)
+    internal static void Renderer(SceneObject obj, MeshShape shape, Material material)
     {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Shape = shape;

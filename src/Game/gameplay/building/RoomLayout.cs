@@ -15,6 +15,18 @@ namespace Scrubwell.Building;
 /// +--S--+
 /// </code>
 /// Cells: '.' dirty tile, 'o' clean tile, '#' block (not floor), '_' no tile.
+/// <para>
+/// After the grid, one line per prop: "leak:" (a mess maker) or "cleaner:", its cell, then the clauses
+/// "tiles" with the cells it acts on and "facing" with the side its front looks to (Up, Down, Left or
+/// Right; Down when left out), in either order. Cells are "x,y", column then row, 0-based from the
+/// grid's top left; −1 and the width or height reach the frame.
+/// </para>
+/// <code>
+/// leak: 2,-1 facing Down tiles 1,0 2,0 2,1
+/// cleaner: 4,2 tiles 3,3 4,3 facing Left
+/// </code>
+/// A prop stands in the grid or on its frame, not in a doorway; the cell in front of it, where the
+/// character repairs it, and every tile it acts on must be floor tiles.
 /// </summary>
 public sealed class RoomLayout
 {
@@ -49,7 +61,15 @@ public sealed class RoomLayout
 
     public float DirtyDuration { get; }
 
+    /// <summary>The props listed after the grid, in text order.</summary>
+    public IReadOnlyList<RoomProp> Props { get; private set; } = [];
+
     public RoomCell this[int x, int y] => Cells[x + (y * Width)];
+
+    /// <summary>Whether a cell lies inside the grid.</summary>
+    public bool Contains(Vector2Int cell) => cell.X >= 0 && cell.Y >= 0 && cell.X < Width && cell.Y < Height;
+
+    internal bool IsFloor(Vector2Int cell) => Contains(cell) && this[cell.X, cell.Y] is RoomCell.Dirty or RoomCell.Clean;
 
     /// <summary>Parses a room text; <paramref name="source"/> names it in error messages.</summary>
     public static RoomLayout Parse(string text, string source = "room")
@@ -59,12 +79,19 @@ public sealed class RoomLayout
         var dirty = 0.35f;
         var lines = text.Replace("\r\n", "\n").Split('\n');
         var frame = new List<(int Line, string Text)>();
+        var propLines = new List<(int Line, string Text)>();
+        var gridEnded = false;
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].TrimEnd();
             var trimmed = line.TrimStart();
             if (trimmed.Length == 0 || trimmed.StartsWith("//", StringComparison.Ordinal))
             {
+                continue;
+            }
+            if (gridEnded)
+            {
+                propLines.Add((i + 1, line));
                 continue;
             }
             if (frame.Count == 0 && trimmed[0] != '+')
@@ -87,14 +114,25 @@ public sealed class RoomLayout
                     case "dirtyDuration":
                         dirty = ParseSeconds(source, i + 1, key, value);
                         break;
+                    case RoomPropParser.LEAK or RoomPropParser.CLEANER:
+                        throw Error(source, i + 1, 1, $"props such as \"{key}\" are listed after the grid");
                     default:
                         throw Error(source, i + 1, 1, $"unknown key \"{key}\" (known: name, cleanDuration, dirtyDuration)");
                 }
                 continue;
             }
             frame.Add((i + 1, trimmed));
+            // The second frame line closes the grid; what follows are props.
+            gridEnded = frame.Count > 1 && trimmed[0] == '+';
         }
-        return ParseGrid(source, name, clean, dirty, frame);
+        var layout = ParseGrid(source, name, clean, dirty, frame);
+        var props = new List<RoomProp>(propLines.Count);
+        foreach (var (lineNumber, line) in propLines)
+        {
+            props.Add(RoomPropParser.Parse(layout, source, lineNumber, line));
+        }
+        layout.Props = props;
+        return layout;
     }
 
     private static RoomLayout ParseGrid(string source, string name, float clean, float dirty, List<(int Line, string Text)> frame)
@@ -175,6 +213,6 @@ public sealed class RoomLayout
         return seconds;
     }
 
-    private static RoomFormatException Error(string source, int line, int column, string message) =>
+    internal static RoomFormatException Error(string source, int line, int column, string message) =>
         new($"{source}: line {line}, column {column}: {message}");
 }

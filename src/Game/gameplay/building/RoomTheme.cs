@@ -17,6 +17,10 @@ public sealed record RoomTheme
     public string Mat { get; init; } = "#81B29A";
     public string Sparkle { get; init; } = "#FFFFFF";
     public string Background { get; init; } = "#2E3A4B";
+    public string Leak { get; init; } = "#5B8FC7";
+    public string Drips { get; init; } = "#7A6548";
+    public string Cleaner { get; init; } = "#F2A65A";
+    public string Indicator { get; init; } = "#7BD389";
 
     internal Material Lit(string hex, float gloss = 0.2f) => new() { Shader = "Standard", Color = Color.FromHex(hex), Gloss = gloss };
 

@@ -1,33 +1,58 @@
 using System.Numerics;
+using DorimundTools.CameraManager;
+using Engine.Assets;
+using Engine.Cameras;
 using Engine.Core;
+using Engine.Input;
 using Engine.Loop;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Scrubwell.Building;
 
 namespace Scrubwell.Demo;
 
 /// <summary>
-/// Runs the demo: builds the room, puts the pawn on the start tile, frames the camera, and starts the
-/// room again once the pawn has walked out through the open exit.
+/// Runs the demo until the level flow arrives: builds the room, places the character on the start tile,
+/// frames the room through the camera pivot's shot, plays a shake on C, and starts the room again after
+/// the character has walked out through the open door.
 /// </summary>
 public sealed class DemoDirector : Component
 {
     public DemoSettings settings = new();
     public RoomLayout? layout;
     public RoomTheme theme = new();
-    public DemoPawn? pawn;
-    public Camera? camera;
+    public Character? character;
+    public CameraPivot? cameraPivot;
+    public DemoHud? hud;
+    public Shake? shake;
 
     private float _restartAt = float.PositiveInfinity;
+    private ScrubwellLevel? _level;
 
     public Room? CurrentRoom { get; private set; }
 
-    protected override void OnStart() => StartRoom();
+    protected override void OnStart()
+    {
+        _level = GetComponent<ScrubwellLevel>();
+        if (_level is not null)
+        {
+            _level.NextLevelRequested += OnRoomLeft;
+        }
+        StartRoom();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_level is not null)
+        {
+            _level.NextLevelRequested -= OnRoomLeft;
+        }
+    }
 
     /// <summary>Tears the current room down and builds it anew.</summary>
     public void StartRoom()
     {
-        if (layout is null || pawn is null)
+        if (layout is null || character is null)
         {
             return;
         }
@@ -37,64 +62,108 @@ public sealed class DemoDirector : Component
         }
         CurrentRoom = RoomBuilder.Build(World, layout, theme, Vector3.Zero);
         CurrentRoom.SetupRoom();
-        pawn.room = CurrentRoom;
-        pawn.Controllable = true;
+        character.DisablePlayerControl();
         var start = CurrentRoom.StartTile;
-        pawn.PlaceAt(start.Exists() ? start.Transform.Position : CurrentRoom.Transform.Position);
-        pawn.Transform.Forward = Vector3.UnitZ;
+        character.Transform.Position = start.Exists() ? start.Transform.Position : CurrentRoom.Transform.Position;
+        character.Transform.Forward = Vector3.UnitZ;
+        character.AssignRoom(CurrentRoom);
+        character.EnablePlayerControl();
+        if (cameraPivot is not null)
+        {
+            cameraPivot.SetPosition(CurrentRoom.Transform.Position);
+            cameraPivot.SetSizeFromRoomRadius(CurrentRoom.boundingSphereRadius);
+        }
+        if (hud is not null)
+        {
+            hud.room = CurrentRoom;
+            hud.SetTitle(layout.Name);
+        }
         _restartAt = float.PositiveInfinity;
     }
 
-    protected override void OnAfterFrame()
+    private void OnRoomLeft()
     {
-        var room = CurrentRoom;
-        if (!room.Exists())
+        character?.DisablePlayerControl();
+        _restartAt = World.Clock.UnscaledTime + settings.RestartDelay;
+    }
+
+    protected override void OnFrame()
+    {
+        if (World.Input.WasKeyPressed(Key.C) && shake is not null)
         {
-            return;
+            CameraManager.Instance?.ShakePlay(shake);
         }
-        if (float.IsPositiveInfinity(_restartAt) && room.playerGridPosition == room.ExitPosition && pawn is not null)
-        {
-            pawn.Controllable = false;
-            _restartAt = World.Clock.UnscaledTime + settings.RestartDelay;
-        }
-        else if (World.Clock.UnscaledTime >= _restartAt)
+        if (World.Clock.UnscaledTime >= _restartAt)
         {
             StartRoom();
         }
-        Frame(room);
-    }
-
-    private void Frame(Room room)
-    {
-        if (!camera.Exists())
+        // The screen may turn or be resized: keep the floor fitted to its width.
+        if (cameraPivot is not null && CurrentRoom.Exists())
         {
-            return;
+            cameraPivot.SetSizeFromRoomRadius(CurrentRoom.boundingSphereRadius);
         }
-        var pitch = settings.CameraPitch * (MathF.PI / 180f);
-        var target = room.Transform.Position;
-        var offset = new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * settings.CameraDistance;
-        camera.Transform.Position = target + offset;
-        camera.Transform.Forward = -offset;
-        camera.Orthographic = true;
-        camera.OrthographicSize = (room.boundingSphereRadius + 1f) / World.Screen.Aspect;
     }
 
-    /// <summary>Makes the demo scene in a world from the content folder's "demo.json".</summary>
+    /// <summary>Makes the demo scene in a world: input, joystick, camera rig, character, HUD and the director.</summary>
     public static DemoDirector Create(World world, DemoSettings settings, RoomLayout layout, RoomTheme theme)
     {
-        var cameraObject = new SceneObject("Main Camera", world);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = Engine.Mathematics.Color.FromHex(theme.Background);
+        Instantiate(world, "TouchInput");
+        Instantiate(world, "VirtualJoystick");
+
+        var rig = new SceneObject("Main Camera", world);
+        rig.SetActive(false);
+        var camera = rig.AddComponent<Camera>();
         camera.Orthographic = true;
+        camera.BackgroundColor = Color.FromHex(theme.Background);
+        var blender = rig.AddComponent<CameraBlender>();
+        blender.DefaultBlend = new BlendDefinition(BlendStyle.EaseInOut, 0.5f);
+        var manager = rig.AddComponent<CameraManager>();
+        manager.Reset();
+        manager.defaultTransition = world.Resources.Load<Transition>("CameraDefaultTransition");
+        rig.SetActive(true);
 
-        var pawn = DemoPawnBuilder.Build(world, settings);
+        var pivotObject = new SceneObject("CameraPivot", world);
+        var pivot = pivotObject.AddComponent<CameraPivot>();
+        var shotObject = new SceneObject("RoomCamera", world);
+        shotObject.SetActive(false);
+        shotObject.Transform.SetParent(pivotObject.Transform, keepWorldPose: false);
+        var pitch = settings.CameraPitch * MathX.Deg2Rad;
+        var offset = new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * settings.CameraDistance;
+        shotObject.Transform.LocalPosition = offset;
+        shotObject.Transform.LocalRotation = QuaternionX.LookRotation(-offset, Vector3.UnitY);
+        var shot = shotObject.AddComponent<VirtualCamera>();
+        shot.Lens = new Lens(10f, 60f, 0.1f, 200f);
+        var managed = shotObject.AddComponent<ManagedVirtualCamera>();
+        managed.Reset();
+        managed.setCurrentAtAwake = true;
+        shotObject.SetActive(true);
 
-        var director = new SceneObject("Demo", world).AddComponent<DemoDirector>();
+        var character = CharacterBuilder.Build(world, settings.Character, pivotObject.Transform, settings.MoveSpeed);
+        var hud = DemoHud.Create(world, "fonts/Quicksand-Bold.ttf");
+
+        var directorObject = new SceneObject("Demo", world);
+        directorObject.SetActive(false);
+        directorObject.AddComponent<ScrubwellLevel>();
+        var director = directorObject.AddComponent<DemoDirector>();
         director.settings = settings;
         director.layout = layout;
         director.theme = theme;
-        director.pawn = pawn;
-        director.camera = camera;
+        director.character = character;
+        director.cameraPivot = pivot;
+        director.hud = hud;
+        director.shake = world.Resources.Load<Shake>(settings.Shake);
+        directorObject.SetActive(true);
         return director;
+    }
+
+    private static SceneObject? Instantiate(World world, string resource)
+    {
+        var template = world.Resources.Load<ObjectTemplate>(resource);
+        if (template is null)
+        {
+            world.Log.Error($"The demo needs the template '{resource}' in {world.Resources.PathOf(resource)}.");
+            return null;
+        }
+        return world.Instantiate(template);
     }
 }

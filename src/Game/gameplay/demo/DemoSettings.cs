@@ -1,3 +1,5 @@
+using Scrubwell.Building;
+
 namespace Scrubwell.Demo;
 
 /// <summary>What the demo scene is made of, read from "demo.json" in the content folder.</summary>
@@ -9,12 +11,10 @@ public sealed record DemoSettings
     /// <summary>The room's colours, relative to the content folder.</summary>
     public string Theme { get; init; } = "themes/default.json";
 
-    /// <summary>World units per second at full deflection.</summary>
-    public float PawnSpeed { get; init; } = 6f;
+    /// <summary>World units per second at full joystick deflection.</summary>
+    public float MoveSpeed { get; init; } = 6f;
 
-    public string PawnBody { get; init; } = "#FFD166";
-
-    public string PawnAccent { get; init; } = "#118AB2";
+    public CharacterLook Character { get; init; } = new();
 
     /// <summary>Camera elevation above the horizon, in degrees; it looks from the entrance side.</summary>
     public float CameraPitch { get; init; } = 55f;
@@ -22,5 +22,8 @@ public sealed record DemoSettings
     public float CameraDistance { get; init; } = 40f;
 
     /// <summary>Seconds between walking out of the exit and the room starting again.</summary>
-    public float RestartDelay { get; init; } = 0.6f;
+    public float RestartDelay { get; init; } = 0.8f;
+
+    /// <summary>The shake resource played by the shake key.</summary>
+    public string Shake { get; init; } = "ShakeLight";
 }

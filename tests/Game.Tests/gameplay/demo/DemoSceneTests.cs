@@ -1,14 +1,15 @@
 using System.Numerics;
+using DorimundTools.Core.Singletons;
 using Engine.Core;
 using Engine.Headless;
-using Engine.Input;
 using Engine.Mathematics;
 using Scrubwell;
+using Scrubwell.Demo;
 
 namespace Game.Tests.gameplay.demo;
 
-/// <summary>The demo as a player meets it: built from the content folder, steered with the keyboard.</summary>
-public class DemoSceneTests
+/// <summary>The demo as a player meets it: built from the content folder, steered with the on-screen joystick.</summary>
+public sealed class DemoSceneTests : IDisposable
 {
     // A route through the demo room that enters every dirty tile once and skips the clean one.
     private static readonly (int X, int Y)[] CleaningRoute =
@@ -17,74 +18,84 @@ public class DemoSceneTests
         (3, 0), (3, 1), (2, 1), (2, 2), (1, 2), (0, 2), (0, 1), (0, 0), (1, 0), (2, 0),
     ];
 
-    [Fact]
-    public void Walking_the_pawn_over_every_dirty_tile_opens_the_door_and_walking_out_restarts_the_room()
+    private readonly HeadlessHost _host = new();
+    private readonly JoystickFinger _finger;
+
+    public DemoSceneTests()
     {
-        using var host = new HeadlessHost();
-        var director = DemoRoomScene.Build(host.World);
-        host.Step(2);
+        GameStart.Boot(_host.World);
+        _finger = new JoystickFinger(_host);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        SingletonRegistry.ResetAllForTests();
+    }
+
+    [Fact]
+    public void Steering_over_every_dirty_tile_opens_the_door_and_walking_out_restarts_the_room()
+    {
+        var director = DemoRoomScene.Build(_host.World);
+        _host.Step(3);
         var room = director.CurrentRoom!;
         Assert.Equal(CleanableTile.States.Clean, ((CleanableTile)room.GetTile(2, 4)!).State);
 
         foreach (var cell in CleaningRoute)
         {
-            WalkTo(host, director.pawn!, room.CellCenter(new Vector2Int(cell.X, cell.Y)));
+            WalkTo(director.character!, room.CellCenter(new Vector2Int(cell.X, cell.Y)));
         }
-
         Assert.True(room.exitDoorAnimator!.GetBool(Room.OPENED));
-        Assert.True(room.levelGoalCollider!.IsTrigger);
+        Assert.Equal(DemoHud.ALL_CLEAN, director.hud!.StatusText);
 
-        // Through the open doorway: the pawn leaves the grid, stops, and the room starts again.
-        host.World.Input.SetKey(Key.Up, true);
-        for (var frame = 0; frame < 60 && room.playerGridPosition != room.ExitPosition; frame++)
+        // Up through the open doorway: the level goal ends the room and it starts again.
+        for (var frame = 0; frame < 90 && room.Exists(); frame++)
         {
-            host.Step();
+            _finger.Hold(Vector2.UnitY);
         }
-        Assert.Equal(room.ExitPosition, room.playerGridPosition);
-        Assert.False(director.pawn!.Controllable);
-        host.World.Input.ReleaseAll();
-        host.StepSeconds(1f);
+        _finger.Release();
+        _host.StepSeconds(1f);
         Assert.False(room.Exists());
         Assert.NotSame(room, director.CurrentRoom);
+        Assert.True(director.character!.Controlable);
         Assert.False(director.CurrentRoom!.exitDoorAnimator!.GetBool(Room.OPENED));
-        Assert.True(director.pawn.Controllable);
-        Assert.Equal(director.CurrentRoom.StartTile!.Transform.Position.X, director.pawn.Transform.Position.X, 3);
     }
 
     [Fact]
-    public void The_closed_exit_keeps_the_pawn_in_the_room()
+    public void The_closed_exit_keeps_the_character_in_the_room()
     {
-        using var host = new HeadlessHost();
-        var director = DemoRoomScene.Build(host.World);
-        host.Step(2);
+        var director = DemoRoomScene.Build(_host.World);
+        _host.Step(3);
         var room = director.CurrentRoom!;
-        WalkTo(host, director.pawn!, room.CellCenter(new Vector2Int(2, 0)));
-        host.World.Input.SetKey(Key.Up, true);
-        host.StepSeconds(1f);
+        WalkTo(director.character!, room.CellCenter(new Vector2Int(2, 0)));
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _finger.Hold(Vector2.UnitY);
+        }
         Assert.Equal(new Vector2Int(2, 0), room.playerGridPosition);
-        Assert.True(director.pawn!.Transform.Position.Z < room.CellCenter(new Vector2Int(2, 0)).Z + 1f);
+        Assert.True(director.character!.Transform.Position.Z < room.CellCenter(new Vector2Int(2, 0)).Z + 1f);
     }
 
-    /// <summary>Holds the arrow keys toward a point, one axis at a time, until the pawn is on it.</summary>
-    private static void WalkTo(HeadlessHost host, Scrubwell.Demo.DemoPawn pawn, Vector3 target)
+    /// <summary>Steers toward a point, one axis at a time, and lets go once the character is on it.</summary>
+    private void WalkTo(Character character, Vector3 target)
     {
-        var input = host.World.Input;
         for (var frame = 0; frame < 600; frame++)
         {
-            var d = target - pawn.Transform.Position;
-            input.SetKey(Key.Right, d.X > 0.1f);
-            input.SetKey(Key.Left, d.X < -0.1f);
-            var alignedX = MathF.Abs(d.X) <= 0.1f;
-            input.SetKey(Key.Up, alignedX && d.Z > 0.1f);
-            input.SetKey(Key.Down, alignedX && d.Z < -0.1f);
-            if (alignedX && MathF.Abs(d.Z) <= 0.1f)
+            var d = target - character.Transform.Position;
+            if (MathF.Abs(d.X) > 0.1f)
             {
-                input.ReleaseAll();
-                host.Step();
+                _finger.Hold(new Vector2(MathF.Sign(d.X), 0f));
+            }
+            else if (MathF.Abs(d.Z) > 0.1f)
+            {
+                _finger.Hold(new Vector2(0f, MathF.Sign(d.Z)));
+            }
+            else
+            {
+                _finger.Release();
                 return;
             }
-            host.Step();
         }
-        throw new Xunit.Sdk.XunitException($"the pawn did not reach {target}, it is at {pawn.Transform.Position}");
+        throw new Xunit.Sdk.XunitException($"the character did not reach {target}, it is at {character.Transform.Position}");
     }
 }

@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Numerics;
+using DorimundTools.VirtualJoysticks;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Effects;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Routines;
+using Engine.Serialization;
+
+namespace Scrubwell;
+
+/// <summary>
+/// The cleaner the player steers with the on-screen joystick. Each frame it faces the input at once, moves,
+/// reports its position to the room (which flips tiles) and picks its animation: the mop on a tile it has
+/// just cleaned, dirty footprints on one it has just soiled, the hammer while repairing.
+/// </summary>
+public sealed class Character : Component
+{
+    public const string SPEED = "Speed";
+    public const string MOPING = "Moping";
+    public const string HAMMERING = "Hammering";
+
+    /// <summary>A full turn: the character faces the input direction in one frame.</summary>
+    private const float TURN_STEP = 6.2831855f;
+    private const float MOP_SECONDS = 1f;
+
+    private CharacterController? _characterController;
+
+    [Saved]
+    private Transform? _cameraPivot;
+
+    [Saved]
+    private float _moveSpeed = 6f;
+
+    private bool _controlable;
+    private Room? _room;
+
+    [Saved]
+    private SceneObject? _mop;
+
+    [Saved]
+    private SceneObject? _hammer;
+
+    [Saved]
+    private ParticleEffect? _dirtyFootsteps;
+
+    private Animator? _animator;
+    private Tile? _currentTile;
+    private Routine? _mopRoutine;
+    private readonly WaitSeconds _mopWait = new(MOP_SECONDS);
+
+    public bool Controlable => _controlable;
+
+    public Room? Room => _room;
+
+    /// <summary>Authoring: what maps joystick input to world directions, the speed and the props.</summary>
+    public void Configure(Transform? cameraPivot, float moveSpeed, SceneObject? mop, SceneObject? hammer, ParticleEffect? dirtyFootsteps)
+    {
+        _cameraPivot = cameraPivot;
+        _moveSpeed = moveSpeed;
+        _mop = mop;
+        _hammer = hammer;
+        _dirtyFootsteps = dirtyFootsteps;
+    }
+
+    /// <summary>Sets the current room; the next tile counts as the first of the room.</summary>
+    public void AssignRoom(Room room)
+    {
+        _room = room;
+        _currentTile = null;
+    }
+
+    public void EnablePlayerControl(bool activateJoystick = true)
+    {
+        if (activateJoystick)
+        {
+            VirtualJoystick.Instance?.Activate(false);
+        }
+        var controller = Controller();
+        if (controller is not null)
+        {
+            controller.Enabled = true;
+        }
+        _controlable = true;
+    }
+
+    public void DisablePlayerControl(bool deactivateJoystick = true)
+    {
+        if (deactivateJoystick)
+        {
+            VirtualJoystick.Instance?.Deactivate(false);
+        }
+        Animator()?.SetFloat(SPEED, 0f);
+        var controller = Controller();
+        if (controller is not null)
+        {
+            controller.Enabled = false;
+        }
+        _controlable = false;
+    }
+
+    public void StartFixing()
+    {
+        Animator()?.SetBool(HAMMERING, true);
+        _hammer?.SetActive(true);
+        _mop?.SetActive(false);
+    }
+
+    public void StopFixing()
+    {
+        Animator()?.SetBool(HAMMERING, false);
+        _hammer?.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_controlable)
+        {
+            return;
+        }
+        var input = VirtualJoystick.Instance?.Input ?? Vector2.Zero;
+        var local = new Vector3(input.X, 0f, input.Y);
+        var target = _cameraPivot is not null ? _cameraPivot.TransformDirection(local) : local;
+        var speed = target.Length();
+        Transform.Forward = VectorX.RotateTowards(Transform.Forward, target, TURN_STEP, 0f);
+        // The downward unit is added every frame, not scaled by time: it only keeps the character on the floor.
+        Controller()?.Move((Transform.Forward * (_moveSpeed * World.Clock.DeltaTime * speed)) + new Vector3(0f, -1f, 0f));
+        if (_room.Exists())
+        {
+            _room.OnPlayerPositionUpdate(Transform.Position);
+        }
+        UpdateAnimations(speed);
+    }
+
+    private void UpdateAnimations(float speed)
+    {
+        var tile = _room.Exists() ? _room.GetTile(_room.ConvertWorldPosToGridcoordinates(Transform.Position)) : null;
+        if (tile != _currentTile)
+        {
+            if (tile is CleanableTile cleanable)
+            {
+                if (cleanable.State == CleanableTile.States.Dirty || _currentTile is null)
+                {
+                    StopMop();
+                    _dirtyFootsteps?.Play();
+                }
+                else if (cleanable.Flippable)
+                {
+                    StopRoutine(_mopRoutine);
+                    _mopRoutine = StartRoutine(MopUntilClean());
+                    _dirtyFootsteps?.Stop();
+                }
+            }
+            _currentTile = tile;
+        }
+        Animator()?.SetFloat(SPEED, speed);
+    }
+
+    private void StopMop()
+    {
+        StopRoutine(_mopRoutine);
+        _mopRoutine = null;
+        _mop?.SetActive(false);
+        Animator()?.SetBool(MOPING, false);
+    }
+
+    private IEnumerator MopUntilClean()
+    {
+        Animator()?.SetBool(MOPING, true);
+        _mop?.SetActive(true);
+        yield return _mopWait;
+        Animator()?.SetBool(MOPING, false);
+        _mop?.SetActive(false);
+        _mopRoutine = null;
+    }
+
+    private CharacterController? Controller() => _characterController ??= GetComponent<CharacterController>();
+
+    private Animator? Animator() => _animator ??= GetComponentInChildren<Animator>();
+}

@@ -1,0 +1,138 @@
+using System.Collections;
+using DorimundTools.Core.DesignPatterns;
+using Engine.Core;
+using Engine.Haptics;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Routines;
+using Engine.Serialization;
+using Engine.UI;
+using Scrubwell.Events;
+
+namespace Scrubwell;
+
+/// <summary>
+/// A prop the character repairs by standing in its trigger volume (a trigger <see cref="BoxCollider"/> on the
+/// same object) and facing it for a while; the indicator's fill shows the progress. Complete for good once done.
+/// </summary>
+public sealed class Interactable : Component
+{
+    /// <summary>Seconds of facing the prop that a repair needs; it completes only once strictly more has passed.</summary>
+    public const float INTERACTION_DURATION = 0.75f;
+
+    /// <summary>The widest angle, in degrees, between the character's forward and the prop's reference direction.</summary>
+    public const float MAX_FACING_ANGLE = 60f;
+
+    private bool _complete;
+    private Routine? _interactionRoutine;
+
+    [Saved]
+    private bool _wall = true;
+
+    [Saved]
+    private Image? _progressIndicator;
+
+    /// <summary>Raised when the repair is done.</summary>
+    public event Action? Complete;
+
+    public bool IsComplete => _complete;
+
+    /// <summary>
+    /// Mounted on a wall: the character must look along the prop's own forward. Otherwise it must look
+    /// toward the prop's position.
+    /// </summary>
+    public bool WallMounted
+    {
+        get => _wall;
+        set => _wall = value;
+    }
+
+    /// <summary>The image whose fill amount (0..1) shows the repair progress.</summary>
+    public Image? ProgressIndicator
+    {
+        get => _progressIndicator;
+        set => _progressIndicator = value;
+    }
+
+    /// <summary>Ends the repair: tells the listeners, marks it complete for good, announces it and buzzes.</summary>
+    public void CompleteInteraction()
+    {
+        Complete?.Invoke();
+        _complete = true;
+        EventBus.Get<InteractableUsed>().Invoke(this);
+        World.Haptics.Play(HapticPreset.MediumImpact);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_complete)
+        {
+            return;
+        }
+        var interactor = other.GetComponent<Interactor>();
+        if (interactor is null)
+        {
+            return;
+        }
+        // On the routine service, so that hiding this prop on completion does not cut the routine short.
+        _interactionRoutine = RoutineService.Start(Interact(interactor));
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (_interactionRoutine is not null)
+        {
+            RoutineService.Stop(_interactionRoutine);
+            _interactionRoutine = null;
+        }
+        // Also without a repair under way: the interactor's own state is its business.
+        other.GetComponent<Interactor>()?.OnInteractEnd();
+    }
+
+    private IEnumerator Interact(Interactor interactor)
+    {
+        var counter = 0f;
+        while (true)
+        {
+            var reference = _wall ? Transform.Forward : Transform.Position - interactor.Transform.Position;
+            if (VectorX.Angle(reference, interactor.Transform.Forward) <= MAX_FACING_ANGLE)
+            {
+                if (!interactor.interacting)
+                {
+                    interactor.OnInteractStart();
+                    interactor.interacting = true;
+                }
+                // The fill shows the time before this frame, so it never reaches 1 before the repair ends.
+                SetFill(counter / INTERACTION_DURATION);
+                counter += World.Clock.DeltaTime;
+                if (counter > INTERACTION_DURATION)
+                {
+                    SetFill(0f);
+                    CompleteInteraction();
+                    interactor.OnInteractEnd();
+                    interactor.interacting = false;
+                    yield break;
+                }
+            }
+            else if (counter != 0f)
+            {
+                if (interactor.interacting)
+                {
+                    interactor.OnInteractEnd();
+                    interactor.interacting = false;
+                }
+                SetFill(0f);
+                counter = 0f;
+            }
+            yield return null;
+        }
+    }
+
+    private void SetFill(float amount)
+    {
+        if (_progressIndicator.Exists())
+        {
+            _progressIndicator.FillAmount = amount;
+        }
+    }
+}
