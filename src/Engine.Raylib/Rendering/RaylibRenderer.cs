@@ -28,6 +28,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private const string DoorController = "Door";
     private const string PawnController = "Pawn";
+    private const string CharacterController = "Character";
     private const string TileShader = "Tile";
     private const int PosePruneInterval = 300;
 
@@ -54,6 +55,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private float _deltaTime;
     private Matrix4x4 _billboard = Matrix4x4.Identity;
     private Vector3 _shadowLean;
+    private bool _moping;
+    private bool _hammering;
+    private Vector3 _toolUp = Vector3.UnitY;
+    private Vector3 _toolRight = Vector3.UnitX;
 
     public void Render(World world)
     {
@@ -158,6 +163,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+        if (_moping && obj.Name == "Mop")
+        {
+            pose = DrawPose.TurnAbout(obj.Transform.Position, _toolUp, 0.45f * MathF.Sin(_time * 13f)).Then(pose);
+        }
+        else if (_hammering && obj.Name == "Hammer")
+        {
+            pose = DrawPose.TurnAbout(obj.Transform.Position, _toolRight, -0.8f * (0.5f + (0.5f * MathF.Sin(_time * 15f)))).Then(pose);
+        }
+        var (moping, hammering) = (_moping, _hammering);
         var own = pose;
         var forChildren = pose;
         var components = obj.Components;
@@ -188,12 +202,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             DrawObject(transform.GetChild(i).SceneObject, forChildren);
         }
+        (_moping, _hammering) = (moping, hammering);
     }
 
     private void ApplyAnimator(Animator animator, ref DrawPose own, ref DrawPose forChildren)
     {
         var isDoor = animator.Controller == DoorController;
-        if (!isDoor && animator.Controller != PawnController)
+        var isCharacter = animator.Controller == CharacterController;
+        if (isCharacter)
+        {
+            // Its mop sweeps and its hammer swings while the matching flags are on.
+            _moping = animator.GetBool("Moping");
+            _hammering = animator.GetBool("Hammering");
+            _toolUp = animator.Transform.Up;
+            _toolRight = animator.Transform.Right;
+        }
+        if (!isDoor && !isCharacter && animator.Controller != PawnController)
         {
             return;
         }

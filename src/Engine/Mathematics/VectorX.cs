@@ -62,6 +62,8 @@ public static class VectorX
             var partial = Quaternion.Slerp(Quaternion.Identity, q, t);
             return Vector3.Transform(from, partial) * len;
         }
-        return Vector3.Lerp(current, target, MathX.Clamp01(tgtLen - curLen <= maxLengthDelta ? 1f : maxLengthDelta / MathF.Max(Epsilon, tgtLen - curLen)));
+        // One of them has no direction: only the length may change, along the one that has.
+        var direction = curLen > Epsilon ? current / curLen : tgtLen > Epsilon ? target / tgtLen : Vector3.Zero;
+        return direction * (curLen + Math.Clamp(tgtLen - curLen, -maxLengthDelta, maxLengthDelta));
     }
 }

@@ -24,8 +24,17 @@ public sealed class CharacterController : Collider
         {
             return;
         }
-        var position = Transform.Position + displacement;
-        IsGrounded = World.Physics.ResolvePenetration(this, ref position);
+        // Long moves go in steps of at most half the radius, so nothing thinner than the capsule is tunnelled through.
+        var steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(0.01f, Radius * 0.5f)), 1, 32);
+        var step = displacement / steps;
+        var position = Transform.Position;
+        var grounded = false;
+        for (var i = 0; i < steps; i++)
+        {
+            position += step;
+            grounded |= World.Physics.ResolvePenetration(this, ref position);
+        }
+        IsGrounded = grounded;
         Transform.Position = position;
     }
 
