@@ -6,8 +6,8 @@ using Raylib_cs;
 using Font = Raylib_cs.Font;
 using Image = Engine.UI.Image;
 using Rl = Raylib_cs.Raylib;
-using Text = Engine.UI.Text;
 using Rlgl = Raylib_cs.Rlgl;
+using Text = Engine.UI.Text;
 
 namespace Engine.Raylib.Rendering;
 

@@ -23,7 +23,7 @@ internal sealed class ComponentTypeInfo
 
     private ComponentTypeInfo(Type type)
     {
-        Order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
+        Order = OrderOf(type);
         if (Overrides(type, nameof(Component.OnFrame)))
         {
             Callbacks |= Lifecycle.Frame;
@@ -36,6 +36,22 @@ internal sealed class ComponentTypeInfo
         {
             Callbacks |= Lifecycle.PhysicsStep;
         }
+    }
+
+    /// <summary>
+    /// The order declared nearest to the class. Walked by hand: a subclass of the attribute on a class and the
+    /// attribute itself on a base class are both "inherited", and asking for one would be ambiguous.
+    /// </summary>
+    private static int OrderOf(Type type)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            foreach (var attribute in t.GetCustomAttributes<ExecutionOrderAttribute>(inherit: false))
+            {
+                return attribute.Order;
+            }
+        }
+        return 0;
     }
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));

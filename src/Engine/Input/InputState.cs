@@ -36,6 +36,9 @@ public sealed class InputState
     /// <summary>How far, in pixels, the keyboard drags the stick's finger from its origin.</summary>
     public float KeyboardStickRadius { get; set; } = 100f;
 
+    /// <summary>Whether game code asked for the pointer to be locked to the window; state only, a back end may honour it.</summary>
+    public bool CursorLocked { get; set; }
+
     public bool IsKeyDown(Key key) => _keys[(int)key];
 
     public bool WasKeyPressed(Key key) => _keys[(int)key] && !_previousKeys[(int)key];

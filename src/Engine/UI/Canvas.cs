@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -15,15 +16,21 @@ public sealed class Canvas : Component
     private int _appliedHeight;
     private float _appliedScale;
 
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+#pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
+    [Saved] private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    [Saved] private int sortingOrder;
+    [Saved] private int additionalShaderChannels;
+#pragma warning restore IDE1006
 
-    public int SortingOrder { get; set; }
+    public RenderMode RenderMode { get => renderMode; set => renderMode = value; }
+
+    public int SortingOrder { get => sortingOrder; set => sortingOrder = value; }
 
     /// <summary>The camera of a screen-space camera canvas.</summary>
     public Camera? WorldCamera { get; set; }
 
     /// <summary>Stored only: which extra vertex channels the canvas asks for.</summary>
-    public int AdditionalShaderChannels { get; set; }
+    public int AdditionalShaderChannels { get => additionalShaderChannels; set => additionalShaderChannels = value; }
 
     /// <summary>Interface units to pixels, from the scaler when there is one.</summary>
     public float ScaleFactor => GetComponent<CanvasScaler>()?.ComputeScaleFactor(World.Screen) ?? 1f;
@@ -62,7 +69,8 @@ public sealed class Canvas : Component
         rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(screen.Width / scale, screen.Height / scale);
-        Transform.Position = new Vector3(screen.Width * 0.5f, screen.Height * 0.5f, 0f);
+        // Through the layout rectangle, so that its own layout pass keeps the canvas centred on the screen.
+        rect.Position = new Vector3(screen.Width * 0.5f, screen.Height * 0.5f, 0f);
         rect.Apply();
     }
 }

@@ -1,29 +1,41 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Platform;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
 /// <summary>How a screen canvas's units map to pixels.</summary>
 public sealed class CanvasScaler : Component
 {
-    public ScaleMode UiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
+#pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
+    [Saved] private ScaleMode uiScaleMode = ScaleMode.ScaleWithScreenSize;
+    [Saved] private Vector2 referenceResolution = new(946f, 2048f);
+    [Saved] private ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+    [Saved] private float matchWidthOrHeight = 0.75f;
+    [Saved] private float scaleFactor = 1f;
+    [Saved] private float fallbackScreenDpi = 96f;
+    [Saved] private float defaultSpriteDpi = 96f;
+    [Saved] private float referencePixelsPerUnit = 100f;
+#pragma warning restore IDE1006
 
-    public Vector2 ReferenceResolution { get; set; } = new(946f, 2048f);
+    public ScaleMode UiScaleMode { get => uiScaleMode; set => uiScaleMode = value; }
 
-    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+    public Vector2 ReferenceResolution { get => referenceResolution; set => referenceResolution = value; }
+
+    public ScreenMatchMode ScreenMatchMode { get => screenMatchMode; set => screenMatchMode = value; }
 
     /// <summary>0 matches the width, 1 the height, in between a logarithmic blend.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.75f;
+    public float MatchWidthOrHeight { get => matchWidthOrHeight; set => matchWidthOrHeight = value; }
 
     /// <summary>The factor of the constant-pixel-size mode.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor { get => scaleFactor; set => scaleFactor = value; }
 
-    public float FallbackScreenDpi { get; set; } = 96f;
+    public float FallbackScreenDpi { get => fallbackScreenDpi; set => fallbackScreenDpi = value; }
 
-    public float DefaultSpriteDpi { get; set; } = 96f;
+    public float DefaultSpriteDpi { get => defaultSpriteDpi; set => defaultSpriteDpi = value; }
 
-    public float ReferencePixelsPerUnit { get; set; } = 100f;
+    public float ReferencePixelsPerUnit { get => referencePixelsPerUnit; set => referencePixelsPerUnit = value; }
 
     public float ComputeScaleFactor(Screen screen)
     {

@@ -1,14 +1,20 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
 /// <summary>Something an interface draws in its rectangle; a raycast target also catches touches, even at alpha 0.</summary>
 public abstract class Graphic : Component
 {
-    public Color Color { get; set; } = Color.White;
+#pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
+    [Saved] private Color color = Color.White;
+    [Saved] private bool raycastTarget = true;
+#pragma warning restore IDE1006
 
-    public bool RaycastTarget { get; set; } = true;
+    public Color Color { get => color; set => color = value; }
+
+    public bool RaycastTarget { get => raycastTarget; set => raycastTarget = value; }
 
     public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -10,34 +11,36 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vector2 _anchorMin = new(0.5f, 0.5f);
-    private Vector2 _anchorMax = new(0.5f, 0.5f);
-    private Vector2 _pivot = new(0.5f, 0.5f);
-    private Vector2 _anchoredPosition;
-    private Vector2 _sizeDelta = new(100f, 100f);
+#pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
+    [Saved] private Vector2 anchorMin = new(0.5f, 0.5f);
+    [Saved] private Vector2 anchorMax = new(0.5f, 0.5f);
+    [Saved] private Vector2 pivot = new(0.5f, 0.5f);
+    [Saved] private Vector2 anchoredPosition;
+    [Saved] private Vector2 sizeDelta = new(100f, 100f);
+#pragma warning restore IDE1006
     private Vector2 _lastSize = new(float.NaN, float.NaN);
 
-    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Apply(); } }
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Apply(); } }
 
-    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Apply(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Apply(); } }
 
-    public Vector2 Pivot { get => _pivot; set { _pivot = value; Apply(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; Apply(); } }
 
     /// <summary>Offset of the pivot from the anchors' reference point, in the parent's units.</summary>
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Apply(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Apply(); } }
 
     /// <summary>Size beyond what the anchors span; the full size when both anchors meet.</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Apply(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Apply(); } }
 
     /// <summary>Lower-left corner offset from the anchors' lower-left point.</summary>
     public Vector2 OffsetMin
     {
-        get => _anchoredPosition - (_sizeDelta * _pivot);
+        get => anchoredPosition - (sizeDelta * pivot);
         set
         {
             var max = OffsetMax;
-            _sizeDelta = max - value;
-            _anchoredPosition = value + (_sizeDelta * _pivot);
+            sizeDelta = max - value;
+            anchoredPosition = value + (sizeDelta * pivot);
             Apply();
         }
     }
@@ -45,18 +48,18 @@ public sealed class RectTransform : Component
     /// <summary>Upper-right corner offset from the anchors' upper-right point.</summary>
     public Vector2 OffsetMax
     {
-        get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        get => anchoredPosition + (sizeDelta * (Vector2.One - pivot));
         set
         {
             var min = OffsetMin;
-            _sizeDelta = value - min;
-            _anchoredPosition = min + (_sizeDelta * _pivot);
+            sizeDelta = value - min;
+            anchoredPosition = min + (sizeDelta * pivot);
             Apply();
         }
     }
 
     /// <summary>Width and height in local units.</summary>
-    public Vector2 Size => (ParentSize() * (_anchorMax - _anchorMin)) + _sizeDelta;
+    public Vector2 Size => (ParentSize() * (anchorMax - anchorMin)) + sizeDelta;
 
     /// <summary>The rectangle in local space: the pivot is the origin.</summary>
     public Rect Rect
@@ -64,7 +67,7 @@ public sealed class RectTransform : Component
         get
         {
             var size = Size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
@@ -79,15 +82,15 @@ public sealed class RectTransform : Component
         {
             Transform.Position = value;
             var local = Transform.LocalPosition;
-            _anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
+            anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
         }
     }
 
     /// <summary>Sets the width (horizontal) or height, keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(bool horizontal, float size)
     {
-        var parent = ParentSize() * (_anchorMax - _anchorMin);
-        _sizeDelta = horizontal ? new Vector2(size - parent.X, _sizeDelta.Y) : new Vector2(_sizeDelta.X, size - parent.Y);
+        var parent = ParentSize() * (anchorMax - anchorMin);
+        sizeDelta = horizontal ? new Vector2(size - parent.X, sizeDelta.Y) : new Vector2(sizeDelta.X, size - parent.Y);
         Apply();
     }
 
@@ -119,7 +122,7 @@ public sealed class RectTransform : Component
         }
         var reference = AnchorReference();
         var z = Transform.LocalPosition.Z;
-        Transform.LocalPosition = new Vector3(reference + _anchoredPosition, z);
+        Transform.LocalPosition = new Vector3(reference + anchoredPosition, z);
         var size = Size;
         if (size != _lastSize)
         {
@@ -152,6 +155,6 @@ public sealed class RectTransform : Component
         var pr = parent.Rect;
         var min = new Vector2(pr.X, pr.Y);
         var size = new Vector2(pr.Width, pr.Height);
-        return min + (size * (_anchorMin + ((_anchorMax - _anchorMin) * _pivot)));
+        return min + (size * (anchorMin + ((anchorMax - anchorMin) * pivot)));
     }
 }

@@ -1,0 +1,164 @@
+using System.Collections;
+using DorimundTools.Core.Singletons;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Routines;
+
+namespace DorimundTools.TouchInput;
+
+/// <summary>
+/// Owns the one touch manager of the run and feeds it once per frame while input is active. It runs before
+/// every single-instance component and before gameplay, so that touch events of a frame reach their
+/// listeners before those read them in the same frame. The content template "TouchInput" makes one with the
+/// settings asset "TouchManagerSettings".
+/// </summary>
+[ScriptOrder(-2000)]
+public class TouchInputHandler : Component
+{
+    /// <summary>How the cursor is held: locked for navigating the 3D view, free for menus.</summary>
+    public enum CursorMode
+    {
+        NAV3D = 0,
+        MENU = 1,
+    }
+
+    /// <summary>Logged when the manager is first needed and no handler (or no settings) is there to make it from.</summary>
+    public const string NO_SETTINGS = "TouchInputHandler: no handler with settings to make the touch manager from; it uses default settings.";
+
+    /// <summary>The handler of the run: a newer one replaces it and destroys its object.</summary>
+    public static TouchInputHandler? INSTANCE;
+
+    private static TouchManager? _touchManager;
+
+    /// <summary>Locking the cursor is only done when this is set.</summary>
+    public static bool USE_CURSOR_MODE;
+
+    /// <summary>The manager's settings asset, authored.</summary>
+    public TouchManagerSettings? Settings;
+
+    /// <summary>Activates input as soon as the handler is made.</summary>
+    public bool autoEnabledOnStart;
+
+    private Routine? _delayedActivation;
+
+    static TouchInputHandler() => SingletonRegistry.Track(ResetForTests);
+
+    /// <summary>Whether the manager is fed this frame.</summary>
+    public bool IsInputActive { get; private set; }
+
+    /// <summary>
+    /// The shared manager, made on first access from <see cref="INSTANCE"/>'s settings and kept for the rest
+    /// of the run, across scene changes.
+    /// </summary>
+    public static TouchManager TOUCH_MANAGER
+    {
+        get
+        {
+            if (_touchManager is null)
+            {
+                var handler = INSTANCE.Exists() ? INSTANCE : null;
+                var world = handler?.World ?? World.Current
+                    ?? throw new InvalidOperationException("The touch manager needs a world: there is no current one.");
+                var settings = handler?.Settings;
+                if (!settings.Exists())
+                {
+                    world.Log.Error(NO_SETTINGS);
+                    settings = Asset.Create<TouchManagerSettings>();
+                }
+                _touchManager = new TouchManager(settings, world);
+            }
+            return _touchManager;
+        }
+    }
+
+    /// <summary>The manager if it was made, without making it; for listeners leaving.</summary>
+    internal static TouchManager? ExistingManager => _touchManager;
+
+    public bool PlayerControllerReady => true;
+
+    /// <summary>Locks the cursor for <see cref="CursorMode.NAV3D"/> and frees it for <see cref="CursorMode.MENU"/>, when <see cref="USE_CURSOR_MODE"/> is set.</summary>
+    public static void SetCursorMode(CursorMode mode)
+    {
+        if (!USE_CURSOR_MODE || World.Current is not { } world)
+        {
+            return;
+        }
+        world.Input.CursorLocked = mode == CursorMode.NAV3D;
+    }
+
+    /// <summary>Turns input on or off now, dropping a pending delayed change.</summary>
+    public void SetActive(bool value)
+    {
+        StopDelayedActivation();
+        IsInputActive = value;
+    }
+
+    /// <summary>Turns input on or off after <paramref name="delay"/> seconds of game time, replacing a pending change.</summary>
+    public void SetActiveWithDelay(bool value, float delay)
+    {
+        StopDelayedActivation();
+        _delayedActivation = StartRoutine(ActivateAfter(value, delay));
+    }
+
+    /// <summary>Turns input on.</summary>
+    public virtual void Initialise() => SetActive(true);
+
+    /// <summary>Nothing to reset here; subclasses with controls of their own do.</summary>
+    public virtual void ResetControls()
+    {
+    }
+
+    protected override void OnCreate()
+    {
+        if (INSTANCE.Exists() && INSTANCE != this)
+        {
+            World.Destroy(INSTANCE.SceneObject);
+        }
+        INSTANCE = this;
+        if (autoEnabledOnStart)
+        {
+            SetActive(true);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsInputActive && _touchManager is not null)
+        {
+            _touchManager.UpdateTouch();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (INSTANCE == this)
+        {
+            INSTANCE = null;
+        }
+    }
+
+    private IEnumerator ActivateAfter(bool value, float delay)
+    {
+        yield return new WaitSeconds(delay);
+        // Cleared first: this routine is the pending change that SetActive would stop.
+        _delayedActivation = null;
+        SetActive(value);
+    }
+
+    private void StopDelayedActivation()
+    {
+        if (_delayedActivation is not null)
+        {
+            StopRoutine(_delayedActivation);
+            _delayedActivation = null;
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        INSTANCE = null;
+        _touchManager = null;
+        USE_CURSOR_MODE = false;
+    }
+}

@@ -1,0 +1,319 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Loop;
+using Engine.UI;
+
+namespace DorimundTools.TouchInput;
+
+/// <summary>
+/// Turns the engine's raw touches into finger records and gesture events, once per frame through
+/// <see cref="UpdateTouch"/>. Positions are screen pixels. The events whose names contain Next fire once:
+/// each is cleared just before it is raised, so a handler may subscribe again from inside itself.
+/// </summary>
+public sealed class TouchManager
+{
+#pragma warning disable IDE1006 // The framework's own name for it.
+    // The shared settings asset: what the manager changes in it, every user sees.
+    private readonly TouchManagerSettings settings;
+#pragma warning restore IDE1006
+    private readonly World _world;
+    private readonly Vector2[] _previousPositions;
+    private readonly SwipeInfo _swipe = new();
+    private readonly FingerTouch?[] _fingers;
+    private bool _moveTypeAllowed;
+    private float _swipeTimer;
+
+    /// <summary>A manager for the current world.</summary>
+    public TouchManager(TouchManagerSettings settings)
+        : this(settings, World.Current ?? throw new InvalidOperationException("A touch manager needs a world: there is no current one."))
+    {
+    }
+
+    public TouchManager(TouchManagerSettings settings, World world)
+    {
+        this.settings = settings;
+        _world = world;
+        SetRectZone(settings.touchRectArea);
+        var count = Math.Max(0, settings.MaxSimultaneousTouch);
+        _previousPositions = new Vector2[count];
+        _fingers = new FingerTouch?[count];
+    }
+
+    /// <summary>The touch zone in pixels; computed once, when the manager is made.</summary>
+    public Rect InputRect { get; private set; }
+
+    public TouchState CurrentTouchState { get; private set; } = TouchState.NONE;
+
+    public TouchMoveType LastMoveType { get; private set; } = TouchMoveType.None;
+
+    /// <summary>Raised at most once per touch, when a finger moves fast enough in one of four ways.</summary>
+    public event Action<TouchMoveType>? OnMove;
+
+    /// <summary>Speeds, in pixels per second, a move must exceed horizontally and vertically; (0, 0) until set.</summary>
+    public Vector2 MoveTypeTresholds { get; set; }
+
+    public event Action<FingerTouch>? OnTouchDown;
+
+    public event Action<FingerTouch>? OnNextDown;
+
+    public event Action<FingerTouch>? OnTouchHeld;
+
+    public event Action<FingerTouch>? OnTouchUp;
+
+    public event Action<FingerTouch>? OnTouchUpNoDrag;
+
+    public event Action<FingerTouch>? OnTouchUpAfterDrag;
+
+    public event Action<FingerTouch>? OnTap;
+
+    /// <summary>Fires on the next up, tap or not.</summary>
+    public event Action<FingerTouch>? OnNextTap;
+
+#pragma warning disable IDE1006 // The framework's own names for them.
+    public event Action<SwipeInfo>? onSwipe;
+
+    public event Action<SwipeInfo>? onNextSwipe;
+#pragma warning restore IDE1006
+
+    /// <summary>The change of the two fingers' distance this frame, in pixels.</summary>
+    public event Action<float>? OnPinchHeld;
+
+    /// <summary>The turn of the line between the two fingers this frame.</summary>
+    public event Action<float>? OnTurnHeld;
+
+    /// <summary>Whether the interface is under the mouse pointer or under finger 0 of the current world.</summary>
+    public static bool IsPointerOverUI()
+    {
+        var world = World.Current;
+        return world is not null && (world.Ui.IsPointerOverUi(world.Input.MousePosition) || world.Ui.IsFingerOverUi(world.Input, 0));
+    }
+
+    /// <summary>Sets the zone from fractions of the screen.</summary>
+    public void SetRectZone(Rect zone)
+    {
+        var screen = _world.Screen;
+        InputRect = new Rect(zone.X * screen.Width, zone.Y * screen.Height, zone.Width * screen.Width, zone.Height * screen.Height);
+    }
+
+    public bool IsTouchInRectZone(Vector2 position) => !settings.useRectZone || (InputRect.Contains(position) ^ settings.touchZoneInverse);
+
+    /// <summary>Turns move types on in the shared settings and applies their sensitivity.</summary>
+    public void ActivateMoveTypes()
+    {
+        settings.useMoveType = true;
+        SetSensitivity(settings.moveTypeSensitivity);
+    }
+
+    /// <summary>Turns move types off in the shared settings.</summary>
+    public void DeactivateMoveTypes() => settings.useMoveType = false;
+
+    /// <summary>0..1: the thresholds become the remaining share of the screen's width and height per second.</summary>
+    public void SetSensitivity(float sensitivity)
+    {
+        var s = Math.Clamp(sensitivity, 0f, 1f);
+        MoveTypeTresholds = new Vector2((1f - s) * _world.Screen.Width, (1f - s) * _world.Screen.Height);
+    }
+
+    /// <summary>The record of a finger id, or none; for tests.</summary>
+    internal FingerTouch? FingerRecord(int fingerId) => fingerId >= 0 && fingerId < _fingers.Length ? _fingers[fingerId] : null;
+
+    /// <summary>Reads this frame's touches and raises the events; once per frame while input is active.</summary>
+    public void UpdateTouch()
+    {
+        var touches = _world.Input.Touches;
+        if (CurrentTouchState != TouchState.DOUBLE)
+        {
+            CurrentTouchState = touches.Count >= 2 ? TouchState.DOUBLE : touches.Count == 1 ? TouchState.SINGLE : TouchState.NONE;
+        }
+
+        if (_swipe.started)
+        {
+            if (_swipeTimer > 0f)
+            {
+                _swipeTimer -= _world.Clock.DeltaTime;
+            }
+            if (_swipeTimer <= 0f)
+            {
+                _swipe.Cancel();
+            }
+        }
+
+        if (CurrentTouchState == TouchState.SINGLE || settings.overrideDoubleTouchMode)
+        {
+            ProcessTouches(touches);
+        }
+        else if (CurrentTouchState == TouchState.DOUBLE)
+        {
+            if (settings.useTwoFingerTouch)
+            {
+                PinchDetector.CalculatePinch(touches);
+                if (PinchDetector.pinchDistanceDelta != 0f)
+                {
+                    OnPinchHeld?.Invoke(PinchDetector.pinchDistanceDelta);
+                }
+                if (PinchDetector.turnAngleDelta != 0f)
+                {
+                    OnTurnHeld?.Invoke(PinchDetector.turnAngleDelta);
+                }
+            }
+            if (touches.Count <= 1)
+            {
+                CurrentTouchState = TouchState.NONE;
+            }
+        }
+    }
+
+    private void ProcessTouches(IReadOnlyList<Touch> touches)
+    {
+        var n = Math.Min(Math.Min(_fingers.Length, settings.MaxSimultaneousTouch), touches.Count);
+        for (var i = 0; i < n; i++)
+        {
+            var touch = touches[i];
+            var fingerId = touch.FingerId;
+            // Only the desktop layer guarantees ids of 0 or more; anything else cannot index the records.
+            if (fingerId < 0 || fingerId >= _fingers.Length)
+            {
+                continue;
+            }
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    if (!IsTouchInRectZone(touch.Position))
+                    {
+                        // Intended: one touch outside the zone ends this frame's processing for every touch.
+                        return;
+                    }
+                    var began = new FingerTouch
+                    {
+                        id = fingerId,
+                        current = touch.Position,
+                        start = touch.Position,
+                        previous = touch.Position,
+                        isOverUI = _world.Ui.IsPointerOverUi(touch.Position),
+                        holdDuration = 0f,
+                    };
+                    _fingers[fingerId] = began;
+                    Down(began);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    if (!IsTouchInRectZone(touch.Position))
+                    {
+                        return;
+                    }
+                    var finger = _fingers[fingerId];
+                    var isNew = finger is null;
+                    if (finger is null)
+                    {
+                        // The touch began outside the zone or unprocessed: it starts counting here.
+                        finger = new FingerTouch { id = fingerId, start = touch.Position };
+                        _fingers[fingerId] = finger;
+                    }
+                    finger.current = touch.Position;
+                    finger.previous = _previousPositions[fingerId];
+                    finger.isOverUI = _world.Ui.IsPointerOverUi(touch.Position);
+                    finger.holdDuration += _world.Clock.DeltaTime;
+                    if (isNew)
+                    {
+                        Down(finger);
+                    }
+                    Held(finger);
+                    break;
+                case TouchPhase.Ended:
+                    if (_fingers[fingerId] is { } ended)
+                    {
+                        Up(ended);
+                    }
+                    CurrentTouchState = TouchState.NONE;
+                    _fingers[fingerId] = null;
+                    break;
+                case TouchPhase.Cancelled:
+                    // Intended: the record stays and no up is raised; the next touch of that id replaces it.
+                    break;
+            }
+            _previousPositions[fingerId] = touch.Position;
+        }
+    }
+
+    private void Down(FingerTouch finger)
+    {
+        OnTouchDown?.Invoke(finger);
+        var next = OnNextDown;
+        OnNextDown = null;
+        next?.Invoke(finger);
+        _moveTypeAllowed = true;
+        _swipe.Start(finger.id, finger.current);
+        _swipeTimer = settings.swipeMaxDuration;
+    }
+
+    private void Held(FingerTouch finger)
+    {
+        OnTouchHeld?.Invoke(finger);
+        if (!settings.useMoveType || !_moveTypeAllowed)
+        {
+            return;
+        }
+        var type = DetectMoveType(finger.delta);
+        if (type != TouchMoveType.None)
+        {
+            OnMove?.Invoke(type);
+            LastMoveType = type;
+            _moveTypeAllowed = false;
+        }
+    }
+
+    private TouchMoveType DetectMoveType(Vector2 delta)
+    {
+        var frameTime = _world.Clock.DeltaTime;
+        // A stopped clock (time scale 0) measures no speed: without this, a delta over 0 s would be infinite.
+        if (!(frameTime > 0f))
+        {
+            return TouchMoveType.None;
+        }
+        var horizontal = delta.X / frameTime;
+        if (MathF.Abs(horizontal) > MoveTypeTresholds.X)
+        {
+            return horizontal < 0f ? TouchMoveType.Left : TouchMoveType.Right;
+        }
+        var vertical = delta.Y / frameTime;
+        if (MathF.Abs(vertical) > MoveTypeTresholds.Y)
+        {
+            return vertical < 0f ? TouchMoveType.Down : TouchMoveType.Up;
+        }
+        return TouchMoveType.None;
+    }
+
+    private void Up(FingerTouch finger)
+    {
+        var screen = _world.Screen;
+        var diff = finger.diff;
+        var dragged = settings.useDragRestriction
+            && (MathF.Abs(diff.X) > settings.dragTreshold * screen.Width || MathF.Abs(diff.Y) > settings.dragTreshold * screen.Height);
+        if (dragged)
+        {
+            OnTouchUpAfterDrag?.Invoke(finger);
+        }
+        else
+        {
+            OnTouchUpNoDrag?.Invoke(finger);
+        }
+        if (finger.holdDuration <= settings.TapTreshold)
+        {
+            OnTap?.Invoke(finger);
+        }
+        OnTouchUp?.Invoke(finger);
+        // Intended: the one-shot tap fires on every up, tap or not.
+        var nextTap = OnNextTap;
+        OnNextTap = null;
+        nextTap?.Invoke(finger);
+
+        _swipe.End(finger.current);
+        if (!_swipe.cancelled && _swipe.length >= settings.swipeMinLength)
+        {
+            onSwipe?.Invoke(_swipe);
+            var nextSwipe = onNextSwipe;
+            onNextSwipe = null;
+            nextSwipe?.Invoke(_swipe);
+        }
+    }
+}

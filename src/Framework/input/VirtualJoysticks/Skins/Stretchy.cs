@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.Serialization;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace DorimundTools.VirtualJoysticks.Skins;
+
+/// <summary>
+/// A base and a stick that stretches from it toward the finger: both sit on the base position, the stick
+/// longer with the input and turned along it.
+/// </summary>
+public sealed class Stretchy : Skin
+{
+#pragma warning disable IDE1006 // Authored fields: content sets them by these names; internal so the framework's tests can too.
+    [Saved] internal float stickFactorRadius = 0.5f;
+
+    /// <summary>1 / <c>stickFactorRadius</c>, computed on activation.</summary>
+    internal float scaleFactor;
+    [Saved] internal CanvasGroup? mainCanvasGroup;
+    [Saved] internal RectTransform? rootRectTransfrom;
+    [Saved] internal RectTransform? centerRectTransfrom;
+    [Saved] internal RectTransform? stickRectTransfrom;
+    private Tween? tween;
+    [Saved] internal float displayAnimationDuration = 0.1f;
+#pragma warning restore IDE1006
+
+    public override void OnInitialize() => SkinDrawing.SetAlpha(mainCanvasGroup, 0f);
+
+    public override void OnActivate()
+    {
+        SkinDrawing.SetAlpha(mainCanvasGroup, 1f);
+        scaleFactor = 1f / stickFactorRadius;
+        var (_, stickDiameter) = SkinDrawing.Diameters(virtualJoystick, centerRectTransfrom, stickFactorRadius);
+        SkinDrawing.SetSquare(centerRectTransfrom, stickDiameter);
+        SkinDrawing.SetSquare(stickRectTransfrom, stickDiameter);
+        if (SkinDrawing.ShownOnlyWhileTouched(virtualJoystick))
+        {
+            SkinDrawing.SetAlpha(mainCanvasGroup, 0f);
+        }
+    }
+
+    public override void OnDown() => Fade(1f);
+
+    public override void OnUp() => Fade(0f);
+
+    public override void OnUpdate()
+    {
+        if (virtualJoystick is null)
+        {
+            return;
+        }
+        SkinDrawing.Place(centerRectTransfrom, virtualJoystick.StartPosition);
+        SkinDrawing.Place(stickRectTransfrom, virtualJoystick.StartPosition);
+        if (stickRectTransfrom is null)
+        {
+            return;
+        }
+        var stick = stickRectTransfrom.Transform;
+        stick.LocalScale = new Vector3(1f, (scaleFactor * virtualJoystick.InputMagnitude) + 1f, 1f);
+        var direction = virtualJoystick.InputNormalized;
+        // The turn about the screen's normal that brings the stick's up axis onto the input's direction.
+        stick.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-direction.X, direction.Y));
+    }
+
+    public override void OnDeactivate()
+    {
+        tween?.Kill();
+        tween = null;
+        SkinDrawing.SetAlpha(mainCanvasGroup, 0f);
+    }
+
+    public override RectTransform? InitialPosition() => rootRectTransfrom;
+
+    private void Fade(float alpha) => tween = SkinDrawing.Fade(virtualJoystick, mainCanvasGroup, tween, alpha, displayAnimationDuration);
+}
