@@ -12,7 +12,10 @@ internal static class ParticleBurst
     /// Particle <paramref name="index"/> of <paramref name="count"/>, <paramref name="progress"/> (0..1) through
     /// its burst: its offset from the emitter in our world, its size and its opacity.
     /// </summary>
-    public static (Vector3 Offset, float Size, float Alpha) Sample(bool sparkle, int index, int count, float playedAt, float progress)
+    public static (Vector3 Offset, float Size, float Alpha) Sample(bool sparkle, int index, int count, float playedAt, float progress) =>
+        Sample(sparkle ? ParticleLook.Sparkle : ParticleLook.Puff, index, count, playedAt, progress);
+
+    public static (Vector3 Offset, float Size, float Alpha) Sample(ParticleLook look, int index, int count, float playedAt, float progress)
     {
         var seed = Mix(((uint)index * 0x9E3779B9u) ^ BitConverter.SingleToUInt32Bits(playedAt));
         var h1 = Unit(seed);
@@ -23,7 +26,17 @@ internal static class ParticleBurst
         var (sin, cos) = MathF.SinCos(angle);
         var easeOut = 1f - ((1f - progress) * (1f - progress));
         var fadeIn = MathF.Min(1f, progress * 10f);
-        if (sparkle)
+        if (look == ParticleLook.Drips)
+        {
+            // Drops fall one after another from above the tile, each on its own beat, and splash out.
+            var phase = ((progress * 1.7f) + (h1 * 0.9f) + ((float)index / Math.Max(1, count))) % 1f;
+            var fall = phase * phase;
+            var x = (h2 - 0.5f) * 1.1f;
+            var z = (h3 - 0.5f) * 1.1f;
+            var drop = 0.12f + (0.06f * h4);
+            return (new Vector3(x, 1.4f * (1f - fall), z), drop * (phase > 0.92f ? 1.8f : 1f), phase > 0.92f ? (1f - phase) * 8f : 0.9f);
+        }
+        if (look == ParticleLook.Sparkle)
         {
             // Stars burst outward, float up and twinkle as they fade.
             var radius = 0.15f + (0.25f * h2) + (0.45f * (0.5f + h3) * easeOut);

@@ -21,6 +21,8 @@ public sealed record RoomTheme
     public string Drips { get; init; } = "#7A6548";
     public string Cleaner { get; init; } = "#F2A65A";
     public string Indicator { get; init; } = "#7BD389";
+    public string Water { get; init; } = "#9AD1F0";
+    public string MopHead { get; init; } = "#F1FAEE";
 
     internal Material Lit(string hex, float gloss = 0.2f) => new() { Shader = "Standard", Color = Color.FromHex(hex), Gloss = gloss };
 

@@ -11,12 +11,12 @@ namespace Game.Tests.gameplay.demo;
 /// <summary>The demo as a player meets it: built from the content folder, steered with the on-screen joystick.</summary>
 public sealed class DemoSceneTests : IDisposable
 {
-    // A route through the demo room that enters every dirty tile once and skips the clean one.
-    private static readonly (int X, int Y)[] CleaningRoute =
-    [
-        (1, 4), (0, 4), (0, 3), (1, 3), (2, 3), (3, 3), (3, 4), (4, 4), (4, 3), (4, 2), (4, 1), (4, 0),
-        (3, 0), (3, 1), (2, 1), (2, 2), (1, 2), (0, 2), (0, 1), (0, 0), (1, 0), (2, 0),
-    ];
+    // Through the demo room with its leak (left wall, front cell 0,2) and cleaning machine (right wall, front
+    // cell 4,3): repair the leak, walk its tiles, repair the machine, then finish every other dirty tile once.
+    private static readonly (int X, int Y)[] ToTheLeak = [(1, 4), (0, 4), (0, 3), (0, 2)];
+    private static readonly (int X, int Y)[] ToTheMachine = [(0, 1), (0, 0), (1, 0), (2, 0), (3, 0), (4, 0), (4, 1), (4, 2), (4, 3)];
+    private static readonly (int X, int Y)[] TheRest = [(3, 3), (2, 3), (1, 3), (0, 3), (0, 2), (1, 2), (2, 2), (2, 1), (3, 1)];
+    private static readonly (int X, int Y)[] ToTheDoor = [(3, 0), (2, 0)];
 
     private readonly HeadlessHost _host = new();
     private readonly JoystickFinger _finger;
@@ -34,21 +34,31 @@ public sealed class DemoSceneTests : IDisposable
     }
 
     [Fact]
-    public void Steering_over_every_dirty_tile_opens_the_door_and_walking_out_restarts_the_room()
+    public void A_whole_room_is_played_through_the_joystick_alone_repairs_included_and_walking_out_starts_it_again()
     {
         var director = DemoRoomScene.Build(_host.World);
         _host.Step(3);
         var room = director.CurrentRoom!;
-        Assert.Equal(CleanableTile.States.Clean, ((CleanableTile)room.GetTile(2, 4)!).State);
+        var leak = room.GetComponentInChildren<MessMaker>()!;
+        var machine = room.GetComponentInChildren<Cleaner>()!;
+        Assert.False(((CleanableTile)room.GetTile(0, 2)!).Flippable);
 
-        foreach (var cell in CleaningRoute)
-        {
-            WalkTo(director.character!, room.CellCenter(new Vector2Int(cell.X, cell.Y)));
-        }
+        Walk(director.character!, room, ToTheLeak);
+        Face(Vector2.UnitX * -1f);
+        Assert.True(leak.interactable!.IsComplete);
+        Assert.True(((CleanableTile)room.GetTile(0, 2)!).Flippable);
+        Assert.Equal(CleanableTile.States.Dirty, ((CleanableTile)room.GetTile(0, 2)!).State);
+
+        Walk(director.character!, room, ToTheMachine);
+        Face(Vector2.UnitX);
+        Assert.True(machine.interactable!.IsComplete);
+        Assert.True(((CleanableTile)room.GetTile(3, 4)!).ForcedClean);
+
+        Walk(director.character!, room, TheRest);
         Assert.True(room.exitDoorAnimator!.GetBool(Room.OPENED));
         Assert.Equal(DemoHud.ALL_CLEAN, director.hud!.StatusText);
 
-        // Up through the open doorway: the level goal ends the room and it starts again.
+        Walk(director.character!, room, ToTheDoor);
         for (var frame = 0; frame < 90 && room.Exists(); frame++)
         {
             _finger.Hold(Vector2.UnitY);
@@ -59,6 +69,24 @@ public sealed class DemoSceneTests : IDisposable
         Assert.NotSame(room, director.CurrentRoom);
         Assert.True(director.character!.Controlable);
         Assert.False(director.CurrentRoom!.exitDoorAnimator!.GetBool(Room.OPENED));
+    }
+
+    private void Walk(Character character, Room room, (int X, int Y)[] cells)
+    {
+        foreach (var (x, y) in cells)
+        {
+            WalkTo(character, room.CellCenter(new Vector2Int(x, y)));
+        }
+    }
+
+    /// <summary>Holds the stick toward a prop long enough for a repair, then lets go.</summary>
+    private void Face(Vector2 direction)
+    {
+        for (var frame = 0; frame < 75; frame++)
+        {
+            _finger.Hold(direction);
+        }
+        _finger.Release();
     }
 
     [Fact]
