@@ -28,6 +28,7 @@ public sealed class CharacterController : Collider
         var steps = Math.Clamp((int)MathF.Ceiling(displacement.Length() / MathF.Max(0.01f, Radius * 0.5f)), 1, 32);
         var step = displacement / steps;
         var position = Transform.Position;
+        World.Physics.BeginMove(this, position, displacement);
         var grounded = false;
         for (var i = 0; i < steps; i++)
         {

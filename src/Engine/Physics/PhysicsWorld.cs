@@ -51,19 +51,41 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Pushes the capsule out of every solid box; returns true when it rests on something.</summary>
+    /// <summary>
+    /// Takes the world boxes of the solid colliders near a move once, so the move's sub-steps test only
+    /// those and never walk transform chains again.
+    /// </summary>
+    internal void BeginMove(CharacterController body, Vector3 from, Vector3 displacement)
+    {
+        _near.Clear();
+        var reach = (body.Height * 0.5f) + body.Radius + displacement.Length();
+        var centre = from + body.Center + (displacement * 0.5f);
+        foreach (var collider in _colliders)
+        {
+            if (collider.IsTrigger || collider is not BoxCollider box)
+            {
+                continue;
+            }
+            var world = box.WorldBox();
+            var r = world.HalfExtents.Length() + reach;
+            if (Vector3.DistanceSquared(world.Center, centre) <= r * r)
+            {
+                _near.Add(world);
+            }
+        }
+    }
+
+    private readonly List<(Vector3 Center, Quaternion Rotation, Vector3 HalfExtents)> _near = [];
+
+    /// <summary>Pushes the capsule out of the solid boxes taken by <see cref="BeginMove"/>; true when it rests on something.</summary>
     internal bool ResolvePenetration(CharacterController body, ref Vector3 position)
     {
         var grounded = false;
         for (var iteration = 0; iteration < 4; iteration++)
         {
             var moved = false;
-            foreach (var collider in _colliders)
+            foreach (var box in _near)
             {
-                if (collider.IsTrigger || collider is not BoxCollider box)
-                {
-                    continue;
-                }
                 if (Penetration(body, position, box, out var push))
                 {
                     position += push;
@@ -91,7 +113,7 @@ public sealed class PhysicsWorld
             var position = body.Transform.Position;
             foreach (var collider in _colliders)
             {
-                if (collider.IsTrigger && collider is BoxCollider box && Penetration(body, position, box, out _))
+                if (collider.IsTrigger && collider is BoxCollider box && Penetration(body, position, box.WorldBox(), out _))
                 {
                     _scratch.Add((body, collider));
                 }
@@ -152,10 +174,10 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool Penetration(CharacterController body, Vector3 position, BoxCollider box, out Vector3 push)
+    private static bool Penetration(CharacterController body, Vector3 position, (Vector3 Center, Quaternion Rotation, Vector3 HalfExtents) box, out Vector3 push)
     {
         push = Vector3.Zero;
-        var (center, rotation, extents) = box.WorldBox();
+        var (center, rotation, extents) = box;
         var inverse = Quaternion.Inverse(rotation);
         var (bottom, top) = body.Segment(position);
         var a = Vector3.Transform(bottom - center, inverse);
