@@ -40,7 +40,7 @@ public class FrameBenchmarks
         _thousand.Dispose();
     }
 
-    [Benchmark(Description = "Demo scene frame, pawn idle")]
+    [Benchmark(Description = "Demo scene frame, character idle")]
     public void IdleDemoFrame()
     {
         Engine.Loop.World.Current = _demo.World;
