@@ -53,6 +53,12 @@ public sealed class DemoSceneTests : IDisposable
         Face(Vector2.UnitX);
         Assert.True(machine.interactable!.IsComplete);
         Assert.True(((CleanableTile)room.GetTile(3, 4)!).ForcedClean);
+        // The repair starts the machine's brush through its authored event: it unfolds over half a second, then spins.
+        var brush = machine.GetComponentInChildren<AutomopAnimator>()!;
+        var spinFrom = brush.Transform.Rotation;
+        _host.StepSeconds(0.6f);
+        Assert.InRange(brush.GetComponent<Engine.Rendering.SkinnedMeshRenderer>()!.GetBlendShapeWeight(0), 0.9f, 1f);
+        Assert.NotEqual(spinFrom, brush.Transform.Rotation);
 
         Walk(director.character!, room, TheRest);
         Assert.True(room.exitDoorAnimator!.GetBool(Room.OPENED));
