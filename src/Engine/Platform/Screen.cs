@@ -16,6 +16,14 @@ public sealed class Screen
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    private UI.Rect? _nextSafeArea;
+
+    /// <summary>The part of the screen not covered by notches and bars, in pixels from the bottom-left; the whole screen unless set.</summary>
+    public UI.Rect SafeArea { get; private set; } = new(0f, 0f, 540f, 960f);
+
+    /// <summary>Sets the safe area for the next frame; none means the whole screen.</summary>
+    public void SetSafeArea(UI.Rect? area) => _nextSafeArea = area;
+
     public void SetSize(int width, int height)
     {
         _nextWidth = Math.Max(1, width);
@@ -31,6 +39,7 @@ public sealed class Screen
         Width = _nextWidth;
         Height = _nextHeight;
         Dpi = _nextDpi;
+        SafeArea = _nextSafeArea ?? new UI.Rect(0f, 0f, Width, Height);
         return changed;
     }
 }
