@@ -140,6 +140,7 @@ public static class RoomBuilder
     private static void BuildWalls(World world, SceneObject root, Room room, RoomLayout layout, RoomTheme theme)
     {
         var wallMaterial = theme.Lit(theme.Wall, 0.15f);
+        var capMaterial = theme.Lit(theme.WallTop, 0.25f);
         foreach (var side in new[] { Direction.Up, Direction.Left, Direction.Right, Direction.Down })
         {
             var height = side switch
@@ -173,6 +174,10 @@ public static class RoomBuilder
                 wall.Transform.LocalPosition += horizontal ? new Vector3(shift, 0f, 0f) : new Vector3(0f, 0f, -shift);
                 wall.Transform.LocalScale = horizontal ? new Vector3(along, height, WALL_THICKNESS) : new Vector3(WALL_THICKNESS, height, along);
                 Renderer(wall, MeshShape.Box, wallMaterial);
+                // A lighter cap along the top gives the walls their thickness when seen from above.
+                var cap = Child(world, root, "WallCap", center + new Vector3(0f, (height * 0.5f) + 0.04f, 0f) + (horizontal ? new Vector3(shift, 0f, 0f) : new Vector3(0f, 0f, -shift)));
+                cap.Transform.LocalScale = wall.Transform.LocalScale with { Y = 0.08f } + new Vector3(0.04f, 0f, 0.04f);
+                Renderer(cap, MeshShape.Box, capMaterial);
             }
         }
     }
