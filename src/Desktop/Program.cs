@@ -18,6 +18,7 @@ public static class Program
         var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
         var dataDir = new Option<string?>("--data-dir") { Description = "Where logs and saves go (default $XDG_DATA_HOME/Scrubwell)." };
+        var fpsReport = new Option<float?>("--fps-report") { Description = "Run uncapped for this many seconds, then a bare loop drawing as many shapes, and log both frame rates." };
         var dpi = new Option<float?>("--dpi") { Description = "Screen density to use instead of the monitor's (sizes the joystick)." };
         frames.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int?>() ?? 1));
         width.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int>()));
@@ -30,7 +31,7 @@ public static class Program
             }
         });
 
-        var root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { screenshot, frames, width, height, dataDir, dpi };
+        var root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { screenshot, frames, width, height, dataDir, dpi, fpsReport };
         root.SetAction(parsed => Run(
             new RaylibAppOptions
             {
@@ -39,6 +40,7 @@ public static class Program
                 ScreenshotPath = parsed.GetValue(screenshot),
                 Frames = parsed.GetValue(frames) ?? 0,
                 Dpi = parsed.GetValue(dpi),
+                FpsReportSeconds = parsed.GetValue(fpsReport),
             },
             parsed.GetValue(dataDir) ?? DesktopFolders.DefaultData()));
         return root.Parse(args).Invoke();

@@ -15,7 +15,7 @@ public static class RaylibApp
     /// </summary>
     public static int Run(World world, RaylibAppOptions options)
     {
-        using var window = new RaylibWindow(options.Width, options.Height, options.Title);
+        using var window = new RaylibWindow(options.Width, options.Height, options.Title, uncapped: options.FpsReportSeconds is not null);
         using var renderer = new RaylibRenderer();
         var previousRenderer = world.Renderer;
         world.Renderer = renderer;
@@ -24,8 +24,16 @@ public static class RaylibApp
         {
             // A screenshot run without a frame count still lets the scene settle for a second.
             var frames = options.Frames > 0 ? options.Frames : options.ScreenshotPath is null ? 0 : 60;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var measured = 0;
             for (var frame = 1; !window.CloseRequested && !world.QuitRequested; frame++)
             {
+                if (options.FpsReportSeconds is { } seconds && clock.Elapsed.TotalSeconds >= seconds)
+                {
+                    FrameRateReport.Compare(world, measured, clock.Elapsed.TotalSeconds, renderer.ShapesDrawn, seconds);
+                    break;
+                }
+                measured++;
                 window.PumpEvents(world);
                 world.Screen.SetDpi(options.Dpi ?? window.MonitorDpi);
                 window.BeginFrame();

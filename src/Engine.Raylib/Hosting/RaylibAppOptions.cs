@@ -17,4 +17,7 @@ public sealed record RaylibAppOptions
 
     /// <summary>Dots per inch to report to the game; none reads the monitor's (0 when it does not say).</summary>
     public float? Dpi { get; init; }
+
+    /// <summary>When set: run uncapped for this many seconds, then a bare loop drawing as many shapes, and report both frame rates.</summary>
+    public float? FpsReportSeconds { get; init; }
 }

@@ -41,16 +41,17 @@ public sealed class RaylibWindow : IDisposable
     private bool _disposed;
 
     /// <summary>Opens a resizable window with 4x multisampling, synced to the display at up to 60 frames a second.</summary>
-    public RaylibWindow(int width, int height, string title)
+    public RaylibWindow(int width, int height, string title, bool uncapped = false)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Measuring runs as fast as it can; playing follows the display.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (uncapped ? 0 : ConfigFlags.VSyncHint));
         Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window: is a display available?");
         }
-        Rl.SetTargetFPS(60);
+        Rl.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game; only the close button closes the window.
         Rl.SetExitKey(KeyboardKey.Null);
     }

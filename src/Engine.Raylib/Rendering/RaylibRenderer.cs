@@ -60,8 +60,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Vector3 _toolUp = Vector3.UnitY;
     private Vector3 _toolRight = Vector3.UnitX;
 
+    /// <summary>How many shapes the last frame drew.</summary>
+    public int ShapesDrawn { get; private set; }
+
     public void Render(World world)
     {
+        ShapesDrawn = 0;
         var camera = world.MainCamera;
         var background = camera?.BackgroundColor ?? DefaultBackground;
         Rl.ClearBackground(LibraryColor.From(background));
@@ -276,11 +280,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _tile.SetGloss(material.Gloss);
             _tile.SetDirt(LibraryColor.Vector(material.SecondaryColor), dirt, new Vector2(rest.X, rest.Z));
             _tile.Draw(mesh, color, model);
+            ShapesDrawn++;
         }
         else
         {
             _standard.SetGloss(material?.Gloss ?? 0f);
             _standard.Draw(mesh, color, model);
+            ShapesDrawn++;
         }
 
         if (shadow)
