@@ -11,7 +11,6 @@ namespace Engine.Cameras;
 [ExecutionOrder(-500)]
 public sealed class CameraBlender : Component
 {
-    private readonly List<VirtualCameraBase> _shots = [];
     private readonly List<CameraBlend> _frames = [];
 
     public BlendDefinition DefaultBlend { get; set; } = new(BlendStyle.EaseInOut, 2f);
@@ -73,11 +72,11 @@ public sealed class CameraBlender : Component
 
     private VirtualCameraBase? PickLive()
     {
-        _shots.Clear();
-        World.FindAll(_shots);
         VirtualCameraBase? best = null;
-        foreach (var shot in _shots)
+        var shots = World.Shots.All;
+        for (var i = 0; i < shots.Count; i++)
         {
+            var shot = shots[i];
             if (!shot.IsActiveAndEnabled)
             {
                 continue;
@@ -87,7 +86,6 @@ public sealed class CameraBlender : Component
                 best = shot;
             }
         }
-        _shots.Clear();
         return best;
     }
 

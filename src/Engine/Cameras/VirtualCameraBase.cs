@@ -17,5 +17,11 @@ public abstract class VirtualCameraBase : Component
     /// <summary>When this shot last became active, for breaking priority ties.</summary>
     internal long ActivatedAt { get; private set; }
 
-    protected internal override void OnEnable() => ActivatedAt = ++_activations;
+    protected internal override void OnEnable()
+    {
+        ActivatedAt = ++_activations;
+        World.Shots.Add(this);
+    }
+
+    protected internal override void OnDisable() => World.Shots.Remove(this);
 }

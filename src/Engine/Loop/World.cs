@@ -86,6 +86,9 @@ public sealed class World
 
     public IRenderer? Renderer { get; set; }
 
+    /// <summary>The virtual cameras that can be shown.</summary>
+    public Cameras.ShotRegistry Shots { get; } = new();
+
     /// <summary>The interface canvases and the pointer test.</summary>
     public UiSystem Ui { get; } = new();
 

@@ -66,18 +66,11 @@ public static class CharacterBuilder
 
     private static SceneObject Part(World world, SceneObject parent, string name, Vector3 position, Vector3 scale)
     {
-        var obj = new SceneObject(name, world);
-        obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        obj.Transform.LocalPosition = position;
+        var obj = RoomBuilder.Child(world, parent, name, position);
         obj.Transform.LocalScale = scale;
         return obj;
     }
 
-    private static void Mesh(SceneObject obj, MeshShape shape, Material material, bool shadow = false)
-    {
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Material = material;
-        renderer.CastsBlobShadow = shadow;
-    }
+    private static void Mesh(SceneObject obj, MeshShape shape, Material material, bool shadow = false) =>
+        RoomBuilder.Renderer(obj, shape, material).CastsBlobShadow = shadow;
 }

@@ -196,10 +196,11 @@ public static class RoomBuilder
         return obj;
     }
 
-    internal static void Renderer(SceneObject obj, MeshShape shape, Material material)
+    internal static MeshRenderer Renderer(SceneObject obj, MeshShape shape, Material material)
     {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Shape = shape;
         renderer.Material = material;
+        return renderer;
     }
 }
