@@ -19,6 +19,9 @@ public static class SerializationManager
     public const string KEEP_ASIDE_ERROR = "[Save] Error, the unreadable file {0} could not be kept aside ({1})";
     public const string SAVE_FAILURE_REASON = "[Save] {0}";
 
+    /// <summary>Raised with the file's path whenever a write fails, after the error is logged; lets the game tell the player.</summary>
+    public static event Action<string>? SaveFailed;
+
     /// <summary>
     /// Writes the record's JSON form to the file, replacing any previous content, as UTF-8 without
     /// byte-order mark; creates the folder when missing. False (and the error logged) when it cannot.
@@ -36,6 +39,7 @@ public static class SerializationManager
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
             Log.Warning(string.Format(CultureInfo.InvariantCulture, SAVE_FAILURE_REASON, e.Message));
+            SaveFailed?.Invoke(filePath);
             return false;
         }
     }
