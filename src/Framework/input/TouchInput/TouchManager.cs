@@ -20,6 +20,7 @@ public sealed class TouchManager
     private readonly Vector2[] _previousPositions;
     private readonly SwipeInfo _swipe = new();
     private readonly FingerTouch?[] _fingers;
+    private Rect _zone;
     private bool _moveTypeAllowed;
     private float _swipeTimer;
 
@@ -39,8 +40,18 @@ public sealed class TouchManager
         _fingers = new FingerTouch?[count];
     }
 
-    /// <summary>The touch zone in pixels; computed once, when the manager is made.</summary>
-    public Rect InputRect { get; private set; }
+    /// <summary>
+    /// The touch zone in pixels. It follows the screen's current size: the window may be resized and a phone
+    /// turned while the manager lives for the whole run.
+    /// </summary>
+    public Rect InputRect
+    {
+        get
+        {
+            var screen = _world.Screen;
+            return new Rect(_zone.X * screen.Width, _zone.Y * screen.Height, _zone.Width * screen.Width, _zone.Height * screen.Height);
+        }
+    }
 
     public TouchState CurrentTouchState { get; private set; } = TouchState.NONE;
 
@@ -89,11 +100,7 @@ public sealed class TouchManager
     }
 
     /// <summary>Sets the zone from fractions of the screen.</summary>
-    public void SetRectZone(Rect zone)
-    {
-        var screen = _world.Screen;
-        InputRect = new Rect(zone.X * screen.Width, zone.Y * screen.Height, zone.Width * screen.Width, zone.Height * screen.Height);
-    }
+    public void SetRectZone(Rect zone) => _zone = zone;
 
     public bool IsTouchInRectZone(Vector2 position) => !settings.useRectZone || (InputRect.Contains(position) ^ settings.touchZoneInverse);
 
@@ -220,15 +227,14 @@ public sealed class TouchManager
                     Held(finger);
                     break;
                 case TouchPhase.Ended:
+                // A cancelled touch is gone for good (the system took it): left held, a joystick would steer on for ever.
+                case TouchPhase.Cancelled:
                     if (_fingers[fingerId] is { } ended)
                     {
                         Up(ended);
                     }
                     CurrentTouchState = TouchState.NONE;
                     _fingers[fingerId] = null;
-                    break;
-                case TouchPhase.Cancelled:
-                    // Intended: the record stays and no up is raised; the next touch of that id replaces it.
                     break;
             }
             _previousPositions[fingerId] = touch.Position;

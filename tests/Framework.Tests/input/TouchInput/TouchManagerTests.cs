@@ -45,10 +45,10 @@ public sealed class TouchManagerTests
         { "drag", "b0(540,960) | m0(540,1200) | e0", "Down:0 NextDown:0 Held:0 UpAfterDrag:0 Tap:0 Up:0 NextTap:0" },
         { "drag", "b0(540,960) | m0(640,1100) | e0", "Down:0 NextDown:0 Held:0 UpNoDrag:0 Tap:0 Up:0 NextTap:0" },
         { "default", "b0(540,960) | m0(700,960) | e0", "Down:0 NextDown:0 Held:0 UpNoDrag:0 Tap:0 Up:0 NextTap:0" },
-        // A cancelled touch keeps its record and raises no up: the finger carries on as held, or a new one replaces it.
-        { "default", "b0(540,960) | c0 | m0(560,960) | e0", "Down:0 NextDown:0 Held:0 UpNoDrag:0 Tap:0 Up:0 NextTap:0" },
-        { "default", "b0(540,960) | c0 | - | b0(100,100) | e0", "Down:0 NextDown:0 Down:0 UpNoDrag:0 Tap:0 Up:0 NextTap:0" },
-        { "default", "b0(540,960) | c0 | -", "Down:0 NextDown:0" },
+        // A cancelled touch ends like a lifted one; the next touch of that id is a new finger.
+        { "default", "b0(540,960) | c0 | -", "Down:0 NextDown:0 UpNoDrag:0 Tap:0 Up:0 NextTap:0" },
+        { "default", "b0(540,960) | s0 x12 | c0 | b0(100,100) | e0", "Down:0 NextDown:0 Held:0 x12 UpNoDrag:0 Up:0 NextTap:0 Down:0 UpNoDrag:0 Tap:0 Up:0" },
+        { "twoFingers", "b0(540,960) b1(600,960) | c0 s1 | e1", "Down:0 NextDown:0 Down:1 UpNoDrag:0 Tap:0 Up:0 NextTap:0 Held:1 UpNoDrag:1 Tap:1 Up:1" },
         // Negative ids are skipped; the touches after them are still read.
         { "default", "b-1(540,960) | s-1 | e-1", "" },
         { "twoFingers", "b-1(10,10) b0(540,960) | s-1 s0 | e-1 e0", "Down:0 NextDown:0 Held:0 UpNoDrag:0 Tap:0 Up:0 NextTap:0" },
@@ -69,21 +69,15 @@ public sealed class TouchManagerTests
     }
 
     [Fact]
-    public void A_cancelled_record_stays_until_a_new_touch_of_that_id_replaces_it()
+    public void A_cancelled_touch_leaves_no_record_behind()
     {
         using var f = new TouchFixture();
         var manager = f.Manager;
         f.Play("b0(540,960) | c0");
-        var kept = manager.FingerRecord(0);
-        Assert.NotNull(kept);
-        f.Play("-");
-        Assert.Same(kept, manager.FingerRecord(0));
-        f.Play("b0(100,100)");
-        var replaced = manager.FingerRecord(0);
-        Assert.NotSame(kept, replaced);
-        Assert.Equal(new Vector2(100, 100), replaced!.start);
-        f.Play("e0");
         Assert.Null(manager.FingerRecord(0));
+        Assert.Equal(TouchState.NONE, manager.CurrentTouchState);
+        f.Play("b0(100,100)");
+        Assert.Equal(new Vector2(100, 100), manager.FingerRecord(0)!.start);
     }
 
     [Fact]
@@ -257,19 +251,26 @@ public sealed class TouchManagerTests
         Assert.True(float.IsFinite(finger.holdDuration));
     }
 
-    [Fact]
-    public void The_zone_is_computed_once_when_the_manager_is_made()
+    [Theory]
+    // A window made larger, and a phone turned on its side.
+    [InlineData(2160, 3840, 2000f, 3000f)]
+    [InlineData(1920, 1080, 1500f, 500f)]
+    public void The_zone_follows_the_screen_when_its_size_changes(int width, int height, float x, float y)
     {
         using var f = new TouchFixture(s => s.touchRectArea = new Rect(0f, 0f, 1f, 0.5f)).Record(held: false);
         var manager = f.Manager;
         Assert.Equal(new Rect(0, 0, 1080, 960), manager.InputRect);
-        f.World.Screen.SetSize(2160, 3840);
-        f.Play("- x2");
-        Assert.Equal(new Rect(0, 0, 1080, 960), manager.InputRect);
-        f.Play("b0(540,1500) | e0");
-        Assert.Empty(f.Events);
-        manager.SetRectZone(new Rect(0f, 0f, 1f, 0.5f));
-        Assert.Equal(new Rect(0, 0, 2160, 1920), manager.InputRect);
+        f.World.Screen.SetSize(width, height);
+        f.Play("-");
+        Assert.Equal(new Rect(0, 0, width, height / 2f), manager.InputRect);
+        f.Play($"b0({x},{y / 2f}) | e0");
+        Assert.Equal("Down:0 NextDown:0 UpNoDrag:0 Tap:0 Up:0 NextTap:0", f.Folded());
+
+        // A zone set later keeps following the screen too.
+        manager.SetRectZone(new Rect(0.5f, 0f, 0.5f, 1f));
+        f.World.Screen.SetSize(1080, 1920);
+        f.Play("-");
+        Assert.Equal(new Rect(540, 0, 540, 1920), manager.InputRect);
     }
 
     [Theory]
