@@ -31,6 +31,9 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     /// <summary>Logged once per activation when the travel cannot scale input; the joystick then gives 0.</summary>
     public const string BAD_MOVEMENT_RADIUS = "VirtualJoystick: movementRadius is {0} cm; it must be above 0, so the joystick gives no input.";
 
+    /// <summary>Logged, with the density, when the screen reports one that is not a finite number; 160 is used instead.</summary>
+    public const string BAD_DPI = "VirtualJoystick: the screen reports {0} dots per inch, which is not a finite number; 160 is used instead.";
+
     // How far past the rim the desktop's keys drag their finger, so that they reach full input at once.
     private const float KEYBOARD_REACH = 1.5f;
 
@@ -83,8 +86,11 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     private readonly Action<FingerTouch> _onTouchHeld;
     private readonly Action<FingerTouch> _onTouchUp;
     private TouchManager? _subscribedTo;
-    private int _subscriptions;
     private bool _radiusErrorLogged;
+
+    // The finger that holds the joystick, or NO_FINGER: with several fingers allowed, only it moves and releases it.
+    private const int NO_FINGER = int.MinValue;
+    private int _fingerId = NO_FINGER;
 
     static VirtualJoystick() => SingletonRegistry.Track(ResetStaticsForTests);
 
@@ -135,7 +141,10 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
 
     public float PxPerCm => pxPerCm;
 
-    /// <summary>Starts listening to touches; does nothing when active unless forced (a forced call subscribes again).</summary>
+    /// <summary>
+    /// Starts listening to touches; does nothing when active unless forced. A forced call reads the screen and
+    /// sets the skin up again but still listens once, so one deactivation always stops it.
+    /// </summary>
     public void Activate(bool _force = false)
     {
         if (isActivated && !_force)
@@ -146,16 +155,28 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
         isInitiated = false;
         _radiusErrorLogged = false;
         var screenDpi = World.Screen.Dpi;
-        dpi = screenDpi > 0f ? screenDpi : fallbackDpi;
+        if (!float.IsFinite(screenDpi))
+        {
+            // An endless density would make every travel endless: no input, and skins of infinite size.
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, BAD_DPI, screenDpi), this);
+        }
+        dpi = float.IsFinite(screenDpi) && screenDpi > 0f ? screenDpi : fallbackDpi;
         pxPerCm = dpi / inchToCm;
         virtualJoystickSkin?.OnActivate();
         var manager = TouchInputHandler.TOUCH_MANAGER;
+        if (_subscribedTo == manager)
+        {
+            return;
+        }
+        if (_subscribedTo is { } previous)
+        {
+            Unsubscribe(previous);
+        }
         manager.OnTap += _onTap;
         manager.OnTouchDown += _onTouchDown;
         manager.OnTouchHeld += _onTouchHeld;
         manager.OnTouchUp += _onTouchUp;
         _subscribedTo = manager;
-        _subscriptions++;
     }
 
     /// <summary>Stops listening and puts base and stick back at rest; does nothing when inactive unless forced.</summary>
@@ -167,6 +188,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
         }
         isActivated = false;
         isFingerOnScreen = false;
+        _fingerId = NO_FINGER;
         startPosition = currentPosition = RestPosition();
         virtualJoystickSkin?.OnDeactivate();
         if (_subscribedTo is { } manager)
@@ -180,9 +202,16 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
 
     public void SetDeadZoneType(DeadZoneTypes type) => deadZoneType = type;
 
-    /// <summary>A finger went down: the base moves to it, except with <see cref="JoystickTypes.Fixed"/>.</summary>
+    /// <summary>
+    /// A finger went down: the base moves to it, except with <see cref="JoystickTypes.Fixed"/>. A finger that goes
+    /// down while another holds the joystick is left to other listeners.
+    /// </summary>
     public void OnTouchDown(FingerTouch finger)
     {
+        if (isFingerOnScreen)
+        {
+            return;
+        }
         if (joystickType == JoystickTypes.Fixed)
         {
             var fromRest = finger.current - RestPosition();
@@ -199,8 +228,11 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
             isFingerOverUI = finger.isOverUI;
             startPosition = finger.current;
         }
+        _fingerId = finger.id;
         currentPosition = finger.current;
         deltaFingerPosition = Vector2.Zero;
+        // A new touch starts from nothing: a finger lifted in the same frame must not hand its input over.
+        ClearInput();
         if (!(isFingerOverUI && uiBlocksJoystick))
         {
             virtualJoystickSkin?.OnDown();
@@ -209,15 +241,21 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
 
     public void OnTouchHeld(FingerTouch finger)
     {
-        if (isFingerOnScreen)
+        if (isFingerOnScreen && finger.id == _fingerId)
         {
             currentPosition = finger.current;
             deltaFingerPosition = finger.delta;
         }
     }
 
+    /// <summary>The finger that holds the joystick let go; other fingers' ups leave it held.</summary>
     public void OnTouchUp(FingerTouch finger)
     {
+        if (!isFingerOnScreen || finger.id != _fingerId)
+        {
+            return;
+        }
+        _fingerId = NO_FINGER;
         isFingerOnScreen = false;
         isFingerOverUI = false;
         if (joystickType == JoystickTypes.Reset)
@@ -299,10 +337,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
         // The manager outlives scenes: a destroyed joystick must not stay among its listeners.
         if (_subscribedTo is { } manager)
         {
-            while (_subscriptions > 0)
-            {
-                Unsubscribe(manager);
-            }
+            Unsubscribe(manager);
         }
         base.OnDestroy();
     }
@@ -382,7 +417,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
         manager.OnTouchDown -= _onTouchDown;
         manager.OnTouchHeld -= _onTouchHeld;
         manager.OnTouchUp -= _onTouchUp;
-        _subscriptions = Math.Max(0, _subscriptions - 1);
+        _subscribedTo = null;
     }
 
     /// <summary>A critically damped step toward a target, driven by a smoothing time and a velocity state.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DorimundTools.TouchInput;
 using DorimundTools.VirtualJoysticks;
 using DorimundTools.VirtualJoysticks.Skins;
 using Engine.Core;
@@ -19,9 +20,9 @@ internal sealed class JoystickFixture : IDisposable
     private readonly Dictionary<int, Vector2> _fingers = [];
 
     public JoystickFixture(float dpi = 160f, JoystickTypes type = JoystickTypes.Default, Action<VirtualJoystick>? configure = null,
-        bool stretchy = false, float canvasScale = 1f, Action<Skin>? configureSkin = null)
+        bool stretchy = false, float canvasScale = 1f, Action<Skin>? configureSkin = null, Action<TouchManagerSettings>? touchSettings = null)
     {
-        Touch = new TouchFixture(dpi: dpi);
+        Touch = new TouchFixture(touchSettings, dpi);
         var canvasObject = new SceneObject("Joystick", Touch.World);
         canvasObject.SetActive(false);
         canvasObject.AddComponent<Canvas>();

@@ -96,4 +96,19 @@ public sealed class SkinTests
         Assert.Equal(1f, f.Stick.Transform.LocalScale.Y);
         Assert.Equal(new Vector3(0f, 1f, 0f), f.Stick.Transform.Up);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_stretchy_stick_without_a_positive_finite_share_is_reported_and_does_not_stretch(float share)
+    {
+        using var f = new JoystickFixture(stretchy: true, configureSkin: s => ((Stretchy)s).stickFactorRadius = share);
+        f.Play("b0(0,0) | m0(0.6,0.8)");
+        Assert.Equal(Vector3.One, f.Stick.Transform.LocalScale);
+        Assert.True(float.IsFinite(f.Stick.Size.X) && float.IsFinite(f.Base.Size.X), $"sizes {f.Stick.Size}, {f.Base.Size}");
+        var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, Stretchy.BAD_STICK_FACTOR, share);
+        Assert.Single(f.Touch.Host.Journal, e => e.Message == expected);
+    }
 }

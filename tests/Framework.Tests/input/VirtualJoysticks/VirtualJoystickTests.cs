@@ -212,25 +212,72 @@ public sealed class VirtualJoystickTests
     }
 
     [Fact]
-    public void A_forced_activation_while_active_subscribes_again_and_a_plain_one_does_not()
+    public void A_forced_activation_while_active_listens_once_and_one_deactivation_stops_it()
     {
         using var f = new JoystickFixture();
         var taps = new List<Vector2>();
         f.Joystick.OnTap += t => taps.Add(t.Position);
-        f.Joystick.Activate();
+        f.Joystick.Activate(true);
+        f.Joystick.Activate(true);
         f.Touch.Play("b0(100,200) | e0");
         Assert.Equal([new Vector2(100, 200)], taps);
 
-        f.Joystick.Activate(true);
-        taps.Clear();
-        f.Touch.Play("b0(100,200) | e0");
-        Assert.Equal(2, taps.Count);
-
-        // One deactivation takes one subscription away.
         f.Joystick.Deactivate();
         taps.Clear();
-        f.Touch.Play("b0(100,200) | e0");
-        Assert.Single(taps);
+        f.Play("b0(0,0) | m0(0.5,0) | e0");
+        Assert.Empty(taps);
+        Assert.Empty(f.Inputs);
+        Assert.False(f.Joystick.IsFingerOnScreen);
+    }
+
+    [Fact]
+    public void A_cancelled_touch_lets_go_of_the_joystick()
+    {
+        using var f = new JoystickFixture();
+        f.Play("b0(0,0) | m0(1,0) | c0");
+        Assert.False(f.Joystick.IsFingerOnScreen);
+        var count = f.Inputs.Count;
+        f.Play("- x3");
+        Assert.Equal(Vector2.Zero, f.Joystick.Input);
+        Assert.Equal(count, f.Inputs.Count);
+    }
+
+    public static TheoryData<string, bool, float, float, int> TwoFingers => new()
+    {
+        // touches (centimetres from rest), held after, input x, base x (cm), input events raised
+        // A finger lifted as another goes down: the new finger starts from 0 and, never moving, raises nothing.
+        { "b0(0,0) | m0(1,0) | e0 b1(2,2) | s1 x3", true, 0f, 2f, 1 },
+        // A second finger neither moves the base nor lets go of the joystick the first one holds.
+        { "b0(0,0) | m0(0.5,0) | s0 b1(2,2) | s0 m1(2.5,2) | s0 e1 | s0 x2", true, 0.5f, 0f, 6 },
+        { "b0(0,0) | m0(0.5,0) | s0 b1(2,2) | e0 s1 | s1 x2", false, 0f, 0f, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TwoFingers))]
+    public void With_two_fingers_the_finger_that_took_the_joystick_drives_and_releases_it(string touches, bool held, float inputX, float baseX, int inputs)
+    {
+        using var f = new JoystickFixture(touchSettings: s => s.MaxSimultaneousTouch = 2);
+        f.Play(touches);
+        Assert.Equal(held, f.Joystick.IsFingerOnScreen);
+        Assert.Equal(inputX, f.Joystick.Input.X, 3);
+        Assert.Equal(0f, f.Joystick.Input.Y, 3);
+        Assert.Equal(baseX, f.InCm(f.Joystick.StartPosition).X, 2);
+        Assert.Equal(inputs, f.Inputs.Count);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_density_that_is_not_a_finite_number_is_reported_and_160_is_used(float dpi)
+    {
+        using var f = new JoystickFixture(dpi);
+        Assert.Equal(160f / 2.54f, f.Joystick.PxPerCm, 3);
+        var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, VirtualJoystick.BAD_DPI, dpi);
+        Assert.Single(f.Touch.Host.Journal, e => e.Message == expected);
+        Assert.Equal(new Vector2(126f, 126f), f.Base.Size);
+        f.Touch.Frame(TouchFixtureX.Began(JoystickFixture.REST));
+        f.Touch.Frame(TouchFixtureX.Moved(JoystickFixture.REST + new Vector2(31.5f, 0f), new Vector2(31.5f, 0f)));
+        Assert.Equal(0.5f, f.Joystick.Input.Length(), 3);
     }
 
     [Fact]

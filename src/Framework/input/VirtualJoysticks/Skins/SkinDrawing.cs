@@ -30,11 +30,16 @@ internal static class SkinDrawing
         }
         // Never negative, even for a travel of 0 or less, which the joystick reports on its own.
         var a = MathF.Round(joystick.MovementRadius * 2f * joystick.PxPerCm / scale);
-        if (!(a > 0f))
+        if (!(a > 0f && float.IsFinite(a)))
         {
             a = 0f;
         }
         var b = MathF.Round(stickFactorRadius * a);
+        if (!(b >= 0f && float.IsFinite(b)))
+        {
+            // A share that is not a positive finite number gives no stick rather than one of endless or NaN size.
+            b = 0f;
+        }
         return (a, b);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Serialization;
 using Engine.Tweening;
@@ -11,6 +12,9 @@ namespace DorimundTools.VirtualJoysticks.Skins;
 /// </summary>
 public sealed class Stretchy : Skin
 {
+    /// <summary>Logged, with the share, on activation when the stick share is not a positive finite number; the stick then does not stretch.</summary>
+    public const string BAD_STICK_FACTOR = "Stretchy: stickFactorRadius is {0}; it must be a finite number above 0, so the stick does not stretch.";
+
 #pragma warning disable IDE1006 // Authored fields: content sets them by these names; internal so the framework's tests can too.
     [Saved] internal float stickFactorRadius = 0.5f;
 
@@ -29,7 +33,16 @@ public sealed class Stretchy : Skin
     public override void OnActivate()
     {
         SkinDrawing.SetAlpha(mainCanvasGroup, 1f);
-        scaleFactor = 1f / stickFactorRadius;
+        if (float.IsFinite(stickFactorRadius) && stickFactorRadius > 0f)
+        {
+            scaleFactor = 1f / stickFactorRadius;
+        }
+        else
+        {
+            // 1 / 0 times a resting input of 0 is NaN: the stick would vanish from the screen for good.
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, BAD_STICK_FACTOR, stickFactorRadius), this);
+            scaleFactor = 0f;
+        }
         var (_, stickDiameter) = SkinDrawing.Diameters(virtualJoystick, centerRectTransfrom, stickFactorRadius);
         SkinDrawing.SetSquare(centerRectTransfrom, stickDiameter);
         SkinDrawing.SetSquare(stickRectTransfrom, stickDiameter);
