@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using DorimundTools.Core.Singletons;
 using Engine.Assets;
@@ -46,6 +47,12 @@ public sealed class CameraManager : Singleton<CameraManager>
 
     /// <summary>Logged, with the shake's name, when a shake that does not loop has no positive duration.</summary>
     public const string SHAKE_WITHOUT_DURATION = "Shake '{0}' cannot play: a shake that does not loop needs a duration above 0.";
+
+    /// <summary>Logged, with the shake's name, when a shake's speed, extents or duration is not a finite number.</summary>
+    public const string SHAKE_NOT_FINITE = "Shake '{0}' cannot play: its speed, extents and duration must be finite numbers.";
+
+    /// <summary>Logged, with the speed, when a switch by speed is asked for with a speed that is not a finite number; it cuts instead.</summary>
+    public const string SPEED_NOT_FINITE = "Camera switch by speed: a speed of {0} is not a finite number; the switch cuts instead.";
 
 #pragma warning disable IDE1006 // The run-time names the camera tools share.
     // Static: shakes survive a new camera manager.
@@ -203,6 +210,13 @@ public sealed class CameraManager : Singleton<CameraManager>
             World.Log.Error(string.Format(SHAKE_WITHOUT_DURATION, shake.Name), this);
             return null;
         }
+        // A looping shake replaces its duration with the ramp, so only a shake that ends needs a finite one.
+        if (!float.IsFinite(shake.speed) || !IsFinite(shake.moveExtent) || !IsFinite(shake.rotateExtent)
+            || (!shake.loop && !float.IsFinite(shake.duration)))
+        {
+            World.Log.Error(string.Format(SHAKE_NOT_FINITE, shake.Name), this);
+            return null;
+        }
         var copy = AssetCopies.Copy(shake);
         copy.Initialize();
         shakes.Add(copy);
@@ -267,9 +281,16 @@ public sealed class CameraManager : Singleton<CameraManager>
 
     internal static void ResetShakesForTests() => shakes.Clear();
 
-    // Speed 0 gives maxDuration, not 0/0: the switch still has a defined length.
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // Speed 0 gives maxDuration, not 0/0; with no longest duration that is +∞, which the transition refuses and cuts.
     private float DurationBySpeed(ManagedCamera? managedCamera, float speed, float maxDuration)
     {
+        if (!float.IsFinite(speed))
+        {
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, SPEED_NOT_FINITE, speed), this);
+            return 0f;
+        }
         if (speed == 0f)
         {
             return maxDuration;

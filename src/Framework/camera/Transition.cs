@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Globalization;
 using Engine.Assets;
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Routines;
 using Engine.Serialization;
@@ -41,6 +43,12 @@ public sealed class Transition : Asset
 
     private Routine? _blendEnd;
 
+    /// <summary>Logged, with the duration, when a switch is played with a length that is not a finite number; it cuts instead.</summary>
+    public const string DURATION_NOT_FINITE = "Camera transition: a duration of {0} s is not a finite number; the switch cuts instead.";
+
+    /// <summary>Logged, with the duration, when the running blend is given a length that is not a finite number; it keeps its own.</summary>
+    public const string NEW_DURATION_NOT_FINITE = "Camera transition: a new duration of {0} s is not a finite number; the running blend keeps its own.";
+
     public float Duration => duration;
 
     public BlendStyle Style => style;
@@ -70,17 +78,25 @@ public sealed class Transition : Asset
     /// <summary>
     /// Switches from one shot to the other: the blender takes this blend, the outgoing shot is deactivated
     /// at priority −1, the incoming one activated at priority 1. With both shots the callback runs once
-    /// <see cref="Duration"/> seconds of unscaled time have passed; with either missing, at once.
+    /// <see cref="Duration"/> seconds of unscaled time have passed; with either missing, at once. A duration
+    /// that is not a finite number is reported and the switch cuts (the fields stay as authored).
     /// </summary>
     public void Play(ManagedCamera? managedCameraOut, ManagedCamera? managedCameraIn, Action? callback = null)
     {
         this.managedCameraOut = managedCameraOut;
         this.managedCameraIn = managedCameraIn;
         this.callback = callback;
+        var blend = new BlendDefinition(style, duration, curve);
+        if (!float.IsFinite(duration))
+        {
+            // A NaN blend poisons the camera's pose and an endless one never calls back.
+            Log.Error(string.Format(CultureInfo.InvariantCulture, DURATION_NOT_FINITE, duration));
+            blend = new BlendDefinition(BlendStyle.Cut, 0f, null);
+        }
         var manager = CameraManager.Instance;
         if (manager.Exists() && manager.CameraBlender.Exists())
         {
-            manager.CameraBlender.DefaultBlend = new BlendDefinition(style, duration, curve);
+            manager.CameraBlender.DefaultBlend = blend;
         }
         if (managedCameraOut.Exists())
         {
@@ -95,7 +111,7 @@ public sealed class Transition : Asset
         if (managedCameraOut.Exists() && managedCameraIn.Exists() && manager.Exists())
         {
             progression = 0f;
-            _blendEnd = manager.StartRoutine(BlendEnd(manager, manager.World.Clock.UnscaledTime));
+            _blendEnd = manager.StartRoutine(BlendEnd(manager, manager.World.Clock.UnscaledTime, blend.Duration));
             return;
         }
         progression = 1f;
@@ -124,6 +140,12 @@ public sealed class Transition : Asset
     /// </summary>
     public void UpdateDuration(float duration, UpdateDurationTypes type = UpdateDurationTypes.Both)
     {
+        if (!float.IsFinite(duration))
+        {
+            // Written into the blend, NaN would leave the camera's position NaN for good.
+            Log.Error(string.Format(CultureInfo.InvariantCulture, NEW_DURATION_NOT_FINITE, duration));
+            return;
+        }
         var blender = CameraManager.Instance?.CameraBlender;
         if (!blender.Exists() || blender.BlendFrames.Count == 0)
         {
@@ -158,7 +180,7 @@ public sealed class Transition : Asset
     }
 
     // Unscaled time, so that a paused game still finishes its camera moves and hears about it.
-    private IEnumerator BlendEnd(CameraManager manager, float start)
+    private IEnumerator BlendEnd(CameraManager manager, float start, float duration)
     {
         var clock = manager.World.Clock;
         while (clock.UnscaledTime < start + duration)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using DorimundTools.CameraManager;
 using Engine.Cameras;
@@ -407,5 +408,77 @@ public sealed class CameraSwitchTests : IDisposable
 
         Assert.Null(Manager.CurrentTransition);
         Assert.Null(_rig.Blender.ActiveBlend);
+    }
+
+    public static TheoryData<string, string> NotFiniteSwitches => new()
+    {
+        // the switch, the error it logs
+        { "duration NaN", string.Format(CultureInfo.InvariantCulture, Transition.DURATION_NOT_FINITE, float.NaN) },
+        { "duration +inf", string.Format(CultureInfo.InvariantCulture, Transition.DURATION_NOT_FINITE, float.PositiveInfinity) },
+        // Speed 0 with no longest duration would last for ever.
+        { "speed 0", string.Format(CultureInfo.InvariantCulture, Transition.DURATION_NOT_FINITE, float.PositiveInfinity) },
+        { "speed 5, longest NaN", string.Format(CultureInfo.InvariantCulture, Transition.DURATION_NOT_FINITE, float.NaN) },
+        { "speed NaN", string.Format(CultureInfo.InvariantCulture, CameraManager.SPEED_NOT_FINITE, float.NaN) },
+        { "speed +inf", string.Format(CultureInfo.InvariantCulture, CameraManager.SPEED_NOT_FINITE, float.PositiveInfinity) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFiniteSwitches))]
+    public void A_switch_whose_length_is_not_a_finite_number_is_reported_and_cuts(string how, string error)
+    {
+        _rig.AddLiveShot("A", Vector3.Zero);
+        var b = _rig.AddShot("B", new Vector3(0f, 0f, 10f));
+        var start = Frame;
+
+        switch (how)
+        {
+            case "duration NaN":
+                Manager.Transition(b, float.NaN, Record("B"));
+                break;
+            case "duration +inf":
+                Manager.Transition(b, float.PositiveInfinity, Record("B"));
+                break;
+            case "speed 0":
+                Manager.TransitionBySpeed(b, 0f, Record("B"));
+                break;
+            case "speed 5, longest NaN":
+                Manager.TransitionBySpeed(b, 5f, float.NaN, Record("B"));
+                break;
+            case "speed NaN":
+                Manager.TransitionBySpeed(b, float.NaN, Record("B"));
+                break;
+            case "speed +inf":
+                Manager.TransitionBySpeed(b, float.PositiveInfinity, Record("B"));
+                break;
+        }
+
+        Assert.Equal([$"B@{start}"], _calls);
+        Assert.Equal(0f, _rig.Blender.DefaultBlend.Duration);
+        Assert.Single(_rig.Host.Journal, e => e.Message == error);
+        _rig.Host.Step();
+        Assert.Null(_rig.Blender.ActiveBlend);
+        Assert.Equal(new Vector3(0f, 0f, 10f), _rig.Camera.Transform.Position);
+        Assert.Same(b, Manager.CurrentManagedCamera);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_new_length_that_is_not_a_finite_number_is_reported_and_the_running_blend_keeps_its_own(float duration)
+    {
+        _rig.AddLiveShot("A");
+        Manager.Transition(_rig.AddShot("B", Vector3.UnitX), 2f);
+        _rig.Host.Step(12);
+
+        Manager.UpdateCurrentTransitionDuration(duration);
+
+        var blend = _rig.Blender.ActiveBlend!;
+        Assert.Equal((2f, 1.5f), (blend.Duration, blend.TimeInBlend));
+        var error = string.Format(CultureInfo.InvariantCulture, Transition.NEW_DURATION_NOT_FINITE, duration);
+        Assert.Single(_rig.Host.Journal, e => e.Message == error);
+        _rig.Host.Step(4);
+        Assert.Null(_rig.Blender.ActiveBlend);
+        Assert.Equal(Vector3.UnitX, _rig.Camera.Transform.Position);
     }
 }

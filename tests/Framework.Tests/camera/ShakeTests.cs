@@ -338,4 +338,31 @@ public sealed class ShakeTests : IDisposable
         Assert.Equal([shake!], CameraManager.Shakes);
         Assert.True(camera.HasViewOverride);
     }
+
+    public static TheoryData<float, Vector3, Vector3, float?> NotFiniteShakes => new()
+    {
+        // speed, move extent, rotate extent, duration (none: looping)
+        { float.NaN, new(0.2f, 0f, 0f), Vector3.Zero, null },
+        { float.PositiveInfinity, new(0.2f, 0f, 0f), Vector3.Zero, 2f },
+        { 5f, new(float.NaN, 0f, 0f), Vector3.Zero, null },
+        { 5f, Vector3.Zero, new(0f, float.PositiveInfinity, 0f), 2f },
+        { 5f, new(0.2f, 0f, 0f), Vector3.Zero, float.PositiveInfinity },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFiniteShakes))]
+    public void A_shake_with_a_number_that_is_not_finite_is_refused_with_an_error(float speed, Vector3 move, Vector3 rotate, float? duration)
+    {
+        FrameATurnedShot();
+        var asset = duration is { } d
+            ? Create(SmoothTypes.Constant, NoiseTypes.Sin, move, rotate, speed, d)
+            : Create(SmoothTypes.Constant, NoiseTypes.Sin, move, rotate, speed);
+
+        Assert.Null(Manager.ShakePlay(asset));
+        _rig.Host.Step(3);
+
+        Assert.True(_rig.World.Log.Contains(LogKind.Error, string.Format(CameraManager.SHAKE_NOT_FINITE, "Shake")));
+        Assert.Empty(CameraManager.Shakes);
+        Assert.False(_rig.Camera.HasViewOverride);
+    }
 }
