@@ -17,7 +17,10 @@ public sealed class CharacterController : Collider
     /// <summary>True when the last move ended resting on something below.</summary>
     public bool IsGrounded { get; private set; }
 
-    /// <summary>Moves by a displacement and pushes out of every solid collider it ends up in.</summary>
+    /// <summary>
+    /// Moves by a displacement and pushes out of every solid collider it ends up in; the triggers touched
+    /// on the way are entered at the next physics step even when the move ends past them.
+    /// </summary>
     public void Move(Vector3 displacement)
     {
         if (!IsActiveAndEnabled)
@@ -34,6 +37,7 @@ public sealed class CharacterController : Collider
         {
             position += step;
             grounded |= World.Physics.ResolvePenetration(this, ref position);
+            World.Physics.SweepTriggers(this, position);
         }
         IsGrounded = grounded;
         Transform.Position = position;

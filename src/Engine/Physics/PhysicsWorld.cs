@@ -5,7 +5,8 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The colliders of a world, the character controllers' collide-and-slide and the trigger contacts,
-/// found once per fixed step. The character controllers are the only moving bodies.
+/// found once per fixed step from the bodies' positions and from the path each move swept since the
+/// last step. The character controllers are the only moving bodies.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -14,6 +15,9 @@ public sealed class PhysicsWorld
     private readonly List<CharacterController> _controllers = [];
     private readonly List<(CharacterController Body, Collider Trigger)> _contacts = [];
     private readonly List<(CharacterController Body, Collider Trigger)> _scratch = [];
+    private readonly List<(CharacterController Body, Collider Trigger)> _swept = [];
+    private readonly List<(Vector3 Center, Quaternion Rotation, Vector3 HalfExtents)> _near = [];
+    private readonly List<(Collider Trigger, (Vector3 Center, Quaternion Rotation, Vector3 HalfExtents) Box)> _nearTriggers = [];
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -42,40 +46,68 @@ public sealed class PhysicsWorld
             _colliders.Remove(collider);
         }
         // Contacts of a disabled collider end silently, so that switching a body off is never an exit.
-        for (var i = _contacts.Count - 1; i >= 0; i--)
+        Drop(_contacts, collider);
+        Drop(_swept, collider);
+    }
+
+    private static void Drop(List<(CharacterController Body, Collider Trigger)> pairs, Collider collider)
+    {
+        for (var i = pairs.Count - 1; i >= 0; i--)
         {
-            if (_contacts[i].Body == collider || _contacts[i].Trigger == collider)
+            if (pairs[i].Body == collider || pairs[i].Trigger == collider)
             {
-                _contacts.RemoveAt(i);
+                pairs.RemoveAt(i);
             }
         }
     }
 
     /// <summary>
-    /// Takes the world boxes of the solid colliders near a move once, so the move's sub-steps test only
-    /// those and never walk transform chains again.
+    /// Takes the world boxes of the colliders near a move once, so the move's sub-steps test only those
+    /// and never walk transform chains again.
     /// </summary>
     internal void BeginMove(CharacterController body, Vector3 from, Vector3 displacement)
     {
         _near.Clear();
+        _nearTriggers.Clear();
         var reach = (body.Height * 0.5f) + body.Radius + displacement.Length();
         var centre = from + body.Center + (displacement * 0.5f);
         foreach (var collider in _colliders)
         {
-            if (collider.IsTrigger || collider is not BoxCollider box)
+            if (collider is not BoxCollider box)
             {
                 continue;
             }
             var world = box.WorldBox();
             var r = world.HalfExtents.Length() + reach;
-            if (Vector3.DistanceSquared(world.Center, centre) <= r * r)
+            if (Vector3.DistanceSquared(world.Center, centre) > r * r)
+            {
+                continue;
+            }
+            if (collider.IsTrigger)
+            {
+                _nearTriggers.Add((collider, world));
+            }
+            else
             {
                 _near.Add(world);
             }
         }
     }
 
-    private readonly List<(Vector3 Center, Quaternion Rotation, Vector3 HalfExtents)> _near = [];
+    /// <summary>
+    /// Notes the triggers the capsule touches at one sub-step of a move, so that a long move that passes
+    /// through a thin trigger between two physics steps still enters it.
+    /// </summary>
+    internal void SweepTriggers(CharacterController body, Vector3 position)
+    {
+        foreach (var (trigger, box) in _nearTriggers)
+        {
+            if (Penetration(body, position, box, out _) && !_swept.Contains((body, trigger)))
+            {
+                _swept.Add((body, trigger));
+            }
+        }
+    }
 
     /// <summary>Pushes the capsule out of the solid boxes taken by <see cref="BeginMove"/>; true when it rests on something.</summary>
     internal bool ResolvePenetration(CharacterController body, ref Vector3 position)
@@ -130,6 +162,8 @@ public sealed class PhysicsWorld
             if (!_scratch.Contains(contact))
             {
                 _contacts.RemoveAt(i);
+                // Touched on the way out: that was this exit, not a pass through.
+                _swept.Remove(contact);
                 Notify(contact, entered: false);
             }
         }
@@ -140,6 +174,24 @@ public sealed class PhysicsWorld
             {
                 _contacts.Add(contact);
                 Notify(contact, entered: true);
+            }
+        }
+        // Triggers passed through since the last step: entered and, as the body is past them now, left.
+        // Taken one at a time, as a handler that switches a collider off drops its pairs from this list.
+        while (_swept.Count > 0)
+        {
+            var contact = _swept[0];
+            _swept.RemoveAt(0);
+            if (_scratch.Contains(contact) || _contacts.Contains(contact) || !contact.Trigger.IsTrigger
+                || !contact.Body.IsActiveAndEnabled || !contact.Trigger.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            _contacts.Add(contact);
+            Notify(contact, entered: true);
+            if (_contacts.Remove(contact))
+            {
+                Notify(contact, entered: false);
             }
         }
     }

@@ -79,6 +79,7 @@ public sealed class CleanableTile : Tile
             {
                 collider.SceneObject.AddComponent<LevelGoal>();
                 room.levelGoalCollider = collider;
+                room.BuildDoorwayFence(this, d);
             }
         }
     }

@@ -25,6 +25,8 @@ public sealed class Interactable : Component
 
     private bool _complete;
     private Routine? _interactionRoutine;
+    private Interactor? _interactor;
+    private bool _repairing;
 
     [Saved]
     private bool _wall = true;
@@ -54,9 +56,13 @@ public sealed class Interactable : Component
         set => _progressIndicator = value;
     }
 
-    /// <summary>Ends the repair: tells the listeners, marks it complete for good, announces it and buzzes.</summary>
+    /// <summary>Ends the repair once: tells the listeners, marks it complete for good, announces it and buzzes.</summary>
     public void CompleteInteraction()
     {
+        if (_complete)
+        {
+            return;
+        }
         Complete?.Invoke();
         _complete = true;
         EventBus.Get<InteractableUsed>().Invoke(this);
@@ -74,17 +80,29 @@ public sealed class Interactable : Component
         {
             return;
         }
+        // A body switched off and on inside the volume enters again without having left: one repair at a time.
+        StopInteraction();
         // On the routine service, so that hiding this prop on completion does not cut the routine short.
+        _interactor = interactor;
         _interactionRoutine = RoutineService.Start(Interact(interactor));
+    }
+
+    protected override void OnDisable()
+    {
+        // Nothing may repair a prop that is gone, and whoever was repairing it gets the character back.
+        var interactor = _repairing ? _interactor : null;
+        StopInteraction();
+        if (interactor.Exists() && interactor.interacting)
+        {
+            interactor.OnInteractEnd();
+            interactor.interacting = false;
+        }
+        SetFill(0f);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (_interactionRoutine is not null)
-        {
-            RoutineService.Stop(_interactionRoutine);
-            _interactionRoutine = null;
-        }
+        StopInteraction();
         // Also without a repair under way: the interactor's own state is its business.
         other.GetComponent<Interactor>()?.OnInteractEnd();
     }
@@ -102,11 +120,16 @@ public sealed class Interactable : Component
                     interactor.OnInteractStart();
                     interactor.interacting = true;
                 }
+                _repairing = true;
                 // The fill shows the time before this frame, so it never reaches 1 before the repair ends.
                 SetFill(counter / INTERACTION_DURATION);
                 counter += World.Clock.DeltaTime;
                 if (counter > INTERACTION_DURATION)
                 {
+                    // Forgotten first: the completion may hide this prop, which must not cut the ending short.
+                    _interactionRoutine = null;
+                    _interactor = null;
+                    _repairing = false;
                     SetFill(0f);
                     CompleteInteraction();
                     interactor.OnInteractEnd();
@@ -121,11 +144,24 @@ public sealed class Interactable : Component
                     interactor.OnInteractEnd();
                     interactor.interacting = false;
                 }
+                _repairing = false;
                 SetFill(0f);
                 counter = 0f;
             }
             yield return null;
         }
+    }
+
+    private void StopInteraction()
+    {
+        // A routine already ended (with the service, on quitting) needs no stopping.
+        if (_interactionRoutine is { IsRunning: true })
+        {
+            RoutineService.Stop(_interactionRoutine);
+        }
+        _interactionRoutine = null;
+        _interactor = null;
+        _repairing = false;
     }
 
     private void SetFill(float amount)

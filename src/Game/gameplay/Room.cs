@@ -24,6 +24,9 @@ public sealed class Room : Component
     public const string OPENED = "Opened";
     public const string CLOSED = "Closed";
 
+    /// <summary>From a tile's centre to the middle of the fence behind the exit's wall, which spans 1.0 to 1.2.</summary>
+    private const float DOORWAY_FENCE_DISTANCE = 1.3f;
+
     private static readonly Vector2Int NotOnGrid = new(-1, -1);
 
     /// <summary>Row-major: the tile of cell (x, y) is at x + y × width. Entries may be empty.</summary>
@@ -242,6 +245,22 @@ public sealed class Room : Component
         wall.Transform.Position = tile.Transform.Position + (1.1f * outward);
         wall.Transform.Forward = outward;
         var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 5f, 0.2f);
+        return box;
+    }
+
+    /// <summary>
+    /// Builds a solid fence just behind the exit's wall: once that wall turns passable the character still
+    /// walks into it, and a long frame can never carry it past the doorway and off the floor.
+    /// </summary>
+    internal BoxCollider BuildDoorwayFence(Tile tile, Direction direction)
+    {
+        var fence = new SceneObject(string.Format("fence_{0}", direction), World);
+        fence.Transform.SetParent(tile.Transform);
+        var outward = direction.ToWorld();
+        fence.Transform.Position = tile.Transform.Position + (DOORWAY_FENCE_DISTANCE * outward);
+        fence.Transform.Forward = outward;
+        var box = fence.AddComponent<BoxCollider>();
         box.Size = new Vector3(2f, 5f, 0.2f);
         return box;
     }

@@ -117,4 +117,27 @@ public sealed class TriggerTests : IDisposable
         _journal.Expect("enter:Pawn");
         Assert.NotNull(door.GetComponent<Probe>());
     }
+    [Theory]
+    // Through a wall-thin trigger in one move, ending well past it.
+    [InlineData(-4f, 8f, new[] { "enter:Pawn", "exit:Pawn" })]
+    [InlineData(-1f, 2f, new[] { "enter:Pawn", "exit:Pawn" })]
+    // Into it and staying, or out of it: one enter, one exit, never a pass through as well.
+    [InlineData(-4f, 4f, new[] { "enter:Pawn" })]
+    [InlineData(0f, 4f, new[] { "exit:Pawn" })]
+    public void A_long_move_enters_the_triggers_it_passes_through(float from, float distance, string[] expected)
+    {
+        var gate = new SceneObject("Gate");
+        gate.Transform.Position = new Vector3(0f, 1f, 0f);
+        gate.Transform.LocalScale = new Vector3(0.2f, 2f, 2f);
+        gate.AddComponent<BoxCollider>().IsTrigger = true;
+        var probe = gate.AddComponent<TriggerProbe>();
+        var pawn = Body("Pawn", new Vector3(from, 0f, 0f));
+        _host.Step();
+        probe.Journal = _journal;
+
+        pawn.Move(new Vector3(distance, 0f, 0f));
+        _host.Step(3);
+
+        _journal.Expect(expected);
+    }
 }

@@ -39,11 +39,12 @@ public sealed class CleanerTests
     public void A_cleaner_repaired_over_a_leaking_tile_leaves_it_to_be_cleaned_once_the_leak_is_fixed()
     {
         using var f = new InteractionFixture("""
-            +E-+
-            |..|
-            +S-+
-            leak: -1,0 facing Right tiles 0,0
-            cleaner: 2,0 facing Left tiles 0,0
+            +E--+
+            |..o|
+            |ooo|
+            +--S+
+            leak: -1,1 facing Right tiles 0,0
+            cleaner: 3,0 facing Left tiles 0,0
             """);
         var tile = f.Rooms.Tile(0, 0);
         f.Rooms.Walk((1, 0));

@@ -234,4 +234,99 @@ public sealed class InteractableTests
         // The joystick the controllable character reads may complain about its settings; nothing may throw.
         Assert.DoesNotContain(f.Host.Journal, e => e.Kind == LogKind.Exception);
     }
+    // Two leaks on one shared tile; the first is repaired from cell 1,0 looking toward +z (yaw 0).
+    private const string TwoLeaks = """
+        +E--+
+        |...|
+        |...|
+        |...|
+        +-S-+
+        leak: 1,-1 facing Down tiles 1,2
+        leak: -1,1 facing Right tiles 1,2
+        """;
+
+    /// <summary>Switches the walker's body off and on inside the trigger: its contact ends without an exit and starts again.</summary>
+    private static void Reenter(InteractionFixture f, Interactor walker, int times)
+    {
+        var body = walker.GetComponent<CharacterController>()!;
+        for (var i = 0; i < times; i++)
+        {
+            body.Enabled = false;
+            f.Host.Step(3);
+            body.Enabled = true;
+            f.Host.Step(3);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Entering_again_without_an_exit_still_completes_the_prop_once(int reentries)
+    {
+        using var f = new InteractionFixture(TwoLeaks);
+        var interactable = f.Leak(0).interactable!;
+        var completions = 0;
+        interactable.Complete += () => completions++;
+        var walker = f.AddWalker(1, 0, 90f);
+        f.Host.Step(3);
+        Reenter(f, walker, reentries);
+
+        InteractionFixture.Turn(walker, 0f);
+        f.StepUntilComplete(interactable);
+        f.Host.Step(60);
+        Assert.Equal(1, completions);
+        Assert.Equal([interactable], f.Used);
+        // The other leak still holds the shared tile.
+        Assert.Equal(1, f.Rooms.Tile(1, 2).LockedStacks);
+    }
+
+    [Fact]
+    public void A_repair_ends_with_the_last_contact_and_cannot_complete_from_afar()
+    {
+        using var f = new InteractionFixture(WallCleaner);
+        var interactable = f.Cleaner().interactable!;
+        var walker = f.AddWalker(1, 0, 90f);
+        f.Host.Step(3);
+        Reenter(f, walker, 1);
+
+        // Two cells away, still looking toward the prop.
+        f.Place(walker, 1, 2, 0f);
+        f.Host.Step(120);
+        Assert.False(interactable.IsComplete);
+        Assert.Empty(f.Used);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Taking_the_room_away_stops_the_repair_and_frees_the_character(bool destroy, bool midRepair)
+    {
+        using var f = new InteractionFixture(WallLeak);
+        var walker = f.AddWalker(1, 0, midRepair ? 0f : 90f, character: true);
+        var character = walker.GetComponent<Character>()!;
+        var hammer = new Engine.Core.SceneObject("Hammer", f.Host.World);
+        hammer.SetActive(false);
+        character.Configure(null, 6f, null, hammer, null);
+        character.EnablePlayerControl(false);
+        f.Host.Step(10);
+        Assert.Equal(midRepair, walker.interacting);
+
+        if (destroy)
+        {
+            f.Host.World.Destroy(f.Room.SceneObject);
+        }
+        else
+        {
+            f.Room.SceneObject.SetActive(false);
+        }
+        f.Host.Step();
+        InteractionFixture.Turn(walker, 0f);
+        f.Host.Step(120);
+        Assert.Empty(f.Used);
+        Assert.False(walker.interacting);
+        Assert.True(character.Controlable);
+        Assert.False(hammer.ActiveSelf);
+    }
 }

@@ -62,4 +62,48 @@ public sealed class LevelGoalTests : IDisposable
         f.Host.Step(3);
         Assert.Equal(["door"], _seen);
     }
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(0.1f)]
+    [InlineData(0.15f)]
+    [InlineData(0.22f)]
+    [InlineData(0.25f)]
+    [InlineData(1f / 3f)]
+    public void Walking_at_the_open_door_in_frames_of_any_length_ends_the_room_and_never_leaves_the_floor(float frameTime)
+    {
+        // The start tile is the only dirty one: standing on it opens the door, two cells ahead.
+        using var f = new CharacterFixture("""
+            +-E-+
+            |ooo|
+            |o.o|
+            +-S-+
+            """);
+        Assert.True(f.Room.levelGoalCollider!.IsTrigger);
+        var start = f.Room.StartTile!.Transform.Position;
+        var halfWidth = f.Room.width * Room.CELL_SIZE * 0.5f;
+        var halfHeight = f.Room.height * Room.CELL_SIZE * 0.5f;
+        for (var offset = -0.9f; offset < 0.95f; offset += 0.1f)
+        {
+            foreach (var side in new[] { -0.4f, 0f, 0.4f })
+            {
+                f.Finger.Release();
+                f.Host.FrameTime = 1f / 60f;
+                f.Character.Transform.Position = start + new Vector3(side, 0f, offset);
+                f.Host.Step(3);
+                _seen.Clear();
+
+                f.Host.FrameTime = frameTime;
+                for (var elapsed = 0f; elapsed < 3f && _seen.Count == 0; elapsed += frameTime)
+                {
+                    f.Finger.Hold(Vector2.UnitY);
+                    var at = f.Character.Transform.Position;
+                    Assert.True(
+                        MathF.Abs(at.X) <= halfWidth && MathF.Abs(at.Z) <= halfHeight && at.Y > -0.1f,
+                        $"left the floor at {at} (offset {offset}, side {side})");
+                }
+                Assert.True(_seen.Count > 0, $"the door was missed (offset {offset}, side {side})");
+            }
+        }
+    }
 }

@@ -72,11 +72,12 @@ public sealed class MessMakerTests
     public void Set_up_again_does_not_release_the_tiles_twice_on_one_repair()
     {
         using var f = new InteractionFixture("""
-            +E-+
-            |..|
-            +S-+
-            leak: 2,0 facing Left tiles 1,0
-            leak: -1,0 facing Right tiles 1,0
+            +E--+
+            |...|
+            |...|
+            +--S+
+            leak: 3,0 facing Left tiles 1,0
+            leak: -1,1 facing Right tiles 1,0
             """);
         f.Leak(0).Setup(f.Room);
         var tile = f.Rooms.Tile(1, 0);

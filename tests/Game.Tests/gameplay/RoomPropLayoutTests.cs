@@ -19,13 +19,13 @@ public sealed class RoomPropLayoutTests
             // Props: one per line.
             leak: 1,-1 tiles 0,0 1,0
               cleaner: 3,2 tiles 2,2 facing Left
-            leak: 1,1 facing Up tiles 2,0
+            leak: 1,1 facing Right tiles 2,0
             """);
         Assert.Equal(
             [
                 "Leak (1, -1) Down: (0, 0) (1, 0)",
                 "Cleaner (3, 2) Left: (2, 2)",
-                "Leak (1, 1) Up: (2, 0)",
+                "Leak (1, 1) Right: (2, 0)",
             ],
             layout.Props.Select(p => $"{p.Kind} {p.Cell} {p.Facing}: {string.Join(" ", p.Tiles)}"));
         Assert.Equal(new Vector2Int(2, 2), layout.Props[1].Front);
@@ -70,7 +70,7 @@ public sealed class RoomPropLayoutTests
     [Fact]
     public void A_built_prop_faces_its_side_with_its_trigger_in_front_an_empty_ring_above_and_markers_on_its_tiles()
     {
-        using var f = new RoomFixture(Grid + "leak: 1,-1 tiles 0,0 2,0\ncleaner: 1,1 facing Down tiles 1,2");
+        using var f = new RoomFixture(Grid + "leak: 1,-1 tiles 0,0 2,0\ncleaner: 1,1 facing Right tiles 1,2");
         var leak = f.Room.SceneObject.GetComponentInChildren<MessMaker>()!;
         Assert.Equal(f.Room.CellCenter(new Vector2Int(1, -1)), leak.Transform.Position);
         Assert.True(Vector3.Distance(-Vector3.UnitZ, leak.Transform.Forward) < 1e-5f);
@@ -98,6 +98,6 @@ public sealed class RoomPropLayoutTests
         var cleaner = f.Room.SceneObject.GetComponentInChildren<Cleaner>()!;
         Assert.Equal(RoomBuilder.BLOCK_HEIGHT, cleaner.Transform.Position.Y, 5);
         var (cleanerTrigger, _, _) = cleaner.interactable!.GetComponent<BoxCollider>()!.WorldBox();
-        Assert.True(Vector3.Distance(f.Room.CellCenter(new Vector2Int(1, 2)) + Vector3.UnitY, cleanerTrigger) < 1e-4f);
+        Assert.True(Vector3.Distance(f.Room.CellCenter(new Vector2Int(2, 1)) + Vector3.UnitY, cleanerTrigger) < 1e-4f);
     }
 }

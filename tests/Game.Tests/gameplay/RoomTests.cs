@@ -44,15 +44,15 @@ public class RoomTests
     }
 
     [Theory]
-    // Stepping from (1, 1) to (0, 0): the old column / new row is (1, 0), the new column / old row is (0, 1).
-    [InlineData("...", "...", "1,0")]
-    [InlineData(".#.", "...", "0,1")]
+    // Stepping from (1, 2) to (0, 1): the old column / new row is (1, 1), the new column / old row is (0, 2).
+    [InlineData("...", "...", "1,1")]
+    [InlineData(".#.", "...", "0,2")]
     [InlineData(".#.", "#..", "none")]
-    public void A_diagonal_step_flips_one_corner_cell(string row0, string row1, string flippedCorner)
+    public void A_diagonal_step_flips_one_corner_cell(string row1, string row2, string flippedCorner)
     {
-        using var f = new RoomFixture($"+-E-+\n|{row0}|\n|{row1}|\n|...|\n+-S-+");
-        f.Walk((1, 1), (0, 0));
-        var corners = new Dictionary<string, (int X, int Y)> { ["1,0"] = (1, 0), ["0,1"] = (0, 1) };
+        using var f = new RoomFixture($"+-E-+\n|...|\n|{row1}|\n|{row2}|\n|...|\n+-S-+");
+        f.Walk((1, 2), (0, 1));
+        var corners = new Dictionary<string, (int X, int Y)> { ["1,1"] = (1, 1), ["0,2"] = (0, 2) };
         foreach (var (name, (x, y)) in corners)
         {
             if (f.Room.GetTile(x, y) is CleanableTile tile)
@@ -66,8 +66,8 @@ public class RoomTests
                 }
             }
         }
-        Assert.Equal(CleanableTile.States.Clean, f.State(0, 0));
-        Assert.Equal([f.Tile(0, 0)], f.Events);
+        Assert.Equal(CleanableTile.States.Clean, f.State(0, 1));
+        Assert.Equal([f.Tile(0, 1)], f.Events);
     }
 
     [Fact]
@@ -243,7 +243,7 @@ public class RoomTests
     [Fact]
     public void A_grid_with_empty_entries_fails_validation_with_the_room_as_context()
     {
-        using var f = new RoomFixture("+-E-+\n|._.|\n+-S-+");
+        using var f = new RoomFixture("+E--+\n|._.|\n|...|\n+S--+");
         Assert.False(f.Room.ValidateGrid());
         var entry = Assert.Single(f.Host.Journal, e => e.Kind == LogKind.Error);
         Assert.Equal(Room.ERROR_NULL_TILES, entry.Message);

@@ -48,7 +48,9 @@ internal static class PropBuilder
 
         // A prop on the frame is mounted on the wall: its look sits against the wall's inner face.
         var reach = layout.Contains(prop.Cell) ? 0f : WALL_REACH;
-        var interactable = BuildInteractable(world, propObject, theme, isLeak, lift, reach);
+        // A machine on a floor tile would wall that tile off, so only one on the frame or on a block is solid.
+        var solid = !layout.IsFloor(prop.Cell);
+        var interactable = BuildInteractable(world, propObject, theme, isLeak, lift, reach, solid);
         if (isLeak)
         {
             propObject.AddComponent<MessMaker>().interactable = interactable;
@@ -81,7 +83,7 @@ internal static class PropBuilder
         }
     }
 
-    private static Interactable BuildInteractable(World world, SceneObject propObject, RoomTheme theme, bool isLeak, float lift, float reach)
+    private static Interactable BuildInteractable(World world, SceneObject propObject, RoomTheme theme, bool isLeak, float lift, float reach, bool solid)
     {
         var obj = RoomBuilder.Child(world, propObject, "Interactable", Vector3.Zero);
         var trigger = obj.AddComponent<BoxCollider>();
@@ -96,7 +98,7 @@ internal static class PropBuilder
         }
         else
         {
-            BuildMachineLook(world, obj, theme, reach);
+            BuildMachineLook(world, obj, theme, reach, solid);
         }
 
         var interactable = obj.AddComponent<Interactable>();
@@ -120,11 +122,16 @@ internal static class PropBuilder
         Shape(world, obj, "Puddle", new Vector3(0f, 0.03f - lift, reach + 1.0f), new Vector3(1.3f, 0.04f, 1.0f), MeshShape.Cylinder, theme.Lit(theme.Water, 0.95f));
     }
 
-    private static void BuildMachineLook(World world, SceneObject obj, RoomTheme theme, float reach)
+    private static void BuildMachineLook(World world, SceneObject obj, RoomTheme theme, float reach, bool solid)
     {
         var shell = theme.Lit(theme.Cleaner, 0.45f);
         var trim = theme.Lit(theme.Grout, 0.3f);
-        Shape(world, obj, "Body", new Vector3(0f, 0.75f, reach), new Vector3(1.7f, 1.5f, 1.0f), MeshShape.Box, shell);
+        var body = Shape(world, obj, "Body", new Vector3(0f, 0.75f, reach), new Vector3(1.7f, 1.5f, 1.0f), MeshShape.Box, shell);
+        if (solid)
+        {
+            // A unit box on the drawn body scales with it, so the character stops at the cabinet's face.
+            body.AddComponent<BoxCollider>();
+        }
         Shape(world, obj, "Lid", new Vector3(0f, 1.55f, reach), new Vector3(1.5f, 0.16f, 0.9f), MeshShape.Box, trim);
         Shape(world, obj, "Dome", new Vector3(0f, 1.7f, reach), new Vector3(0.8f, 0.55f, 0.6f), MeshShape.Sphere, theme.Lit(theme.Water, 0.95f));
         foreach (var side in new[] { -0.32f, 0.32f })
@@ -144,11 +151,12 @@ internal static class PropBuilder
         automop.mopFx = fx;
     }
 
-    private static void Shape(World world, SceneObject parent, string name, Vector3 position, Vector3 scale, MeshShape shape, Material material)
+    private static SceneObject Shape(World world, SceneObject parent, string name, Vector3 position, Vector3 scale, MeshShape shape, Material material)
     {
         var part = RoomBuilder.Child(world, parent, name, position);
         part.Transform.LocalScale = scale;
         RoomBuilder.Renderer(part, shape, material);
+        return part;
     }
 
     private static Image BuildIndicator(World world, SceneObject parent, RoomTheme theme, float reach)

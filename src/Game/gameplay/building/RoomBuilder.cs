@@ -23,6 +23,9 @@ public static class RoomBuilder
     private const float SIDE_WALL_HEIGHT = 1.3f;
     private const float NEAR_WALL_HEIGHT = 0.35f;
 
+    /// <summary>Depth of the exit door's leaf: that of the wall collider built in the doorway.</summary>
+    private const float DOOR_LEAF_DEPTH = 0.2f;
+
     /// <summary>Height of the block that fills a '#' cell.</summary>
     internal const float BLOCK_HEIGHT = 0.9f;
 
@@ -128,10 +131,12 @@ public static class RoomBuilder
         lintel.Transform.LocalScale = new Vector3(2.4f, 0.25f, 0.5f);
         Renderer(lintel, MeshShape.Box, frameMaterial);
 
-        var panel = Child(world, door, "DoorPanel", new Vector3(0f, 1.15f, 0f));
-        panel.Transform.LocalScale = new Vector3(1.9f, 2.3f, 0.16f);
+        // The leaf fills the exit wall's collider, which stands just outside the grid's edge, so the character
+        // stops at the leaf's face.
+        var panel = Child(world, door, "DoorPanel", new Vector3(0f, 1.15f, DOOR_LEAF_DEPTH * 0.5f));
+        panel.Transform.LocalScale = new Vector3(1.9f, 2.3f, DOOR_LEAF_DEPTH);
         Renderer(panel, MeshShape.Box, theme.Lit(theme.Door, 0.4f));
-        var knob = Child(world, door, "DoorKnob", new Vector3(0.65f, 1.1f, -0.12f));
+        var knob = Child(world, door, "DoorKnob", new Vector3(0.65f, 1.1f, -0.04f));
         knob.Transform.LocalScale = new Vector3(0.18f, 0.18f, 0.18f);
         Renderer(knob, MeshShape.Sphere, frameMaterial);
         return animator;

@@ -26,12 +26,14 @@ namespace Scrubwell.Building;
 /// cleaner: 4,2 tiles 3,3 4,3 facing Left
 /// </code>
 /// A prop stands in the grid or on its frame, not in a doorway; the cell in front of it, where the
-/// character repairs it, and every tile it acts on must be floor tiles.
+/// character repairs it, and every tile it acts on must be floor tiles. A room must be one that can be
+/// finished; <see cref="Validate"/> says what that takes.
 /// </summary>
 public sealed class RoomLayout
 {
-    private RoomLayout(string name, int width, int height, RoomCell[] cells, Vector2Int entrance, Vector2Int exit, float cleanDuration, float dirtyDuration)
+    private RoomLayout(string source, string name, int width, int height, RoomCell[] cells, Vector2Int entrance, Vector2Int exit, float cleanDuration, float dirtyDuration)
     {
+        Source = source;
         Name = name;
         Width = width;
         Height = height;
@@ -41,6 +43,9 @@ public sealed class RoomLayout
         CleanDuration = cleanDuration;
         DirtyDuration = dirtyDuration;
     }
+
+    /// <summary>What the text was read from, as error messages name it.</summary>
+    public string Source { get; }
 
     public string Name { get; }
 
@@ -64,6 +69,15 @@ public sealed class RoomLayout
     /// <summary>The props listed after the grid, in text order.</summary>
     public IReadOnlyList<RoomProp> Props { get; private set; } = [];
 
+    /// <summary>The line and indentation of each frame line, top frame first.</summary>
+    internal (int Line, int Indent)[] FrameLines { get; private set; } = [];
+
+    /// <summary>For each prop, its line and the column that names the side it faces (its cell's without one).</summary>
+    internal IReadOnlyList<(int Line, int FacingColumn)> PropPlaces { get; private set; } = [];
+
+    /// <summary>The floor tile inside a doorway, where the character starts or walks out.</summary>
+    public Vector2Int InnerTile(Vector2Int doorway) => new(Math.Clamp(doorway.X, 0, Width - 1), Math.Clamp(doorway.Y, 0, Height - 1));
+
     public RoomCell this[int x, int y] => Cells[x + (y * Width)];
 
     /// <summary>Whether a cell lies inside the grid.</summary>
@@ -79,6 +93,7 @@ public sealed class RoomLayout
         var dirty = 0.35f;
         var lines = text.Replace("\r\n", "\n").Split('\n');
         var frame = new List<(int Line, string Text)>();
+        var indents = new List<int>();
         var propLines = new List<(int Line, string Text)>();
         var gridEnded = false;
         for (var i = 0; i < lines.Length; i++)
@@ -122,18 +137,37 @@ public sealed class RoomLayout
                 continue;
             }
             frame.Add((i + 1, trimmed));
+            indents.Add(line.Length - trimmed.Length);
             // The second frame line closes the grid; what follows are props.
             gridEnded = frame.Count > 1 && trimmed[0] == '+';
         }
         var layout = ParseGrid(source, name, clean, dirty, frame);
+        var places = new (int Line, int Indent)[frame.Count];
+        for (var row = 0; row < frame.Count; row++)
+        {
+            places[row] = (frame[row].Line, indents[row]);
+        }
+        layout.FrameLines = places;
         var props = new List<RoomProp>(propLines.Count);
+        var propPlaces = new List<(int Line, int FacingColumn)>(propLines.Count);
         foreach (var (lineNumber, line) in propLines)
         {
-            props.Add(RoomPropParser.Parse(layout, source, lineNumber, line));
+            props.Add(RoomPropParser.Parse(layout, source, lineNumber, line, out var facingColumn));
+            propPlaces.Add((lineNumber, facingColumn));
         }
         layout.Props = props;
+        layout.PropPlaces = propPlaces;
+        layout.Validate();
         return layout;
     }
+
+    /// <summary>
+    /// Checks that the room can be finished, throwing a <see cref="RoomFormatException"/> that names the
+    /// place of the first fault: each doorway opens onto a floor tile, every floor tile can be reached
+    /// from the start tile through tiles that share a side, and each prop is repaired from a cell of its
+    /// own that is neither the start tile nor the tile before the exit. <see cref="Parse"/> runs it.
+    /// </summary>
+    public void Validate() => RoomLayoutValidator.Validate(this);
 
     private static RoomLayout ParseGrid(string source, string name, float clean, float dirty, List<(int Line, string Text)> frame)
     {
@@ -201,7 +235,7 @@ public sealed class RoomLayout
         {
             throw Error(source, frame[0].Line, 1, "the frame has no exit 'E'");
         }
-        return new RoomLayout(name, width, height, cells, entrance.Value, exit.Value, clean, dirty);
+        return new RoomLayout(source, name, width, height, cells, entrance.Value, exit.Value, clean, dirty);
     }
 
     private static float ParseSeconds(string source, int line, string key, string value)

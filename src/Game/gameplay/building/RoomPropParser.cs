@@ -11,8 +11,11 @@ internal static class RoomPropParser
     private const string TILES = "tiles";
     private const string FACING = "facing";
 
-    /// <summary>Reads one prop line against a grid; columns count from the start of the untrimmed line.</summary>
-    public static RoomProp Parse(RoomLayout grid, string source, int lineNumber, string line)
+    /// <summary>
+    /// Reads one prop line against a grid; columns count from the start of the untrimmed line.
+    /// <paramref name="facingColumn"/> is where the side it faces is named, or its cell without a "facing".
+    /// </summary>
+    public static RoomProp Parse(RoomLayout grid, string source, int lineNumber, string line, out int facingColumn)
     {
         var start = line.Length - line.TrimStart().Length;
         var colon = line.IndexOf(':');
@@ -31,7 +34,7 @@ internal static class RoomPropParser
         }
         var cell = ParseCell(source, lineNumber, words[0]);
         var facing = Direction.Down;
-        var facingColumn = words[0].Column;
+        facingColumn = words[0].Column;
         var seenFacing = false;
         List<(Vector2Int Cell, int Column)>? tiles = null;
         var w = 1;

@@ -14,7 +14,7 @@ public sealed class DemoSceneTests : IDisposable
     // Through the demo room with its leak (left wall, front cell 0,2) and cleaning machine (right wall, front
     // cell 4,3): repair the leak, walk its tiles, repair the machine, then finish every other dirty tile once.
     private static readonly (int X, int Y)[] ToTheLeak = [(1, 4), (0, 4), (0, 3), (0, 2)];
-    private static readonly (int X, int Y)[] ToTheMachine = [(0, 1), (0, 0), (1, 0), (2, 0), (3, 0), (4, 0), (4, 1), (4, 2), (4, 3)];
+    private static readonly (int X, int Y)[] ToTheMachine = [(0, 1), (0, 0), (1, 0), (2, 0), (3, 0), (4, 0), (4, 1), (4, 2)];
     private static readonly (int X, int Y)[] TheRest = [(3, 3), (2, 3), (1, 3), (0, 3), (0, 2), (1, 2), (2, 2), (2, 1), (3, 1)];
     private static readonly (int X, int Y)[] ToTheDoor = [(3, 0), (2, 0)];
 
@@ -50,6 +50,9 @@ public sealed class DemoSceneTests : IDisposable
         Assert.Equal(CleanableTile.States.Dirty, ((CleanableTile)room.GetTile(0, 2)!).State);
 
         Walk(director.character!, room, ToTheMachine);
+        // The machine's cabinet reaches into its front cell: the character steps into that cell clear of it.
+        WalkTo(director.character!, room.CellCenter(new Vector2Int(4, 3)) - new Vector3(0.6f, 0f, 0f));
+        Assert.Equal(new Vector2Int(4, 3), room.playerGridPosition);
         Face(Vector2.UnitX);
         Assert.True(machine.interactable!.IsComplete);
         Assert.True(((CleanableTile)room.GetTile(3, 4)!).ForcedClean);
