@@ -82,6 +82,21 @@ public sealed class RoutineServiceTests : IDisposable
         Assert.Single(_calls);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_delay_of_no_finite_length_is_refused_with_an_error_and_never_calls_back(float delay)
+    {
+        Assert.Null(RoutineService.Delay(delay, Record("due")));
+
+        _host.StepSeconds(1f);
+
+        Assert.Empty(_calls);
+        var error = Assert.Single(_host.Journal);
+        Assert.Equal((LogKind.Error, RoutineService.NON_FINITE_DELAY), (error.Kind, error.Message));
+    }
+
     [Fact]
     public void A_one_frame_delay_calls_back_on_the_very_next_frame()
     {
