@@ -67,6 +67,21 @@ public sealed class RoutineServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_second_service_on_the_first_ones_own_object_goes_alone_and_the_first_keeps_its_delays()
+    {
+        var first = RoutineService.Instance!;
+        RoutineService.Delay(0.1f, Record("pending"));
+        var second = first.SceneObject.AddComponent<RoutineService>();
+
+        _host.StepSeconds(0.5f);
+
+        Assert.False(second.Exists());
+        Assert.True(first.Exists());
+        Assert.Same(first, RoutineService.Instance);
+        Assert.Equal(["pending"], _calls.Select(c => c[..c.IndexOf('@')]));
+    }
+
+    [Fact]
     public void A_delay_waits_scaled_time_and_stands_still_while_the_time_scale_is_zero()
     {
         RoutineService.Delay(0.5f, Record("due"));
