@@ -20,7 +20,7 @@ public static class SerializationManager
     public const string SAVE_FAILURE_REASON = "[Save] {0}";
 
     /// <summary>Logged when a record holds NaN or an infinity: {0} the record's type, {1} the field, {2} the value.</summary>
-    public const string UNSAVABLE_NUMBER = "[Save] Error, a {0} cannot be saved, its field {1} is {2}";
+    public const string UNSAVABLE_NUMBER = "[Save] Error, {0} cannot be saved: its field {1} is {2}";
 
     /// <summary>Why a file over <see cref="MAX_FILE_BYTES"/> is not read: {0} its size, {1} the cap.</summary>
     public const string TOO_LARGE = "the file holds {0} bytes, more than the {1} a save file may hold";
@@ -105,7 +105,8 @@ public static class SerializationManager
     /// <summary>
     /// The JSON form: one compact object of the record's saved fields by name, base record first, in
     /// declaration order; integers as numbers, booleans, enumerations as their integers, strings with
-    /// only the standard escapes, nested records as objects, lists as arrays.
+    /// only the standard escapes, nested records as objects, lists as arrays. A NaN or infinite number
+    /// is a caller's error here (thrown); <see cref="TryToJson(object, out string, out string?)"/> reports it instead.
     /// </summary>
     public static string ToJson(object dataToSave) =>
         TryToJson(dataToSave, out var json, out var failure) ? json : throw new ArgumentException(failure, nameof(dataToSave));
