@@ -51,7 +51,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Animator> _stalePoses = [];
     private readonly List<BlobShadow> _shadows = [];
     private readonly List<Burst> _bursts = [];
-    private float _time;
+    private double _time;
     private float _deltaTime;
     private Matrix4x4 _billboard = Matrix4x4.Identity;
     private Vector3 _shadowLean;
@@ -139,8 +139,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var forward = Handedness.Point(t.Forward);
         var up = Handedness.Point(t.Up);
         var light = Handedness.Point(SunTravel);
-        _standard.SetFrame(light, position, -forward, camera.Orthographic, _time);
-        _tile.SetFrame(light, position, -forward, camera.Orthographic, _time);
+        _standard.SetFrame(light, position, -forward, camera.Orthographic, (float)_time);
+        _tile.SetFrame(light, position, -forward, camera.Orthographic, (float)_time);
 
         var flat = new Vector3(t.Forward.X, 0f, t.Forward.Z);
         _shadowLean = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) * -0.35f : Vector3.Zero;
@@ -169,11 +169,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         if (_moping && obj.Name == "Mop")
         {
-            pose = DrawPose.TurnAbout(obj.Transform.Position, _toolUp, 0.45f * MathF.Sin(_time * 13f)).Then(pose);
+            pose = DrawPose.TurnAbout(obj.Transform.Position, _toolUp, 0.45f * MathF.Sin((float)_time * 13f)).Then(pose);
         }
         else if (_hammering && obj.Name == "Hammer")
         {
-            pose = DrawPose.TurnAbout(obj.Transform.Position, _toolRight, -0.8f * (0.5f + (0.5f * MathF.Sin(_time * 15f)))).Then(pose);
+            pose = DrawPose.TurnAbout(obj.Transform.Position, _toolRight, -0.8f * (0.5f + (0.5f * MathF.Sin((float)_time * 15f)))).Then(pose);
         }
         var (moping, hammering) = (_moping, _hammering);
         var own = pose;
@@ -318,13 +318,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             var (effect, center) = _bursts[i];
             var duration = MathF.Max(0.01f, effect.Duration);
-            var age = _time - effect.PlayedAt;
+            var age = (float)(_time - effect.PlayedAt);
             var progress = effect.Loop ? age % duration / duration : Math.Clamp(age / duration, 0f, 1f);
             var look = effect.Style switch { "Sparkle" => ParticleLook.Sparkle, "Drips" => ParticleLook.Drips, _ => ParticleLook.Puff };
             _particle.SetShape(look == ParticleLook.Sparkle ? 0 : 1);
             for (var p = 0; p < effect.Count; p++)
             {
-                var (offset, size, alpha) = ParticleBurst.Sample(look, p, effect.Count, effect.PlayedAt, progress);
+                var (offset, size, alpha) = ParticleBurst.Sample(look, p, effect.Count, (float)effect.PlayedAt, progress);
                 if (alpha <= 0.004f)
                 {
                     continue;

@@ -24,7 +24,7 @@ public sealed class ParticleEffect : Component
     public int PlayCount { get; private set; }
 
     /// <summary>Unscaled time of the last play.</summary>
-    public float PlayedAt { get; private set; } = float.NegativeInfinity;
+    public double PlayedAt { get; private set; } = double.NegativeInfinity;
 
     private bool _playing;
 

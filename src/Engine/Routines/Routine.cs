@@ -24,7 +24,7 @@ public sealed class Routine
 
     internal WaitKind Wait;
     internal int EarliestFrame;
-    internal float Until;
+    internal double Until;
     internal Routine? WaitingFor;
     internal Func<bool>? Condition;
 

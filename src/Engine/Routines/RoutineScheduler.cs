@@ -14,6 +14,9 @@ public sealed class RoutineScheduler
     /// <summary>Logged when a routine is started on an object that is not active.</summary>
     public const string INACTIVE_OWNER = "Routine cannot be started: '{0}' is inactive.";
 
+    /// <summary>Logged when a routine yields a wait of NaN or infinite seconds; the wait then lasts one frame.</summary>
+    public const string NON_FINITE_WAIT = "Routine wait refused: its length is not a finite number of seconds.";
+
     private static readonly Predicate<Routine> Finished = static r => !r.IsRunning;
 
     private readonly World _world;
@@ -181,11 +184,11 @@ public sealed class RoutineScheduler
                 break;
             case WaitSeconds w:
                 r.Wait = WaitKind.ScaledSeconds;
-                r.Until = clock.Time + w.Seconds;
+                r.Until = clock.Time + FiniteSeconds(w.Seconds, r);
                 break;
             case WaitRealSeconds w:
                 r.Wait = WaitKind.RealSeconds;
-                r.Until = clock.UnscaledTime + w.Seconds;
+                r.Until = clock.UnscaledTime + FiniteSeconds(w.Seconds, r);
                 break;
             case WaitUntil w:
                 r.Wait = WaitKind.Until;
@@ -210,6 +213,17 @@ public sealed class RoutineScheduler
                 r.Wait = WaitKind.NextFrame;
                 break;
         }
+    }
+
+    // A NaN deadline is never reached and an infinite one only in theory: both would hang the routine.
+    private float FiniteSeconds(float seconds, Routine r)
+    {
+        if (float.IsFinite(seconds))
+        {
+            return seconds;
+        }
+        _world.Log.Error(NON_FINITE_WAIT, r.Owner);
+        return 0f;
     }
 
     private void Compact()

@@ -14,8 +14,8 @@ namespace Engine.Storage;
 public static class AtomicFile
 {
     /// <summary>
-    /// Appended to the target's name for the temporary file: one per target, so a crash leaves at most one
-    /// behind, and a second writer of the same file at the same moment fails instead of mixing the two.
+    /// Ends the name of a temporary file, "&lt;name&gt;.&lt;unique&gt;.tmp": each write has its own, created new, so
+    /// two writers of the same file at once never write into, or rename, each other's half-written file.
     /// </summary>
     public const string TEMP_SUFFIX = ".tmp";
 
@@ -35,12 +35,12 @@ public static class AtomicFile
     {
         var fullPath = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(fullPath) ?? throw new IOException($"'{path}' has no folder.");
-        var temp = fullPath + TEMP_SUFFIX;
+        var temp = fullPath + "." + Guid.NewGuid().ToString("N") + TEMP_SUFFIX;
         try
         {
             Directory.CreateDirectory(folder);
             // No buffering: the bytes go straight to the file and Flush(true) reaches the disk.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -92,7 +92,7 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The write already failed; a stale temporary file is overwritten by the next attempt.
+            // The write already failed, and the old file is intact; only a stray temporary file is left.
         }
     }
 

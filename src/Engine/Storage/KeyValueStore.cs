@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine.Logging;
@@ -17,6 +18,12 @@ public sealed class KeyValueStore
     public const string LOAD_ERROR = "[Prefs] Error, the file {0} cannot be read ({1}); it was kept aside as {2}";
     public const string KEEP_ASIDE_ERROR = "[Prefs] Error, the file {0} cannot be read ({1}) nor kept aside ({2})";
     public const string SAVE_ERROR = "[Prefs] Error, fail to save file at {0}";
+
+    /// <summary>Why a file over <see cref="MAX_FILE_BYTES"/> is not read: {0} its size, {1} the cap.</summary>
+    public const string TOO_LARGE = "the file holds {0} bytes, more than the {1} the store may hold";
+
+    /// <summary>The largest store file that is read, far above any real one; a larger one is unreadable, not read whole.</summary>
+    public const long MAX_FILE_BYTES = 4 * 1024 * 1024;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -80,7 +87,7 @@ public sealed class KeyValueStore
         string failure;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var doc = JsonDocument.Parse(ReadCapped(FilePath));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the file is not a JSON object");
@@ -110,6 +117,18 @@ public sealed class KeyValueStore
             _log.Error(string.Format(KEEP_ASIDE_ERROR, FilePath, failure, e.Message));
         }
         return new Dictionary<string, Entry>(StringComparer.Ordinal);
+    }
+
+    private static byte[] ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        if (stream.Length > MAX_FILE_BYTES)
+        {
+            throw new IOException(string.Format(CultureInfo.InvariantCulture, TOO_LARGE, stream.Length, MAX_FILE_BYTES));
+        }
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     private void Write()

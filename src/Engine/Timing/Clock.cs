@@ -8,11 +8,14 @@ public sealed class Clock
 {
     private float _timeScale = 1f;
 
+    // Times since the start are doubles: a float has too few digits after a day or so of play, and frames
+    // stop adding up. A frame's own length is small and stays a float.
+
     /// <summary>Scaled seconds since the world started.</summary>
-    public float Time { get; private set; }
+    public double Time { get; private set; }
 
     /// <summary>Unscaled seconds since the world started.</summary>
-    public float UnscaledTime { get; private set; }
+    public double UnscaledTime { get; private set; }
 
     /// <summary>Scaled length of this frame; 0 while the time scale is 0.</summary>
     public float DeltaTime { get; private set; }
@@ -33,6 +36,13 @@ public sealed class Clock
     {
         get => _timeScale;
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Puts both clocks at a given time, as if the world had already run that long.</summary>
+    internal void StartAt(double seconds)
+    {
+        Time = seconds;
+        UnscaledTime = seconds;
     }
 
     internal void Advance(float unscaledFrameTime)

@@ -59,7 +59,7 @@ public sealed class Shake : Asset
 
     /// <summary>Game time, in seconds, when the shake started.</summary>
     [Runtime]
-    public float startTime;
+    public double startTime;
 
     private World? _world;
 
@@ -85,7 +85,7 @@ public sealed class Shake : Asset
         return shake;
     }
 
-    private float Now => (_world ?? World.Current)?.Clock.Time ?? 0f;
+    private double Now => (_world ?? World.Current)?.Clock.Time ?? 0.0;
 
     /// <summary>
     /// Starts the shake now with fresh seeds. A looping shake ramps over <see cref="TRANSITION_DURATION"/>
@@ -135,7 +135,7 @@ public sealed class Shake : Asset
     public Matrix4x4 ComputeMatrix()
     {
         var t = Now;
-        var s = speed * (seed + new Vector3(t));
+        var s = speed * (seed + new Vector3((float)t));
         var progress = Progress(t);
         var translation = moveExtent == Vector3.Zero ? Vector3.Zero : Sample(s, Smoothed(moveExtent, progress));
         var rotation = rotateExtent == Vector3.Zero ? Quaternion.Identity : QuaternionX.Euler(Sample(s, Smoothed(rotateExtent, progress)));
@@ -146,7 +146,7 @@ public sealed class Shake : Asset
     public bool IsDone() => !loop && Progress(Now) >= 1f;
 
     // An ease-out sine from 0 to 1 over the duration.
-    private float Progress(float now) => MathF.Sin(Math.Clamp((now - startTime) / duration, 0f, 1f) * HALF_PI);
+    private float Progress(double now) => MathF.Sin(Math.Clamp((float)(now - startTime) / duration, 0f, 1f) * HALF_PI);
 
     private Vector3 Smoothed(Vector3 extent, float progress) => smooth switch
     {

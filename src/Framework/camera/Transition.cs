@@ -180,12 +180,12 @@ public sealed class Transition : Asset
     }
 
     // Unscaled time, so that a paused game still finishes its camera moves and hears about it.
-    private IEnumerator BlendEnd(CameraManager manager, float start, float duration)
+    private IEnumerator BlendEnd(CameraManager manager, double start, float duration)
     {
         var clock = manager.World.Clock;
         while (clock.UnscaledTime < start + duration)
         {
-            progression = (clock.UnscaledTime - start) / duration;
+            progression = (float)(clock.UnscaledTime - start) / duration;
             yield return null;
         }
         progression = 1f;

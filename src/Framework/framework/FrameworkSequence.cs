@@ -120,8 +120,9 @@ public sealed class FrameworkSequence
 
     private void Stop()
     {
-        End?.Invoke();
-        // Cleared whatever it holds: a stop always leaves no sequence registered.
+        // Cleared first, whatever it holds: an End handler that starts a new sequence then finds none
+        // registered, so it neither stops this one again nor has its own registration wiped afterwards.
         LastSequence = null;
+        End?.Invoke();
     }
 }

@@ -9,7 +9,8 @@ public sealed class ModuleLoader(Module[] modulesToLoad)
     public const string MODULE_WITHOUT_TEMPLATE = "[Framework] Module skipped because it has no template";
 
     private readonly Module[] _modulesToLoad = modulesToLoad;
-    private readonly Dictionary<Module, SceneObject> _loadedModules = [];
+    // Pairs, not a map by module: a module listed twice makes two objects, and both must go on unload.
+    private readonly List<(Module Module, SceneObject Object)> _loadedModules = [];
     private bool _isLoaded;
 
     /// <summary>Creates every enabled module in array order, in the current scene; a loaded loader does nothing.</summary>
@@ -32,9 +33,12 @@ public sealed class ModuleLoader(Module[] modulesToLoad)
     /// <summary>Destroys every created module object (at the end of the frame) and forgets them.</summary>
     public void UnloadAll()
     {
-        foreach (var obj in _loadedModules.Values)
+        foreach (var (_, obj) in _loadedModules)
         {
-            obj.World.Destroy(obj);
+            if (obj.Exists())
+            {
+                obj.World.Destroy(obj);
+            }
         }
         _loadedModules.Clear();
         _isLoaded = false;
@@ -49,6 +53,6 @@ public sealed class ModuleLoader(Module[] modulesToLoad)
             world.Log.Error(MODULE_WITHOUT_TEMPLATE);
             return;
         }
-        _loadedModules[module] = world.Instantiate(template);
+        _loadedModules.Add((module, world.Instantiate(template)));
     }
 }

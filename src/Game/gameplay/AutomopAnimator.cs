@@ -32,7 +32,7 @@ public sealed class AutomopAnimator : Component
         var start = World.Clock.UnscaledTime;
         while (true)
         {
-            var elapsed = World.Clock.UnscaledTime - start;
+            var elapsed = (float)(World.Clock.UnscaledTime - start);
             if (elapsed <= UNFOLD_SECONDS)
             {
                 _skinnedMesh?.SetBlendShapeWeight(0, elapsed / UNFOLD_SECONDS);

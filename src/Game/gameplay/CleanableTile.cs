@@ -184,7 +184,7 @@ public sealed class CleanableTile : Tile
     {
         var start = World.Clock.UnscaledTime;
         float elapsed;
-        while ((elapsed = World.Clock.UnscaledTime - start) < cleanDuration)
+        while ((elapsed = (float)(World.Clock.UnscaledTime - start)) < cleanDuration)
         {
             SetMask(MathX.LerpUnclamped(DIRTY_MASK, CLEAN_MASK, elapsed / cleanDuration));
             yield return null;
@@ -198,7 +198,7 @@ public sealed class CleanableTile : Tile
     {
         var start = World.Clock.UnscaledTime;
         float elapsed;
-        while ((elapsed = World.Clock.UnscaledTime - start) < dirtyDuration)
+        while ((elapsed = (float)(World.Clock.UnscaledTime - start)) < dirtyDuration)
         {
             var t = elapsed / dirtyDuration;
             SetMask(MathX.LerpUnclamped(CLEAN_MASK, DIRTY_MASK, dirtyFadeCurve?.Evaluate(t) ?? t));

@@ -78,6 +78,24 @@ public sealed class RoutineTests : IDisposable
         _journal.Expect(expected);
     }
 
+    [Theory]
+    [InlineData("scaled", float.NaN)]
+    [InlineData("scaled", float.PositiveInfinity)]
+    [InlineData("real", float.NaN)]
+    [InlineData("real", float.NegativeInfinity)]
+    public void A_wait_of_no_finite_length_is_refused_with_an_error_and_lasts_one_frame(string clock, float seconds)
+    {
+        _host.Step();
+        object wait = clock == "scaled" ? new WaitSeconds(seconds) : new WaitRealSeconds(seconds);
+
+        _owner.StartRoutine(Steps("r", wait));
+        _host.Step(3);
+
+        _journal.Expect("r@1", "r@2");
+        var error = Assert.Single(_host.Journal);
+        Assert.Equal((LogKind.Error, RoutineScheduler.NON_FINITE_WAIT), (error.Kind, error.Message));
+    }
+
     [Fact]
     public void A_yielded_iterator_runs_as_a_child_and_the_parent_resumes_after_it()
     {

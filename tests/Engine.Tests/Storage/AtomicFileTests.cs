@@ -26,13 +26,11 @@ public sealed class AtomicFileTests : IDisposable
 
     public enum Blocker
     {
-        TemporaryPathIsAFolder,
         TargetIsAFolder,
         FolderIsAFile,
     }
 
     [Theory]
-    [InlineData(Blocker.TemporaryPathIsAFolder)]
     [InlineData(Blocker.TargetIsAFolder)]
     [InlineData(Blocker.FolderIsAFile)]
     public void A_failed_write_throws_an_IOException_removes_its_temporary_file_and_leaves_the_old_file_intact(Blocker blocker)
@@ -41,9 +39,6 @@ public sealed class AtomicFileTests : IDisposable
         AtomicFile.WriteAllText(path, "old");
         switch (blocker)
         {
-            case Blocker.TemporaryPathIsAFolder:
-                Directory.CreateDirectory(path + AtomicFile.TEMP_SUFFIX);
-                break;
             case Blocker.TargetIsAFolder:
                 path = Path.Combine(Data, "folder");
                 Directory.CreateDirectory(path);
@@ -56,10 +51,18 @@ public sealed class AtomicFileTests : IDisposable
         Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(path, "new"));
 
         Assert.Equal("old", File.ReadAllText(Path.Combine(Data, "file.txt")));
-        if (blocker != Blocker.TemporaryPathIsAFolder)
-        {
-            Assert.False(File.Exists(path + AtomicFile.TEMP_SUFFIX));
-        }
+        Assert.Equal([Path.Combine(Data, "file.txt")], Directory.GetFiles(Data));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_an_earlier_crash_does_not_block_the_next_write()
+    {
+        var path = Path.Combine(Data, "file.txt");
+        Directory.CreateDirectory(path + AtomicFile.TEMP_SUFFIX);
+
+        AtomicFile.WriteAllText(path, "new");
+
+        Assert.Equal("new", File.ReadAllText(path));
     }
 
     [Fact]
@@ -79,5 +82,65 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("one", File.ReadAllText(first));
         Assert.Equal("two", File.ReadAllText(second));
         Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void Writers_of_the_same_file_at_once_never_let_a_reader_see_an_empty_or_mixed_file()
+    {
+        const int writers = 8;
+        const int writesEach = 150;
+        const int size = 16 * 1024;
+        var path = Path.Combine(Data, "shared.save");
+        byte[] Content(int writer) => Enumerable.Repeat((byte)('a' + writer), size).ToArray();
+        AtomicFile.WriteAllBytes(path, Content(0));
+        var failedWrites = 0;
+        var badReads = 0;
+        var reads = 0;
+        var writing = writers;
+
+        var reader = new Thread(() =>
+        {
+            while (Volatile.Read(ref writing) > 0)
+            {
+                reads++;
+                try
+                {
+                    var bytes = File.ReadAllBytes(path);
+                    if (bytes.Length != size || Array.Exists(bytes, b => b != bytes[0]))
+                    {
+                        badReads++;
+                    }
+                }
+                catch (IOException)
+                {
+                    // Refused while another writer still held the file it had renamed into place.
+                    badReads++;
+                }
+            }
+        });
+        var threads = Enumerable.Range(0, writers).Select(w => new Thread(() =>
+        {
+            var content = Content(w);
+            for (var i = 0; i < writesEach; i++)
+            {
+                try
+                {
+                    AtomicFile.WriteAllBytes(path, content);
+                }
+                catch (IOException)
+                {
+                    Interlocked.Increment(ref failedWrites);
+                }
+            }
+            Interlocked.Decrement(ref writing);
+        })).ToList();
+        reader.Start();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        reader.Join();
+
+        Assert.True(reads > 0);
+        Assert.Equal((0, 0), (badReads, failedWrites));
+        Assert.Equal([path], Directory.GetFiles(Data));
     }
 }

@@ -70,4 +70,24 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.True(_host.World.Log.Contains(LogKind.Error, $"[Prefs] Error, fail to save file at {FilePath}"));
         Assert.Equal("3.0.7", prefs.GetString("AppVersion"));
     }
+
+    [Fact]
+    public void A_file_far_larger_than_any_store_is_kept_aside_and_reported_without_being_read()
+    {
+        const long size = 16 * KeyValueStore.MAX_FILE_BYTES;
+        Directory.CreateDirectory(_host.World.Paths.DataFolder);
+        using (var huge = new FileStream(FilePath, FileMode.CreateNew))
+        {
+            // Sparse: large on paper, nothing written.
+            huge.SetLength(size);
+        }
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.False(_host.World.Prefs.HasKey("AppVersion"));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, 0, KeyValueStore.MAX_FILE_BYTES / 4);
+        var aside = FilePath + ".corrupt-20260102T030405Z";
+        Assert.Equal(size, new FileInfo(aside).Length);
+        Assert.Single(_host.Journal, e => e.Kind == LogKind.Error && e.Message.StartsWith("[Prefs] Error, the file " + FilePath + " cannot be read", StringComparison.Ordinal));
+    }
 }

@@ -1,5 +1,7 @@
+using System.Collections;
 using Engine.Core;
 using Engine.Headless;
+using Engine.Routines;
 using Engine.Tests.Core;
 
 namespace Engine.Tests.Timing;
@@ -45,5 +47,42 @@ public sealed class ClockTests : IDisposable
         _host.Step(2);
 
         Assert.Equal([0.25f, 0f], seen);
+    }
+
+    private const double WEEK = 7 * 24 * 3600;
+
+    [Fact]
+    public void After_a_week_of_play_frames_still_advance_both_clocks_by_their_length()
+    {
+        var clock = _host.World.Clock;
+        clock.StartAt(WEEK);
+
+        _host.Step(600);
+
+        // The frame's length is a float; only its rounding may show.
+        Assert.Equal(10.0, clock.Time - WEEK, 3);
+        Assert.Equal(10.0, clock.UnscaledTime - WEEK, 3);
+    }
+
+    [Theory]
+    [InlineData("scaled")]
+    [InlineData("real")]
+    public void After_a_week_of_play_a_half_second_wait_ends_after_half_a_second(string kind)
+    {
+        _host.World.Clock.StartAt(WEEK);
+        var owner = Probe.On(new SceneObject("Waiter"), [], "waiter");
+        var resumedAt = -1;
+        owner.StartRoutine(Wait());
+
+        _host.Step(60);
+
+        // 0.5 s of 1/60 s frames: the wait is over on the 30th or 31st frame, float rounding aside.
+        Assert.InRange(resumedAt, 30, 31);
+
+        IEnumerator Wait()
+        {
+            yield return kind == "scaled" ? new WaitSeconds(0.5f) : new WaitRealSeconds(0.5f);
+            resumedAt = _host.World.Clock.FrameCount;
+        }
     }
 }

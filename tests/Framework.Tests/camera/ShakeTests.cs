@@ -18,7 +18,7 @@ public sealed class ShakeTests : IDisposable
 
     private CameraManager Manager => _rig.Manager;
 
-    private float Now => _rig.World.Clock.Time;
+    private double Now => _rig.World.Clock.Time;
 
     /// <summary>
     /// Aims a sine shake of speed 1 at its crest now, so that its matrix's offset along x shows the envelope:
@@ -26,7 +26,7 @@ public sealed class ShakeTests : IDisposable
     /// </summary>
     private float Envelope(Shake shake)
     {
-        shake.seed = new Vector3((MathF.PI / 2f) - Now);
+        shake.seed = new Vector3((MathF.PI / 2f) - (float)Now);
         return shake.ComputeMatrix().Translation.X / shake.moveExtent.X;
     }
 
@@ -98,7 +98,7 @@ public sealed class ShakeTests : IDisposable
         _rig.World.Clock.TimeScale = 0f;
         var move = Manager.ShakePlay(SmoothTypes.Constant, NoiseTypes.Sin, new Vector3(1f, 0f, 0f), Vector3.Zero, 1f)!;
         var turn = Manager.ShakePlay(SmoothTypes.Constant, NoiseTypes.Sin, Vector3.Zero, new Vector3(0f, 90f, 0f), 1f)!;
-        move.seed = turn.seed = new Vector3((MathF.PI / 2f) - Now);
+        move.seed = turn.seed = new Vector3((MathF.PI / 2f) - (float)Now);
 
         _rig.Host.Step();
 
@@ -243,7 +243,7 @@ public sealed class ShakeTests : IDisposable
     {
         _rig.Host.FrameTime = 1f / 60f;
         var shake = Manager.ShakePlay(SineShake(SmoothTypes.EaseInOut, 2f))!;
-        var (peak, peakAt) = (0f, 0f);
+        var (peak, peakAt) = (0f, 0.0);
 
         for (var frame = 0; frame < 119; frame++)
         {

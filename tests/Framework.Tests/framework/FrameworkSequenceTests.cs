@@ -160,6 +160,44 @@ public sealed class FrameworkSequenceTests : IDisposable
         Assert.Equal("Load", Ran());
     }
 
+    [Theory]
+    [InlineData("interrupted")]
+    [InlineData("replaced")]
+    public void An_end_handler_that_starts_a_new_sequence_sees_its_sequence_end_once(string how)
+    {
+        var ends = 0;
+        FrameworkSequence? started = null;
+        var waiting = Make("Load", When.Wait);
+        var old = new FrameworkSequence().Next(waiting).Next(Make("Show"));
+        old.End += () =>
+        {
+            // Bounded, so that a sequence ending again and again shows as a count instead of a stack overflow.
+            if (++ends <= 5)
+            {
+                started = new FrameworkSequence().Next(Make("Extra", When.Wait)).Next(Make("Play"));
+                started.Start();
+            }
+        };
+        old.Start();
+
+        if (how == "interrupted")
+        {
+            waiting.Interrupt();
+        }
+        else
+        {
+            _ = new FrameworkSequence();
+        }
+
+        Assert.Equal(1, ends);
+        var warnings = _host.Journal.Count(e => e.Message == FrameworkSequence.INTERRUPT_PREVIOUS_SEQUENCE);
+        Assert.Equal(how == "interrupted" ? 0 : 1, warnings);
+        if (how == "interrupted")
+        {
+            Assert.Same(started, FrameworkSequence.LastSequence);
+        }
+    }
+
     [Fact]
     public void The_first_sequence_logs_no_warning()
     {

@@ -88,6 +88,21 @@ public sealed class ModuleLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_module_listed_twice_is_created_twice_and_unloading_destroys_both()
+    {
+        var routines = new Module(Template("Routines"));
+        var loader = new ModuleLoader([routines, new Module(Template("Ads")), routines]);
+
+        loader.LoadAll();
+        Assert.Equal(["Routines(Clone)", "Ads(Clone)", "Routines(Clone)"], RootNames());
+
+        loader.UnloadAll();
+        _host.Step();
+
+        Assert.Empty(RootNames());
+    }
+
+    [Fact]
     public void An_enabled_module_without_a_template_is_reported_and_skipped()
     {
         var loader = new ModuleLoader([new Module(), new Module(Template("Routines"))]);

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 using Engine.Serialization;
 
@@ -14,62 +15,115 @@ internal static class SaveJsonWriter
 {
     private static readonly JsonWriterOptions Options = new() { Encoder = SaveTextEncoder.Instance, Indented = false };
 
-    public static void Write(IBufferWriter<byte> output, object record)
+    /// <summary>
+    /// Writes the record; false when a float or double in it is NaN or infinite, which JSON cannot hold.
+    /// <paramref name="badField"/> then names it from the record ("speed", "gauge.ratio", "samples[1]") and
+    /// the output is left incomplete.
+    /// </summary>
+    public static bool TryWrite(IBufferWriter<byte> output, object record, out string? badField, out double badValue)
     {
         using var writer = new Utf8JsonWriter(output, Options);
-        WriteRecord(writer, record);
+        if (!WriteRecord(writer, record, out badField, out badValue))
+        {
+            badField = badField!.TrimStart('.');
+            return false;
+        }
+        return true;
     }
 
-    private static void WriteRecord(Utf8JsonWriter writer, object record)
+    // On failure, the path of the bad value below this one, built while unwinding.
+    private static bool WriteRecord(Utf8JsonWriter writer, object record, out string? badPath, out double badValue)
     {
         writer.WriteStartObject();
         foreach (var field in SerializableFields.Of(record.GetType()))
         {
             writer.WritePropertyName(field.Name);
-            WriteValue(writer, field.GetValue(record));
+            if (!WriteValue(writer, field.GetValue(record), out var below, out badValue))
+            {
+                badPath = "." + field.Name + below;
+                return false;
+            }
         }
         writer.WriteEndObject();
+        badPath = null;
+        badValue = 0;
+        return true;
     }
 
-    private static void WriteValue(Utf8JsonWriter writer, object? value)
+    private static bool WriteValue(Utf8JsonWriter writer, object? value, out string? badPath, out double badValue)
     {
+        badPath = null;
+        badValue = 0;
         switch (value)
         {
             case null:
                 writer.WriteNullValue();
-                return;
+                return true;
             case string s:
                 writer.WriteStringValue(s);
-                return;
+                return true;
             case bool b:
                 writer.WriteBooleanValue(b);
-                return;
+                return true;
             case Enum e:
                 WriteInteger(writer, Convert.ChangeType(e, Enum.GetUnderlyingType(e.GetType()), provider: null));
-                return;
+                return true;
             case int or long or short or sbyte or byte or ushort or uint or ulong:
                 WriteInteger(writer, value);
-                return;
+                return true;
             case float f:
-                writer.WriteNumberValue(f);
-                return;
+                return WriteNumber(writer, f, out badPath, out badValue);
             case double d:
-                writer.WriteNumberValue(d);
-                return;
+                return WriteNumber(writer, d, out badPath, out badValue);
             case IDictionary or Delegate:
                 throw new NotSupportedException($"A {value.GetType().Name} cannot be saved.");
             case IList list:
                 writer.WriteStartArray();
-                foreach (var item in list)
+                for (var i = 0; i < list.Count; i++)
                 {
-                    WriteValue(writer, item);
+                    if (!WriteValue(writer, list[i], out var below, out badValue))
+                    {
+                        badPath = "[" + i.ToString(CultureInfo.InvariantCulture) + "]" + below;
+                        return false;
+                    }
                 }
                 writer.WriteEndArray();
-                return;
+                return true;
             default:
-                WriteRecord(writer, value);
-                return;
+                return WriteRecord(writer, value, out badPath, out badValue);
         }
+    }
+
+    // A float is written as a float, in its own shortest form, not widened to a double's digits.
+    private static bool WriteNumber(Utf8JsonWriter writer, float value, out string? badPath, out double badValue)
+    {
+        if (!float.IsFinite(value))
+        {
+            return Unsavable(value, out badPath, out badValue);
+        }
+        writer.WriteNumberValue(value);
+        badPath = null;
+        badValue = 0;
+        return true;
+    }
+
+    private static bool WriteNumber(Utf8JsonWriter writer, double value, out string? badPath, out double badValue)
+    {
+        if (!double.IsFinite(value))
+        {
+            return Unsavable(value, out badPath, out badValue);
+        }
+        writer.WriteNumberValue(value);
+        badPath = null;
+        badValue = 0;
+        return true;
+    }
+
+    private static bool Unsavable(double value, out string? badPath, out double badValue)
+    {
+        badPath = "";
+        badValue = value;
+        return false;
     }
 
     private static void WriteInteger(Utf8JsonWriter writer, object value)

@@ -19,6 +19,21 @@ public static class SerializationManager
     public const string KEEP_ASIDE_ERROR = "[Save] Error, the unreadable file {0} could not be kept aside ({1})";
     public const string SAVE_FAILURE_REASON = "[Save] {0}";
 
+    /// <summary>Logged when a record holds NaN or an infinity: {0} the record's type, {1} the field, {2} the value.</summary>
+    public const string UNSAVABLE_NUMBER = "[Save] Error, {0} cannot be saved: its field {1} is {2}";
+
+    /// <summary>Why a file over <see cref="MAX_FILE_BYTES"/> is not read: {0} its size, {1} the cap.</summary>
+    public const string TOO_LARGE = "the file holds {0} bytes, more than the {1} a save file may hold";
+
+    /// <summary>Warned, after the load error, when a folder stands where the file should be.</summary>
+    public const string FOLDER_AT_PATH = "[Save] {0} is a folder, not a save file; it is left as it is";
+
+    /// <summary>
+    /// The largest save or store file that is read, far above any real one (they hold a few kilobytes): a
+    /// larger file is treated as unreadable rather than read whole into memory.
+    /// </summary>
+    public const long MAX_FILE_BYTES = 4 * 1024 * 1024;
+
     /// <summary>Raised with the file's path whenever a write fails, after the error is logged; lets the game tell the player.</summary>
     public static event Action<string>? SaveFailed;
 
@@ -29,7 +44,14 @@ public static class SerializationManager
     public static bool SaveToJson(object dataToSave, string filePath)
     {
         var buffer = new ArrayBufferWriter<byte>(512);
-        SaveJsonWriter.Write(buffer, dataToSave);
+        if (!SaveJsonWriter.TryWrite(buffer, dataToSave, out var badField, out var badValue))
+        {
+            // Nothing is written: the file keeps the last values that could be saved.
+            Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
+            Log.Error(Unsavable(dataToSave, badField!, badValue));
+            SaveFailed?.Invoke(filePath);
+            return false;
+        }
         try
         {
             AtomicFile.WriteAllBytes(filePath, buffer.WrittenSpan);
@@ -51,6 +73,13 @@ public static class SerializationManager
     /// </summary>
     public static bool OverwriteFromJson(object dataToOverwrite, string filePath)
     {
+        if (Directory.Exists(filePath))
+        {
+            // Left where it is: it may hold someone's files, and the next save reports that it cannot write.
+            Log.Error(string.Format(CultureInfo.InvariantCulture, LOAD_ERROR, filePath));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, FOLDER_AT_PATH, filePath));
+            return false;
+        }
         if (!File.Exists(filePath))
         {
             return false;
@@ -58,8 +87,8 @@ public static class SerializationManager
         string? failure;
         try
         {
-            var bytes = File.ReadAllBytes(filePath);
-            if (SaveJsonReader.TryOverwrite(dataToOverwrite, bytes, out failure))
+            var bytes = ReadCapped(filePath, out failure);
+            if (bytes is not null && SaveJsonReader.TryOverwrite(dataToOverwrite, bytes, out failure))
             {
                 return true;
             }
@@ -76,18 +105,70 @@ public static class SerializationManager
     /// <summary>
     /// The JSON form: one compact object of the record's saved fields by name, base record first, in
     /// declaration order; integers as numbers, booleans, enumerations as their integers, strings with
-    /// only the standard escapes, nested records as objects, lists as arrays.
+    /// only the standard escapes, nested records as objects, lists as arrays. A NaN or infinite number
+    /// is a caller's error here (thrown); <see cref="TryToJson(object, out string, out string?)"/> reports it instead.
     /// </summary>
-    public static string ToJson(object dataToSave)
+    public static string ToJson(object dataToSave) =>
+        TryToJson(dataToSave, out var json, out var failure) ? json : throw new ArgumentException(failure, nameof(dataToSave));
+
+    /// <summary>
+    /// The JSON form of <see cref="ToJson"/>; false, with <paramref name="failure"/> naming the field (a
+    /// <see cref="UNSAVABLE_NUMBER"/> text), when a float or double in the record is NaN or infinite.
+    /// </summary>
+    public static bool TryToJson(object dataToSave, out string json, out string? failure)
+    {
+        if (!TryToJson(dataToSave, out json, out var badField, out var badValue))
+        {
+            failure = Unsavable(dataToSave, badField!, badValue);
+            return false;
+        }
+        failure = null;
+        return true;
+    }
+
+    /// <summary>The JSON form; false, with the field and its value, when a number in it is NaN or infinite.</summary>
+    internal static bool TryToJson(object dataToSave, out string json, out string? badField, out double badValue)
     {
         var buffer = new ArrayBufferWriter<byte>(256);
-        SaveJsonWriter.Write(buffer, dataToSave);
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        if (!SaveJsonWriter.TryWrite(buffer, dataToSave, out badField, out badValue))
+        {
+            json = "";
+            return false;
+        }
+        json = Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return true;
     }
 
     /// <summary>Applies JSON text to the record as an overwrite, all or nothing; false, with the reason, when it cannot be read.</summary>
     public static bool TryOverwriteFromText(object dataToOverwrite, string json, out string? failure) =>
         SaveJsonReader.TryOverwrite(dataToOverwrite, json, out failure);
+
+    /// <summary>Lets a save that failed before reaching the file (a data store's) be announced like the others.</summary>
+    internal static void ReportSaveFailed(string filePath)
+    {
+        Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
+        SaveFailed?.Invoke(filePath);
+    }
+
+    private static string Unsavable(object record, string field, double value) =>
+        string.Format(CultureInfo.InvariantCulture, UNSAVABLE_NUMBER, record.GetType().Name, field, value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The whole file, or none (with the reason) when it is larger than any save may be.</summary>
+    private static byte[]? ReadCapped(string filePath, out string? failure)
+    {
+        using var stream = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        var length = stream.Length;
+        if (length > MAX_FILE_BYTES)
+        {
+            failure = string.Format(CultureInfo.InvariantCulture, TOO_LARGE, length, MAX_FILE_BYTES);
+            return null;
+        }
+        var bytes = new byte[length];
+        // A file that shrinks meanwhile ends early and throws: an IOException, reported as unreadable.
+        stream.ReadExactly(bytes);
+        failure = null;
+        return bytes;
+    }
 
     private static void KeepAside(string filePath, string failure)
     {

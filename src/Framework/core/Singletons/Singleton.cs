@@ -101,7 +101,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
             {
                 if (candidate is not null && candidate != _instance)
                 {
-                    world.Destroy(declaration.Destroy == DestroyMode.SceneObject ? candidate.SceneObject : candidate);
+                    // A duplicate on the live instance's own object takes only itself away, not the instance.
+                    var wholeObject = declaration.Destroy == DestroyMode.SceneObject && candidate.SceneObject != _instance.SceneObject;
+                    world.Destroy(wholeObject ? candidate.SceneObject : candidate);
                 }
                 return;
             }

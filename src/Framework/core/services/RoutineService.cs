@@ -12,6 +12,7 @@ using Engine.Routines;
 public sealed class RoutineService : Singleton<RoutineService>
 {
     public const string INSTANCE_MISSING = "Instance do not exists";
+    public const string NON_FINITE_DELAY = "Delay refused: its length is not a finite number of seconds";
 
     /// <summary>Starts a routine on the service; none, with an error, once quitting has begun.</summary>
     public static Routine? Start(IEnumerator routine)
@@ -37,8 +38,19 @@ public sealed class RoutineService : Singleton<RoutineService>
         service.StopRoutine(routine);
     }
 
-    /// <summary>Calls back after <paramref name="delay"/> seconds of scaled game time, which stands still at time scale 0.</summary>
-    public static Routine? Delay(float delay, Action? callback) => Start(DelayRoutine(delay, callback));
+    /// <summary>
+    /// Calls back after <paramref name="delay"/> seconds of scaled game time, which stands still at time scale 0.
+    /// A delay of NaN or infinite seconds would never come due: it is refused (none, no callback) with an error.
+    /// </summary>
+    public static Routine? Delay(float delay, Action? callback)
+    {
+        if (!float.IsFinite(delay))
+        {
+            Log.Error(NON_FINITE_DELAY);
+            return null;
+        }
+        return Start(DelayRoutine(delay, callback));
+    }
 
     /// <summary>Calls back on the next frame.</summary>
     public static Routine? DelayOneFrame(Action? callback) => Start(OneFrameRoutine(callback));

@@ -26,7 +26,7 @@ public sealed class DemoDirector : Component
     public DemoHud? hud;
     public Shake? shake;
 
-    private float _restartAt = float.PositiveInfinity;
+    private double _restartAt = double.PositiveInfinity;
     private ScrubwellLevel? _level;
 
     public Room? CurrentRoom { get; private set; }
@@ -78,7 +78,7 @@ public sealed class DemoDirector : Component
             hud.room = CurrentRoom;
             hud.SetTitle(layout.Name);
         }
-        _restartAt = float.PositiveInfinity;
+        _restartAt = double.PositiveInfinity;
     }
 
     private void OnRoomLeft()

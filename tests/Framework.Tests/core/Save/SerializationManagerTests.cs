@@ -169,4 +169,98 @@ public sealed class SerializationManagerTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.Contains(_fixture.Host.Journal, e => e.Kind == LogKind.Warning && e.Message.StartsWith($"[Save] The unreadable file {path} was kept aside as {aside} (at $.name: ", StringComparison.Ordinal));
     }
+
+    public sealed class Measured : SaveData<Measured>
+    {
+        public int count = 1;
+        public float speed;
+        public Gauge gauge = new();
+        public List<double> samples = [];
+    }
+
+    public sealed class Gauge
+    {
+        public double ratio;
+    }
+
+    [Theory]
+    [InlineData("speed", float.NaN, "speed", "NaN")]
+    [InlineData("speed", float.PositiveInfinity, "speed", "Infinity")]
+    [InlineData("gauge", double.NegativeInfinity, "gauge.ratio", "-Infinity")]
+    [InlineData("samples", double.NaN, "samples[1]", "NaN")]
+    public void A_number_JSON_cannot_hold_fails_the_save_with_the_record_and_field_and_leaves_the_file(string where, double value, string field, string shown)
+    {
+        var record = Measured.Create("measured");
+        var path = record.saveFileConfig.GetFilePath();
+        Assert.True(record.Save());
+        var before = File.ReadAllBytes(path);
+        switch (where)
+        {
+            case "speed":
+                record.speed = (float)value;
+                break;
+            case "gauge":
+                record.gauge.ratio = value;
+                break;
+            default:
+                record.samples = [0.5, value];
+                break;
+        }
+        var failed = new List<string>();
+        void OnFailed(string p) => failed.Add(p);
+        SerializationManager.SaveFailed += OnFailed;
+        try
+        {
+            Assert.False(record.Save());
+        }
+        finally
+        {
+            SerializationManager.SaveFailed -= OnFailed;
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal([path], failed);
+        Assert.True(_fixture.Host.World.Log.Contains(LogKind.Error, string.Format(SerializationManager.SAVE_ERROR, path)));
+        Assert.True(_fixture.Host.World.Log.Contains(LogKind.Error, string.Format(SerializationManager.UNSAVABLE_NUMBER, nameof(Measured), field, shown)));
+        Assert.Equal([path], Directory.GetFiles(_fixture.Data));
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_save_is_reported_and_kept_aside_without_being_read()
+    {
+        var path = Path.Combine(_fixture.Data, "inner.save");
+        Directory.CreateDirectory(_fixture.Data);
+        const long size = 16 * SerializationManager.MAX_FILE_BYTES;
+        using (var huge = new FileStream(path, FileMode.CreateNew))
+        {
+            // Sparse: large on paper, nothing written.
+            huge.SetLength(size);
+        }
+        var inner = new Inner { count = 1 };
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.False(SerializationManager.OverwriteFromJson(inner, path));
+
+        // Never read whole: far less memory taken than the file holds.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, 0, SerializationManager.MAX_FILE_BYTES / 4);
+        Assert.Equal(1, inner.count);
+        Assert.True(_fixture.Host.World.Log.Contains(LogKind.Error, $"[Save] Error, fail to load file at {path}"));
+        var aside = path + ".corrupt-" + SaveFixture.ASIDE_STAMP;
+        Assert.Equal(size, new FileInfo(aside).Length);
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_folder_at_the_save_path_is_reported_as_an_unreadable_save_and_left_alone()
+    {
+        var path = Path.Combine(_fixture.Data, "inner.save");
+        Directory.CreateDirectory(path);
+        var inner = new Inner { count = 1 };
+
+        Assert.False(SerializationManager.OverwriteFromJson(inner, path));
+
+        Assert.Equal(1, inner.count);
+        Assert.True(_fixture.Host.World.Log.Contains(LogKind.Error, $"[Save] Error, fail to load file at {path}"));
+        Assert.True(Directory.Exists(path));
+    }
 }

@@ -3,7 +3,6 @@ using DorimundTools.Core.DesignPatterns;
 using DorimundTools.Core.Singletons;
 using Engine.Assets;
 using Engine.Logging;
-using Engine.Storage;
 using Framework.Tests.Core.Save;
 using Scrubwell.Events;
 
@@ -199,13 +198,11 @@ public sealed class PlayerSaveTests : IDisposable
 
     public enum Blocker
     {
-        TemporaryFileIsAFolder,
         SaveFileIsAFolder,
         SaveFolderIsAFile,
     }
 
     [Theory]
-    [InlineData(Blocker.TemporaryFileIsAFolder)]
     [InlineData(Blocker.SaveFileIsAFolder)]
     [InlineData(Blocker.SaveFolderIsAFile)]
     public void A_failed_write_is_logged_and_answered_false_and_keeps_the_values_and_the_old_file(Blocker blocker)
@@ -214,10 +211,6 @@ public sealed class PlayerSaveTests : IDisposable
         var path = SavePath;
         switch (blocker)
         {
-            case Blocker.TemporaryFileIsAFolder:
-                Assert.True(save.Save());
-                Directory.CreateDirectory(SavePath + AtomicFile.TEMP_SUFFIX);
-                break;
             case Blocker.SaveFileIsAFolder:
                 Directory.CreateDirectory(SavePath);
                 break;
@@ -228,8 +221,6 @@ public sealed class PlayerSaveTests : IDisposable
                 File.WriteAllText(Path.Combine(_fixture.Data, "blocker"), "in the way");
                 break;
         }
-        var before = blocker == Blocker.TemporaryFileIsAFolder ? File.ReadAllText(SavePath) : null;
-
         save.IncrementFtueStepAndSave();
         save.LevelToLoad = 3;
         var saved = save.Save();
@@ -238,10 +229,6 @@ public sealed class PlayerSaveTests : IDisposable
         Assert.Equal(2, _fixture.Host.World.Log.Count(LogKind.Error));
         Assert.True(_fixture.Host.World.Log.Contains(LogKind.Error, $"[Save] Error, fail to save file at {path}"));
         Assert.Equal((1, 3), (save.FtueStep, save.LevelToLoad));
-        if (before is not null)
-        {
-            Assert.Equal(before, File.ReadAllText(SavePath));
-        }
     }
 
     [Fact]

@@ -67,6 +67,21 @@ public sealed class RoutineServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_second_service_on_the_first_ones_own_object_goes_alone_and_the_first_keeps_its_delays()
+    {
+        var first = RoutineService.Instance!;
+        RoutineService.Delay(0.1f, Record("pending"));
+        var second = first.SceneObject.AddComponent<RoutineService>();
+
+        _host.StepSeconds(0.5f);
+
+        Assert.False(second.Exists());
+        Assert.True(first.Exists());
+        Assert.Same(first, RoutineService.Instance);
+        Assert.Equal(["pending"], _calls.Select(c => c[..c.IndexOf('@')]));
+    }
+
+    [Fact]
     public void A_delay_waits_scaled_time_and_stands_still_while_the_time_scale_is_zero()
     {
         RoutineService.Delay(0.5f, Record("due"));
@@ -80,6 +95,21 @@ public sealed class RoutineServiceTests : IDisposable
         _host.World.Clock.TimeScale = 1f;
         _host.StepSeconds(0.2f);
         Assert.Single(_calls);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_delay_of_no_finite_length_is_refused_with_an_error_and_never_calls_back(float delay)
+    {
+        Assert.Null(RoutineService.Delay(delay, Record("due")));
+
+        _host.StepSeconds(1f);
+
+        Assert.Empty(_calls);
+        var error = Assert.Single(_host.Journal);
+        Assert.Equal((LogKind.Error, RoutineService.NON_FINITE_DELAY), (error.Kind, error.Message));
     }
 
     [Fact]

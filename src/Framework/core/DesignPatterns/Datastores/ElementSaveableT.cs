@@ -28,10 +28,16 @@ public abstract class ElementSaveable<T> : ElementSaveable where T : class, new(
         base.Initialize();
     }
 
-    public override void Save()
+    public override bool Save()
     {
         var store = storeSave ?? throw new InvalidOperationException($"Element {guid} has no store save; initialize its store first.");
-        store.SetData(guid, SerializationManager.ToJson(ToElementSave()));
+        if (!SerializationManager.TryToJson(ToElementSave(), out var json, out var badField, out var badValue))
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, UNSAVABLE_VALUE, store.saveFileConfig.fileName, guid, badField, badValue.ToString(CultureInfo.InvariantCulture)), this);
+            return false;
+        }
+        store.SetData(guid, json);
+        return true;
     }
 
     /// <summary>Takes the saved record; none for an element without saved state.</summary>

@@ -1,3 +1,4 @@
+using DorimundTools.Core.Save;
 using Engine.Serialization;
 
 namespace DorimundTools.Core.DesignPatterns.Datastores;
@@ -23,13 +24,23 @@ public class StoreSaveable<T> : Store<T> where T : ElementSaveable
         base.Initialize();
     }
 
-    /// <summary>Every element puts its state into the store save, in list order; then the file is written. False when the write failed.</summary>
+    /// <summary>
+    /// Every element puts its state into the store save, in list order; then the file is written. False when
+    /// an element could not be saved (the file is then left as it was) or the write failed.
+    /// </summary>
     public virtual bool Save()
     {
         var store = storeSave ?? throw new InvalidOperationException($"Store {saveName} is saved before it is initialized.");
+        var allSaved = true;
         foreach (var element in elements)
         {
-            element.Save();
+            allSaved &= element.Save();
+        }
+        if (!allSaved)
+        {
+            // Writing the others alone would save a mix of new and old values.
+            SerializationManager.ReportSaveFailed(store.saveFileConfig.GetFilePath());
+            return false;
         }
         return store.Save();
     }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using DorimundTools.Core.DesignPatterns.Datastores;
+using DorimundTools.Core.Save;
 using Engine.Assets;
 using Engine.Logging;
 using Framework.Tests.Core.Save;
@@ -35,6 +36,24 @@ public sealed partial class DatastoreTests : IDisposable
     }
 
     public sealed class ToolStore : StoreSaveable<Tool>
+    {
+    }
+
+    public sealed class Meter : ElementSaveable<Meter.ElementSave>
+    {
+        public sealed class ElementSave
+        {
+            public float level;
+        }
+
+        public float Level;
+
+        public override void FromElementSave(ElementSave? elementSave) => Level = elementSave?.level ?? 0f;
+
+        public override ElementSave ToElementSave() => new() { level = Level };
+    }
+
+    public sealed class MeterStore : StoreSaveable<Meter>
     {
     }
 
@@ -164,5 +183,42 @@ public sealed partial class DatastoreTests : IDisposable
         Assert.True(_fixture.Host.World.Log.Contains(LogKind.Error, $"[Save] Error, fail to load file at {StorePath}"));
         Assert.Equal("{\"datas\":[{\"guid\":\"g1\",\"value\":", File.ReadAllText(StorePath + ".corrupt-" + SaveFixture.ASIDE_STAMP));
         Assert.Equal("{\"datas\":[{\"guid\":\"g1\",\"value\":\"{\\\"uses\\\":1,\\\"label\\\":\\\"\\\"}\"}]}", File.ReadAllText(StorePath));
+    }
+
+    [Fact]
+    public void An_element_number_JSON_cannot_hold_fails_the_store_save_and_leaves_the_store_file()
+    {
+        var store = Asset.Create<MeterStore>();
+        store.saveName = "meters";
+        foreach (var guid in new[] { "m1", "m2" })
+        {
+            var meter = Asset.Create<Meter>();
+            meter.guid = guid;
+            store.elements.Add(meter);
+        }
+        store.Initialize();
+        store.elements[0].Level = 0.25f;
+        Assert.True(store.Save());
+        var path = Path.Combine(_fixture.Data, "meters.save");
+        var before = File.ReadAllText(path);
+        var failed = new List<string>();
+        void OnFailed(string p) => failed.Add(p);
+
+        store.elements[0].Level = 0.5f;
+        store.elements[1].Level = float.NaN;
+        SerializationManager.SaveFailed += OnFailed;
+        try
+        {
+            Assert.False(store.Save());
+        }
+        finally
+        {
+            SerializationManager.SaveFailed -= OnFailed;
+        }
+
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.Equal([path], failed);
+        Assert.True(_fixture.Host.World.Log.Contains(LogKind.Error, "[Save] Error, store meters: element m2 cannot be saved, its field level is NaN"));
+        Assert.True(_fixture.Host.World.Log.Contains(LogKind.Error, $"[Save] Error, fail to save file at {path}"));
     }
 }
