@@ -48,7 +48,7 @@ public sealed class AuthoredJsonReader(TypeRegistry types, ResourceLoader? resou
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{source}: line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: {e.Message}", e);
+            throw new ContentException(string.Create(CultureInfo.InvariantCulture, $"{source}: line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: {e.Message}"), e);
         }
     }
 
@@ -142,13 +142,13 @@ public sealed class AuthoredJsonReader(TypeRegistry types, ResourceLoader? resou
         var n = type == typeof(Vector2) ? 2 : type == typeof(Vector3) ? 3 : 4;
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != n)
         {
-            throw Error(path, $"a vector is written as an array of {n} numbers");
+            throw Error(path, string.Create(CultureInfo.InvariantCulture, $"a vector is written as an array of {n} numbers"));
         }
         var v = new float[n];
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            v[i++] = item.ValueKind == JsonValueKind.Number ? item.GetSingle() : throw Error($"{path}[{i - 1}]", "expected a number");
+            v[i++] = item.ValueKind == JsonValueKind.Number ? item.GetSingle() : throw Error(string.Create(CultureInfo.InvariantCulture, $"{path}[{i - 1}]"), "expected a number");
         }
         return n switch
         {
@@ -168,7 +168,7 @@ public sealed class AuthoredJsonReader(TypeRegistry types, ResourceLoader? resou
         var index = 0;
         foreach (var key in e.EnumerateArray())
         {
-            var at = $"{path}[{index++}]";
+            var at = string.Create(CultureInfo.InvariantCulture, $"{path}[{index++}]");
             if (key.ValueKind != JsonValueKind.Array || key.GetArrayLength() is < 2 or > 4)
             {
                 throw Error(at, "a key is [time, value] or [time, value, inTangent, outTangent]");
@@ -195,7 +195,7 @@ public sealed class AuthoredJsonReader(TypeRegistry types, ResourceLoader? resou
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            list.Add(ReadValue(item, itemType, $"{path}[{i++}]"));
+            list.Add(ReadValue(item, itemType, string.Create(CultureInfo.InvariantCulture, $"{path}[{i++}]")));
         }
         return list;
     }

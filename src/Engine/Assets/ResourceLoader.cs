@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Content;
 using Engine.Core;
 using Engine.Logging;
@@ -43,7 +44,7 @@ public sealed class ResourceLoader(string contentFolder, TypeRegistry types, Log
         if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
         {
             // Resource names are plain names; anything else must not reach outside the folder.
-            log.Error(string.Format(MALFORMED, name, "a resource name is a plain file name"));
+            log.Error(string.Format(CultureInfo.InvariantCulture, MALFORMED, name, "a resource name is a plain file name"));
             return null;
         }
         var path = PathOf(name);
@@ -53,7 +54,7 @@ public sealed class ResourceLoader(string contentFolder, TypeRegistry types, Log
         }
         if (!_loading.Add(name))
         {
-            log.Error(string.Format(MALFORMED, name, $"{path}: it refers to itself"));
+            log.Error(string.Format(CultureInfo.InvariantCulture, MALFORMED, name, $"{path}: it refers to itself"));
             return null;
         }
         try
@@ -65,7 +66,7 @@ public sealed class ResourceLoader(string contentFolder, TypeRegistry types, Log
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
-            log.Error(string.Format(MALFORMED, name, e.Message));
+            log.Error(string.Format(CultureInfo.InvariantCulture, MALFORMED, name, e.Message));
             return null;
         }
         finally

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Engine.Core;
 
@@ -32,7 +33,7 @@ public sealed class AuthoredEvent
                 ?? target?.GetType().GetMethod(call.method, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
             if (target is null || method is null)
             {
-                owner.World.Log.Error(string.Format(TARGET_MISSING, owner.Name, call.component, call.method, call.path), owner);
+                owner.World.Log.Error(string.Format(CultureInfo.InvariantCulture, TARGET_MISSING, owner.Name, call.component, call.method, call.path), owner);
                 continue;
             }
             method.Invoke(target, method.GetParameters().Length == 1 ? [argument ?? false] : null);

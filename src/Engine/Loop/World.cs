@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Haptics;
@@ -159,7 +160,7 @@ public sealed class World
                 var component = target?.SceneObject.GetComponent(field.FieldType);
                 if (component is null)
                 {
-                    Log.Error(string.Format(TEMPLATE_LINK_MISSING, template.Name, copy.GetType().Name, field.Name, path, field.FieldType.Name));
+                    Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_LINK_MISSING, template.Name, copy.GetType().Name, field.Name, path, field.FieldType.Name));
                 }
                 field.SetValue(copy, component);
             }

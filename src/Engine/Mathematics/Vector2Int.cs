@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Engine.Mathematics;
 
 /// <summary>A pair of integers: grid cells, pixel sizes.</summary>
@@ -11,5 +12,5 @@ public readonly record struct Vector2Int(int X, int Y)
 
     public static Vector2Int operator -(Vector2Int a, Vector2Int b) => new(a.X - b.X, a.Y - b.Y);
 
-    public override string ToString() => $"({X}, {Y})";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({X}, {Y})");
 }

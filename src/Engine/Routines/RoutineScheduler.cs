@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Engine.Core;
 using Engine.Loop;
 
@@ -48,7 +49,7 @@ public sealed class RoutineScheduler
         ArgumentNullException.ThrowIfNull(body);
         if (!EngineObject.IsAlive(owner) || owner.DestroyRequested || !owner.SceneObject.ActiveInHierarchy)
         {
-            _world.Log.Error(string.Format(INACTIVE_OWNER, owner.Name), owner);
+            _world.Log.Error(string.Format(CultureInfo.InvariantCulture, INACTIVE_OWNER, owner.Name), owner);
             return null;
         }
         var routine = new Routine(this, owner, body);

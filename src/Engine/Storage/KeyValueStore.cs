@@ -110,11 +110,11 @@ public sealed class KeyValueStore
         try
         {
             var aside = AtomicFile.MoveAside(FilePath, _utcNow());
-            _log.Error(string.Format(LOAD_ERROR, FilePath, failure, aside));
+            _log.Error(string.Format(CultureInfo.InvariantCulture, LOAD_ERROR, FilePath, failure, aside));
         }
         catch (IOException e)
         {
-            _log.Error(string.Format(KEEP_ASIDE_ERROR, FilePath, failure, e.Message));
+            _log.Error(string.Format(CultureInfo.InvariantCulture, KEEP_ASIDE_ERROR, FilePath, failure, e.Message));
         }
         return new Dictionary<string, Entry>(StringComparer.Ordinal);
     }
@@ -157,7 +157,7 @@ public sealed class KeyValueStore
         catch (IOException)
         {
             // The values stay in memory; the next change tries the file again.
-            _log.Error(string.Format(SAVE_ERROR, FilePath));
+            _log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, FilePath));
         }
     }
 

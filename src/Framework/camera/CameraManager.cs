@@ -114,7 +114,7 @@ public sealed class CameraManager : Singleton<CameraManager>
                 return managedCameras[i];
             }
         }
-        World.Log.Error(string.Format(CAMERA_NAME_NOT_FOUND, name), this);
+        World.Log.Error(string.Format(CultureInfo.InvariantCulture, CAMERA_NAME_NOT_FOUND, name), this);
         return null;
     }
 
@@ -125,7 +125,7 @@ public sealed class CameraManager : Singleton<CameraManager>
         {
             return managedCameras[index];
         }
-        World.Log.Error(string.Format(CAMERA_INDEX_NOT_FOUND, index), this);
+        World.Log.Error(string.Format(CultureInfo.InvariantCulture, CAMERA_INDEX_NOT_FOUND, index), this);
         return null;
     }
 
@@ -207,14 +207,14 @@ public sealed class CameraManager : Singleton<CameraManager>
         }
         if (!shake.loop && !(shake.duration > 0f))
         {
-            World.Log.Error(string.Format(SHAKE_WITHOUT_DURATION, shake.Name), this);
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, SHAKE_WITHOUT_DURATION, shake.Name), this);
             return null;
         }
         // A looping shake replaces its duration with the ramp, so only a shake that ends needs a finite one.
         if (!float.IsFinite(shake.speed) || !IsFinite(shake.moveExtent) || !IsFinite(shake.rotateExtent)
             || (!shake.loop && !float.IsFinite(shake.duration)))
         {
-            World.Log.Error(string.Format(SHAKE_NOT_FINITE, shake.Name), this);
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, SHAKE_NOT_FINITE, shake.Name), this);
             return null;
         }
         var copy = AssetCopies.Copy(shake);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using DorimundTools.Core.DesignPatterns;
 using Engine.Animation;
@@ -230,7 +231,7 @@ public sealed class Room : Component
         var sum = 0;
         foreach (var count in _flipsPerTile.Values)
         {
-            World.Log.Info(string.Format(FLIPS_FORMAT, count));
+            World.Log.Info(string.Format(CultureInfo.InvariantCulture, FLIPS_FORMAT, count));
             sum += count;
         }
         return _grid.Count == 0 ? 0f : (float)sum / _grid.Count;
@@ -239,7 +240,7 @@ public sealed class Room : Component
     /// <summary>Builds the invisible wall on one side of an edge tile and returns its collider.</summary>
     internal BoxCollider BuildEdgeWall(Tile tile, Direction direction)
     {
-        var wall = new SceneObject(string.Format("collider_{0}", direction), World);
+        var wall = new SceneObject(string.Format(CultureInfo.InvariantCulture, "collider_{0}", direction), World);
         wall.Transform.SetParent(tile.Transform);
         var outward = direction.ToWorld();
         wall.Transform.Position = tile.Transform.Position + (1.1f * outward);
@@ -255,7 +256,7 @@ public sealed class Room : Component
     /// </summary>
     internal BoxCollider BuildDoorwayFence(Tile tile, Direction direction)
     {
-        var fence = new SceneObject(string.Format("fence_{0}", direction), World);
+        var fence = new SceneObject(string.Format(CultureInfo.InvariantCulture, "fence_{0}", direction), World);
         fence.Transform.SetParent(tile.Transform);
         var outward = direction.ToWorld();
         fence.Transform.Position = tile.Transform.Position + (DOORWAY_FENCE_DISTANCE * outward);

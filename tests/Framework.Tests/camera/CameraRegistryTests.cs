@@ -58,6 +58,24 @@ public sealed class CameraRegistryTests : IDisposable
     }
 
     [Fact]
+    public void The_missing_index_is_written_with_a_plain_minus_under_any_culture()
+    {
+        _rig.AddShot("A");
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("sv-SE");
+        try
+        {
+            Manager.GetManagedCamera(-1);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+
+        Assert.True(_rig.World.Log.Contains(LogKind.Error, "Unable to find camera at index -1!"));
+    }
+
+    [Fact]
     public void Removing_takes_out_the_first_occurrence_only()
     {
         var a = _rig.AddShot("A");

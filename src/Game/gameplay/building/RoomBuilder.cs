@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
@@ -81,7 +82,7 @@ public static class RoomBuilder
             return null;
         }
         var center = room.CellCenter(new Vector2Int(x, y));
-        var tileObject = Child(world, room.SceneObject, $"Tile {x},{y}", center - room.Transform.Position);
+        var tileObject = Child(world, room.SceneObject, string.Create(CultureInfo.InvariantCulture, $"Tile {x},{y}"), center - room.Transform.Position);
         if (kind == RoomCell.Block)
         {
             var oob = tileObject.AddComponent<OobTile>();

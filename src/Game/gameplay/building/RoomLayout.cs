@@ -189,7 +189,7 @@ public sealed class RoomLayout
             var (lineNumber, line) = frame[row];
             if (line.Length != outer)
             {
-                throw Error(source, lineNumber, Math.Min(line.Length, outer) + 1, $"every line of the grid must be {outer} characters wide like the top frame, this one is {line.Length}");
+                throw Error(source, lineNumber, Math.Min(line.Length, outer) + 1, string.Create(CultureInfo.InvariantCulture, $"every line of the grid must be {outer} characters wide like the top frame, this one is {line.Length}"));
             }
             var isBorderRow = row == 0 || row == frame.Count - 1;
             for (var col = 0; col < outer; col++)
@@ -248,5 +248,5 @@ public sealed class RoomLayout
     }
 
     internal static RoomFormatException Error(string source, int line, int column, string message) =>
-        new($"{source}: line {line}, column {column}: {message}");
+        new(string.Create(CultureInfo.InvariantCulture, $"{source}: line {line}, column {column}: {message}"));
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Mathematics;
 
 namespace Scrubwell.Building;
@@ -11,12 +12,12 @@ internal static class RoomLayoutValidator
         var start = layout.InnerTile(layout.Entrance);
         if (!layout.IsFloor(start))
         {
-            throw ErrorAt(layout, layout.Entrance, $"the entrance 'S' opens onto {start.X},{start.Y}, which must be a floor tile: the character starts there");
+            throw ErrorAt(layout, layout.Entrance, string.Create(CultureInfo.InvariantCulture, $"the entrance 'S' opens onto {start.X},{start.Y}, which must be a floor tile: the character starts there"));
         }
         var beforeExit = layout.InnerTile(layout.Exit);
         if (!layout.IsFloor(beforeExit))
         {
-            throw ErrorAt(layout, layout.Exit, $"the exit 'E' opens onto {beforeExit.X},{beforeExit.Y}, which must be a floor tile: the door is reached from there");
+            throw ErrorAt(layout, layout.Exit, string.Create(CultureInfo.InvariantCulture, $"the exit 'E' opens onto {beforeExit.X},{beforeExit.Y}, which must be a floor tile: the door is reached from there"));
         }
         CheckReachable(layout, start);
         CheckProps(layout, start, beforeExit);
@@ -49,7 +50,7 @@ internal static class RoomLayoutValidator
                 var cell = new Vector2Int(x, y);
                 if (layout.IsFloor(cell) && !reached[x + (y * layout.Width)])
                 {
-                    throw ErrorAt(layout, cell, $"floor tile {x},{y} cannot be reached from the start tile {start.X},{start.Y}: every floor tile must join it through tiles that share a side");
+                    throw ErrorAt(layout, cell, string.Create(CultureInfo.InvariantCulture, $"floor tile {x},{y} cannot be reached from the start tile {start.X},{start.Y}: every floor tile must join it through tiles that share a side"));
                 }
             }
         }
@@ -66,17 +67,17 @@ internal static class RoomLayoutValidator
             var front = prop.Front;
             if (front == start)
             {
-                throw RoomLayout.Error(layout.Source, line, column, $"the cell in front of the {key}, {front.X},{front.Y}, is the start tile: a prop there would start its repair as the room begins");
+                throw RoomLayout.Error(layout.Source, line, column, string.Create(CultureInfo.InvariantCulture, $"the cell in front of the {key}, {front.X},{front.Y}, is the start tile: a prop there would start its repair as the room begins"));
             }
             if (front == beforeExit)
             {
-                throw RoomLayout.Error(layout.Source, line, column, $"the cell in front of the {key}, {front.X},{front.Y}, is the tile before the exit: a prop there would stop the character on its way out");
+                throw RoomLayout.Error(layout.Source, line, column, string.Create(CultureInfo.InvariantCulture, $"the cell in front of the {key}, {front.X},{front.Y}, is the tile before the exit: a prop there would stop the character on its way out"));
             }
             for (var j = 0; j < i; j++)
             {
                 if (layout.Props[j].Front == front)
                 {
-                    throw RoomLayout.Error(layout.Source, line, column, $"the {key} is repaired from {front.X},{front.Y} like the {Key(layout.Props[j].Kind)} on line {layout.PropPlaces[j].Line}: each prop needs a cell of its own in front");
+                    throw RoomLayout.Error(layout.Source, line, column, string.Create(CultureInfo.InvariantCulture, $"the {key} is repaired from {front.X},{front.Y} like the {Key(layout.Props[j].Kind)} on line {layout.PropPlaces[j].Line}: each prop needs a cell of its own in front"));
                 }
             }
         }

@@ -86,27 +86,27 @@ internal static class RoomPropParser
         var onFrameSide = outsideX != outsideY && cell.X >= -1 && cell.Y >= -1 && cell.X <= grid.Width && cell.Y <= grid.Height;
         if (!grid.Contains(cell) && !onFrameSide)
         {
-            throw Error(source, lineNumber, words[0].Column, $"the {key}'s cell {cell.X},{cell.Y} is neither in the grid nor on a side of its frame");
+            throw Error(source, lineNumber, words[0].Column, string.Create(CultureInfo.InvariantCulture, $"the {key}'s cell {cell.X},{cell.Y} is neither in the grid nor on a side of its frame"));
         }
         if (cell == grid.Entrance || cell == grid.Exit)
         {
-            throw Error(source, lineNumber, words[0].Column, $"the {key}'s cell {cell.X},{cell.Y} is a doorway");
+            throw Error(source, lineNumber, words[0].Column, string.Create(CultureInfo.InvariantCulture, $"the {key}'s cell {cell.X},{cell.Y} is a doorway"));
         }
         var front = cell.ShiftInDirection(facing);
         if (!grid.IsFloor(front))
         {
-            throw Error(source, lineNumber, facingColumn, $"the cell in front of the {key}, {front.X},{front.Y}, must be a floor tile: the character repairs it from there");
+            throw Error(source, lineNumber, facingColumn, string.Create(CultureInfo.InvariantCulture, $"the cell in front of the {key}, {front.X},{front.Y}, must be a floor tile: the character repairs it from there"));
         }
         var cells = new List<Vector2Int>(tiles.Count);
         foreach (var (tile, column) in tiles)
         {
             if (!grid.IsFloor(tile))
             {
-                throw Error(source, lineNumber, column, $"tile {tile.X},{tile.Y} is not a floor tile of the grid");
+                throw Error(source, lineNumber, column, string.Create(CultureInfo.InvariantCulture, $"tile {tile.X},{tile.Y} is not a floor tile of the grid"));
             }
             if (cells.Contains(tile))
             {
-                throw Error(source, lineNumber, column, $"tile {tile.X},{tile.Y} is listed twice");
+                throw Error(source, lineNumber, column, string.Create(CultureInfo.InvariantCulture, $"tile {tile.X},{tile.Y} is listed twice"));
             }
             cells.Add(tile);
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Loop;
@@ -39,7 +40,7 @@ public sealed class DemoHud : Component
         if (dirty != _shownDirty)
         {
             _shownDirty = dirty;
-            _status.Value = dirty == 0 ? ALL_CLEAN : dirty == 1 ? ONE_TILE_LEFT : string.Format(TILES_LEFT, dirty);
+            _status.Value = dirty == 0 ? ALL_CLEAN : dirty == 1 ? ONE_TILE_LEFT : string.Format(CultureInfo.InvariantCulture, TILES_LEFT, dirty);
         }
     }
 
