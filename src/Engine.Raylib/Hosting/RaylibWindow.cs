@@ -66,13 +66,14 @@ public sealed class RaylibWindow : IDisposable
                 Rl.SetWindowPosition(Math.Max(0, (Rl.GetMonitorWidth(monitor) - w) / 2), Math.Max(0, (Rl.GetMonitorHeight(monitor) - h) / 2));
             }
         }
+        WindowLoss.Watch();
         Rl.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game; only the close button closes the window.
         Rl.SetExitKey(KeyboardKey.Null);
     }
 
-    /// <summary>True once the player pressed the window's close button.</summary>
-    public bool CloseRequested => Rl.WindowShouldClose();
+    /// <summary>True once the player pressed the window's close button, or the window was destroyed from outside.</summary>
+    public bool CloseRequested => Rl.WindowShouldClose() || WindowLoss.Lost;
 
     /// <summary>True in a frame in which the library's own screenshot key writes a file as the frame ends.</summary>
     public bool ScreenshotKeyPressed => Rl.IsKeyPressed(KeyboardKey.F12);
