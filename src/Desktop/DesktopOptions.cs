@@ -21,6 +21,7 @@ public sealed class DesktopOptions
     public const string NOT_A_DPI = "{0}: '{1}' is not 0 or a number from {2} to {3}.";
     public const string NOT_A_DURATION = "{0}: '{1}' is not a number of seconds above 0 and up to {2}.";
     public const string NO_CONTENT_FOLDER = "{0}: '{1}' is not a folder.";
+    public const string EMPTY_PATH = "{0}: the path is empty.";
 
     public DesktopOptions()
     {
@@ -30,6 +31,8 @@ public sealed class DesktopOptions
         Height = WholeNumber("--height", $"Window height in pixels ({MIN_SIZE} to {MAX_SIZE}; default: 9:16 fitted to the monitor).", MIN_SIZE, MAX_SIZE);
         DataDir = new Option<string?>("--data-dir") { Description = "Where logs, saves and screenshots go (default $XDG_DATA_HOME/Scrubwell)." };
         Content = new Option<string?>("--content") { Description = "The content folder to read (default: the source tree's content/, else the copy beside the executable)." };
+        Screenshot.Validators.Add(RequirePath);
+        DataDir.Validators.Add(RequirePath);
         Content.Validators.Add(r =>
         {
             var path = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
@@ -71,6 +74,14 @@ public sealed class DesktopOptions
 
     /// <summary>Parses a command line against a fresh set of options.</summary>
     public static ParseResult Parse(string[] args) => new DesktopOptions().Root.Parse(args);
+
+    private static void RequirePath(OptionResult r)
+    {
+        if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[^1].Value))
+        {
+            r.AddError(string.Format(CultureInfo.InvariantCulture, EMPTY_PATH, r.Option.Name));
+        }
+    }
 
     private static Option<int?> WholeNumber(string name, string description, int min, int max) => new(name)
     {

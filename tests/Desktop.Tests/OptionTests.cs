@@ -25,9 +25,13 @@ public sealed class OptionTests
     [InlineData("--fps-report", "0")]
     [InlineData("--fps-report", "-1")]
     [InlineData("--fps-report", "3601")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--data-dir", "")]
     public void A_bad_value_prints_one_line_naming_the_option_and_the_usage_and_exits_1(string option, string value)
     {
-        var (code, output, error) = Capture(() => Program.Main([option, value, "--data-dir", Path.GetTempPath()]));
+        string[] args = option == "--data-dir" ? [option, value] : [option, value, "--data-dir", Path.GetTempPath()];
+
+        var (code, output, error) = Capture(() => Program.Main(args));
 
         Assert.Equal(1, code);
         var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

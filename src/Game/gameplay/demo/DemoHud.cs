@@ -91,7 +91,7 @@ public sealed class DemoHud : Component
         var typeface = new Font { file = font };
         hud._title = Line(world, root, "Title", new Vector2(0.5f, 0.93f), 96f, Color.FromHex("#FFFFFF"), typeface);
         hud._status = Line(world, root, "Status", new Vector2(0.5f, 0.885f), 56f, Color.FromHex("#FFE8A3"), typeface);
-        var notice = Line(world, root, "SaveNotice", new Vector2(0.5f, 0.5f), 64f, Color.FromHex("#FFFFFF"), typeface);
+        var notice = Line(world, root, "SaveNotice", new Vector2(0.5f, 0.5f), 48f, Color.FromHex("#FFFFFF"), typeface);
         hud.Notice = notice.SceneObject.AddComponent<SaveFailureNotice>();
         root.SetActive(true);
         return hud;
