@@ -5,7 +5,8 @@ namespace Scrubwell.Desktop;
 
 /// <summary>
 /// Copies the log to the console and appends it to a file, one flushed line per message so a crash loses
-/// nothing. Errors, failed asserts and exceptions carry their stack trace.
+/// nothing. Failed asserts and exceptions carry their stack trace; errors are fixed messages that say
+/// enough on their own.
 /// </summary>
 public sealed class LogWriter : IDisposable
 {
@@ -23,7 +24,7 @@ public sealed class LogWriter : IDisposable
     public void Write(string message, string stackTrace, LogKind kind)
     {
         var line = $"{_clock.Now:yyyy-MM-dd HH:mm:ss.fff} [{kind}] {message}";
-        var withTrace = kind is LogKind.Error or LogKind.Assert or LogKind.Exception && stackTrace.Length > 0
+        var withTrace = kind is LogKind.Assert or LogKind.Exception && stackTrace.Length > 0
             ? line + Environment.NewLine + stackTrace.TrimEnd()
             : line;
         var console = kind is LogKind.Log ? Console.Out : Console.Error;

@@ -1,4 +1,4 @@
-using System.CommandLine;
+using Engine.Content;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Platform;
@@ -13,51 +13,32 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path, then exit." };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit (60 with --screenshot)." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Where logs and saves go (default $XDG_DATA_HOME/Scrubwell)." };
-        var fpsReport = new Option<float?>("--fps-report") { Description = "Run uncapped for this many seconds, then a bare loop drawing as many shapes, and log both frame rates." };
-        var dpi = new Option<float?>("--dpi") { Description = "Screen density to use instead of the monitor's (sizes the joystick)." };
-        frames.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int?>() ?? 1));
-        width.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int>()));
-        height.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int>()));
-        dpi.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<float?>() is < 0f)
-            {
-                r.AddError("--dpi must be 0 or more.");
-            }
-        });
-
-        var root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { screenshot, frames, width, height, dataDir, dpi, fpsReport };
-        root.SetAction(parsed => Run(
+        var options = new DesktopOptions();
+        options.Root.SetAction(parsed => Run(
             new RaylibAppOptions
             {
-                Width = parsed.GetValue(width),
-                Height = parsed.GetValue(height),
-                ScreenshotPath = parsed.GetValue(screenshot),
-                Frames = parsed.GetValue(frames) ?? 0,
-                Dpi = parsed.GetValue(dpi),
-                FpsReportSeconds = parsed.GetValue(fpsReport),
+                Width = parsed.GetValue(options.Width),
+                Height = parsed.GetValue(options.Height),
+                ScreenshotPath = parsed.GetValue(options.Screenshot),
+                Frames = parsed.GetValue(options.Frames) ?? 0,
+                Dpi = parsed.GetValue(options.Dpi),
+                FpsReportSeconds = parsed.GetValue(options.FpsReport),
             },
-            parsed.GetValue(dataDir) ?? DesktopFolders.DefaultData()));
-        return root.Parse(args).Invoke();
+            parsed.GetValue(options.DataDir) ?? DesktopFolders.DefaultData(),
+            parsed.GetValue(options.Content) ?? DesktopFolders.FindContent(AppContext.BaseDirectory)));
+        return options.Root.Parse(args).Invoke();
     }
 
-    private static void RequirePositive(System.CommandLine.Parsing.OptionResult result, int value)
+    private static int Run(RaylibAppOptions options, string dataFolder, string content)
     {
-        if (value <= 0)
+        // Checked before the save is loaded and the run counted: a start that cannot play changes nothing.
+        var problem = DesktopFolders.CheckDataFolder(dataFolder) ?? DisplayCheck.Problem();
+        if (problem is not null)
         {
-            result.AddError($"{result.Option.Name} must be a positive number.");
+            Console.Error.WriteLine(problem);
+            return 1;
         }
-    }
-
-    private static int Run(RaylibAppOptions options, string dataFolder)
-    {
-        var content = DesktopFolders.FindContent(AppContext.BaseDirectory);
-        var world = new World(new AppPaths(content, Path.GetFullPath(dataFolder)));
+        var world = new World(new AppPaths(Path.GetFullPath(content), Path.GetFullPath(dataFolder)));
         World.Current = world;
         world.Log.JournalCapacity = 1000;
         world.Haptics.JournalCapacity = 1000;
@@ -66,11 +47,18 @@ public static class Program
         world.Log.Subscribe(handler);
         try
         {
-            world.Log.Info($"Scrubwell starting: content {content}, data {world.Paths.DataFolder}");
+            world.Log.Info($"Scrubwell starting: content {world.Paths.ContentFolder}, data {world.Paths.DataFolder}");
             GameStart.Boot(world);
             GameStart.CountRun(world);
             DemoRoomScene.Build(world);
             return RaylibApp.Run(world, options);
+        }
+        catch (ContentException e)
+        {
+            // The message names the file and the place in it: that is all the author needs.
+            world.Log.Error(e.Message);
+            world.Quit();
+            return 1;
         }
         catch (Exception e)
         {

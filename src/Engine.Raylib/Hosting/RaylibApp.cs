@@ -9,52 +9,74 @@ public static class RaylibApp
     /// <summary>Screenshot file could not be written.</summary>
     public const string SCREENSHOT_FAILED = "Could not write the screenshot.";
 
+    /// <summary>Logged once as the run ends, before the quit handlers run.</summary>
+    public const string QUITTING = "Quitting: running the quit handlers and closing the window.";
+
     /// <summary>
     /// Opens the window, runs frames (platform events, then <see cref="World.RunFrame"/>, which draws), and
     /// finally quits the world. Returns the process exit code: 0, or 1 when a requested screenshot failed.
     /// </summary>
     public static int Run(World world, RaylibAppOptions options)
     {
-        using var window = new RaylibWindow(options.Width, options.Height, options.Title, uncapped: options.FpsReportSeconds is not null);
-        using var renderer = new RaylibRenderer();
-        var previousRenderer = world.Renderer;
-        world.Renderer = renderer;
+        // Resolved before the working directory moves to the data folder.
+        var screenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        var workingDirectory = Environment.CurrentDirectory;
+        var hotkeyShots = new HotkeyScreenshots(world.Paths.DataFolder);
         var exitCode = 0;
+        // The library's screenshot key writes into the working directory of the moment the window opens.
+        Environment.CurrentDirectory = world.Paths.DataFolder;
         try
         {
-            // A screenshot run without a frame count still lets the scene settle for a second.
-            var frames = options.Frames > 0 ? options.Frames : options.ScreenshotPath is null ? 0 : 60;
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            var measured = 0;
-            for (var frame = 1; !window.CloseRequested && !world.QuitRequested; frame++)
+            using var window = new RaylibWindow(options.Width, options.Height, options.Title, uncapped: options.FpsReportSeconds is not null);
+            using var renderer = new RaylibRenderer();
+            var previousRenderer = world.Renderer;
+            world.Renderer = renderer;
+            try
             {
-                if (options.FpsReportSeconds is { } seconds && clock.Elapsed.TotalSeconds >= seconds)
+                // A screenshot run without a frame count still lets the scene settle for a second.
+                var frames = options.Frames > 0 ? options.Frames : screenshotPath is null ? 0 : 60;
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                var measured = 0;
+                for (var frame = 1; !window.CloseRequested && !world.QuitRequested; frame++)
                 {
-                    FrameRateReport.Compare(world, measured, clock.Elapsed.TotalSeconds, renderer.ShapesDrawn, seconds);
-                    break;
+                    if (options.FpsReportSeconds is { } seconds && clock.Elapsed.TotalSeconds >= seconds)
+                    {
+                        FrameRateReport.Compare(world, measured, clock.Elapsed.TotalSeconds, renderer.ShapesDrawn, seconds);
+                        break;
+                    }
+                    measured++;
+                    window.PumpEvents(world);
+                    world.Screen.SetDpi(options.Dpi ?? window.MonitorDpi);
+                    window.BeginFrame();
+                    world.RunFrame(window.FrameTime);
+                    var last = frames > 0 && frame >= frames;
+                    if (last && screenshotPath is not null && !window.TakeScreenshot(screenshotPath))
+                    {
+                        world.Log.Error(SCREENSHOT_FAILED);
+                        exitCode = 1;
+                    }
+                    var hotkeyShot = window.ScreenshotKeyPressed;
+                    window.EndFrame();
+                    if (hotkeyShot)
+                    {
+                        hotkeyShots.Collect(world);
+                    }
+                    if (last)
+                    {
+                        break;
+                    }
                 }
-                measured++;
-                window.PumpEvents(world);
-                world.Screen.SetDpi(options.Dpi ?? window.MonitorDpi);
-                window.BeginFrame();
-                world.RunFrame(window.FrameTime);
-                var last = frames > 0 && frame >= frames;
-                if (last && options.ScreenshotPath is not null && !window.TakeScreenshot(options.ScreenshotPath))
-                {
-                    world.Log.Error(SCREENSHOT_FAILED);
-                    exitCode = 1;
-                }
-                window.EndFrame();
-                if (last)
-                {
-                    break;
-                }
+            }
+            finally
+            {
+                world.Log.Info(QUITTING);
+                world.Quit();
+                world.Renderer = previousRenderer;
             }
         }
         finally
         {
-            world.Quit();
-            world.Renderer = previousRenderer;
+            Environment.CurrentDirectory = workingDirectory;
         }
         return exitCode;
     }

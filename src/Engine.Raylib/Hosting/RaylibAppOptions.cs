@@ -3,9 +3,11 @@ namespace Engine.Raylib.Hosting;
 /// <summary>How the desktop app runs: window size and title, and an optional capture-and-exit run.</summary>
 public sealed record RaylibAppOptions
 {
-    public int Width { get; init; } = 540;
+    /// <summary>Window width in pixels; none fits a 9:16 window to the monitor.</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = 960;
+    /// <summary>Window height in pixels; none fits a 9:16 window to the monitor.</summary>
+    public int? Height { get; init; }
 
     public string Title { get; init; } = "Scrubwell";
 

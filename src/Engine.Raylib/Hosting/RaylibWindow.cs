@@ -40,24 +40,43 @@ public sealed class RaylibWindow : IDisposable
     private bool _minimised;
     private bool _disposed;
 
-    /// <summary>Opens a resizable window with 4x multisampling, synced to the display at up to 60 frames a second.</summary>
-    public RaylibWindow(int width, int height, string title, bool uncapped = false)
+    /// <summary>
+    /// Opens a resizable window with 4x multisampling, synced to the display at up to 60 frames a second.
+    /// A side left out is chosen by <see cref="WindowSize.Choose"/> to fit the monitor.
+    /// </summary>
+    public RaylibWindow(int? width, int? height, string title, bool uncapped = false)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // Measuring runs as fast as it can; playing follows the display.
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (uncapped ? 0 : ConfigFlags.VSyncHint));
-        Rl.InitWindow(width, height, title);
+        // The monitor is known only once the library is up: open at the default size, then fit and centre.
+        var (openWidth, openHeight) = WindowSize.Choose(width, height, 0);
+        Rl.InitWindow(openWidth, openHeight, title);
         if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window: is a display available?");
         }
+        if (width is null || height is null)
+        {
+            var monitor = Rl.GetCurrentMonitor();
+            var (w, h) = WindowSize.Choose(width, height, Rl.GetMonitorHeight(monitor));
+            if ((w, h) != (openWidth, openHeight))
+            {
+                Rl.SetWindowSize(w, h);
+                Rl.SetWindowPosition(Math.Max(0, (Rl.GetMonitorWidth(monitor) - w) / 2), Math.Max(0, (Rl.GetMonitorHeight(monitor) - h) / 2));
+            }
+        }
+        WindowLoss.Watch();
         Rl.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game; only the close button closes the window.
         Rl.SetExitKey(KeyboardKey.Null);
     }
 
-    /// <summary>True once the player pressed the window's close button.</summary>
-    public bool CloseRequested => Rl.WindowShouldClose();
+    /// <summary>True once the player pressed the window's close button, or the window was destroyed from outside.</summary>
+    public bool CloseRequested => Rl.WindowShouldClose() || WindowLoss.Lost;
+
+    /// <summary>True in a frame in which the library's own screenshot key writes a file as the frame ends.</summary>
+    public bool ScreenshotKeyPressed => Rl.IsKeyPressed(KeyboardKey.F12);
 
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameTime => Rl.GetFrameTime();

@@ -18,8 +18,6 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class CanvasRenderer(string contentFolder) : IDisposable
 {
-    private const int RadialSegments = 48;
-
     private readonly SpriteTextures _textures = new(contentFolder);
     private const int FontPixels = 96;
 
@@ -144,31 +142,21 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
 
     private void DrawRadial(float fill, bool clockwise, Color color)
     {
-        var segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
-        var sweep = fill * MathF.Tau;
-        Rlgl.Begin(DrawMode.Triangles);
+        Span<(float U, float V)> quad = stackalloc (float, float)[4];
+        // Quads, as for every other image: a change of drawing mode would drop the bound texture and
+        // draw the arc as a flat, hard-edged shape.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var segments = RadialArc.Segments(fill);
         for (var s = 0; s < segments; s++)
         {
-            var a0 = sweep * s / segments;
-            var a1 = sweep * (s + 1) / segments;
-            var (u0, v0) = OnSquare(a0, clockwise);
-            var (u1, v1) = OnSquare(a1, clockwise);
-            // The library's winding is counter-clockwise on screen; the order below keeps faces visible either way.
-            Vertex(0.5f, 0.5f);
-            Vertex(u1, v1);
-            Vertex(u0, v0);
+            RadialArc.Quad(s, fill, clockwise, quad);
+            for (var i = 0; i < 4; i++)
+            {
+                Vertex(quad[i].U, quad[i].V);
+            }
         }
         Rlgl.End();
-    }
-
-    /// <summary>The point of the unit square's edge seen from its centre at an angle from the top.</summary>
-    private static (float U, float V) OnSquare(float angle, bool clockwise)
-    {
-        var dx = MathF.Sin(angle) * (clockwise ? 1f : -1f);
-        var dy = MathF.Cos(angle);
-        var scale = 0.5f / MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
-        return (0.5f + (dx * scale), 0.5f + (dy * scale));
     }
 
     /// <summary>Emits a vertex at (u, v) of the element's rectangle, u right and v up.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Content;
 using Engine.Loop;
 using Scrubwell.Building;
@@ -11,12 +12,18 @@ public static class DemoRoomScene
     /// <summary>The demo's description, relative to the content folder.</summary>
     public const string SETTINGS_FILE = "demo.json";
 
+    public const string BAD_COLOUR = "{0}: field '{1}': '{2}' is not a colour (#RRGGBB or #RRGGBBAA).";
+
     /// <summary>Reads the demo's content and builds the scene; a broken file throws a <see cref="ContentException"/> naming it.</summary>
     public static DemoDirector Build(World world)
     {
         var content = new ContentReader(world.Paths.ContentFolder);
         var settings = content.ReadJson<DemoSettings>(SETTINGS_FILE);
         var theme = content.ReadJson<RoomTheme>(settings.Theme);
+        if (theme.FirstBadColour() is { } bad)
+        {
+            throw new ContentException(string.Format(CultureInfo.InvariantCulture, BAD_COLOUR, content.PathOf(settings.Theme), bad.Field, bad.Text));
+        }
         RoomLayout layout;
         try
         {

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Text.Json;
 using Engine.Mathematics;
 using Engine.Rendering;
 
@@ -23,6 +25,19 @@ public sealed record RoomTheme
     public string Indicator { get; init; } = "#7BD389";
     public string Water { get; init; } = "#9AD1F0";
     public string MopHead { get; init; } = "#F1FAEE";
+
+    /// <summary>The first colour field, by its name in the file, whose text is not a colour; none when every one is.</summary>
+    public (string Field, string Text)? FirstBadColour()
+    {
+        foreach (var property in typeof(RoomTheme).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.PropertyType == typeof(string) && property.GetValue(this) is string text && !Color.TryParseHex(text, out _))
+            {
+                return (JsonNamingPolicy.CamelCase.ConvertName(property.Name), text);
+            }
+        }
+        return null;
+    }
 
     internal Material Lit(string hex, float gloss = 0.2f) => new() { Shader = "Standard", Color = Color.FromHex(hex), Gloss = gloss };
 

@@ -13,7 +13,7 @@ namespace Scrubwell.Demo;
 
 /// <summary>
 /// Runs the demo until the level flow arrives: builds the room, places the character on the start tile,
-/// frames the room through the camera pivot's shot, plays a shake on C, and starts the room again after
+/// frames the whole room through the camera pivot's shot, plays a shake on C, and starts the room again after
 /// the character has walked out through the open door.
 /// </summary>
 public sealed class DemoDirector : Component
@@ -68,16 +68,12 @@ public sealed class DemoDirector : Component
         character.Transform.Forward = Vector3.UnitZ;
         character.AssignRoom(CurrentRoom);
         character.EnablePlayerControl();
-        if (cameraPivot is not null)
-        {
-            cameraPivot.SetPosition(CurrentRoom.Transform.Position);
-            cameraPivot.SetSizeFromRoomRadius(CurrentRoom.boundingSphereRadius);
-        }
         if (hud is not null)
         {
             hud.room = CurrentRoom;
             hud.SetTitle(layout.Name);
         }
+        FrameRoom();
         _restartAt = double.PositiveInfinity;
     }
 
@@ -97,10 +93,15 @@ public sealed class DemoDirector : Component
         {
             StartRoom();
         }
-        // The screen may turn or be resized: keep the floor fitted to its width.
+        // The screen may turn or be resized: keep the whole room in view.
+        FrameRoom();
+    }
+
+    private void FrameRoom()
+    {
         if (cameraPivot is not null && CurrentRoom.Exists())
         {
-            cameraPivot.SetSizeFromRoomRadius(CurrentRoom.boundingSphereRadius);
+            cameraPivot.FrameRoom(CurrentRoom, hud is null ? 0f : hud.ReservedTop());
         }
     }
 
@@ -109,6 +110,8 @@ public sealed class DemoDirector : Component
     {
         Instantiate(world, "TouchInput");
         Instantiate(world, "VirtualJoystick");
+        // Saves the progress, with the time last played, when the window is minimised or closed.
+        Instantiate(world, "UserTracker");
 
         var rig = new SceneObject("Main Camera", world);
         rig.SetActive(false);

@@ -7,12 +7,18 @@ using Engine.UI;
 
 namespace Scrubwell.Demo;
 
-/// <summary>The demo's heads-up text: the room's name and how many dirty tiles are left.</summary>
+/// <summary>
+/// The demo's heads-up text: the room's name and how many dirty tiles are left, along the top of the
+/// screen, and a notice in the middle when progress cannot be saved.
+/// </summary>
 public sealed class DemoHud : Component
 {
     public const string TILES_LEFT = "{0} tiles to clean";
     public const string ONE_TILE_LEFT = "1 tile to clean";
     public const string ALL_CLEAN = "All clean! Take the door";
+
+    /// <summary>Share of the screen's height kept free under the texts.</summary>
+    private const float TEXT_GAP = 0.01f;
 
     private Text? _title;
     private Text? _status;
@@ -21,6 +27,26 @@ public sealed class DemoHud : Component
     public Room? room;
 
     public string StatusText => _status?.Value ?? "";
+
+    /// <summary>Tells the player when a save fails.</summary>
+    public SaveFailureNotice? Notice { get; private set; }
+
+    /// <summary>
+    /// The share of the screen's height, from the top, that the texts along the top take (with a small
+    /// gap below them), so the camera can keep the room out of it; 0 before the texts exist.
+    /// </summary>
+    public float ReservedTop()
+    {
+        var height = World.Screen.Height;
+        if (_status is null || height <= 0)
+        {
+            return 0f;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        _status.RectTransform.GetWorldCorners(corners);
+        var bottom = MathF.Min(corners[0].Y, corners[3].Y);
+        return Math.Clamp(1f - (bottom / height) + TEXT_GAP, 0f, 0.5f);
+    }
 
     protected override void OnFrame()
     {
@@ -66,6 +92,8 @@ public sealed class DemoHud : Component
         var typeface = new Font { file = font };
         hud._title = Line(world, root, "Title", new Vector2(0.5f, 0.93f), 96f, Color.FromHex("#FFFFFF"), typeface);
         hud._status = Line(world, root, "Status", new Vector2(0.5f, 0.885f), 56f, Color.FromHex("#FFE8A3"), typeface);
+        var notice = Line(world, root, "SaveNotice", new Vector2(0.5f, 0.5f), 48f, Color.FromHex("#FFFFFF"), typeface);
+        hud.Notice = notice.SceneObject.AddComponent<SaveFailureNotice>();
         root.SetActive(true);
         return hud;
     }

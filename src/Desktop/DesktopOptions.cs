@@ -1,0 +1,128 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Scrubwell.Desktop;
+
+/// <summary>
+/// The command line. Every value is parsed and range-checked here, so a bad one ends in one line naming
+/// the option (and the usage) before anything opens.
+/// </summary>
+public sealed class DesktopOptions
+{
+    public const int MIN_SIZE = 64;
+    public const int MAX_SIZE = 8192;
+    public const float MIN_DPI = 20f;
+    public const float MAX_DPI = 1000f;
+    public const float MAX_FPS_REPORT_SECONDS = 3600f;
+    public const int MAX_FRAMES = 1_000_000;
+
+    public const string NOT_A_WHOLE_NUMBER = "{0}: '{1}' is not a whole number from {2} to {3}.";
+    public const string NOT_A_DPI = "{0}: '{1}' is not 0 or a number from {2} to {3}.";
+    public const string NOT_A_DURATION = "{0}: '{1}' is not a number of seconds above 0 and up to {2}.";
+    public const string NO_CONTENT_FOLDER = "{0}: '{1}' is not a folder.";
+    public const string EMPTY_PATH = "{0}: the path is empty.";
+
+    public DesktopOptions()
+    {
+        Screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path, then exit." };
+        Frames = WholeNumber("--frames", $"Run this many frames, then exit (60 with --screenshot; 1 to {MAX_FRAMES}).", 1, MAX_FRAMES);
+        Width = WholeNumber("--width", $"Window width in pixels ({MIN_SIZE} to {MAX_SIZE}; default: 9:16 fitted to the monitor).", MIN_SIZE, MAX_SIZE);
+        Height = WholeNumber("--height", $"Window height in pixels ({MIN_SIZE} to {MAX_SIZE}; default: 9:16 fitted to the monitor).", MIN_SIZE, MAX_SIZE);
+        DataDir = new Option<string?>("--data-dir") { Description = "Where logs, saves and screenshots go (default $XDG_DATA_HOME/Scrubwell)." };
+        Content = new Option<string?>("--content") { Description = "The content folder to read (default: the source tree's content/, else the copy beside the executable)." };
+        Screenshot.Validators.Add(RequirePath);
+        DataDir.Validators.Add(RequirePath);
+        Content.Validators.Add(r =>
+        {
+            var path = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (!Directory.Exists(path))
+            {
+                r.AddError(string.Format(CultureInfo.InvariantCulture, NO_CONTENT_FOLDER, "--content", path));
+            }
+        });
+        FpsReport = new Option<float?>("--fps-report")
+        {
+            Description = $"Run uncapped for this many seconds (up to {MAX_FPS_REPORT_SECONDS}), then a bare loop drawing as many shapes, and log both frame rates.",
+            CustomParser = ParseDuration,
+        };
+        Dpi = new Option<float?>("--dpi")
+        {
+            Description = $"Screen density to use instead of the monitor's (sizes the joystick; 0, or {MIN_DPI} to {MAX_DPI}).",
+            CustomParser = ParseDpi,
+        };
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport };
+    }
+
+    public Option<string?> Screenshot { get; }
+
+    public Option<int?> Frames { get; }
+
+    public Option<int?> Width { get; }
+
+    public Option<int?> Height { get; }
+
+    public Option<string?> DataDir { get; }
+
+    public Option<string?> Content { get; }
+
+    public Option<float?> FpsReport { get; }
+
+    public Option<float?> Dpi { get; }
+
+    public RootCommand Root { get; }
+
+    /// <summary>Parses a command line against a fresh set of options.</summary>
+    public static ParseResult Parse(string[] args) => new DesktopOptions().Root.Parse(args);
+
+    private static void RequirePath(OptionResult r)
+    {
+        if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.Tokens[^1].Value))
+        {
+            r.AddError(string.Format(CultureInfo.InvariantCulture, EMPTY_PATH, r.Option.Name));
+        }
+    }
+
+    private static Option<int?> WholeNumber(string name, string description, int min, int max) => new(name)
+    {
+        Description = description,
+        CustomParser = r =>
+        {
+            var text = LastToken(r);
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+            {
+                return value;
+            }
+            r.AddError(string.Format(CultureInfo.InvariantCulture, NOT_A_WHOLE_NUMBER, name, text, min, max));
+            return null;
+        },
+    };
+
+    private static float? ParseDpi(ArgumentResult r)
+    {
+        var text = LastToken(r);
+        // 0 asks for the built-in density; anything else must be a density a real screen could have.
+        if (TryParseFinite(text, out var value) && (value == 0f || value is >= MIN_DPI and <= MAX_DPI))
+        {
+            return value;
+        }
+        r.AddError(string.Format(CultureInfo.InvariantCulture, NOT_A_DPI, "--dpi", text, MIN_DPI, MAX_DPI));
+        return null;
+    }
+
+    private static float? ParseDuration(ArgumentResult r)
+    {
+        var text = LastToken(r);
+        if (TryParseFinite(text, out var value) && value is > 0f and <= MAX_FPS_REPORT_SECONDS)
+        {
+            return value;
+        }
+        r.AddError(string.Format(CultureInfo.InvariantCulture, NOT_A_DURATION, "--fps-report", text, MAX_FPS_REPORT_SECONDS));
+        return null;
+    }
+
+    private static bool TryParseFinite(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static string LastToken(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+}

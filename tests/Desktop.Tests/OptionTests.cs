@@ -1,0 +1,73 @@
+using Scrubwell.Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>Bad option values are refused before anything opens: one line naming the option, the usage, exit 1.</summary>
+public sealed class OptionTests
+{
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "1000001")]
+    [InlineData("--width", "abc")]
+    [InlineData("--width", "63")]
+    [InlineData("--width", "100000")]
+    [InlineData("--height", "1e3")]
+    [InlineData("--height", "8193")]
+    [InlineData("--dpi", "abc")]
+    [InlineData("--dpi", "-1")]
+    [InlineData("--dpi", "10")]
+    [InlineData("--dpi", "100000")]
+    [InlineData("--dpi", "NaN")]
+    [InlineData("--fps-report", "abc")]
+    [InlineData("--fps-report", "NaN")]
+    [InlineData("--fps-report", "Infinity")]
+    [InlineData("--fps-report", "0")]
+    [InlineData("--fps-report", "-1")]
+    [InlineData("--fps-report", "3601")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--data-dir", "")]
+    public void A_bad_value_prints_one_line_naming_the_option_and_the_usage_and_exits_1(string option, string value)
+    {
+        string[] args = option == "--data-dir" ? [option, value] : [option, value, "--data-dir", Path.GetTempPath()];
+
+        var (code, output, error) = Capture(() => Program.Main(args));
+
+        Assert.Equal(1, code);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines);
+        Assert.Contains(option, lines[0]);
+        Assert.DoesNotContain("   at ", error);
+        Assert.Contains("Usage:", output);
+    }
+
+    [Theory]
+    [InlineData("--dpi", "0")]
+    [InlineData("--dpi", "96")]
+    [InlineData("--width", "64")]
+    [InlineData("--height", "8192")]
+    [InlineData("--fps-report", "0.5")]
+    [InlineData("--frames", "1000000")]
+    public void Values_at_the_edges_of_their_ranges_are_taken(string option, string value)
+    {
+        Assert.Empty(DesktopOptions.Parse([option, value]).Errors);
+    }
+
+    internal static (int Code, string Output, string Error) Capture(Func<int> run)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            return (run(), output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using DorimundTools.Core.Save;
+using DorimundTools.Core.Singletons;
+using Engine.Content;
+using Engine.Headless;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using Scrubwell;
+
+namespace Game.Tests.gameplay.demo;
+
+/// <summary>The demo in the window's shapes, at quitting, and with a failing save or a broken theme.</summary>
+public sealed class DemoWindowTests : IDisposable
+{
+    private readonly List<HeadlessHost> _hosts = [];
+
+    public void Dispose()
+    {
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
+        SingletonRegistry.ResetAllForTests();
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 300)]
+    [InlineData(2160, 3840)]
+    public void The_whole_room_with_its_doorways_is_in_view_below_the_texts_at_any_window_shape(int width, int height)
+    {
+        var host = Host();
+        GameStart.Boot(host.World);
+        host.World.Screen.SetSize(width, height);
+        var director = DemoRoomScene.Build(host.World);
+        host.Step(3);
+        var room = director.CurrentRoom!;
+        var camera = host.World.FindFirst<Camera>()!;
+        var status = host.World.FindByName("Status")!.GetComponent<RectTransform>()!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        status.GetWorldCorners(corners);
+        var textBottom = corners[0].Y / height;
+
+        // The frame of walls lies one cell outside the floor; the far wall and the exit's frame stand 2.2 high.
+        var half = new Vector3(((room.width * 0.5f) + 1f) * Room.CELL_SIZE, 0f, ((room.height * 0.5f) + 1f) * Room.CELL_SIZE);
+        var points = new List<Vector3>();
+        foreach (var y in new[] { 0f, 2.2f })
+        {
+            foreach (var (sx, sz) in new[] { (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) })
+            {
+                points.Add(room.Transform.Position + new Vector3(sx * half.X, y, sz * half.Z));
+            }
+            points.Add(room.exitTransform!.Position + new Vector3(0f, y, 0f));
+            points.Add(room.entranceTransform!.Position + new Vector3(0f, y, 0f));
+        }
+        points.Add(director.character!.Transform.Position);
+
+        var eye = camera.Transform.Position;
+        var right = camera.Transform.TransformDirection(Vector3.UnitX);
+        var up = camera.Transform.TransformDirection(Vector3.UnitY);
+        var size = camera.OrthographicSize;
+        foreach (var p in points)
+        {
+            var across = Vector3.Dot(p - eye, right) / (size * width / height);
+            var fromBottom = ((Vector3.Dot(p - eye, up) / size) + 1f) * 0.5f;
+            Assert.InRange(across, -1f, 1f);
+            Assert.InRange(fromBottom, 0f, textBottom);
+        }
+    }
+
+    [Fact]
+    public void Quitting_saves_the_progress_with_the_time_it_was_last_played()
+    {
+        var host = Host();
+        GameStart.Boot(host.World);
+        Assert.True(GameStart.CountRun(host.World));
+        DemoRoomScene.Build(host.World);
+        host.Step(3);
+        var later = host.WallClock.UtcNow.AddMinutes(42);
+        host.WallClock.UtcNow = later;
+
+        host.World.Quit();
+
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(SaveMaster.PlayerSave.saveFileConfig.GetFilePath()));
+        var expected = new SerializedDate();
+        expected.Set(later.ToLocalTime());
+        Assert.Equal(expected.sDate, saved.RootElement.GetProperty("LastTimePlayed").GetProperty("sDate").GetString());
+    }
+
+    [Fact]
+    public void A_save_that_fails_during_play_is_told_to_the_player_once_and_the_notice_fades()
+    {
+        var host = Host();
+        GameStart.Boot(host.World);
+        GameStart.CountRun(host.World);
+        DemoRoomScene.Build(host.World);
+        host.Step(3);
+        // A folder where the save file should be: every write of it fails.
+        var path = SaveMaster.PlayerSave.saveFileConfig.GetFilePath();
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+
+        SaveMaster.PlayerSave.Save();
+        SaveMaster.PlayerSave.Save();
+        host.Step(2);
+
+        var notices = Texts(host).Where(t => t.Value == "Progress can't be saved right now").ToList();
+        var notice = Assert.Single(notices);
+        Assert.True(notice.EffectiveAlpha() > 0.9f);
+        Assert.Single(host.Journal, e => e.Message == "Progress can't be saved right now");
+        host.StepSeconds(6f);
+        Assert.True(notice.EffectiveAlpha() < 0.01f);
+    }
+
+    [Fact]
+    public void A_bad_colour_in_the_theme_is_reported_with_its_file_and_field()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "scrubwell-content-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(new HeadlessHost().World.Paths.ContentFolder, content);
+        var theme = Path.Combine(content, "themes", "default.json");
+        File.WriteAllText(theme, File.ReadAllText(theme).Replace("\"door\": \"#E07A5F\"", "\"door\": \"#GGGGGG\""));
+        try
+        {
+            var host = Host(new AppPaths(content, Path.Combine(content, "data")));
+            GameStart.Boot(host.World);
+
+            var e = Assert.Throws<ContentException>(() => DemoRoomScene.Build(host.World));
+
+            Assert.Contains(theme, e.Message);
+            Assert.Contains("door", e.Message);
+            Assert.Contains("#GGGGGG", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    private HeadlessHost Host(AppPaths? paths = null)
+    {
+        var host = new HeadlessHost(paths: paths);
+        _hosts.Add(host);
+        return host;
+    }
+
+    private static List<Text> Texts(HeadlessHost host)
+    {
+        var texts = new List<Text>();
+        host.World.FindAll(texts);
+        return texts;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
