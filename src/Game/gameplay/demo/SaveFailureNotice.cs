@@ -19,7 +19,7 @@ public sealed class SaveFailureNotice : Component
 
     private Text? _text;
     private Action<string>? _onFailed;
-    private float _shownAt = float.NegativeInfinity;
+    private double _shownAt = double.NegativeInfinity;
 
     /// <summary>Whether the notice has been shown in this run.</summary>
     public bool Told { get; private set; }
@@ -56,7 +56,7 @@ public sealed class SaveFailureNotice : Component
         {
             return;
         }
-        var since = World.Clock.UnscaledTime - _shownAt;
+        var since = (float)(World.Clock.UnscaledTime - _shownAt);
         var alpha = since <= HOLD_SECONDS ? 1f : Math.Clamp(1f - ((since - HOLD_SECONDS) / FADE_SECONDS), 0f, 1f);
         if (alpha != Alpha)
         {
