@@ -256,6 +256,8 @@ public class RoomTests
     [InlineData("+-E-+\n|..|\n+-S-+", "line 2", "5 characters wide")]
     [InlineData("speed: 3\n+-E-+\n|...|\n+-S-+", "line 1", "unknown key \"speed\"")]
     [InlineData("+-E-+\n|...|\n+SSE+", "line 3, column 3", "a second 'S'")]
+    [InlineData("  +-E-+\n  |.x.|\n  +-S-+", "line 2, column 5", "unknown cell 'x'")]
+    [InlineData("  +-E-+\n  |..|\n  +-S-+", "line 2, column 7", "5 characters wide")]
     public void Broken_room_texts_say_where_and_what(string text, string where, string what)
     {
         var e = Assert.Throws<RoomFormatException>(() => RoomLayout.Parse(text, "rooms/broken.room"));

@@ -141,7 +141,7 @@ public sealed class RoomLayout
             // The second frame line closes the grid; what follows are props.
             gridEnded = frame.Count > 1 && trimmed[0] == '+';
         }
-        var layout = ParseGrid(source, name, clean, dirty, frame);
+        var layout = ParseGrid(source, name, clean, dirty, frame, indents);
         var places = new (int Line, int Indent)[frame.Count];
         for (var row = 0; row < frame.Count; row++)
         {
@@ -169,7 +169,7 @@ public sealed class RoomLayout
     /// </summary>
     public void Validate() => RoomLayoutValidator.Validate(this);
 
-    private static RoomLayout ParseGrid(string source, string name, float clean, float dirty, List<(int Line, string Text)> frame)
+    private static RoomLayout ParseGrid(string source, string name, float clean, float dirty, List<(int Line, string Text)> frame, List<int> indents)
     {
         if (frame.Count < 3)
         {
@@ -187,9 +187,11 @@ public sealed class RoomLayout
         for (var row = 0; row < frame.Count; row++)
         {
             var (lineNumber, line) = frame[row];
+            // Columns are counted on the line as written, indentation included.
+            var indent = indents[row];
             if (line.Length != outer)
             {
-                throw Error(source, lineNumber, Math.Min(line.Length, outer) + 1, string.Create(CultureInfo.InvariantCulture, $"every line of the grid must be {outer} characters wide like the top frame, this one is {line.Length}"));
+                throw Error(source, lineNumber, indent + Math.Min(line.Length, outer) + 1, string.Create(CultureInfo.InvariantCulture, $"every line of the grid must be {outer} characters wide like the top frame, this one is {line.Length}"));
             }
             var isBorderRow = row == 0 || row == frame.Count - 1;
             for (var col = 0; col < outer; col++)
@@ -210,12 +212,12 @@ public sealed class RoomLayout
                         ref var marker = ref (ch == 'S' ? ref entrance : ref exit);
                         if (marker is not null)
                         {
-                            throw Error(source, lineNumber, col + 1, $"a second '{ch}': a room has one entrance 'S' and one exit 'E'");
+                            throw Error(source, lineNumber, indent + col + 1, $"a second '{ch}': a room has one entrance 'S' and one exit 'E'");
                         }
                         marker = cell;
                         continue;
                     }
-                    throw Error(source, lineNumber, col + 1, $"expected '{expected}' on the frame (or 'S'/'E' on a side), found '{ch}'");
+                    throw Error(source, lineNumber, indent + col + 1, $"expected '{expected}' on the frame (or 'S'/'E' on a side), found '{ch}'");
                 }
                 cells[cell.X + (cell.Y * width)] = ch switch
                 {
@@ -223,7 +225,7 @@ public sealed class RoomLayout
                     'o' => RoomCell.Clean,
                     '#' => RoomCell.Block,
                     '_' => RoomCell.Empty,
-                    _ => throw Error(source, lineNumber, col + 1, $"unknown cell '{ch}' (use '.' dirty, 'o' clean, '#' block, '_' none)"),
+                    _ => throw Error(source, lineNumber, indent + col + 1, $"unknown cell '{ch}' (use '.' dirty, 'o' clean, '#' block, '_' none)"),
                 };
             }
         }
