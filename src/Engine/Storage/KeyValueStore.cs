@@ -18,6 +18,7 @@ public sealed class KeyValueStore
     public const string LOAD_ERROR = "[Prefs] Error, the file {0} cannot be read ({1}); it was kept aside as {2}";
     public const string KEEP_ASIDE_ERROR = "[Prefs] Error, the file {0} cannot be read ({1}) nor kept aside ({2})";
     public const string SAVE_ERROR = "[Prefs] Error, fail to save file at {0}";
+    public const string FOLDER_AT_PATH = "[Prefs] Error, the file {0} cannot be read: a folder stands at its path; it is left where it is";
 
     /// <summary>Why a file over <see cref="MAX_FILE_BYTES"/> is not read: {0} its size, {1} the cap.</summary>
     public const string TOO_LARGE = "the file holds {0} bytes, more than the {1} the store may hold";
@@ -82,6 +83,11 @@ public sealed class KeyValueStore
         var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
         if (!File.Exists(FilePath))
         {
+            // Not a silent fresh start: a folder there also makes every write fail.
+            if (Directory.Exists(FilePath))
+            {
+                _log.Error(string.Format(CultureInfo.InvariantCulture, FOLDER_AT_PATH, FilePath));
+            }
             return entries;
         }
         string failure;

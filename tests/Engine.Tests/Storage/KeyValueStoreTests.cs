@@ -60,6 +60,17 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_at_the_store_path_is_reported_not_taken_for_a_fresh_start()
+    {
+        Directory.CreateDirectory(FilePath);
+
+        Assert.Equal(3, Reopened().GetInt("AppInstalledEventFired", 3));
+
+        Assert.Single(_host.Journal, e => e.Kind == LogKind.Error && e.Message == string.Format(KeyValueStore.FOLDER_AT_PATH, FilePath));
+        Assert.True(Directory.Exists(FilePath));
+    }
+
+    [Fact]
     public void A_failed_write_is_reported_and_the_value_stays_in_memory()
     {
         Directory.CreateDirectory(FilePath);
