@@ -8,7 +8,7 @@ namespace Engine.Cameras;
 /// work) it picks the live shot and places the camera there, blending from the previous pose with the
 /// default blend when the live shot changes. Blends run on unscaled time.
 /// </summary>
-[ExecutionOrder(-500)]
+[ExecutionOrder(ExecutionOrders.CAMERA_BLENDER)]
 public sealed class CameraBlender : Component
 {
     private readonly List<CameraBlend> _frames = [];

@@ -36,7 +36,7 @@ namespace DorimundTools.CameraManager;
 /// </summary>
 // After the blender (−500) has placed the camera, so shakes sit on top of this frame's pose; before
 // ordinary components, so the manager wakes before shots built in the same batch.
-[ExecutionOrder(-400)]
+[ExecutionOrder(ExecutionOrders.CAMERA_MANAGER)]
 public sealed class CameraManager : Singleton<CameraManager>
 {
     /// <summary>Logged when no registered shot has the name looked for.</summary>

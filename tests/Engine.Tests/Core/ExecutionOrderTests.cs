@@ -19,6 +19,26 @@ public sealed class ExecutionOrderTests
         Assert.Equal(["Plain", "Renumbered"], calls);
     }
 
+    [Fact]
+    public void The_table_keeps_the_order_each_row_relies_on()
+    {
+        // Touch events before every reader, auto-created instances before placed ones, the blender before the
+        // manager that shakes its pose, and all of them before ordinary components.
+        int[] rows =
+        [
+            ExecutionOrders.TOUCH_INPUT,
+            ExecutionOrders.AUTO_SINGLETON,
+            ExecutionOrders.SINGLETON,
+            ExecutionOrders.CAMERA_BLENDER,
+            ExecutionOrders.CAMERA_MANAGER,
+            0,
+        ];
+        for (var i = 1; i < rows.Length; i++)
+        {
+            Assert.True(rows[i - 1] < rows[i], $"row {i - 1} ({rows[i - 1]}) must run before row {i} ({rows[i]})");
+        }
+    }
+
     /// <summary>An attribute of its own that derives from the engine's, as a framework may declare one.</summary>
     private sealed class LaterAttribute(int order) : ExecutionOrderAttribute(order);
 

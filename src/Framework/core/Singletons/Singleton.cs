@@ -8,7 +8,7 @@ namespace DorimundTools.Core.Singletons;
 /// A component that exists once per type, reached through <see cref="Instance"/>: placed in a scene by
 /// hand or created on demand, as its <see cref="SingletonAttribute"/> declares. None is a normal answer.
 /// </summary>
-[ExecutionOrder(-1000)]
+[ExecutionOrder(ExecutionOrders.SINGLETON)]
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
     private static T? _instance;

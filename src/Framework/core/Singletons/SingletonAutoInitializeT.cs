@@ -3,7 +3,7 @@ using Engine.Core;
 namespace DorimundTools.Core.Singletons;
 
 /// <summary>A component created automatically before the first scene, surviving scene loads; one per type.</summary>
-[ExecutionOrder(-1100)]
+[ExecutionOrder(ExecutionOrders.AUTO_SINGLETON)]
 public abstract class SingletonAutoInitialize<T> : SingletonAutoInitialize where T : SingletonAutoInitialize<T>
 {
     private static T? _instance;

@@ -13,7 +13,7 @@ namespace DorimundTools.TouchInput;
 /// listeners before those read them in the same frame. The content template "TouchInput" makes one with the
 /// settings asset "TouchManagerSettings".
 /// </summary>
-[ScriptOrder(-2000)]
+[ScriptOrder(ExecutionOrders.TOUCH_INPUT)]
 public class TouchInputHandler : Component
 {
     /// <summary>How the cursor is held: locked for navigating the 3D view, free for menus.</summary>
