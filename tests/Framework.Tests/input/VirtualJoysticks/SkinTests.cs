@@ -54,6 +54,25 @@ public sealed class SkinTests
         Assert.Equal(alphaAtRest, f.Group.Alpha, 3);
     }
 
+    [Theory]
+    [InlineData(JoystickTypes.Default, 0f)]
+    [InlineData(JoystickTypes.Fixed, 1f)]
+    public void The_stretchy_skin_shows_fades_and_hides_as_the_default_does(JoystickTypes type, float alphaAtRest)
+    {
+        using var f = new JoystickFixture(type: type, stretchy: true);
+        Assert.Equal(f.Root, f.Skin.InitialPosition());
+        Assert.Equal(alphaAtRest, f.Group.Alpha);
+        f.Play("b0(0,0) | s0 x2");
+        Assert.Equal(alphaAtRest == 0f ? 0.5f : 1f, f.Group.Alpha, 2);
+        f.Play("s0 x4");
+        Assert.Equal(1f, f.Group.Alpha, 3);
+        f.Play("e0 | - x2");
+        Assert.Equal(alphaAtRest == 0f ? 0.5f : 1f, f.Group.Alpha, 2);
+        f.Joystick.Deactivate();
+        f.Play("- x6");
+        Assert.Equal(0f, f.Group.Alpha);
+    }
+
     [Fact]
     public void A_new_touch_kills_the_running_fade_and_deactivation_hides_at_once()
     {

@@ -1,6 +1,4 @@
 using Engine.Serialization;
-using Engine.Tweening;
-using Engine.UI;
 
 namespace DorimundTools.VirtualJoysticks.Skins;
 
@@ -10,21 +8,11 @@ namespace DorimundTools.VirtualJoysticks.Skins;
 /// </summary>
 public sealed class Default : Skin
 {
-#pragma warning disable IDE1006 // Authored fields: content sets them by these names; internal so the framework's tests can too.
-    /// <summary>Stick diameter as a share of the base diameter.</summary>
-    [Saved] internal float stickFactorRadius = 0.5f;
-    [Saved] internal CanvasGroup? mainCanvasGroup;
-    [Saved] internal RectTransform? rootRectTransfrom;
-    [Saved] internal RectTransform? centerRectTransfrom;
-    [Saved] internal RectTransform? stickRectTransfrom;
+#pragma warning disable IDE1006 // Authored field: content sets it by this name; internal so the framework's tests can too.
     [Saved] internal LimitTypes limitType = LimitTypes.Center;
-    private Tween? tween;
-    [Saved] internal float displayAnimationDuration = 0.1f;
 #pragma warning restore IDE1006
 
     public void SetLimitType(LimitTypes type) => limitType = type;
-
-    public override void OnInitialize() => SkinDrawing.SetAlpha(mainCanvasGroup, 0f);
 
     public override void OnActivate()
     {
@@ -44,10 +32,6 @@ public sealed class Default : Skin
         }
     }
 
-    public override void OnDown() => Fade(1f);
-
-    public override void OnUp() => Fade(0f);
-
     public override void OnUpdate()
     {
         if (virtualJoystick is null)
@@ -57,16 +41,4 @@ public sealed class Default : Skin
         SkinDrawing.Place(centerRectTransfrom, virtualJoystick.StartPosition);
         SkinDrawing.Place(stickRectTransfrom, virtualJoystick.CurrentPosition);
     }
-
-    public override void OnDeactivate()
-    {
-        // A fade still running toward 1 would show a joystick that no longer listens.
-        tween?.Kill();
-        tween = null;
-        SkinDrawing.SetAlpha(mainCanvasGroup, 0f);
-    }
-
-    public override RectTransform? InitialPosition() => rootRectTransfrom;
-
-    private void Fade(float alpha) => tween = SkinDrawing.Fade(virtualJoystick, mainCanvasGroup, tween, alpha, displayAnimationDuration);
 }

@@ -1,8 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Serialization;
-using Engine.Tweening;
-using Engine.UI;
 
 namespace DorimundTools.VirtualJoysticks.Skins;
 
@@ -15,20 +12,10 @@ public sealed class Stretchy : Skin
     /// <summary>Logged, with the share, on activation when the stick share is not a positive finite number; the stick then does not stretch.</summary>
     public const string BAD_STICK_FACTOR = "Stretchy: stickFactorRadius is {0}; it must be a finite number above 0, so the stick does not stretch.";
 
-#pragma warning disable IDE1006 // Authored fields: content sets them by these names; internal so the framework's tests can too.
-    [Saved] internal float stickFactorRadius = 0.5f;
-
+#pragma warning disable IDE1006 // The framework's own name for it; internal so the framework's tests can read it.
     /// <summary>1 / <c>stickFactorRadius</c>, computed on activation.</summary>
     internal float scaleFactor;
-    [Saved] internal CanvasGroup? mainCanvasGroup;
-    [Saved] internal RectTransform? rootRectTransfrom;
-    [Saved] internal RectTransform? centerRectTransfrom;
-    [Saved] internal RectTransform? stickRectTransfrom;
-    private Tween? tween;
-    [Saved] internal float displayAnimationDuration = 0.1f;
 #pragma warning restore IDE1006
-
-    public override void OnInitialize() => SkinDrawing.SetAlpha(mainCanvasGroup, 0f);
 
     public override void OnActivate()
     {
@@ -52,10 +39,6 @@ public sealed class Stretchy : Skin
         }
     }
 
-    public override void OnDown() => Fade(1f);
-
-    public override void OnUp() => Fade(0f);
-
     public override void OnUpdate()
     {
         if (virtualJoystick is null)
@@ -74,15 +57,4 @@ public sealed class Stretchy : Skin
         // The turn about the screen's normal that brings the stick's up axis onto the input's direction.
         stick.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-direction.X, direction.Y));
     }
-
-    public override void OnDeactivate()
-    {
-        tween?.Kill();
-        tween = null;
-        SkinDrawing.SetAlpha(mainCanvasGroup, 0f);
-    }
-
-    public override RectTransform? InitialPosition() => rootRectTransfrom;
-
-    private void Fade(float alpha) => tween = SkinDrawing.Fade(virtualJoystick, mainCanvasGroup, tween, alpha, displayAnimationDuration);
 }
