@@ -149,7 +149,7 @@ public sealed class CameraManager : Singleton<CameraManager>
             currentTransition.Kill();
             currentTransition.DestroyAsset();
         }
-        currentTransition = transition.Exists() ? AssetCopies.Copy(transition) : Asset.Create<CameraTransition>();
+        currentTransition = transition.Exists() ? (CameraTransition)transition.Clone() : Asset.Create<CameraTransition>();
         var outgoing = currentManagedCamera;
         // Live before playing, so that a callback run at once sees the new shot and may switch again.
         currentManagedCamera = managedCamera;
@@ -217,7 +217,7 @@ public sealed class CameraManager : Singleton<CameraManager>
             World.Log.Error(string.Format(CultureInfo.InvariantCulture, SHAKE_NOT_FINITE, shake.Name), this);
             return null;
         }
-        var copy = AssetCopies.Copy(shake);
+        var copy = (Shake)shake.Clone();
         copy.Initialize();
         shakes.Add(copy);
         return copy;
