@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using Engine.Content;
 using Engine.Mathematics;
@@ -10,7 +9,7 @@ using Engine.Serialization;
 namespace Engine.Assets;
 
 /// <summary>
-/// Reads an authored JSON document into objects, field by field (<see cref="SerializableFields"/>).
+/// Reads an authored JSON document into objects, member by member (<see cref="DataModel"/>).
 /// An object may name its class with "$type"; a field holding an asset may instead refer to another
 /// resource with { "$ref": "Name" }. Enumerations are written by name or number, vectors as arrays,
 /// colours as "#RRGGBB(AA)", curves as arrays of [time, value, inTangent, outTangent]. Inside a template, a
@@ -244,22 +243,14 @@ public sealed class AuthoredJsonReader(TypeRegistry types, ResourceLoader? resou
     /// <summary>Sets the fields of an existing object from a JSON object; keys absent leave fields as they are.</summary>
     public void Overwrite(object target, JsonElement e, string path)
     {
-        var fields = SerializableFields.Of(target.GetType());
+        var model = DataModel.Of(target.GetType());
         foreach (var property in e.EnumerateObject())
         {
             if (property.Name is "$type")
             {
                 continue;
             }
-            FieldInfo? field = null;
-            foreach (var f in fields)
-            {
-                if (f.Name == property.Name)
-                {
-                    field = f;
-                    break;
-                }
-            }
+            var field = model.Find(property.Name);
             var at = $"{path}.{property.Name}";
             if (field is null)
             {
@@ -267,14 +258,14 @@ public sealed class AuthoredJsonReader(TypeRegistry types, ResourceLoader? resou
             }
             if (property.Value.ValueKind == JsonValueKind.Object && property.Value.TryGetProperty("$path", out var link))
             {
-                if (link.ValueKind != JsonValueKind.String || !typeof(Core.Component).IsAssignableFrom(field.FieldType))
+                if (link.ValueKind != JsonValueKind.String || !typeof(Core.Component).IsAssignableFrom(field.Type))
                 {
                     throw Error(at, "\"$path\" names a part of the template, for a field that holds a component");
                 }
                 TemplateLinks.Add(target, field, link.GetString()!);
                 continue;
             }
-            field.SetValue(target, ReadValue(property.Value, field.FieldType, at));
+            field.SetValue(target, ReadValue(property.Value, field.Type, at));
         }
     }
 

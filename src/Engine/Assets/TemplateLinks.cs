@@ -1,5 +1,5 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
+using Engine.Serialization;
 
 namespace Engine.Assets;
 
@@ -10,18 +10,18 @@ namespace Engine.Assets;
 /// </summary>
 public static class TemplateLinks
 {
-    private static readonly ConditionalWeakTable<object, List<(FieldInfo Field, string Path)>> Links = new();
+    private static readonly ConditionalWeakTable<object, List<(DataMember Field, string Path)>> Links = new();
 
     /// <summary>Makes a field of a prototype refer, in every copy, to the component of the field's type at a path.</summary>
     public static void Add(object prototype, string fieldName, string path)
     {
-        var field = prototype.GetType().GetField(fieldName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+        var field = DataModel.Of(prototype.GetType()).Find(fieldName)
             ?? throw new ArgumentException($"{prototype.GetType().Name} has no field '{fieldName}'.", nameof(fieldName));
         Add(prototype, field, path);
     }
 
-    internal static void Add(object prototype, FieldInfo field, string path) => Links.GetOrCreateValue(prototype).Add((field, path));
+    internal static void Add(object prototype, DataMember field, string path) => Links.GetOrCreateValue(prototype).Add((field, path));
 
-    internal static IReadOnlyList<(FieldInfo Field, string Path)> Of(object prototype) =>
+    internal static IReadOnlyList<(DataMember Field, string Path)> Of(object prototype) =>
         Links.TryGetValue(prototype, out var list) ? list : [];
 }

@@ -157,10 +157,10 @@ public sealed class World
             foreach (var (field, path) in TemplateLinks.Of(prototype))
             {
                 var target = FindByPath(obj.Transform, path);
-                var component = target?.SceneObject.GetComponent(field.FieldType);
+                var component = target?.SceneObject.GetComponent(field.Type);
                 if (component is null)
                 {
-                    Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_LINK_MISSING, template.Name, copy.GetType().Name, field.Name, path, field.FieldType.Name));
+                    Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_LINK_MISSING, template.Name, copy.GetType().Name, field.Name, path, field.Type.Name));
                 }
                 field.SetValue(copy, component);
             }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
 using Engine.Serialization;
 
@@ -45,7 +44,7 @@ internal static class SaveJsonReader
 
     private static bool Apply(object target, JsonElement root, out string? failure)
     {
-        var changes = new List<(FieldInfo Field, object? Value)>();
+        var changes = new List<(DataMember Member, object? Value)>();
         try
         {
             ReadRecord(root, target, "$", changes);
@@ -68,40 +67,28 @@ internal static class SaveJsonReader
         utf8.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? utf8[3..] : utf8;
 
     /// <summary>Collects the new values of the record's fields without changing the record.</summary>
-    private static void ReadRecord(JsonElement e, object record, string path, List<(FieldInfo, object?)> changes)
+    private static void ReadRecord(JsonElement e, object record, string path, List<(DataMember, object?)> changes)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
             throw Mismatch(path, record.GetType(), e);
         }
-        var fields = SerializableFields.Of(record.GetType());
+        var model = DataModel.Of(record.GetType());
         foreach (var property in e.EnumerateObject())
         {
-            var field = Find(fields, property.Name);
+            var field = model.Find(property.Name);
             if (field is null)
             {
                 continue;
             }
             var at = path + "." + property.Name;
-            var value = ReadValue(property.Value, field.FieldType, field.GetValue(record), at);
+            var value = ReadValue(property.Value, field.Type, field.GetValue(record), at);
             if (field.IsDefined(typeof(NonNegativeAttribute)) && value is int or long && Convert.ToInt64(value, CultureInfo.InvariantCulture) < 0)
             {
                 throw new JsonException($"at {at}: a counter cannot be negative, found {property.Value.GetRawText()}");
             }
             changes.Add((field, value));
         }
-    }
-
-    private static FieldInfo? Find(IReadOnlyList<FieldInfo> fields, string name)
-    {
-        for (var i = 0; i < fields.Count; i++)
-        {
-            if (fields[i].Name == name)
-            {
-                return fields[i];
-            }
-        }
-        return null;
     }
 
     private static object? ReadValue(JsonElement e, Type type, object? current, string path)
@@ -166,7 +153,7 @@ internal static class SaveJsonReader
             throw Mismatch(path, type, e);
         }
         var record = current is null ? Activator.CreateInstance(type, nonPublic: true)! : FieldCopier.CopyValue(current)!;
-        var changes = new List<(FieldInfo Field, object? Value)>();
+        var changes = new List<(DataMember Member, object? Value)>();
         ReadRecord(e, record, path, changes);
         foreach (var (field, value) in changes)
         {

@@ -8,7 +8,7 @@ namespace DorimundTools.Core.Save;
 
 /// <summary>
 /// Writes a record in the save files' JSON form: one compact object of its saved fields
-/// (<see cref="SerializableFields"/>), base record first, in declaration order; enumerations as their
+/// (<see cref="DataModel"/>), base record first, in declaration order; enumerations as their
 /// integers, nested records as objects, lists and arrays as arrays.
 /// </summary>
 internal static class SaveJsonWriter
@@ -35,12 +35,12 @@ internal static class SaveJsonWriter
     private static bool WriteRecord(Utf8JsonWriter writer, object record, out string? badPath, out double badValue)
     {
         writer.WriteStartObject();
-        foreach (var field in SerializableFields.Of(record.GetType()))
+        foreach (var field in DataModel.Of(record.GetType()))
         {
-            writer.WritePropertyName(field.Name);
+            writer.WritePropertyName(field.Key);
             if (!WriteValue(writer, field.GetValue(record), out var below, out badValue))
             {
-                badPath = "." + field.Name + below;
+                badPath = "." + field.Key + below;
                 return false;
             }
         }
