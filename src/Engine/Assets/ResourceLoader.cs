@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Content;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Serialization;
 
 namespace Engine.Assets;
 
@@ -59,7 +60,7 @@ public sealed class ResourceLoader(string contentFolder, TypeRegistry types, Log
         }
         try
         {
-            var reader = new AuthoredJsonReader(Types, this, path);
+            var reader = new JsonDataReader(Types, this, path);
             var asset = reader.ReadAsset(File.ReadAllText(path));
             asset.Name = name;
             return asset;
