@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Assets;
-using Engine.Content;
 using Engine.Headless;
 using Scrubwell.Building;
 using Scrubwell.Demo;
@@ -36,9 +35,8 @@ public class ContentBenchmarks
         {
             count += loader.Load<Asset>(name) is null ? 0 : 1;
         }
-        var content = new ContentReader(_host.World.Paths.ContentFolder);
-        var settings = content.ReadJson<DemoSettings>(Scrubwell.DemoRoomScene.SETTINGS_FILE);
-        var theme = content.ReadJson<RoomTheme>(settings.Theme);
+        var settings = loader.ReadFile<DemoSettings>(Scrubwell.DemoRoomScene.SETTINGS_FILE);
+        var theme = loader.ReadFile<RoomTheme>(settings.Theme);
         return count + theme.Door.Length;
     }
 }
