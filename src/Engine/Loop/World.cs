@@ -152,17 +152,11 @@ public sealed class World
     {
         _pendingLinks.Clear();
         var obj = Build(template, parent);
-        foreach (var (prototype, copy) in _pendingLinks)
+        foreach (var (part, copies) in _pendingLinks)
         {
-            foreach (var (field, path) in TemplateLinks.Of(prototype))
+            foreach (var link in part.links)
             {
-                var target = FindByPath(obj.Transform, path);
-                var component = target?.SceneObject.GetComponent(field.Type);
-                if (component is null)
-                {
-                    Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_LINK_MISSING, template.Name, copy.GetType().Name, field.Name, path, field.Type.Name));
-                }
-                field.SetValue(copy, component);
+                SetLink(template, obj.Transform, link, copies);
             }
         }
         _pendingLinks.Clear();
@@ -174,29 +168,19 @@ public sealed class World
     /// <summary>Logged when a template's internal reference finds nothing in the copy.</summary>
     public const string TEMPLATE_LINK_MISSING = "Template '{0}': {1}.{2} points at '{3}', which has no {4}.";
 
-    private readonly List<(Component Prototype, Component Copy)> _pendingLinks = [];
+    // The parts of the copy being built whose template has links, with the copies of its prototypes.
+    private readonly List<(ObjectTemplate Part, Component[] Copies)> _pendingLinks = [];
 
-    private static Transform? FindByPath(Transform root, string path)
+    private void SetLink(ObjectTemplate template, Transform root, TemplateLink link, Component[] copies)
     {
-        var t = root;
-        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var copy = link.component >= 0 && link.component < copies.Length ? copies[link.component] : null;
+        var member = copy is null ? null : DataModel.Of(copy.GetType()).Find(link.field);
+        var target = member is null ? null : HierarchyPath.Resolve(root, link.path, member.Type);
+        if (target is null)
         {
-            Transform? next = null;
-            for (var i = 0; i < t.ChildCount; i++)
-            {
-                if (t.GetChild(i).SceneObject.Name == name)
-                {
-                    next = t.GetChild(i);
-                    break;
-                }
-            }
-            if (next is null)
-            {
-                return null;
-            }
-            t = next;
+            Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_LINK_MISSING, template.Name, copy?.GetType().Name, member?.Name ?? link.field, link.path, member?.Type.Name));
         }
-        return t;
+        member?.SetValue(copy!, target);
     }
 
     private SceneObject Build(ObjectTemplate template, Transform? parent)
@@ -212,15 +196,21 @@ public sealed class World
         obj.Transform.LocalEulerAngles = template.rotation;
         obj.Transform.LocalScale = template.scale;
         obj.Layer = template.layer;
-        foreach (var prototype in template.components)
+        var copies = template.links.Count > 0 ? new Component[template.components.Count] : null;
+        for (var i = 0; i < template.components.Count; i++)
         {
+            var prototype = template.components[i];
             var component = (Component)Activator.CreateInstance(prototype.GetType(), nonPublic: true)!;
             FieldCopier.CopyFields(prototype, component);
-            if (TemplateLinks.Of(prototype).Count > 0)
+            if (copies is not null)
             {
-                _pendingLinks.Add((prototype, component));
+                copies[i] = component;
             }
             obj.AddComponent(component);
+        }
+        if (copies is not null)
+        {
+            _pendingLinks.Add((template, copies));
         }
         foreach (var child in template.children)
         {

@@ -31,6 +31,7 @@ public sealed partial class JsonDataReader
     private readonly DataCheck? _check;
     private readonly Dictionary<string, object> _ids = [];
     private readonly List<(object Target, DataMember Member, string Id, string Path)> _pendingIds = [];
+    private readonly List<(Core.Component Prototype, DataMember Member, string Link, string Path)> _pendingPaths = [];
 
     /// <summary>A reader of authored documents from <paramref name="source"/> (named in every error).</summary>
     public JsonDataReader(TypeRegistry types, ResourceLoader? resources, string source)
@@ -141,7 +142,13 @@ public sealed partial class JsonDataReader
     {
         _ids.Clear();
         _pendingIds.Clear();
+        _pendingPaths.Clear();
         var value = ReadValue(root, type, null, "$");
+        if (_pendingPaths.Count > 0)
+        {
+            // Left over: a "$path" outside the components of a template.
+            throw PathError(_pendingPaths[0].Path);
+        }
         foreach (var (target, member, id, path) in _pendingIds)
         {
             member.SetValue(target, FindId(id, member.Type, path));
@@ -207,11 +214,12 @@ public sealed partial class JsonDataReader
         }
         if (e.TryGetProperty("$path", out var link))
         {
-            if (link.ValueKind != JsonValueKind.String || !typeof(Core.Component).IsAssignableFrom(member.Type))
+            if (link.ValueKind != JsonValueKind.String || !Core.HierarchyPath.CanPointAt(member.Type) || record is not Core.Component prototype)
             {
-                throw Error(at, "\"$path\" names a part of the template, for a field that holds a component");
+                throw PathError(at);
             }
-            TemplateLinks.Add(record, member, link.GetString()!);
+            // Kept until the template holding the prototype is read, which then stores it as its own link.
+            _pendingPaths.Add((prototype, member, link.GetString()!, at));
             return true;
         }
         if (e.TryGetProperty("$ref", out var reference) && IsIdReference(reference, out var id) && !_ids.ContainsKey(id))
@@ -391,9 +399,34 @@ public sealed partial class JsonDataReader
                 throw Error(path, $"\"$id\" must be a name not used before in this document, found {idName.GetRawText()}");
             }
         }
+        var firstPath = _pendingPaths.Count;
         ReadMembers(e, target, path);
+        if (target is ObjectTemplate template)
+        {
+            TakeLinks(template, firstPath);
+        }
         return target;
     }
+
+    /// <summary>Moves the paths written in the template's own components into its links.</summary>
+    private void TakeLinks(ObjectTemplate template, int first)
+    {
+        for (var i = first; i < _pendingPaths.Count;)
+        {
+            var (prototype, member, link, _) = _pendingPaths[i];
+            var index = template.components.IndexOf(prototype);
+            if (index < 0)
+            {
+                i++;
+                continue;
+            }
+            template.links.Add(new TemplateLink { component = index, field = member.Key, path = link });
+            _pendingPaths.RemoveAt(i);
+        }
+    }
+
+    private ContentException PathError(string path) =>
+        Error(path, "\"$path\" names a part of the template, for a field that holds a component, a transform or a scene object");
 
     private static object? ReadInteger(JsonElement e, Type type, string path)
     {
