@@ -6,7 +6,7 @@ namespace Engine.Assets;
 
 /// <summary>
 /// An authored scene object: its name, pose, active flag, component prototypes (with their authored
-/// fields) and child templates. <see cref="Loop.World.Instantiate"/> makes live copies of it.
+/// fields) and child templates. <see cref="Loop.World.Instantiate(ObjectTemplate, Transform?)"/> makes live copies of it.
 /// </summary>
 public sealed class ObjectTemplate : Asset
 {

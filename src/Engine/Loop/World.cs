@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Haptics;
@@ -8,7 +7,6 @@ using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Routines;
-using Engine.Serialization;
 using Engine.Storage;
 using Engine.Timing;
 using Engine.Tweening;
@@ -148,77 +146,17 @@ public sealed class World
     /// Makes a live copy of a template, named after it with "(Clone)", under a parent or as a root of the
     /// active scene. Every creation and enable hook of the copy runs, in execution order, before this returns.
     /// </summary>
-    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
-    {
-        _pendingLinks.Clear();
-        var obj = Build(template, parent);
-        foreach (var (part, copies) in _pendingLinks)
-        {
-            foreach (var link in part.links)
-            {
-                SetLink(template, obj.Transform, link, copies);
-            }
-        }
-        _pendingLinks.Clear();
-        obj.Name += "(Clone)";
-        obj.SetActive(template.active);
-        return obj;
-    }
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null) => Instantiator.Instantiate(template, parent);
+
+    /// <summary>Makes a live copy of a template as a root of the given scene; see <see cref="Instantiate(ObjectTemplate, Transform?)"/>.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Scene scene) => Instantiator.Instantiate(template, scene);
 
     /// <summary>Logged when a template's internal reference finds nothing in the copy.</summary>
-    public const string TEMPLATE_LINK_MISSING = "Template '{0}': {1}.{2} points at '{3}', which has no {4}.";
+    public const string TEMPLATE_LINK_MISSING = Loop.Instantiator.TEMPLATE_LINK_MISSING;
 
-    // The parts of the copy being built whose template has links, with the copies of its prototypes.
-    private readonly List<(ObjectTemplate Part, Component[] Copies)> _pendingLinks = [];
+    private Instantiator? _instantiator;
 
-    private void SetLink(ObjectTemplate template, Transform root, TemplateLink link, Component[] copies)
-    {
-        var copy = link.component >= 0 && link.component < copies.Length ? copies[link.component] : null;
-        var member = copy is null ? null : DataModel.Of(copy.GetType()).Find(link.field);
-        var target = member is null ? null : HierarchyPath.Resolve(root, link.path, member.Type);
-        if (target is null)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_LINK_MISSING, template.Name, copy?.GetType().Name, member?.Name ?? link.field, link.path, member?.Type.Name));
-        }
-        member?.SetValue(copy!, target);
-    }
-
-    private SceneObject Build(ObjectTemplate template, Transform? parent)
-    {
-        var obj = new SceneObject(template.objectName.Length > 0 ? template.objectName : template.Name, this);
-        // Built switched off, so that every component wakes up with its fields set.
-        obj.SetActive(false);
-        if (parent is not null)
-        {
-            obj.Transform.SetParent(parent, keepWorldPose: false);
-        }
-        obj.Transform.LocalPosition = template.position;
-        obj.Transform.LocalEulerAngles = template.rotation;
-        obj.Transform.LocalScale = template.scale;
-        obj.Layer = template.layer;
-        var copies = template.links.Count > 0 ? new Component[template.components.Count] : null;
-        for (var i = 0; i < template.components.Count; i++)
-        {
-            var prototype = template.components[i];
-            var component = (Component)Activator.CreateInstance(prototype.GetType(), nonPublic: true)!;
-            FieldCopier.CopyFields(prototype, component);
-            if (copies is not null)
-            {
-                copies[i] = component;
-            }
-            obj.AddComponent(component);
-        }
-        if (copies is not null)
-        {
-            _pendingLinks.Add((template, copies));
-        }
-        foreach (var child in template.children)
-        {
-            var childObject = Build(child, obj.Transform);
-            childObject.SetActive(child.active);
-        }
-        return obj;
-    }
+    private Instantiator Instantiator => _instantiator ??= new Instantiator(this);
 
     /// <summary>Moves an object's root hierarchy into the scene that survives scene unloads.</summary>
     public void KeepAcrossLoads(SceneObject obj)
