@@ -29,9 +29,10 @@ public sealed partial class JsonDataReader
     private readonly ResourceLoader? _resources;
     private readonly string _source;
     private readonly DataCheck? _check;
-    private readonly Dictionary<string, object> _ids = [];
-    private readonly List<(object Target, DataMember Member, string Id, string Path)> _pendingIds = [];
-    private readonly List<(Core.Component Prototype, DataMember Member, string Link, string Path)> _pendingPaths = [];
+    // Authored mode only; a save-mode reader leaves them empty.
+    private readonly Dictionary<string, object> _ids;
+    private readonly List<(object Target, DataMember Member, string Id, string Path)> _pendingIds;
+    private readonly List<(Core.Component Prototype, DataMember Member, string Link, string Path)> _pendingPaths;
 
     /// <summary>A reader of authored documents from <paramref name="source"/> (named in every error).</summary>
     public JsonDataReader(TypeRegistry types, ResourceLoader? resources, string source)
@@ -40,6 +41,9 @@ public sealed partial class JsonDataReader
         _types = types;
         _resources = resources;
         _source = source;
+        _ids = [];
+        _pendingIds = [];
+        _pendingPaths = [];
     }
 
     private JsonDataReader(DataCheck? check)
@@ -47,6 +51,9 @@ public sealed partial class JsonDataReader
         Mode = JsonReadMode.Save;
         _source = "";
         _check = check;
+        _ids = null!;
+        _pendingIds = null!;
+        _pendingPaths = null!;
     }
 
     public JsonReadMode Mode { get; }
