@@ -15,6 +15,7 @@ public sealed class DataMember
     internal DataMember(FieldInfo field)
     {
         Info = field;
+        Attributes = Attribute.GetCustomAttributes(field, inherit: true);
         Name = field.Name;
         Key = field.Name;
         Type = field.FieldType;
@@ -25,6 +26,7 @@ public sealed class DataMember
     internal DataMember(PropertyInfo property)
     {
         Info = property;
+        Attributes = Attribute.GetCustomAttributes(property, inherit: true);
         Name = property.Name;
         Key = char.ToLowerInvariant(property.Name[0]) + property.Name[1..];
         Type = property.PropertyType;
@@ -46,13 +48,36 @@ public sealed class DataMember
 
     public bool IsProperty => Info is PropertyInfo;
 
+    /// <summary>The member's attributes, inherited ones included, read once.</summary>
+    public IReadOnlyList<Attribute> Attributes { get; }
+
     public object? GetValue(object target) => _get(target);
 
     public void SetValue(object target, object? value) => _set(target, value);
 
-    public bool IsDefined(Type attribute) => Info.IsDefined(attribute, inherit: true);
+    public bool IsDefined(Type attribute)
+    {
+        for (var i = 0; i < Attributes.Count; i++)
+        {
+            if (attribute.IsInstanceOfType(Attributes[i]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
-    public T? GetAttribute<T>() where T : Attribute => Info.GetCustomAttribute<T>(inherit: true);
+    public T? GetAttribute<T>() where T : Attribute
+    {
+        for (var i = 0; i < Attributes.Count; i++)
+        {
+            if (Attributes[i] is T found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
 
     public override string ToString() => Key;
 }
