@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Serialization;
 
 namespace Engine.Animation;
 
@@ -14,7 +15,7 @@ public sealed class Animator : Component
     private readonly HashSet<string> _triggers = [];
 
     /// <summary>Which procedural motion the desktop back end plays, for example "Door".</summary>
-    public string Controller { get; set; } = "";
+    [Saved] public string Controller { get; set; } = "";
 
     public void SetFloat(string name, float value) => _floats[name] = value;
 

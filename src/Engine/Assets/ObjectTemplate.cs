@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Serialization;
 
 namespace Engine.Assets;
 
 /// <summary>
 /// An authored scene object: its name, pose, active flag, component prototypes (with their authored
-/// fields) and child templates. <see cref="Loop.World.Instantiate"/> makes live copies of it.
+/// fields) and child templates. <see cref="Loop.World.Instantiate(ObjectTemplate, Transform?)"/> makes live copies of it.
 /// </summary>
 public sealed class ObjectTemplate : Asset
 {
@@ -22,4 +23,23 @@ public sealed class ObjectTemplate : Asset
     /// <summary>Prototypes, never attached to an object: each copy gets new components with their fields.</summary>
     public List<Component> components = [];
     public List<ObjectTemplate> children = [];
+
+    /// <summary>References of the prototypes to parts of the copy, set in every copy before it wakes (written { "$path": … } in content).</summary>
+    public List<TemplateLink> links = [];
+
+    /// <summary>Makes a member of one of this template's prototypes refer, in every copy, to what is at a path from the copy's root.</summary>
+    public void AddLink(Component prototype, string field, string path)
+    {
+        var index = components.IndexOf(prototype);
+        if (index < 0)
+        {
+            throw new ArgumentException($"The {prototype.GetType().Name} is not a prototype of this template.", nameof(prototype));
+        }
+        var member = DataModel.Of(prototype.GetType()).Find(field);
+        if (member is null || !HierarchyPath.CanPointAt(member.Type))
+        {
+            throw new ArgumentException($"{prototype.GetType().Name} has no field '{field}' that can hold a part of a hierarchy.", nameof(field));
+        }
+        links.Add(new TemplateLink { component = index, field = field, path = path });
+    }
 }

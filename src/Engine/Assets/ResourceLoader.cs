@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Content;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Serialization;
 
 namespace Engine.Assets;
 
@@ -36,6 +37,37 @@ public sealed class ResourceLoader(string contentFolder, TypeRegistry types, Log
         return asset is not null && asset.Exists() && baseType.IsInstanceOfType(asset) ? asset : null;
     }
 
+    /// <summary>The full path of any file of the content folder, given relative to it.</summary>
+    public string PathOfFile(string relativePath) => Path.GetFullPath(Path.Combine(contentFolder, relativePath));
+
+    /// <summary>
+    /// An asset of the given type read from any JSON file of the content folder ("themes/default.json"),
+    /// the same way as a resource, but not shared and without a "$type" needed; a broken file throws a
+    /// <see cref="ContentException"/> naming it and the place in it.
+    /// </summary>
+    public T ReadFile<T>(string relativePath) where T : Asset
+    {
+        var path = PathOfFile(relativePath);
+        var value = new JsonDataReader(Types, this, path).Read(ReadText(relativePath), typeof(T));
+        var asset = value as T ?? throw new ContentException($"{path}: the file is empty (null).");
+        asset.Name = Path.GetFileNameWithoutExtension(path);
+        return asset;
+    }
+
+    /// <summary>The text of any file of the content folder; throws a <see cref="ContentException"/> naming it when it cannot be read.</summary>
+    public string ReadText(string relativePath)
+    {
+        var path = PathOfFile(relativePath);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{path}: cannot be read ({e.Message})", e);
+        }
+    }
+
     /// <summary>Forgets what was read, so the next load reads the files again.</summary>
     public void Clear() => _loaded.Clear();
 
@@ -59,7 +91,7 @@ public sealed class ResourceLoader(string contentFolder, TypeRegistry types, Log
         }
         try
         {
-            var reader = new AuthoredJsonReader(Types, this, path);
+            var reader = new JsonDataReader(Types, this, path);
             var asset = reader.ReadAsset(File.ReadAllText(path));
             asset.Name = name;
             return asset;

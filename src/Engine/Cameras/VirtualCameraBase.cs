@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Serialization;
 
 namespace Engine.Cameras;
 
@@ -10,7 +11,7 @@ public abstract class VirtualCameraBase : Component
 {
     private static long _activations;
 
-    public int Priority { get; set; } = 10;
+    [Saved] public int Priority { get; set; } = 10;
 
     public Lens Lens = Lens.Default;
 

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Serialization;
 
 namespace Engine.Effects;
 
@@ -9,17 +10,17 @@ namespace Engine.Effects;
 public sealed class ParticleEffect : Component
 {
     /// <summary>Seconds one burst lasts (unscaled).</summary>
-    public float Duration { get; set; } = 0.8f;
+    [Saved] public float Duration { get; set; } = 0.8f;
 
     /// <summary>Emits again when a burst ends, until stopped.</summary>
-    public bool Loop { get; set; }
+    [Saved] public bool Loop { get; set; }
 
-    public int Count { get; set; } = 12;
+    [Saved] public int Count { get; set; } = 12;
 
-    public Color Color { get; set; } = Color.White;
+    [Saved] public Color Color { get; set; } = Color.White;
 
     /// <summary>The look the back end draws, for example "Sparkle" or "Footprints".</summary>
-    public string Style { get; set; } = "Sparkle";
+    [Saved] public string Style { get; set; } = "Sparkle";
 
     public int PlayCount { get; private set; }
 

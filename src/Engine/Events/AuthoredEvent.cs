@@ -46,27 +46,10 @@ public sealed class AuthoredEvent
 
     private static Component? Resolve(Component owner, AuthoredCall call)
     {
-        var t = owner.Transform;
-        while (t.Parent is not null)
+        var t = HierarchyPath.Find(HierarchyPath.RootOf(owner.Transform), call.path);
+        if (t is null)
         {
-            t = t.Parent;
-        }
-        foreach (var name in call.path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            Transform? next = null;
-            for (var i = 0; i < t.ChildCount; i++)
-            {
-                if (t.GetChild(i).SceneObject.Name == name)
-                {
-                    next = t.GetChild(i);
-                    break;
-                }
-            }
-            if (next is null)
-            {
-                return null;
-            }
-            t = next;
+            return null;
         }
         foreach (var c in t.SceneObject.Components)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Haptics;
@@ -8,7 +7,6 @@ using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Routines;
-using Engine.Serialization;
 using Engine.Storage;
 using Engine.Timing;
 using Engine.Tweening;
@@ -148,87 +146,17 @@ public sealed class World
     /// Makes a live copy of a template, named after it with "(Clone)", under a parent or as a root of the
     /// active scene. Every creation and enable hook of the copy runs, in execution order, before this returns.
     /// </summary>
-    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
-    {
-        _pendingLinks.Clear();
-        var obj = Build(template, parent);
-        foreach (var (prototype, copy) in _pendingLinks)
-        {
-            foreach (var (field, path) in TemplateLinks.Of(prototype))
-            {
-                var target = FindByPath(obj.Transform, path);
-                var component = target?.SceneObject.GetComponent(field.FieldType);
-                if (component is null)
-                {
-                    Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_LINK_MISSING, template.Name, copy.GetType().Name, field.Name, path, field.FieldType.Name));
-                }
-                field.SetValue(copy, component);
-            }
-        }
-        _pendingLinks.Clear();
-        obj.Name += "(Clone)";
-        obj.SetActive(template.active);
-        return obj;
-    }
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null) => Instantiator.Instantiate(template, parent);
+
+    /// <summary>Makes a live copy of a template as a root of the given scene; see <see cref="Instantiate(ObjectTemplate, Transform?)"/>.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Scene scene) => Instantiator.Instantiate(template, scene);
 
     /// <summary>Logged when a template's internal reference finds nothing in the copy.</summary>
-    public const string TEMPLATE_LINK_MISSING = "Template '{0}': {1}.{2} points at '{3}', which has no {4}.";
+    public const string TEMPLATE_LINK_MISSING = Loop.Instantiator.TEMPLATE_LINK_MISSING;
 
-    private readonly List<(Component Prototype, Component Copy)> _pendingLinks = [];
+    private Instantiator? _instantiator;
 
-    private static Transform? FindByPath(Transform root, string path)
-    {
-        var t = root;
-        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            Transform? next = null;
-            for (var i = 0; i < t.ChildCount; i++)
-            {
-                if (t.GetChild(i).SceneObject.Name == name)
-                {
-                    next = t.GetChild(i);
-                    break;
-                }
-            }
-            if (next is null)
-            {
-                return null;
-            }
-            t = next;
-        }
-        return t;
-    }
-
-    private SceneObject Build(ObjectTemplate template, Transform? parent)
-    {
-        var obj = new SceneObject(template.objectName.Length > 0 ? template.objectName : template.Name, this);
-        // Built switched off, so that every component wakes up with its fields set.
-        obj.SetActive(false);
-        if (parent is not null)
-        {
-            obj.Transform.SetParent(parent, keepWorldPose: false);
-        }
-        obj.Transform.LocalPosition = template.position;
-        obj.Transform.LocalEulerAngles = template.rotation;
-        obj.Transform.LocalScale = template.scale;
-        obj.Layer = template.layer;
-        foreach (var prototype in template.components)
-        {
-            var component = (Component)Activator.CreateInstance(prototype.GetType(), nonPublic: true)!;
-            FieldCopier.CopyFields(prototype, component);
-            if (TemplateLinks.Of(prototype).Count > 0)
-            {
-                _pendingLinks.Add((prototype, component));
-            }
-            obj.AddComponent(component);
-        }
-        foreach (var child in template.children)
-        {
-            var childObject = Build(child, obj.Transform);
-            childObject.SetActive(child.active);
-        }
-        return obj;
-    }
+    private Instantiator Instantiator => _instantiator ??= new Instantiator(this);
 
     /// <summary>Moves an object's root hierarchy into the scene that survives scene unloads.</summary>
     public void KeepAcrossLoads(SceneObject obj)

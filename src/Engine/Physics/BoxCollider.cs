@@ -1,13 +1,14 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.Physics;
 
 /// <summary>A box, centred and sized in the object's local space, rotated and scaled with it.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    [Saved] public Vector3 Center { get; set; }
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    [Saved] public Vector3 Size { get; set; } = Vector3.One;
 
     /// <summary>World centre, rotation and half extents of the box.</summary>
     public (Vector3 Center, Quaternion Rotation, Vector3 HalfExtents) WorldBox()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.Physics;
 
@@ -8,11 +9,11 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    [Saved] public float Radius { get; set; } = 0.5f;
 
-    public float Height { get; set; } = 2f;
+    [Saved] public float Height { get; set; } = 2f;
 
-    public Vector3 Center { get; set; } = new(0f, 1f, 0f);
+    [Saved] public Vector3 Center { get; set; } = new(0f, 1f, 0f);
 
     /// <summary>True when the last move ended resting on something below.</summary>
     public bool IsGrounded { get; private set; }

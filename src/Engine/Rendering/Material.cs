@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Serialization;
 
 namespace Engine.Rendering;
 
@@ -9,13 +10,13 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Material : EngineObject
 {
-    public string Shader { get; set; } = "Standard";
+    [Saved] public string Shader { get; set; } = "Standard";
 
-    public Color Color { get; set; } = Color.White;
+    [Saved] public Color Color { get; set; } = Color.White;
 
     /// <summary>A second colour for shaders that blend two looks (the tile's dirty look).</summary>
-    public Color SecondaryColor { get; set; } = Color.Black;
+    [Saved] public Color SecondaryColor { get; set; } = Color.Black;
 
     /// <summary>0 is matte, 1 is glossy.</summary>
-    public float Gloss { get; set; }
+    [Saved] public float Gloss { get; set; }
 }

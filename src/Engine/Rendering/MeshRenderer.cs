@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Serialization;
 
 namespace Engine.Rendering;
 
@@ -7,12 +8,12 @@ public sealed class MeshRenderer : Component
 {
     private readonly MaterialPropertyBlock _block = new();
 
-    public MeshShape Shape { get; set; } = MeshShape.Box;
+    [Saved] public MeshShape Shape { get; set; } = MeshShape.Box;
 
-    public Material? Material { get; set; }
+    [Saved] public Material? Material { get; set; }
 
     /// <summary>Draws a soft round shadow on the floor under the shape (characters, props).</summary>
-    public bool CastsBlobShadow { get; set; }
+    [Saved] public bool CastsBlobShadow { get; set; }
 
     /// <summary>Copies this renderer's values into <paramref name="into"/>.</summary>
     public void GetPropertyBlock(MaterialPropertyBlock into) => _block.CopyTo(into);

@@ -5,7 +5,7 @@ using Engine.Mathematics;
 namespace Engine.Serialization;
 
 /// <summary>
-/// Copies authored fields from one object to another of the same class: values and texts as they are,
+/// Copies the data (<see cref="DataModel"/>) of one object to another of the same class: values and texts as they are,
 /// lists, arrays, curves and plain records as copies, references to engine objects and assets kept.
 /// </summary>
 public static class FieldCopier
@@ -16,9 +16,9 @@ public static class FieldCopier
         {
             throw new ArgumentException($"Cannot copy a {source.GetType().Name} into a {target.GetType().Name}.");
         }
-        foreach (var field in SerializableFields.Of(source.GetType()))
+        foreach (var member in DataModel.Of(source.GetType()))
         {
-            field.SetValue(target, CopyValue(field.GetValue(source)));
+            member.SetValue(target, CopyValue(member.GetValue(source)));
         }
     }
 

@@ -17,17 +17,17 @@ public static class DemoRoomScene
     /// <summary>Reads the demo's content and builds the scene; a broken file throws a <see cref="ContentException"/> naming it.</summary>
     public static DemoDirector Build(World world)
     {
-        var content = new ContentReader(world.Paths.ContentFolder);
-        var settings = content.ReadJson<DemoSettings>(SETTINGS_FILE);
-        var theme = content.ReadJson<RoomTheme>(settings.Theme);
+        var content = world.Resources;
+        var settings = content.ReadFile<DemoSettings>(SETTINGS_FILE);
+        var theme = content.ReadFile<RoomTheme>(settings.Theme);
         if (theme.FirstBadColour() is { } bad)
         {
-            throw new ContentException(string.Format(CultureInfo.InvariantCulture, BAD_COLOUR, content.PathOf(settings.Theme), bad.Field, bad.Text));
+            throw new ContentException(string.Format(CultureInfo.InvariantCulture, BAD_COLOUR, content.PathOfFile(settings.Theme), bad.Field, bad.Text));
         }
         RoomLayout layout;
         try
         {
-            layout = RoomLayout.Parse(content.ReadText(settings.Room), content.PathOf(settings.Room));
+            layout = RoomLayout.Parse(content.ReadText(settings.Room), content.PathOfFile(settings.Room));
         }
         catch (RoomFormatException e)
         {

@@ -57,6 +57,13 @@ public sealed class EarlyCounter : Component
     protected internal override void OnCreate() => Counter.Hooks.Add($"create early {Name}");
 }
 
+public sealed class Rigging : Component
+{
+    public Transform? pivot;
+    public SceneObject? holder;
+    public string label = "";
+}
+
 public sealed class Pointer : Component
 {
     public static string? SeenAtCreation;

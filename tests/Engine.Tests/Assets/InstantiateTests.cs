@@ -44,4 +44,21 @@ public class InstantiateTests
         copy.SetActive(true);
         Assert.Equal(["create Sleeper(Clone) start=0", "enable Sleeper(Clone)"], Counter.Hooks);
     }
+
+    [Fact]
+    public void A_copy_made_for_a_scene_has_its_root_and_children_there_not_in_the_active_scene()
+    {
+        using var host = new HeadlessHost();
+        Counter.Hooks.Clear();
+        var level = host.World.CreateScene("Level");
+        var template = new ObjectTemplate { objectName = "Box", children = [new ObjectTemplate { objectName = "Lid", components = [new Counter { start = 2 }] }] };
+
+        var copy = host.World.Instantiate(template, level);
+
+        Assert.Same(level, copy.Scene);
+        Assert.Same(level, copy.Transform.GetChild(0).SceneObject.Scene);
+        Assert.Contains(copy, level.RootObjects);
+        Assert.DoesNotContain(copy, host.World.ActiveScene.RootObjects);
+        Assert.Equal(["create Lid start=2", "enable Lid"], Counter.Hooks);
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Content;
 using Engine.Headless;
 
 namespace Engine.Tests.Assets;
@@ -35,8 +36,45 @@ public class TemplateLinkTests
         using var host = new HeadlessHost();
         var template = new ObjectTemplate { objectName = "Root", components = [new Pointer()] };
         template.Name = "Broken";
-        TemplateLinks.Add(template.components[0], "target", "Nowhere");
+        template.AddLink(template.components[0], "target", "Nowhere");
         host.World.Instantiate(template);
         Assert.Contains(host.Journal, e => e.Message == "Template 'Broken': Pointer.target points at 'Nowhere', which has no Counter.");
+    }
+
+    [Fact]
+    public void A_path_may_point_at_a_transform_or_a_scene_object_of_the_copy_even_from_a_child_part()
+    {
+        using var host = new HeadlessHost();
+        host.World.Types.Register(typeof(TemplateLinkTests).Assembly);
+        var template = (ObjectTemplate)new AuthoredJsonReader(host.World.Types, null, "test.json").Read("""
+            {
+              "$type": "ObjectTemplate", "objectName": "Root",
+              "components": [{ "$type": "Rigging", "pivot": { "$path": "Arm/Hand" }, "holder": { "$path": "" } }],
+              "children": [{ "objectName": "Arm", "children": [{ "objectName": "Hand",
+                "components": [{ "$type": "Rigging", "pivot": { "$path": "" }, "holder": { "$path": "Arm" } }] }] }]
+            }
+            """, typeof(ObjectTemplate))!;
+
+        var copy = host.World.Instantiate(template);
+
+        var hand = copy.Transform.GetChild(0).GetChild(0);
+        Assert.Same(hand, copy.GetComponent<Rigging>()!.pivot);
+        Assert.Same(copy, copy.GetComponent<Rigging>()!.holder);
+        Assert.Same(copy.Transform, hand.SceneObject.GetComponent<Rigging>()!.pivot);
+        Assert.Same(copy.Transform.GetChild(0).SceneObject, hand.SceneObject.GetComponent<Rigging>()!.holder);
+        Assert.DoesNotContain(template.components.OfType<Rigging>(), r => r.pivot is not null || r.holder is not null);
+    }
+
+    [Theory]
+    [InlineData("""{ "$type": "ObjectTemplate", "components": [{ "$type": "Rigging", "label": { "$path": "" } }] }""", "at $.components[0].label")]
+    [InlineData("""{ "$type": "Rigging", "pivot": { "$path": "Arm" } }""", "at $.pivot")]
+    public void A_path_outside_a_template_s_components_or_into_a_plain_value_is_an_error(string json, string where)
+    {
+        using var host = new HeadlessHost();
+        host.World.Types.Register(typeof(TemplateLinkTests).Assembly);
+
+        var e = Assert.Throws<ContentException>(() => new AuthoredJsonReader(host.World.Types, null, "test.json").Read(json, typeof(object)));
+
+        Assert.Equal($"test.json: {where}: \"$path\" names a part of the template, for a field that holds a component, a transform or a scene object", e.Message);
     }
 }

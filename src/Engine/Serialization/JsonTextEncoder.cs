@@ -1,18 +1,18 @@
 using System.Text;
 using System.Text.Encodings.Web;
 
-namespace DorimundTools.Core.Save;
+namespace Engine.Serialization;
 
 /// <summary>
-/// The save files' string escaping: only the quote, the backslash and control characters are escaped;
+/// The data files' string escaping (save files and whatever <see cref="JsonDataWriter"/> writes): only the quote, the backslash and control characters are escaped;
 /// every other character, including '&lt;', '&amp;', '+' and text outside the basic plane, stays as raw UTF-8.
 /// The encoders that come with .NET escape more than that, which would change the file format.
 /// </summary>
-internal sealed unsafe class SaveTextEncoder : JavaScriptEncoder
+internal sealed unsafe class JsonTextEncoder : JavaScriptEncoder
 {
-    public static readonly SaveTextEncoder Instance = new();
+    public static readonly JsonTextEncoder Instance = new();
 
-    private SaveTextEncoder()
+    private JsonTextEncoder()
     {
     }
 

@@ -1,0 +1,42 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Assets;
+using Engine.Headless;
+using Scrubwell.Building;
+using Scrubwell.Demo;
+
+namespace Benchmarks;
+
+/// <summary>Reading the demo's content from content/: every settings asset and template, then the demo's settings and theme.</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class ContentBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private string[] _resources = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        Scrubwell.GameStart.Boot(_host.World);
+        var folder = Path.Combine(_host.World.Paths.ContentFolder, ResourceLoader.FOLDER);
+        _resources = [.. Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).Order().Select(n => n!)];
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark(Description = "Read the demo's resources, settings and theme")]
+    public int ReadDemoContent()
+    {
+        var loader = new ResourceLoader(_host.World.Paths.ContentFolder, _host.World.Types, _host.World.Log);
+        var count = 0;
+        foreach (var name in _resources)
+        {
+            count += loader.Load<Asset>(name) is null ? 0 : 1;
+        }
+        var settings = loader.ReadFile<DemoSettings>(Scrubwell.DemoRoomScene.SETTINGS_FILE);
+        var theme = loader.ReadFile<RoomTheme>(settings.Theme);
+        return count + theme.Door.Length;
+    }
+}
