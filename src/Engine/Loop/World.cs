@@ -8,6 +8,7 @@ using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Routines;
+using Engine.Scenes;
 using Engine.Serialization;
 using Engine.Storage;
 using Engine.Timing;
@@ -23,7 +24,8 @@ namespace Engine.Loop;
 /// <item>Clocks: sampled once; the values stay constant through the frame.</item>
 /// <item>Platform events: log messages from other threads, screen size (screen canvases refit), focus and pause.</item>
 /// <item>Input snapshot: keys, mouse and the touch list.</item>
-/// <item>Scene operations: loads and unloads (added with the loader).</item>
+/// <item>Scene operations: unloads asked for since the last frame begin: the scene stops being loaded and its
+/// objects are marked for destruction at the end of this frame, so they get no more frame hooks.</item>
 /// <item>Start pass: "before the first frame" for every component created since the last pass.
 /// After the first frame's start pass the first focus report (true) is sent.</item>
 /// <item>Physics: zero or more fixed steps on scaled time; each runs the physics-step hooks, resumes
@@ -32,7 +34,8 @@ namespace Engine.Loop;
 /// <item>Tweens.</item>
 /// <item>Routines: resumed when their wait is over.</item>
 /// <item>After all updates: the late hooks, by execution order.</item>
-/// <item>Destruction: requests made during the frame are carried out (disable, then destroy hooks).</item>
+/// <item>Destruction: requests made during the frame are carried out (disable, then destroy hooks); scenes
+/// unloaded this frame then leave the scene list.</item>
 /// <item>Render: the back end draws the world.</item>
 /// </list>
 /// Within a phase components run by execution order, then creation order.
@@ -41,11 +44,9 @@ public sealed class World
 {
     private const int MaxPhysicsStepsPerFrame = 8;
 
-    private readonly List<Scene> _scenes = [];
     private readonly List<EngineObject> _destroyRequests = [];
     private readonly List<EngineObject> _destroyWorking = [];
     private readonly Queue<(bool IsFocus, bool Value)> _platformEvents = new();
-    private Scene? _persistentScene;
     private float _physicsAccumulator;
     private bool _firstFocusSent;
 
@@ -59,7 +60,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Resources = new ResourceLoader(Paths.ContentFolder, Types, Log);
         Tweens = new TweenRunner(Clock);
-        ActiveScene = CreateScene("Main");
+        Scenes = new SceneManager(this, "Main");
     }
 
     /// <summary>The world that new objects without an explicit world go into.</summary>
@@ -126,23 +127,20 @@ public sealed class World
 
     internal ComponentRegistry Components { get; }
 
-    /// <summary>Scenes in load order; the keep-across-loads scene, once used, comes first.</summary>
-    public IReadOnlyList<Scene> Scenes => _scenes;
+    /// <summary>The scenes in load order, the active scene, unloads and the searches over every scene.</summary>
+    public SceneManager Scenes { get; }
 
-    /// <summary>The scene new objects are created in.</summary>
-    public Scene ActiveScene { get; set; }
+    /// <summary>The scene new objects are created in (forwards to <see cref="Scenes"/>).</summary>
+    public Scene ActiveScene
+    {
+        get => Scenes.ActiveScene;
+        set => Scenes.ActiveScene = value;
+    }
 
     public bool HasQuit { get; private set; }
 
     /// <summary>Set by game code to ask the back end to close after this frame.</summary>
     public bool QuitRequested { get; private set; }
-
-    public Scene CreateScene(string name, int buildIndex = -1, string path = "")
-    {
-        var scene = new Scene(name, buildIndex, path);
-        _scenes.Add(scene);
-        return scene;
-    }
 
     /// <summary>
     /// Makes a live copy of a template, named after it with "(Clone)", under a parent or as a root of the
@@ -230,94 +228,14 @@ public sealed class World
         return obj;
     }
 
-    /// <summary>Moves an object's root hierarchy into the scene that survives scene unloads.</summary>
-    public void KeepAcrossLoads(SceneObject obj)
-    {
-        var root = obj.Transform;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
-        if (_persistentScene is null)
-        {
-            _persistentScene = new Scene("KeepAcrossLoads", -1, "");
-            _scenes.Insert(0, _persistentScene);
-        }
-        var rootObject = root.SceneObject;
-        if (rootObject.Scene == _persistentScene)
-        {
-            return;
-        }
-        rootObject.Scene.RemoveRoot(rootObject);
-        _persistentScene.AddRoot(rootObject);
-        SetSceneRecursive(root, _persistentScene);
-    }
+    /// <summary>Moves an object's root hierarchy into the scene that survives scene unloads (forwards to <see cref="Scenes"/>).</summary>
+    public void KeepAcrossLoads(SceneObject obj) => Scenes.KeepAcrossLoads(obj);
 
-    /// <summary>The first component of a type on an active object, searching scenes, roots, then depth-first.</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        foreach (var scene in _scenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                var found = root.GetComponentInChildren<T>();
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-        return null;
-    }
+    /// <summary>The first component of a type on an active object, in search order (forwards to <see cref="Scenes"/>).</summary>
+    public T? FindFirst<T>() where T : class => Scenes.FindFirst<T>();
 
-    /// <summary>Every component of a type on active objects, in search order.</summary>
-    public void FindAll<T>(List<T> results) where T : class
-    {
-        foreach (var scene in _scenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                root.GetComponentsInChildren(results);
-            }
-        }
-    }
-
-    /// <summary>The first object with that name, active or not, in search order.</summary>
-    public SceneObject? FindByName(string name)
-    {
-        foreach (var scene in _scenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                var found = FindByName(root.Transform, name);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The enabled main camera on an active object, or none.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            foreach (var scene in _scenes)
-            {
-                foreach (var root in scene.Roots)
-                {
-                    var cam = FindMainCamera(root);
-                    if (cam is not null)
-                    {
-                        return cam;
-                    }
-                }
-            }
-            return null;
-        }
-    }
+    /// <summary>The enabled main camera on an active object, or none (forwards to <see cref="Scenes"/>).</summary>
+    public Camera? MainCamera => Scenes.MainCamera;
 
     /// <summary>
     /// Requests the destruction of an object or a component at the end of the frame. Until then it stays
@@ -371,7 +289,8 @@ public sealed class World
         // 3. Input snapshot.
         Input.TakeSnapshot();
 
-        // 4. Scene operations come with the loader.
+        // 4. Scene operations.
+        Scenes.RunSceneOperations();
 
         // 5. Start pass.
         Components.MergePending();
@@ -413,6 +332,7 @@ public sealed class World
 
         // 11. Destruction.
         ProcessDestroyRequests();
+        Scenes.RemoveUnloaded();
 
         // 12. Render.
         Renderer?.Render(this);
@@ -427,7 +347,7 @@ public sealed class World
         }
         HasQuit = true;
         Broadcast(static c => c.OnApplicationQuit());
-        foreach (var scene in _scenes)
+        foreach (var scene in Scenes)
         {
             foreach (var root in scene.Roots)
             {
@@ -561,55 +481,5 @@ public sealed class World
         {
             MarkRequested(child);
         }
-    }
-
-    private static void SetSceneRecursive(Transform t, Scene scene)
-    {
-        t.SceneObject.Scene = scene;
-        foreach (var child in t.ChildList)
-        {
-            SetSceneRecursive(child, scene);
-        }
-    }
-
-    private static SceneObject? FindByName(Transform t, string name)
-    {
-        if (t.SceneObject.Name == name)
-        {
-            return t.SceneObject;
-        }
-        foreach (var child in t.ChildList)
-        {
-            var found = FindByName(child, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    private static Camera? FindMainCamera(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return null;
-        }
-        foreach (var c in obj.ComponentList)
-        {
-            if (c is Camera { IsMain: true, Enabled: true } cam)
-            {
-                return cam;
-            }
-        }
-        foreach (var child in obj.Transform.ChildList)
-        {
-            var found = FindMainCamera(child.SceneObject);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 }

@@ -1,6 +1,8 @@
-namespace Engine.Core;
+using Engine.Core;
 
-/// <summary>A loaded set of root objects. The world keeps scenes in load order.</summary>
+namespace Engine.Scenes;
+
+/// <summary>A loaded set of root objects. The scene manager keeps scenes in load order.</summary>
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
