@@ -44,8 +44,7 @@ public sealed class World
 {
     private const int MaxPhysicsStepsPerFrame = 8;
 
-    private readonly List<EngineObject> _destroyRequests = [];
-    private readonly List<EngineObject> _destroyWorking = [];
+    private readonly DestroyQueue _destruction;
     private readonly Queue<(bool IsFocus, bool Value)> _platformEvents = new();
     private float _physicsAccumulator;
     private bool _firstFocusSent;
@@ -58,9 +57,10 @@ public sealed class World
         Components = new ComponentRegistry(this);
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
+        _destruction = new DestroyQueue(Components, Routines);
         Resources = new ResourceLoader(Paths.ContentFolder, Types, Log);
         Tweens = new TweenRunner(Clock);
-        Scenes = new SceneManager(this, "Main");
+        Scenes = new SceneManager(Log, _destruction, "Main");
     }
 
     /// <summary>The world that new objects without an explicit world go into.</summary>
@@ -241,27 +241,7 @@ public sealed class World
     /// Requests the destruction of an object or a component at the end of the frame. Until then it stays
     /// alive and findable but gets no more start, update or late hooks.
     /// </summary>
-    public void Destroy(EngineObject? obj)
-    {
-        switch (obj)
-        {
-            case null:
-                return;
-            case SceneObject so when !so.DestroyRequested && !so.IsDestroyed:
-                MarkRequested(so.Transform);
-                _destroyRequests.Add(so);
-                break;
-            case Component c when !c.DestroyRequested && !c.IsDestroyed:
-                c.DestroyRequested = true;
-                _destroyRequests.Add(c);
-                break;
-            case SceneObject or Component:
-                break;
-            default:
-                obj.MarkDestroyed();
-                break;
-        }
-    }
+    public void Destroy(EngineObject? obj) => _destruction.Request(obj);
 
     /// <summary>Queues a focus change for the next frame's platform phase.</summary>
     public void SendFocus(bool hasFocus) => _platformEvents.Enqueue((true, hasFocus));
@@ -331,7 +311,7 @@ public sealed class World
         Components.RunAfterFrame();
 
         // 11. Destruction.
-        ProcessDestroyRequests();
+        _destruction.Process();
         Scenes.RemoveUnloaded();
 
         // 12. Render.
@@ -354,7 +334,7 @@ public sealed class World
                 Destroy(root);
             }
         }
-        ProcessDestroyRequests();
+        _destruction.Process();
     }
 
     private static Action<Component> FocusHook(bool value) => value ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false);
@@ -380,106 +360,6 @@ public sealed class World
             {
                 Log.Exception(e, c);
             }
-        }
-    }
-
-    private void ProcessDestroyRequests()
-    {
-        // Destroy hooks may request more destruction; those are carried out in the same phase.
-        for (var round = 0; _destroyRequests.Count > 0 && round < 16; round++)
-        {
-            _destroyWorking.AddRange(_destroyRequests);
-            _destroyRequests.Clear();
-            foreach (var obj in _destroyWorking)
-            {
-                if (obj is SceneObject so)
-                {
-                    DestroyNow(so);
-                }
-                else if (obj is Component c)
-                {
-                    DestroyNow(c);
-                }
-            }
-            _destroyWorking.Clear();
-        }
-        Components.CompactRemoved();
-    }
-
-    private void DestroyNow(SceneObject so)
-    {
-        if (so.IsDestroyed)
-        {
-            return;
-        }
-        // Children first in list order, then the object, all hooks before any object is detached.
-        RunSubtreeDestroyHooks(so);
-        so.Transform.DetachForDestroy();
-        MarkSubtreeDestroyed(so.Transform);
-    }
-
-    private void RunSubtreeDestroyHooks(SceneObject so)
-    {
-        var wasActive = so.ActiveInHierarchy;
-        var children = so.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            RunSubtreeDestroyHooks(children[i].SceneObject);
-        }
-        foreach (var c in so.ComponentList)
-        {
-            RunDestroyHooks(c, wasActive);
-        }
-    }
-
-    private static void MarkSubtreeDestroyed(Transform t)
-    {
-        t.SceneObject.MarkDestroyed();
-        foreach (var child in t.ChildList)
-        {
-            MarkSubtreeDestroyed(child);
-        }
-    }
-
-    private void DestroyNow(Component c)
-    {
-        if (c.IsDestroyed)
-        {
-            return;
-        }
-        RunDestroyHooks(c, c.SceneObject.ActiveInHierarchy);
-        c.SceneObject.RemoveComponent(c);
-    }
-
-    private void RunDestroyHooks(Component c, bool objectActive)
-    {
-        if (c.IsDestroyed)
-        {
-            return;
-        }
-        Routines.StopAllOwnedBy(c);
-        if (c.Created)
-        {
-            if (objectActive && c.Enabled)
-            {
-                c.InvokeDisable();
-            }
-            c.Guard(c.OnDestroy);
-        }
-        c.MarkDestroyed();
-        Components.MarkRemoved();
-    }
-
-    private static void MarkRequested(Transform t)
-    {
-        t.SceneObject.DestroyRequested = true;
-        foreach (var c in t.SceneObject.ComponentList)
-        {
-            c.DestroyRequested = true;
-        }
-        foreach (var child in t.ChildList)
-        {
-            MarkRequested(child);
         }
     }
 }

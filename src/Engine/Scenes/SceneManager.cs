@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine.Core;
+using Engine.Logging;
 using Engine.Loop;
 using Engine.Rendering;
 
@@ -24,16 +25,18 @@ public sealed class SceneManager : IReadOnlyList<Scene>
     /// <summary>The name of the scene that survives every unload.</summary>
     public const string KEPT_SCENE_NAME = "KeepAcrossLoads";
 
-    private readonly World _world;
+    private readonly LogStream _log;
+    private readonly DestroyQueue _destruction;
     private readonly List<Scene> _scenes = [];
     private readonly List<Scene> _unloadRequests = [];
     private readonly List<Scene> _unloading = [];
     private Scene? _keptScene;
     private Scene _activeScene;
 
-    internal SceneManager(World world, string firstSceneName)
+    internal SceneManager(LogStream log, DestroyQueue destruction, string firstSceneName)
     {
-        _world = world;
+        _log = log;
+        _destruction = destruction;
         _activeScene = CreateScene(firstSceneName);
     }
 
@@ -80,7 +83,7 @@ public sealed class SceneManager : IReadOnlyList<Scene>
             : null;
         if (refusal is not null)
         {
-            _world.Log.Error(string.Format(CultureInfo.InvariantCulture, refusal, scene.Name));
+            _log.Error(string.Format(CultureInfo.InvariantCulture, refusal, scene.Name));
             return false;
         }
         _unloadRequests.Add(scene);
@@ -199,7 +202,7 @@ public sealed class SceneManager : IReadOnlyList<Scene>
             }
             foreach (var root in scene.Roots)
             {
-                _world.Destroy(root);
+                _destruction.Request(root);
             }
             _unloading.Add(scene);
         }
@@ -218,7 +221,7 @@ public sealed class SceneManager : IReadOnlyList<Scene>
             // A root that arrived after the unload began (a child a destroy hook detached) goes next frame.
             foreach (var root in scene.Roots)
             {
-                _world.Destroy(root);
+                _destruction.Request(root);
             }
             _scenes.Remove(scene);
         }
