@@ -18,7 +18,8 @@ using Engine.UI;
 namespace Engine.Loop;
 
 /// <summary>
-/// One running game: its scenes, clocks, log, input, physics and routines, and the frame loop.
+/// One running game: the list of its services (clocks, log, input, scenes, physics, routines and the rest)
+/// and the frame loop that calls them, phase by phase.
 /// <para>Every frame runs these phases, in this order (<see cref="RunFrame"/>):</para>
 /// <list type="number">
 /// <item>Clocks: sampled once; the values stay constant through the frame.</item>
@@ -42,12 +43,11 @@ namespace Engine.Loop;
 /// </summary>
 public sealed class World
 {
-    private const int MaxPhysicsStepsPerFrame = 8;
-
     private readonly DestroyQueue _destruction;
+    private readonly PhysicsSteps _physicsSteps;
     private readonly Queue<(bool IsFocus, bool Value)> _platformEvents = new();
-    private float _physicsAccumulator;
     private bool _firstFocusSent;
+    private bool _bootDone;
 
     public World(AppPaths? paths = null, IWallClock? wallClock = null, RandomSource? random = null)
     {
@@ -57,6 +57,7 @@ public sealed class World
         Components = new ComponentRegistry(this);
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
+        _physicsSteps = new PhysicsSteps(Clock, Components, Routines, Physics);
         _destruction = new DestroyQueue(Components, Routines);
         Resources = new ResourceLoader(Paths.ContentFolder, Types, Log);
         Tweens = new TweenRunner(Clock);
@@ -106,10 +107,13 @@ public sealed class World
     /// <summary>The persistent key-value store, the file "prefs.json" in the data folder; read on first use.</summary>
     public KeyValueStore Prefs => field ??= new KeyValueStore(Path.Combine(Paths.DataFolder, KeyValueStore.FILE_NAME), Log, () => WallClock.UtcNow);
 
+    /// <summary>The scenes in load order, the active scene, unloads and the searches over every scene.</summary>
+    public SceneManager Scenes { get; }
+
+    internal ComponentRegistry Components { get; }
+
     /// <summary>Hooks that run once, before the first scene's objects exist, in the order added.</summary>
     public List<Action<World>> BeforeFirstSceneLoad { get; } = [];
-
-    private bool _bootDone;
 
     /// <summary>Runs the before-the-first-scene hooks; later calls do nothing.</summary>
     public void RunBeforeFirstSceneLoad()
@@ -125,10 +129,10 @@ public sealed class World
         }
     }
 
-    internal ComponentRegistry Components { get; }
+    public bool HasQuit { get; private set; }
 
-    /// <summary>The scenes in load order, the active scene, unloads and the searches over every scene.</summary>
-    public SceneManager Scenes { get; }
+    /// <summary>Set by game code to ask the back end to close after this frame.</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>The scene new objects are created in (forwards to <see cref="Scenes"/>).</summary>
     public Scene ActiveScene
@@ -136,11 +140,6 @@ public sealed class World
         get => Scenes.ActiveScene;
         set => Scenes.ActiveScene = value;
     }
-
-    public bool HasQuit { get; private set; }
-
-    /// <summary>Set by game code to ask the back end to close after this frame.</summary>
-    public bool QuitRequested { get; private set; }
 
     /// <summary>
     /// Makes a live copy of a template, named after it with "(Clone)", under a parent or as a root of the
@@ -228,7 +227,7 @@ public sealed class World
         return obj;
     }
 
-    /// <summary>Moves an object's root hierarchy into the scene that survives scene unloads (forwards to <see cref="Scenes"/>).</summary>
+    /// <summary>Moves an object's root hierarchy into the scene that survives scene unloads.</summary>
     public void KeepAcrossLoads(SceneObject obj) => Scenes.KeepAcrossLoads(obj);
 
     /// <summary>The first component of a type on an active object, in search order (forwards to <see cref="Scenes"/>).</summary>
@@ -258,13 +257,7 @@ public sealed class World
         Clock.Advance(frameTime);
 
         // 2. Platform events.
-        Log.DeliverQueued();
-        Screen.Apply();
-        Ui.Refresh();
-        while (_platformEvents.TryDequeue(out var e))
-        {
-            Broadcast(e.IsFocus ? FocusHook(e.Value) : PauseHook(e.Value));
-        }
+        DeliverPlatformEvents();
 
         // 3. Input snapshot.
         Input.TakeSnapshot();
@@ -282,21 +275,7 @@ public sealed class World
         }
 
         // 6. Physics steps on scaled time.
-        _physicsAccumulator += Clock.DeltaTime;
-        var steps = 0;
-        while (_physicsAccumulator >= Clock.FixedDeltaTime && Clock.FixedDeltaTime > 0f)
-        {
-            _physicsAccumulator -= Clock.FixedDeltaTime;
-            if (++steps > MaxPhysicsStepsPerFrame)
-            {
-                // Too far behind: drop the backlog rather than spiral.
-                _physicsAccumulator = 0f;
-                break;
-            }
-            Components.RunPhysicsStep();
-            Routines.ResumePhysicsStep();
-            Physics.DetectTriggers();
-        }
+        _physicsSteps.Run();
 
         // 7. Update.
         Components.RunFrame();
@@ -335,6 +314,17 @@ public sealed class World
             }
         }
         _destruction.Process();
+    }
+
+    private void DeliverPlatformEvents()
+    {
+        Log.DeliverQueued();
+        Screen.Apply();
+        Ui.Refresh();
+        while (_platformEvents.TryDequeue(out var e))
+        {
+            Broadcast(e.IsFocus ? FocusHook(e.Value) : PauseHook(e.Value));
+        }
     }
 
     private static Action<Component> FocusHook(bool value) => value ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false);
