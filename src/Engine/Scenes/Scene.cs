@@ -21,6 +21,7 @@ public sealed class Scene
 
     public string Path { get; }
 
+    /// <summary>False from the frame its unload begins; at the end of that frame it leaves the scene list.</summary>
     public bool IsLoaded { get; internal set; } = true;
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;

@@ -54,9 +54,10 @@ public sealed class SceneManager : IReadOnlyList<Scene>
         }
     }
 
-    /// <summary>Scenes in load order; the keep-across-loads scene, once used, comes first.</summary>
+    /// <summary>How many scenes the list holds: in load order, the keep-across-loads scene, once used, first.</summary>
     public int Count => _scenes.Count;
 
+    /// <summary>A scene by its place in load order.</summary>
     public Scene this[int index] => _scenes[index];
 
     public Scene CreateScene(string name, int buildIndex = -1, string path = "")

@@ -114,7 +114,7 @@ public sealed class SceneManagerTests : IDisposable
         var level = Scenes.CreateScene("Level");
         var before = Probe.On<EarlyProbe>(In(level, "Before"), _journal, "before");
         var self = Probe.On(In(level, "Self"), _journal, "self");
-        Probe.On(new SceneObject("Outside"), _journal, "outside");
+        var outside = Probe.On(new SceneObject("Outside"), _journal, "outside");
         _host.Step();
         _journal.Clear();
         var answers = new List<bool>();
@@ -126,7 +126,11 @@ public sealed class SceneManagerTests : IDisposable
             "before.physics", "self.physics", "outside.physics",
             "before.update", "self.update", "outside.update",
             "before.late", "self.late", "outside.late");
+        // While the unload runs its objects stay findable, as any object whose destruction is pending.
+        var seenDuringUnload = false;
+        outside.WhenUpdated = _ => seenDuringUnload = !level.IsLoaded && Scenes.FindByName("Self") == self.SceneObject;
         _host.Step();
+        Assert.True(seenDuringUnload);
         _journal.Expect(
             "outside.physics", "outside.update", "outside.late",
             "before.disable", "before.destroy", "self.disable", "self.destroy");
