@@ -1,4 +1,5 @@
 using Engine.Loop;
+using Engine.Scenes;
 
 namespace Engine.Core;
 
@@ -19,7 +20,7 @@ public sealed class SceneObject : EngineObject
         World = world ?? World.Current ?? throw new InvalidOperationException("No world is running.");
         Name = name;
         Transform = new Transform(this);
-        Scene = World.ActiveScene;
+        Scene = World.Scenes.ActiveScene;
         Scene.AddRoot(this);
         _activeInHierarchy = true;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Scenes;
 using Engine.Serialization;
 
 namespace Engine.Loop;

@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Routines;
+using Engine.Scenes;
 using Engine.Storage;
 using Engine.Timing;
 using Engine.Tweening;
@@ -15,13 +16,15 @@ using Engine.UI;
 namespace Engine.Loop;
 
 /// <summary>
-/// One running game: its scenes, clocks, log, input, physics and routines, and the frame loop.
+/// One running game: the list of its services (clocks, log, input, scenes, physics, routines and the rest)
+/// and the frame loop that calls them, phase by phase.
 /// <para>Every frame runs these phases, in this order (<see cref="RunFrame"/>):</para>
 /// <list type="number">
 /// <item>Clocks: sampled once; the values stay constant through the frame.</item>
 /// <item>Platform events: log messages from other threads, screen size (screen canvases refit), focus and pause.</item>
 /// <item>Input snapshot: keys, mouse and the touch list.</item>
-/// <item>Scene operations: loads and unloads (added with the loader).</item>
+/// <item>Scene operations: unloads asked for since the last frame begin: the scene stops being loaded and its
+/// objects are marked for destruction at the end of this frame, so they get no more frame hooks.</item>
 /// <item>Start pass: "before the first frame" for every component created since the last pass.
 /// After the first frame's start pass the first focus report (true) is sent.</item>
 /// <item>Physics: zero or more fixed steps on scaled time; each runs the physics-step hooks, resumes
@@ -30,22 +33,19 @@ namespace Engine.Loop;
 /// <item>Tweens.</item>
 /// <item>Routines: resumed when their wait is over.</item>
 /// <item>After all updates: the late hooks, by execution order.</item>
-/// <item>Destruction: requests made during the frame are carried out (disable, then destroy hooks).</item>
+/// <item>Destruction: requests made during the frame are carried out (disable, then destroy hooks); scenes
+/// unloaded this frame then leave the scene list.</item>
 /// <item>Render: the back end draws the world.</item>
 /// </list>
 /// Within a phase components run by execution order, then creation order.
 /// </summary>
 public sealed class World
 {
-    private const int MaxPhysicsStepsPerFrame = 8;
-
-    private readonly List<Scene> _scenes = [];
-    private readonly List<EngineObject> _destroyRequests = [];
-    private readonly List<EngineObject> _destroyWorking = [];
+    private readonly DestroyQueue _destruction;
+    private readonly PhysicsSteps _physicsSteps;
     private readonly Queue<(bool IsFocus, bool Value)> _platformEvents = new();
-    private Scene? _persistentScene;
-    private float _physicsAccumulator;
     private bool _firstFocusSent;
+    private bool _bootDone;
 
     public World(AppPaths? paths = null, IWallClock? wallClock = null, RandomSource? random = null)
     {
@@ -55,9 +55,11 @@ public sealed class World
         Components = new ComponentRegistry(this);
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
+        _physicsSteps = new PhysicsSteps(Clock, Components, Routines, Physics);
+        _destruction = new DestroyQueue(Components, Routines);
         Resources = new ResourceLoader(Paths.ContentFolder, Types, Log);
         Tweens = new TweenRunner(Clock);
-        ActiveScene = CreateScene("Main");
+        Scenes = new SceneManager(Log, _destruction, "Main");
     }
 
     /// <summary>The world that new objects without an explicit world go into.</summary>
@@ -103,10 +105,13 @@ public sealed class World
     /// <summary>The persistent key-value store, the file "prefs.json" in the data folder; read on first use.</summary>
     public KeyValueStore Prefs => field ??= new KeyValueStore(Path.Combine(Paths.DataFolder, KeyValueStore.FILE_NAME), Log, () => WallClock.UtcNow);
 
+    /// <summary>The scenes in load order, the active scene, unloads and the searches over every scene.</summary>
+    public SceneManager Scenes { get; }
+
+    internal ComponentRegistry Components { get; }
+
     /// <summary>Hooks that run once, before the first scene's objects exist, in the order added.</summary>
     public List<Action<World>> BeforeFirstSceneLoad { get; } = [];
-
-    private bool _bootDone;
 
     /// <summary>Runs the before-the-first-scene hooks; later calls do nothing.</summary>
     public void RunBeforeFirstSceneLoad()
@@ -122,24 +127,16 @@ public sealed class World
         }
     }
 
-    internal ComponentRegistry Components { get; }
-
-    /// <summary>Scenes in load order; the keep-across-loads scene, once used, comes first.</summary>
-    public IReadOnlyList<Scene> Scenes => _scenes;
-
-    /// <summary>The scene new objects are created in.</summary>
-    public Scene ActiveScene { get; set; }
-
     public bool HasQuit { get; private set; }
 
     /// <summary>Set by game code to ask the back end to close after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    public Scene CreateScene(string name, int buildIndex = -1, string path = "")
+    /// <summary>The scene new objects are created in (forwards to <see cref="Scenes"/>).</summary>
+    public Scene ActiveScene
     {
-        var scene = new Scene(name, buildIndex, path);
-        _scenes.Add(scene);
-        return scene;
+        get => Scenes.ActiveScene;
+        set => Scenes.ActiveScene = value;
     }
 
     /// <summary>
@@ -159,119 +156,19 @@ public sealed class World
     private Instantiator Instantiator => _instantiator ??= new Instantiator(this);
 
     /// <summary>Moves an object's root hierarchy into the scene that survives scene unloads.</summary>
-    public void KeepAcrossLoads(SceneObject obj)
-    {
-        var root = obj.Transform;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
-        if (_persistentScene is null)
-        {
-            _persistentScene = new Scene("KeepAcrossLoads", -1, "");
-            _scenes.Insert(0, _persistentScene);
-        }
-        var rootObject = root.SceneObject;
-        if (rootObject.Scene == _persistentScene)
-        {
-            return;
-        }
-        rootObject.Scene.RemoveRoot(rootObject);
-        _persistentScene.AddRoot(rootObject);
-        SetSceneRecursive(root, _persistentScene);
-    }
+    public void KeepAcrossLoads(SceneObject obj) => Scenes.KeepAcrossLoads(obj);
 
-    /// <summary>The first component of a type on an active object, searching scenes, roots, then depth-first.</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        foreach (var scene in _scenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                var found = root.GetComponentInChildren<T>();
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-        return null;
-    }
+    /// <summary>The first component of a type on an active object, in search order (forwards to <see cref="Scenes"/>).</summary>
+    public T? FindFirst<T>() where T : class => Scenes.FindFirst<T>();
 
-    /// <summary>Every component of a type on active objects, in search order.</summary>
-    public void FindAll<T>(List<T> results) where T : class
-    {
-        foreach (var scene in _scenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                root.GetComponentsInChildren(results);
-            }
-        }
-    }
-
-    /// <summary>The first object with that name, active or not, in search order.</summary>
-    public SceneObject? FindByName(string name)
-    {
-        foreach (var scene in _scenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                var found = FindByName(root.Transform, name);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The enabled main camera on an active object, or none.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            foreach (var scene in _scenes)
-            {
-                foreach (var root in scene.Roots)
-                {
-                    var cam = FindMainCamera(root);
-                    if (cam is not null)
-                    {
-                        return cam;
-                    }
-                }
-            }
-            return null;
-        }
-    }
+    /// <summary>The enabled main camera on an active object, or none (forwards to <see cref="Scenes"/>).</summary>
+    public Camera? MainCamera => Scenes.MainCamera;
 
     /// <summary>
     /// Requests the destruction of an object or a component at the end of the frame. Until then it stays
     /// alive and findable but gets no more start, update or late hooks.
     /// </summary>
-    public void Destroy(EngineObject? obj)
-    {
-        switch (obj)
-        {
-            case null:
-                return;
-            case SceneObject so when !so.DestroyRequested && !so.IsDestroyed:
-                MarkRequested(so.Transform);
-                _destroyRequests.Add(so);
-                break;
-            case Component c when !c.DestroyRequested && !c.IsDestroyed:
-                c.DestroyRequested = true;
-                _destroyRequests.Add(c);
-                break;
-            case SceneObject or Component:
-                break;
-            default:
-                obj.MarkDestroyed();
-                break;
-        }
-    }
+    public void Destroy(EngineObject? obj) => _destruction.Request(obj);
 
     /// <summary>Queues a focus change for the next frame's platform phase.</summary>
     public void SendFocus(bool hasFocus) => _platformEvents.Enqueue((true, hasFocus));
@@ -288,18 +185,13 @@ public sealed class World
         Clock.Advance(frameTime);
 
         // 2. Platform events.
-        Log.DeliverQueued();
-        Screen.Apply();
-        Ui.Refresh();
-        while (_platformEvents.TryDequeue(out var e))
-        {
-            Broadcast(e.IsFocus ? FocusHook(e.Value) : PauseHook(e.Value));
-        }
+        DeliverPlatformEvents();
 
         // 3. Input snapshot.
         Input.TakeSnapshot();
 
-        // 4. Scene operations come with the loader.
+        // 4. Scene operations.
+        Scenes.RunSceneOperations();
 
         // 5. Start pass.
         Components.MergePending();
@@ -311,21 +203,7 @@ public sealed class World
         }
 
         // 6. Physics steps on scaled time.
-        _physicsAccumulator += Clock.DeltaTime;
-        var steps = 0;
-        while (_physicsAccumulator >= Clock.FixedDeltaTime && Clock.FixedDeltaTime > 0f)
-        {
-            _physicsAccumulator -= Clock.FixedDeltaTime;
-            if (++steps > MaxPhysicsStepsPerFrame)
-            {
-                // Too far behind: drop the backlog rather than spiral.
-                _physicsAccumulator = 0f;
-                break;
-            }
-            Components.RunPhysicsStep();
-            Routines.ResumePhysicsStep();
-            Physics.DetectTriggers();
-        }
+        _physicsSteps.Run();
 
         // 7. Update.
         Components.RunFrame();
@@ -340,7 +218,8 @@ public sealed class World
         Components.RunAfterFrame();
 
         // 11. Destruction.
-        ProcessDestroyRequests();
+        _destruction.Process();
+        Scenes.RemoveUnloaded();
 
         // 12. Render.
         Renderer?.Render(this);
@@ -355,14 +234,25 @@ public sealed class World
         }
         HasQuit = true;
         Broadcast(static c => c.OnApplicationQuit());
-        foreach (var scene in _scenes)
+        foreach (var scene in Scenes)
         {
             foreach (var root in scene.Roots)
             {
                 Destroy(root);
             }
         }
-        ProcessDestroyRequests();
+        _destruction.Process();
+    }
+
+    private void DeliverPlatformEvents()
+    {
+        Log.DeliverQueued();
+        Screen.Apply();
+        Ui.Refresh();
+        while (_platformEvents.TryDequeue(out var e))
+        {
+            Broadcast(e.IsFocus ? FocusHook(e.Value) : PauseHook(e.Value));
+        }
     }
 
     private static Action<Component> FocusHook(bool value) => value ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false);
@@ -389,155 +279,5 @@ public sealed class World
                 Log.Exception(e, c);
             }
         }
-    }
-
-    private void ProcessDestroyRequests()
-    {
-        // Destroy hooks may request more destruction; those are carried out in the same phase.
-        for (var round = 0; _destroyRequests.Count > 0 && round < 16; round++)
-        {
-            _destroyWorking.AddRange(_destroyRequests);
-            _destroyRequests.Clear();
-            foreach (var obj in _destroyWorking)
-            {
-                if (obj is SceneObject so)
-                {
-                    DestroyNow(so);
-                }
-                else if (obj is Component c)
-                {
-                    DestroyNow(c);
-                }
-            }
-            _destroyWorking.Clear();
-        }
-        Components.CompactRemoved();
-    }
-
-    private void DestroyNow(SceneObject so)
-    {
-        if (so.IsDestroyed)
-        {
-            return;
-        }
-        // Children first in list order, then the object, all hooks before any object is detached.
-        RunSubtreeDestroyHooks(so);
-        so.Transform.DetachForDestroy();
-        MarkSubtreeDestroyed(so.Transform);
-    }
-
-    private void RunSubtreeDestroyHooks(SceneObject so)
-    {
-        var wasActive = so.ActiveInHierarchy;
-        var children = so.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            RunSubtreeDestroyHooks(children[i].SceneObject);
-        }
-        foreach (var c in so.ComponentList)
-        {
-            RunDestroyHooks(c, wasActive);
-        }
-    }
-
-    private static void MarkSubtreeDestroyed(Transform t)
-    {
-        t.SceneObject.MarkDestroyed();
-        foreach (var child in t.ChildList)
-        {
-            MarkSubtreeDestroyed(child);
-        }
-    }
-
-    private void DestroyNow(Component c)
-    {
-        if (c.IsDestroyed)
-        {
-            return;
-        }
-        RunDestroyHooks(c, c.SceneObject.ActiveInHierarchy);
-        c.SceneObject.RemoveComponent(c);
-    }
-
-    private void RunDestroyHooks(Component c, bool objectActive)
-    {
-        if (c.IsDestroyed)
-        {
-            return;
-        }
-        Routines.StopAllOwnedBy(c);
-        if (c.Created)
-        {
-            if (objectActive && c.Enabled)
-            {
-                c.InvokeDisable();
-            }
-            c.Guard(c.OnDestroy);
-        }
-        c.MarkDestroyed();
-        Components.MarkRemoved();
-    }
-
-    private static void MarkRequested(Transform t)
-    {
-        t.SceneObject.DestroyRequested = true;
-        foreach (var c in t.SceneObject.ComponentList)
-        {
-            c.DestroyRequested = true;
-        }
-        foreach (var child in t.ChildList)
-        {
-            MarkRequested(child);
-        }
-    }
-
-    private static void SetSceneRecursive(Transform t, Scene scene)
-    {
-        t.SceneObject.Scene = scene;
-        foreach (var child in t.ChildList)
-        {
-            SetSceneRecursive(child, scene);
-        }
-    }
-
-    private static SceneObject? FindByName(Transform t, string name)
-    {
-        if (t.SceneObject.Name == name)
-        {
-            return t.SceneObject;
-        }
-        foreach (var child in t.ChildList)
-        {
-            var found = FindByName(child, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    private static Camera? FindMainCamera(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return null;
-        }
-        foreach (var c in obj.ComponentList)
-        {
-            if (c is Camera { IsMain: true, Enabled: true } cam)
-            {
-                return cam;
-            }
-        }
-        foreach (var child in obj.Transform.ChildList)
-        {
-            var found = FindMainCamera(child.SceneObject);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 }

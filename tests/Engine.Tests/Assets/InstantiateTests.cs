@@ -50,7 +50,7 @@ public class InstantiateTests
     {
         using var host = new HeadlessHost();
         Counter.Hooks.Clear();
-        var level = host.World.CreateScene("Level");
+        var level = host.World.Scenes.CreateScene("Level");
         var template = new ObjectTemplate { objectName = "Box", children = [new ObjectTemplate { objectName = "Lid", components = [new Counter { start = 2 }] }] };
 
         var copy = host.World.Instantiate(template, level);

@@ -35,7 +35,7 @@ public sealed class DestructionTests : IDisposable
         killer.WhenUpdated = k => k.World.Destroy(room);
         var seenDuringFrame = false;
         watcher.WhenUpdated = _ => seenDuringFrame =
-            EngineObject.IsAlive(room) && world.FindByName("Tile") == tile && world.FindFirst<Probe>() is not null;
+            EngineObject.IsAlive(room) && world.Scenes.FindByName("Tile") == tile && world.FindFirst<Probe>() is not null;
 
         _host.Step();
 
@@ -48,7 +48,7 @@ public sealed class DestructionTests : IDisposable
             "tile.disable", "tile.destroy", "room.disable", "room.destroy");
         Assert.False(EngineObject.IsAlive(room));
         Assert.False(tile.Exists());
-        Assert.Null(world.FindByName("Tile"));
+        Assert.Null(world.Scenes.FindByName("Tile"));
         Assert.DoesNotContain(room, world.ActiveScene.RootObjects);
     }
 

@@ -39,7 +39,7 @@ public sealed class DemoWindowTests : IDisposable
         host.Step(3);
         var room = director.CurrentRoom!;
         var camera = host.World.FindFirst<Camera>()!;
-        var status = host.World.FindByName("Status")!.GetComponent<RectTransform>()!;
+        var status = host.World.Scenes.FindByName("Status")!.GetComponent<RectTransform>()!;
         Span<Vector3> corners = stackalloc Vector3[4];
         status.GetWorldCorners(corners);
         var textBottom = corners[0].Y / height;
@@ -149,7 +149,7 @@ public sealed class DemoWindowTests : IDisposable
     private static List<Text> Texts(HeadlessHost host)
     {
         var texts = new List<Text>();
-        host.World.FindAll(texts);
+        host.World.Scenes.FindAll(texts);
         return texts;
     }
 

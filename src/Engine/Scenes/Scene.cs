@@ -1,6 +1,8 @@
-namespace Engine.Core;
+using Engine.Core;
 
-/// <summary>A loaded set of root objects. The world keeps scenes in load order.</summary>
+namespace Engine.Scenes;
+
+/// <summary>A loaded set of root objects. The scene manager keeps scenes in load order.</summary>
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
@@ -19,6 +21,7 @@ public sealed class Scene
 
     public string Path { get; }
 
+    /// <summary>False from the frame its unload begins; at the end of that frame it leaves the scene list.</summary>
     public bool IsLoaded { get; internal set; } = true;
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
