@@ -96,6 +96,8 @@ public sealed class World
     /// <summary>Value animations, stepped after the update phase.</summary>
     public TweenRunner Tweens { get; }
 
+    public WorldServices Services { get; } = new();
+
     /// <summary>The code modules of the game, for start-up passes and type names in content.</summary>
     public TypeRegistry Types { get; } = new();
 
