@@ -13,7 +13,6 @@ public sealed class SingletonStartupTests : IDisposable
 
     public SingletonStartupTests()
     {
-        SingletonRegistry.ResetAllForTests();
         SingletonEvents.Calls.Clear();
         Directory.CreateDirectory(Path.Combine(_content, ResourceLoader.FOLDER));
         _host = new HeadlessHost(paths: new AppPaths(_content, Path.Combine(_content, "data")));
@@ -24,7 +23,6 @@ public sealed class SingletonStartupTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        SingletonRegistry.ResetAllForTests();
         Directory.Delete(_content, recursive: true);
     }
 

@@ -14,7 +14,6 @@ public sealed class SingletonTests : IDisposable
 
     public SingletonTests()
     {
-        SingletonRegistry.ResetAllForTests();
         SingletonEvents.Calls.Clear();
         _host = new HeadlessHost();
     }
@@ -22,7 +21,6 @@ public sealed class SingletonTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        SingletonRegistry.ResetAllForTests();
     }
 
     private int LiveRoots() => _host.World.Scenes.Sum(s => s.RootObjects.Count(o => o.Exists()));
