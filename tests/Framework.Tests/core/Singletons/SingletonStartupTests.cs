@@ -6,6 +6,8 @@ using Engine.Platform;
 
 namespace Framework.Tests.Core.Singletons;
 
+// Both record into SingletonEvents.Calls, so they take turns.
+[Collection("Singleton events")]
 public sealed class SingletonStartupTests : IDisposable
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "scrubwell-singletons-" + Guid.NewGuid().ToString("N"));

@@ -6,6 +6,8 @@ using Engine.Headless;
 
 namespace Framework.Tests.Core.Singletons;
 
+// Both record into SingletonEvents.Calls, so they take turns.
+[Collection("Singleton events")]
 public sealed class SingletonTests : IDisposable
 {
     private const string KEPT_SCENE = "KeepAcrossLoads";
