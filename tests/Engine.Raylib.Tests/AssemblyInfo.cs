@@ -1,2 +1,2 @@
-// Tests share the ambient current world, so they run one at a time.
+// Raylib holds one window and one graphics context per process, so these tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

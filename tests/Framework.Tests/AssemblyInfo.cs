@@ -1,2 +1,2 @@
-// Tests share the ambient current world, so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each test's host sets the current world for its own flow of control, and
+// the framework keeps its single instances, bus and input state in that world.

@@ -62,8 +62,16 @@ public sealed class World
         Scenes = new SceneManager(Log, _destruction, "Main");
     }
 
+    // Async-local rather than process-wide: each flow of control (the main loop, a test) sees the world it
+    // set, even when tests run side by side; threads and tasks started from it inherit it.
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
+
     /// <summary>The world that new objects without an explicit world go into.</summary>
-    public static World? Current { get; set; }
+    public static World? Current
+    {
+        get => CurrentWorld.Value;
+        set => CurrentWorld.Value = value;
+    }
 
     public AppPaths Paths { get; }
 
@@ -95,6 +103,8 @@ public sealed class World
 
     /// <summary>Value animations, stepped after the update phase.</summary>
     public TweenRunner Tweens { get; }
+
+    public WorldServices Services { get; } = new();
 
     /// <summary>The code modules of the game, for start-up passes and type names in content.</summary>
     public TypeRegistry Types { get; } = new();

@@ -4,6 +4,7 @@ using DorimundTools.Core.Singletons;
 using Engine.Assets;
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Loop;
 using Engine.Mathematics;
 using Engine.Rendering;
 using CameraTransition = DorimundTools.CameraManager.Transition;
@@ -54,10 +55,8 @@ public sealed class CameraManager : Singleton<CameraManager>
     /// <summary>Logged, with the speed, when a switch by speed is asked for with a speed that is not a finite number; it cuts instead.</summary>
     public const string SPEED_NOT_FINITE = "Camera switch by speed: a speed of {0} is not a finite number; the switch cuts instead.";
 
-#pragma warning disable IDE1006 // The run-time names the camera tools share.
-    // Static: shakes survive a new camera manager.
-    private static readonly List<Shake> shakes = [];
-#pragma warning restore IDE1006
+    // Shakes belong to the world, not to a manager: they survive a new camera manager.
+    private static readonly Func<RunningShakes> NewShakes = static () => new RunningShakes();
 
     /// <summary>The real camera on the same object.</summary>
     public Camera? camera;
@@ -77,7 +76,8 @@ public sealed class CameraManager : Singleton<CameraManager>
     // Shakes may finish while they are applied; the pass walks a copy, kept to allocate nothing per frame.
     private readonly List<Shake> _shakeSnapshot = [];
 
-    static CameraManager() => SingletonRegistry.Track(ResetShakesForTests);
+    // This manager's world's shakes, kept so that the frame hook looks nothing up.
+    private RunningShakes? _shakes;
 
     public Camera? Camera => camera;
 
@@ -92,7 +92,7 @@ public sealed class CameraManager : Singleton<CameraManager>
     public IReadOnlyList<ManagedCamera> ManagedCamera => managedCameras;
 
     /// <summary>The running shakes, in the order they were started.</summary>
-    public static IReadOnlyList<Shake> Shakes => shakes;
+    public static IReadOnlyList<Shake> Shakes => World.Current?.Services.Get<RunningShakes>() ?? (IReadOnlyList<Shake>)[];
 
     /// <summary>The copy of the transition that played the last switch.</summary>
     internal CameraTransition? CurrentTransition => currentTransition;
@@ -219,7 +219,7 @@ public sealed class CameraManager : Singleton<CameraManager>
         }
         var copy = (Shake)shake.Clone();
         copy.Initialize();
-        shakes.Add(copy);
+        ShakesOf(World).Add(copy);
         return copy;
     }
 
@@ -233,7 +233,7 @@ public sealed class CameraManager : Singleton<CameraManager>
     /// <summary>Stops every running shake; <paramref name="immediate"/> ends them at the next step instead of over 1 s.</summary>
     public void ShakeStopAll(bool immediate = false)
     {
-        foreach (var shake in shakes)
+        foreach (var shake in ShakesOf(World))
         {
             shake.Stop(immediate);
         }
@@ -242,6 +242,7 @@ public sealed class CameraManager : Singleton<CameraManager>
     /// <summary>Layers the running shakes over the view the blender has just placed, the newest outermost.</summary>
     protected override void OnAfterFrame()
     {
+        var shakes = _shakes ??= ShakesOf(World);
         if (shakes.Count == 0)
         {
             return;
@@ -279,7 +280,7 @@ public sealed class CameraManager : Singleton<CameraManager>
         }
     }
 
-    internal static void ResetShakesForTests() => shakes.Clear();
+    private static RunningShakes ShakesOf(World world) => world.Services.GetOrAdd(NewShakes);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
@@ -300,4 +301,6 @@ public sealed class CameraManager : Singleton<CameraManager>
             : Transform.Position;
         return MathF.Min(Vector3.Distance(target, Transform.Position) / speed, maxDuration);
     }
+
+    private sealed class RunningShakes : List<Shake>;
 }

@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.Loop;
 
 namespace DorimundFramework;
 
@@ -12,29 +13,37 @@ public sealed class FrameworkSequence
     public const string INTERRUPT_PREVIOUS_SEQUENCE = "[Framework] Interrupt previous sequence because another one has started";
     public const string HANDLER_TYPE_NOT_FOUND = "[Framework] Cant insert handler because specified type is not found";
 
+    // The registration is the world's, so a new world starts with none; code without a world shares one.
+    private static readonly Func<Registration> NewRegistration = static () => new Registration();
+    private static readonly Registration Unbound = new();
+
     private readonly List<FrameworkHandler> _handlers;
     private readonly Action<bool> _onHandlerEnded;
+    private readonly Registration _registration;
 
     public FrameworkSequence()
     {
         _handlers = [];
         End = null;
         _onHandlerEnded = OnHandlerEnded;
-        if (!ALLOW_MULTIPLE_SEQUENCE && LastSequence is not null)
+        _registration = CurrentRegistration;
+        if (!ALLOW_MULTIPLE_SEQUENCE && _registration.Sequence is { } previous)
         {
             // The previous sequence is usually complete but still registered, so this is logged at every
             // level change. Its waiting step is not cancelled: it goes on when its callback comes.
             Log.Warning(INTERRUPT_PREVIOUS_SEQUENCE);
-            LastSequence.Stop();
+            previous.Stop();
         }
-        LastSequence = this;
+        _registration.Sequence = this;
     }
 
     /// <summary>Raised when the sequence stops: a middle step interrupted it, or a newer sequence was constructed.</summary>
     public event Action? End;
 
-    /// <summary>The sequence most recently constructed and not yet stopped.</summary>
-    public static FrameworkSequence? LastSequence { get; private set; }
+    /// <summary>The sequence most recently constructed in the current world and not yet stopped.</summary>
+    public static FrameworkSequence? LastSequence => CurrentRegistration.Sequence;
+
+    private static Registration CurrentRegistration => World.Current?.Services.GetOrAdd(NewRegistration) ?? Unbound;
 
     /// <summary>Appends a step.</summary>
     public FrameworkSequence Next(FrameworkHandler handler)
@@ -85,8 +94,6 @@ public sealed class FrameworkSequence
         }
     }
 
-    internal static void ResetForTests() => LastSequence = null;
-
     private int IndexOf(Type type)
     {
         for (var i = 0; i < _handlers.Count; i++)
@@ -122,7 +129,12 @@ public sealed class FrameworkSequence
     {
         // Cleared first, whatever it holds: an End handler that starts a new sequence then finds none
         // registered, so it neither stops this one again nor has its own registration wiped afterwards.
-        LastSequence = null;
+        _registration.Sequence = null;
         End?.Invoke();
+    }
+
+    private sealed class Registration
+    {
+        public FrameworkSequence? Sequence;
     }
 }

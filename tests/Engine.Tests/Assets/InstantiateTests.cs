@@ -3,6 +3,8 @@ using Engine.Headless;
 
 namespace Engine.Tests.Assets;
 
+// The fixtures' components record into shared statics, so these classes take turns.
+[Collection("Asset fixture records")]
 public class InstantiateTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DorimundTools.CameraManager;
-using DorimundTools.Core.Singletons;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Headless;
@@ -19,7 +18,6 @@ internal sealed class CameraRig : IDisposable
 
     public CameraRig(float frameTime = FRAME)
     {
-        SingletonRegistry.ResetAllForTests();
         Host = new HeadlessHost(frameTime);
         World.Types.Register(typeof(CameraManager).Assembly);
         var rig = new SceneObject("Main Camera");
@@ -69,6 +67,5 @@ internal sealed class CameraRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SingletonRegistry.ResetAllForTests();
     }
 }

@@ -42,13 +42,7 @@ public sealed class FrameworkSequenceTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly List<string> _calls = [];
 
-    public FrameworkSequenceTests() => FrameworkSequence.ResetForTests();
-
-    public void Dispose()
-    {
-        FrameworkSequence.ResetForTests();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private Step Make(string name, When when = When.Continue) => name switch
     {

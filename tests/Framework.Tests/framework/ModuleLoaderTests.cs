@@ -18,13 +18,11 @@ public sealed class ModuleLoaderTests : IDisposable
         _host = new HeadlessHost(paths: new AppPaths(_content, Path.Combine(_content, "data")));
         _host.World.Types.Register(typeof(AppStartConfig).Assembly);
         _host.World.Types.Register(typeof(ModuleLoaderTests).Assembly);
-        AppBuild.ResetForTests();
         ModuleProbe.Created.Clear();
     }
 
     public void Dispose()
     {
-        AppBuild.ResetForTests();
         _host.Dispose();
         Directory.Delete(_content, recursive: true);
     }

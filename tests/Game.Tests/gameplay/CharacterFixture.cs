@@ -1,5 +1,4 @@
 using System.Numerics;
-using DorimundTools.Core.Singletons;
 using Engine.Assets;
 using Engine.Headless;
 using Scrubwell;
@@ -40,9 +39,5 @@ internal sealed class CharacterFixture : IDisposable
 
     public Engine.Effects.ParticleEffect Footprints => Character.SceneObject.GetComponentInChildren<Engine.Effects.ParticleEffect>()!;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        SingletonRegistry.ResetAllForTests();
-    }
+    public void Dispose() => Host.Dispose();
 }

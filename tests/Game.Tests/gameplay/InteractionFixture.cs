@@ -1,6 +1,5 @@
 using System.Numerics;
 using DorimundTools.Core.DesignPatterns;
-using DorimundTools.Core.Singletons;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Mathematics;
@@ -82,6 +81,5 @@ internal sealed class InteractionFixture : IDisposable
     {
         EventBus.Get<InteractableUsed>().RemoveListener(_onUsed);
         Rooms.Dispose();
-        SingletonRegistry.ResetAllForTests();
     }
 }

@@ -7,29 +7,26 @@ using Scrubwell.Events;
 
 namespace Game.Tests.gameplay;
 
-public sealed class LevelGoalTests : IDisposable
+public sealed class LevelGoalTests
 {
     private readonly List<string> _seen = [];
-    private readonly Action _onDoor;
 
-    public LevelGoalTests()
+    // The bus is the fixture's world's, so the listener goes on once that world exists.
+    private RoomFixture Listening(string text)
     {
-        _onDoor = () => _seen.Add("door");
-        EventBus.Get<DoorTaken>().AddListener(_onDoor);
+        var f = new RoomFixture(text);
+        Listen();
+        return f;
     }
 
-    public void Dispose()
-    {
-        EventBus.Get<DoorTaken>().RemoveListener(_onDoor);
-        DorimundTools.Core.Singletons.SingletonRegistry.ResetAllForTests();
-    }
+    private void Listen() => EventBus.Get<DoorTaken>().AddListener(() => _seen.Add("door"));
 
     [Theory]
     [InlineData(false, new string[0])]
     [InlineData(true, new[] { "door", "next" })]
     public void Walking_into_the_open_exit_ends_the_room_only_for_the_character(bool character, string[] expected)
     {
-        using var f = new RoomFixture("""
+        using var f = Listening("""
             +E-+
             |.o|
             +S-+
@@ -53,7 +50,7 @@ public sealed class LevelGoalTests : IDisposable
     [Fact]
     public void Without_a_level_in_the_scene_the_door_is_still_announced()
     {
-        using var f = new RoomFixture("+E-+\n|.o|\n+S-+");
+        using var f = Listening("+E-+\n|.o|\n+S-+");
         f.Walk((0, 0));
         var body = new SceneObject("Body", f.Host.World);
         body.AddComponent<CharacterController>();
@@ -79,6 +76,7 @@ public sealed class LevelGoalTests : IDisposable
             |o.o|
             +-S-+
             """);
+        Listen();
         Assert.True(f.Room.levelGoalCollider!.IsTrigger);
         var start = f.Room.StartTile!.Transform.Position;
         var halfWidth = f.Room.width * Room.CELL_SIZE * 0.5f;

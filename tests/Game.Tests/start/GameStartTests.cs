@@ -1,5 +1,4 @@
 using System.Globalization;
-using DorimundTools.Core.Singletons;
 using Engine.Headless;
 using Engine.Logging;
 using Scrubwell;
@@ -16,7 +15,6 @@ public sealed class GameStartTests : IDisposable
     public void Dispose()
     {
         CultureInfo.CurrentCulture = _culture;
-        SingletonRegistry.ResetAllForTests();
     }
 
     [Fact]

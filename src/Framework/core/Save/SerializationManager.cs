@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using Engine.Logging;
+using Engine.Loop;
 using Engine.Storage;
 
 namespace DorimundTools.Core.Save;
@@ -35,7 +36,17 @@ public static class SerializationManager
     public const long MAX_FILE_BYTES = 4 * 1024 * 1024;
 
     /// <summary>Raised with the file's path whenever a write fails, after the error is logged; lets the game tell the player.</summary>
-    public static event Action<string>? SaveFailed;
+    public static event Action<string>? SaveFailed
+    {
+        add => Listeners.Failed += value;
+        remove => Listeners.Failed -= value;
+    }
+
+    // The listeners are the world's, so a world's screens hear only its own saves; code without a world shares one list.
+    private static readonly Func<FailureListeners> NewListeners = static () => new FailureListeners();
+    private static readonly FailureListeners Unbound = new();
+
+    private static FailureListeners Listeners => World.Current?.Services.GetOrAdd(NewListeners) ?? Unbound;
 
     /// <summary>
     /// Writes the record's JSON form to the file, replacing any previous content, as UTF-8 without
@@ -49,7 +60,7 @@ public static class SerializationManager
             // Nothing is written: the file keeps the last values that could be saved.
             Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
             Log.Error(Unsavable(dataToSave, badField!, badValue));
-            SaveFailed?.Invoke(filePath);
+            Listeners.Failed?.Invoke(filePath);
             return false;
         }
         try
@@ -61,7 +72,7 @@ public static class SerializationManager
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
             Log.Warning(string.Format(CultureInfo.InvariantCulture, SAVE_FAILURE_REASON, e.Message));
-            SaveFailed?.Invoke(filePath);
+            Listeners.Failed?.Invoke(filePath);
             return false;
         }
     }
@@ -147,7 +158,7 @@ public static class SerializationManager
     internal static void ReportSaveFailed(string filePath)
     {
         Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
-        SaveFailed?.Invoke(filePath);
+        Listeners.Failed?.Invoke(filePath);
     }
 
     private static string Unsavable(object record, string field, double value) =>
@@ -181,5 +192,10 @@ public static class SerializationManager
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, KEEP_ASIDE_ERROR, filePath, e.Message));
         }
+    }
+
+    private sealed class FailureListeners
+    {
+        public Action<string>? Failed;
     }
 }

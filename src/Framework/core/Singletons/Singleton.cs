@@ -11,23 +11,24 @@ namespace DorimundTools.Core.Singletons;
 [ExecutionOrder(ExecutionOrders.SINGLETON)]
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static T? _instance;
-#pragma warning disable IDE1006 // The framework's own name for the flag.
-    private static bool onApplicationQuit;
-#pragma warning restore IDE1006
-
-    static Singleton() => SingletonRegistry.Track(ResetForTests);
+    // Each world keeps its own instance and quit flag, so both die with it.
+    private static readonly Func<State> NewState = static () => new State();
 
     /// <summary>The live instance, looked up (and perhaps created) when there is none; none once quitting began.</summary>
     public static T? Instance
     {
         get
         {
-            if (!_instance.Exists())
+            if (World.Current is not { } world)
             {
-                Lookup(null, null, forceCreation: false);
+                return null;
             }
-            return _instance.Exists() ? _instance : null;
+            var state = StateOf(world);
+            if (!state.instance.Exists())
+            {
+                Lookup(state, world, null, null, forceCreation: false);
+            }
+            return state.instance.Exists() ? state.instance : null;
         }
     }
 
@@ -37,17 +38,21 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// <summary>Runs the lookup with creation forced, on <paramref name="target"/> when given; returns the instance.</summary>
     public static T? Instantiate(T? candidate = null, SceneObject? target = null)
     {
-        Lookup(candidate, target, forceCreation: true);
-        return _instance.Exists() ? _instance : null;
+        if ((candidate?.World ?? target?.World ?? World.Current) is not { } world)
+        {
+            return null;
+        }
+        var state = StateOf(world);
+        Lookup(state, world, candidate, target, forceCreation: true);
+        return state.instance.Exists() ? state.instance : null;
     }
 
     /// <summary>Asks the engine to destroy the current instance; the static is cleared by its destruction handler.</summary>
     public static void Uninstantiate(bool destroySceneObject = false)
     {
-        var current = _instance;
-        if (current.Exists())
+        if (World.Current is { } world)
         {
-            current.World.Destroy(destroySceneObject ? current.SceneObject : current);
+            Uninstantiate(StateOf(world), destroySceneObject);
         }
     }
 
@@ -59,68 +64,78 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// <summary>Subclasses call this first.</summary>
     protected override void OnCreate()
     {
-        if (_instance != this)
+        var state = StateOf(World);
+        if (state.instance != this)
         {
-            Lookup((T)this, null, forceCreation: false);
+            Lookup(state, World, (T)this, null, forceCreation: false);
         }
     }
 
     /// <summary>Subclasses call this last.</summary>
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        var state = StateOf(World);
+        if (state.instance == this)
         {
             OnUninstantiate();
-            _instance = null;
+            state.instance = null;
         }
     }
 
-    protected override void OnApplicationQuit() => onApplicationQuit = true;
+    protected override void OnApplicationQuit() => StateOf(World).onApplicationQuit = true;
 
-    internal static void ResetForTests()
-    {
-        _instance = null;
-        onApplicationQuit = false;
-    }
+    private static State StateOf(World world) => world.Services.GetOrAdd(NewState);
 
-    private static void Lookup(T? candidate, SceneObject? target, bool forceCreation)
+    private static void Uninstantiate(State state, bool destroySceneObject)
     {
-        if (onApplicationQuit)
+        var current = state.instance;
+        if (current.Exists())
         {
-            return;
+            current.World.Destroy(destroySceneObject ? current.SceneObject : current);
         }
-        var world = candidate?.World ?? target?.World ?? World.Current;
-        if (world is null)
+    }
+
+    private static void Lookup(State state, World world, T? candidate, SceneObject? target, bool forceCreation)
+    {
+        if (state.onApplicationQuit)
         {
             return;
         }
         var declaration = typeof(T).GetCustomAttribute<SingletonAttribute>(inherit: true) ?? SingletonAttribute.Default;
-        if (_instance.Exists())
+        if (state.instance.Exists())
         {
             if (declaration.MultipleInstance == MultipleInstanceMode.Ignore)
             {
-                if (candidate is not null && candidate != _instance)
+                if (candidate is not null && candidate != state.instance)
                 {
                     // A duplicate on the live instance's own object takes only itself away, not the instance.
-                    var wholeObject = declaration.Destroy == DestroyMode.SceneObject && candidate.SceneObject != _instance.SceneObject;
+                    var wholeObject = declaration.Destroy == DestroyMode.SceneObject && candidate.SceneObject != state.instance.SceneObject;
                     world.Destroy(wholeObject ? candidate.SceneObject : candidate);
                 }
                 return;
             }
             // Replace: the old instance goes at the end of the frame and is still found by the search
             // until then, so the candidate takes over only once the old one is gone.
-            Uninstantiate(declaration.Destroy == DestroyMode.SceneObject);
+            Uninstantiate(state, declaration.Destroy == DestroyMode.SceneObject);
         }
-        _instance = world.FindFirst<T>();
-        if (!_instance.Exists() && (forceCreation || declaration.AutoCreate == AutoCreateMode.Enable))
+        state.instance = world.FindFirst<T>();
+        if (!state.instance.Exists() && (forceCreation || declaration.AutoCreate == AutoCreateMode.Enable))
         {
             target ??= new SceneObject(SingletonTypes.QualifiedName(typeof(T)), world);
             // Its creation handler runs the lookup again and registers it.
-            _instance = target.AddComponent<T>();
+            state.instance = target.AddComponent<T>();
         }
-        if (_instance.Exists() && declaration.KeepAcrossLoads == KeepAcrossLoadsMode.Enable)
+        if (state.instance.Exists() && declaration.KeepAcrossLoads == KeepAcrossLoadsMode.Enable)
         {
-            world.KeepAcrossLoads(_instance.SceneObject);
+            world.KeepAcrossLoads(state.instance.SceneObject);
         }
+    }
+
+    private sealed class State
+    {
+#pragma warning disable IDE1006 // The framework's own name for the flag.
+        public T? instance;
+        public bool onApplicationQuit;
+#pragma warning restore IDE1006
     }
 }

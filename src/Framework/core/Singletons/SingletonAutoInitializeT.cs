@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Loop;
 
 namespace DorimundTools.Core.Singletons;
 
@@ -6,18 +7,20 @@ namespace DorimundTools.Core.Singletons;
 [ExecutionOrder(ExecutionOrders.AUTO_SINGLETON)]
 public abstract class SingletonAutoInitialize<T> : SingletonAutoInitialize where T : SingletonAutoInitialize<T>
 {
-    private static T? _instance;
-
-    static SingletonAutoInitialize() => SingletonRegistry.Track(ResetForTests);
+    // The instance is kept by the world it lives in.
+    private static readonly Func<Holder> NewHolder = static () => new Holder();
 
     /// <summary>The stored instance; never creates anything.</summary>
-    public static T? Instance => _instance.Exists() ? _instance : null;
+    public static T? Instance => World.Current?.Services.Get<Holder>()?.Instance is { } stored && stored.Exists() ? stored : null;
 
     /// <summary>The same as <see cref="Instance"/>, for subclasses.</summary>
     protected static T? instance => Instance;
 
     /// <summary>Becomes the instance; a later second component replaces the first here and nothing is destroyed. Subclasses call this first.</summary>
-    protected override void OnCreate() => _instance = (T)this;
+    protected override void OnCreate() => World.Services.GetOrAdd(NewHolder).Instance = (T)this;
 
-    internal static void ResetForTests() => _instance = null;
+    private sealed class Holder
+    {
+        public T? Instance;
+    }
 }

@@ -7,7 +7,7 @@ namespace DorimundTools.Core.Singletons;
 /// <summary>Non-generic base of the single settings assets, for the start-up pass that loads them by resource name.</summary>
 public abstract class SingletonSettingsAsset : Asset
 {
-    /// <summary>Makes this asset the instance of its type.</summary>
+    /// <summary>Makes this asset the instance of its type in the current world.</summary>
     public abstract void Initialize();
 
     /// <summary>The start-up pass on the current world; see <see cref="OnBeforeSceneLoad(World)"/>.</summary>
@@ -25,15 +25,25 @@ public abstract class SingletonSettingsAsset : Asset
     /// </summary>
     public static void OnBeforeSceneLoad(World world)
     {
-        foreach (var type in SingletonTypes.ConcreteSubclassesOf(world.Types, typeof(SingletonSettingsAsset)))
+        // Initialize() installs the asset in the current world, so the loading world is current meanwhile.
+        var previous = World.Current;
+        World.Current = world;
+        try
         {
-            var declaration = type.GetCustomAttribute<SingletonSettingsAssetAttribute>(inherit: true);
-            if (declaration is null)
+            foreach (var type in SingletonTypes.ConcreteSubclassesOf(world.Types, typeof(SingletonSettingsAsset)))
             {
-                continue;
+                var declaration = type.GetCustomAttribute<SingletonSettingsAssetAttribute>(inherit: true);
+                if (declaration is null)
+                {
+                    continue;
+                }
+                var asset = world.Resources.Load(declaration.Filename, typeof(SingletonSettingsAsset)) as SingletonSettingsAsset;
+                asset?.Initialize();
             }
-            var asset = world.Resources.Load(declaration.Filename, typeof(SingletonSettingsAsset)) as SingletonSettingsAsset;
-            asset?.Initialize();
+        }
+        finally
+        {
+            World.Current = previous;
         }
     }
 }

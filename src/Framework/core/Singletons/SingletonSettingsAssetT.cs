@@ -1,17 +1,27 @@
+using Engine.Loop;
+
 namespace DorimundTools.Core.Singletons;
 
 /// <summary>A settings asset that is the one instance of its type, loaded by resource name before the first scene.</summary>
 public abstract class SingletonSettingsAsset<T> : SingletonSettingsAsset where T : SingletonSettingsAsset<T>
 {
-    private static T? _instance;
-
-    static SingletonSettingsAsset() => SingletonRegistry.Track(ResetForTests);
+    // Kept by the world that loaded it: every world loads its own before its first scene.
+    private static readonly Func<Holder> NewHolder = static () => new Holder();
 
     /// <summary>The loaded asset, or none when its resource was not found at start; never loads anything.</summary>
-    public static T? Instance => _instance;
+    public static T? Instance => World.Current?.Services.Get<Holder>()?.Instance;
 
-    public override void Initialize() => _instance = (T)this;
+    /// <summary>Makes this asset the instance of its type in the current world.</summary>
+    public override void Initialize()
+    {
+        if (World.Current is { } world)
+        {
+            world.Services.GetOrAdd(NewHolder).Instance = (T)this;
+        }
+    }
 
-    /// <summary>Forgets the instance; for tests, which start each case from nothing.</summary>
-    internal static void ResetForTests() => _instance = null;
+    private sealed class Holder
+    {
+        public T? Instance;
+    }
 }

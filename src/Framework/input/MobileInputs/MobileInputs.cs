@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using DorimundTools.Core.Singletons;
 using Engine.Input;
 using Engine.Loop;
 
@@ -17,45 +16,79 @@ public static class MobileInputs
     public const string TAP_DETECTED = "Tap detected! Position ";
     public const string SWIPE_DETECTED = "Swipe detected! Direction ";
 
+    // The reading is the world's, so each world starts clean; code without a world shares one.
+    private static readonly Func<Pointer> NewPointer = static () => new Pointer();
+    private static readonly Pointer Unbound = new();
+
+#pragma warning disable IDE1006 // The framework's own names.
     /// <summary>Writes taps, swipes and timed-out swipes to the log.</summary>
-    public static bool log;
-    public static float swipeMaxDuration = 1f;
-    public static float swipeMinLength = 500f;
+    public static bool log { get => Current.log; set => Current.log = value; }
 
-    public static Swipe swipe = new();
+    public static float swipeMaxDuration { get => Current.swipeMaxDuration; set => Current.swipeMaxDuration = value; }
 
-    public static Vector2 position;
+    public static float swipeMinLength { get => Current.swipeMinLength; set => Current.swipeMinLength = value; }
+
+    public static Swipe swipe { get => Current.swipe; set => Current.swipe = value; }
+
+    public static Vector2 position { get => Current.position; set => Current.position = value; }
 
     /// <summary>The movement of this frame with its length limited to 1.</summary>
-    public static Vector2 direction;
-    public static Vector2 movement;
-    public static Vector2 downPosition;
-    public static bool down;
-    public static bool hold;
-    public static bool up;
+    public static Vector2 direction { get => Current.direction; set => Current.direction = value; }
 
-    private static Vector2 _previousFingerPosition;
-    private static float _swipeTimer;
+    public static Vector2 movement { get => Current.movement; set => Current.movement = value; }
 
-    static MobileInputs() => SingletonRegistry.Track(ResetForTests);
+    public static Vector2 downPosition { get => Current.downPosition; set => Current.downPosition = value; }
+
+    public static bool down { get => Current.down; set => Current.down = value; }
+
+    public static bool hold { get => Current.hold; set => Current.hold = value; }
+
+    public static bool up { get => Current.up; set => Current.up = value; }
+#pragma warning restore IDE1006
 
     /// <summary>
     /// The editor's reading: mouse button 0 stands for the finger, and the position follows the mouse even
     /// without a press. Off, the first touch of the touch list is read, as on a device.
     /// </summary>
-    public static bool UseMouse { get; set; } = true;
+    public static bool UseMouse { get => Current.UseMouse; set => Current.UseMouse = value; }
 
-    public static event Action<Swipe>? onSwipe;
+#pragma warning disable IDE1006 // The framework's own names.
+    public static event Action<Swipe>? onSwipe
+    {
+        add => Current.onSwipe += value;
+        remove => Current.onSwipe -= value;
+    }
 
-    public static event Action<Swipe>? onNextSwipe;
+    public static event Action<Swipe>? onNextSwipe
+    {
+        add => Current.onNextSwipe += value;
+        remove => Current.onNextSwipe -= value;
+    }
 
-    public static event Action<Vector2>? onTap;
+    public static event Action<Vector2>? onTap
+    {
+        add => Current.onTap += value;
+        remove => Current.onTap -= value;
+    }
 
-    public static event Action<Vector2>? onNextTap;
+    public static event Action<Vector2>? onNextTap
+    {
+        add => Current.onNextTap += value;
+        remove => Current.onNextTap -= value;
+    }
 
-    public static event Action<Vector2>? onUp;
+    public static event Action<Vector2>? onUp
+    {
+        add => Current.onUp += value;
+        remove => Current.onUp -= value;
+    }
 
-    public static event Action<Vector2>? onNextUp;
+    public static event Action<Vector2>? onNextUp
+    {
+        add => Current.onNextUp += value;
+        remove => Current.onNextUp -= value;
+    }
+#pragma warning restore IDE1006
 
     /// <summary>Reads the current world's input; once per frame.</summary>
     public static void Tick()
@@ -69,31 +102,32 @@ public static class MobileInputs
     /// <summary>Reads a world's input; once per frame.</summary>
     public static void Tick(World world)
     {
-        hold = false;
-        down = false;
-        up = false;
-        movement = Vector2.Zero;
-        direction = Vector2.Zero;
-        position = Vector2.Zero;
+        var s = world.Services.GetOrAdd(NewPointer);
+        s.hold = false;
+        s.down = false;
+        s.up = false;
+        s.movement = Vector2.Zero;
+        s.direction = Vector2.Zero;
+        s.position = Vector2.Zero;
 
         var input = world.Input;
-        var fingerPosition = _previousFingerPosition;
-        if (UseMouse)
+        var fingerPosition = s.PreviousFingerPosition;
+        if (s.UseMouse)
         {
             var mouse = input.MousePosition;
             if (input.WasMouseButtonPressed(0))
             {
-                Down(world, mouse);
+                Down(world, s, mouse);
             }
             if (input.WasMouseButtonReleased(0))
             {
-                Up(world, mouse);
+                Up(world, s, mouse);
             }
             if (input.IsMouseButtonDown(0))
             {
-                hold = true;
+                s.hold = true;
             }
-            position = mouse;
+            s.position = mouse;
             fingerPosition = mouse;
         }
         else if (input.TouchCount > 0)
@@ -102,36 +136,36 @@ public static class MobileInputs
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    Down(world, touch.Position);
-                    hold = true;
+                    Down(world, s, touch.Position);
+                    s.hold = true;
                     break;
                 case TouchPhase.Ended:
-                    Up(world, touch.Position);
+                    Up(world, s, touch.Position);
                     break;
                 default:
-                    hold = true;
+                    s.hold = true;
                     break;
             }
-            position = touch.Position;
+            s.position = touch.Position;
             fingerPosition = touch.Position;
         }
 
         // Intended: with no touch the position is 0, so the movement is measured from the last finger position to 0.
-        movement = position - _previousFingerPosition;
-        _previousFingerPosition = fingerPosition;
-        var length = movement.Length();
-        direction = length > 1f ? movement / length : movement;
+        s.movement = s.position - s.PreviousFingerPosition;
+        s.PreviousFingerPosition = fingerPosition;
+        var length = s.movement.Length();
+        s.direction = length > 1f ? s.movement / length : s.movement;
 
-        if (swipe.started)
+        if (s.swipe.started)
         {
-            if (_swipeTimer > 0f)
+            if (s.SwipeTimer > 0f)
             {
-                _swipeTimer -= world.Clock.DeltaTime;
+                s.SwipeTimer -= world.Clock.DeltaTime;
             }
-            if (_swipeTimer <= 0f)
+            if (s.SwipeTimer <= 0f)
             {
-                swipe.Cancel();
-                if (log)
+                s.swipe.Cancel();
+                if (s.log)
                 {
                     world.Log.Info(SWIPE_TIMED_OUT);
                 }
@@ -139,67 +173,71 @@ public static class MobileInputs
         }
     }
 
-    private static void Down(World world, Vector2 p)
+    private static void Down(World world, Pointer s, Vector2 p)
     {
-        downPosition = p;
-        down = true;
-        up = false;
-        swipe.Start(p);
-        _swipeTimer = swipeMaxDuration;
-        onTap?.Invoke(p);
-        var next = onNextTap;
-        onNextTap = null;
+        s.downPosition = p;
+        s.down = true;
+        s.up = false;
+        s.swipe.Start(p);
+        s.SwipeTimer = s.swipeMaxDuration;
+        s.onTap?.Invoke(p);
+        var next = s.onNextTap;
+        s.onNextTap = null;
         next?.Invoke(p);
-        if (log)
+        if (s.log)
         {
             world.Log.Info(TAP_DETECTED + p.ToString("G", CultureInfo.InvariantCulture));
         }
     }
 
-    private static void Up(World world, Vector2 p)
+    private static void Up(World world, Pointer s, Vector2 p)
     {
-        down = false;
-        up = true;
-        downPosition = Vector2.Zero;
-        swipe.End(p);
-        if (!swipe.cancelled && swipe.length >= swipeMinLength)
+        s.down = false;
+        s.up = true;
+        s.downPosition = Vector2.Zero;
+        s.swipe.End(p);
+        if (!s.swipe.cancelled && s.swipe.length >= s.swipeMinLength)
         {
-            onSwipe?.Invoke(swipe);
-            var next = onNextSwipe;
-            onNextSwipe = null;
-            next?.Invoke(swipe);
-            if (log)
+            s.onSwipe?.Invoke(s.swipe);
+            var next = s.onNextSwipe;
+            s.onNextSwipe = null;
+            next?.Invoke(s.swipe);
+            if (s.log)
             {
-                world.Log.Info(SWIPE_DETECTED + swipe.direction);
+                world.Log.Info(SWIPE_DETECTED + s.swipe.direction);
             }
         }
-        onUp?.Invoke(p);
-        var nextUp = onNextUp;
-        onNextUp = null;
+        s.onUp?.Invoke(p);
+        var nextUp = s.onNextUp;
+        s.onNextUp = null;
         nextUp?.Invoke(p);
     }
 
-    internal static void ResetForTests()
+    private static Pointer Current => World.Current?.Services.GetOrAdd(NewPointer) ?? Unbound;
+
+    private sealed class Pointer
     {
-        log = false;
-        swipeMaxDuration = 1f;
-        swipeMinLength = 500f;
-        swipe = new Swipe();
-        position = Vector2.Zero;
-        direction = Vector2.Zero;
-        movement = Vector2.Zero;
-        downPosition = Vector2.Zero;
-        down = false;
-        hold = false;
-        up = false;
-        _previousFingerPosition = Vector2.Zero;
-        _swipeTimer = 0f;
-        UseMouse = true;
-        onSwipe = null;
-        onNextSwipe = null;
-        onTap = null;
-        onNextTap = null;
-        onUp = null;
-        onNextUp = null;
+#pragma warning disable IDE1006 // The framework's own names.
+        public bool log;
+        public float swipeMaxDuration = 1f;
+        public float swipeMinLength = 500f;
+        public Swipe swipe = new();
+        public Vector2 position;
+        public Vector2 direction;
+        public Vector2 movement;
+        public Vector2 downPosition;
+        public bool down;
+        public bool hold;
+        public bool up;
+        public Vector2 PreviousFingerPosition;
+        public float SwipeTimer;
+        public bool UseMouse = true;
+        public Action<Swipe>? onSwipe;
+        public Action<Swipe>? onNextSwipe;
+        public Action<Vector2>? onTap;
+        public Action<Vector2>? onNextTap;
+        public Action<Vector2>? onUp;
+        public Action<Vector2>? onNextUp;
+#pragma warning restore IDE1006
     }
 }

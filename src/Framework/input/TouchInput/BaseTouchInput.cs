@@ -32,7 +32,7 @@ public abstract class BaseTouchInput : Component
 
     protected override void OnDisable()
     {
-        if (TouchInputHandler.ExistingManager is not { } manager)
+        if (TouchInputHandler.ExistingManagerOf(World) is not { } manager)
         {
             return;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using DorimundTools.Core.Singletons;
 using Engine.Input;
 using Engine.Loop;
 
@@ -18,12 +17,21 @@ public static class PinchDetector
     public const float minPanDistance = 0.1f;
     public const float minSwipeDistance = 0.1f;
 
-    public static float pinchDistance;
-    public static float pinchDistanceDelta;
-    public static float turnAngle;
-    public static float turnAngleDelta;
+    // The last reading is the world's; code measuring without a world shares one.
+    private static readonly Func<Reading> NewReading = static () => new Reading();
+    private static readonly Reading Unbound = new();
 
-    static PinchDetector() => SingletonRegistry.Track(ResetForTests);
+#pragma warning disable IDE1006 // The framework's own names.
+    public static float pinchDistance { get => Current.PinchDistance; set => Current.PinchDistance = value; }
+
+    public static float pinchDistanceDelta { get => Current.PinchDistanceDelta; set => Current.PinchDistanceDelta = value; }
+
+    public static float turnAngle { get => Current.TurnAngle; set => Current.TurnAngle = value; }
+
+    public static float turnAngleDelta { get => Current.TurnAngleDelta; set => Current.TurnAngleDelta = value; }
+#pragma warning restore IDE1006
+
+    private static Reading Current => World.Current?.Services.GetOrAdd(NewReading) ?? Unbound;
 
     /// <summary>Measures the current world's touches.</summary>
     public static void CalculatePinch()
@@ -34,14 +42,15 @@ public static class PinchDetector
         }
         else
         {
-            Clear();
+            Unbound.Clear();
         }
     }
 
     /// <summary>Measures a touch list: all four values stay 0 unless exactly two touches are down and one of them moved.</summary>
     public static void CalculatePinch(IReadOnlyList<Touch> touches)
     {
-        Clear();
+        var r = Current;
+        r.Clear();
         if (touches.Count != 2)
         {
             return;
@@ -55,24 +64,24 @@ public static class PinchDetector
         var firstBefore = first.Position - first.DeltaPosition;
         var secondBefore = second.Position - second.DeltaPosition;
 
-        pinchDistance = Vector2.Distance(first.Position, second.Position);
-        pinchDistanceDelta = pinchDistance - Vector2.Distance(firstBefore, secondBefore);
-        if (MathF.Abs(pinchDistanceDelta) <= minPinchDistance)
+        r.PinchDistance = Vector2.Distance(first.Position, second.Position);
+        r.PinchDistanceDelta = r.PinchDistance - Vector2.Distance(firstBefore, secondBefore);
+        if (MathF.Abs(r.PinchDistanceDelta) <= minPinchDistance)
         {
-            pinchDistance = 0f;
-            pinchDistanceDelta = 0f;
+            r.PinchDistance = 0f;
+            r.PinchDistanceDelta = 0f;
         }
 
-        turnAngle = GestureMath.LineAngle(first.Position, second.Position);
-        turnAngleDelta = DeltaAngle(GestureMath.LineAngle(firstBefore, secondBefore), turnAngle);
-        if (MathF.Abs(turnAngleDelta) > minTurnAngle)
+        r.TurnAngle = GestureMath.LineAngle(first.Position, second.Position);
+        r.TurnAngleDelta = DeltaAngle(GestureMath.LineAngle(firstBefore, secondBefore), r.TurnAngle);
+        if (MathF.Abs(r.TurnAngleDelta) > minTurnAngle)
         {
-            turnAngleDelta *= pinchTurnRatio;
+            r.TurnAngleDelta *= pinchTurnRatio;
         }
         else
         {
-            turnAngle = 0f;
-            turnAngleDelta = 0f;
+            r.TurnAngle = 0f;
+            r.TurnAngleDelta = 0f;
         }
     }
 
@@ -91,13 +100,19 @@ public static class PinchDetector
         return d;
     }
 
-    internal static void ResetForTests() => Clear();
-
-    private static void Clear()
+    private sealed class Reading
     {
-        pinchDistance = 0f;
-        pinchDistanceDelta = 0f;
-        turnAngle = 0f;
-        turnAngleDelta = 0f;
+        public float PinchDistance;
+        public float PinchDistanceDelta;
+        public float TurnAngle;
+        public float TurnAngleDelta;
+
+        public void Clear()
+        {
+            PinchDistance = 0f;
+            PinchDistanceDelta = 0f;
+            TurnAngle = 0f;
+            TurnAngleDelta = 0f;
+        }
     }
 }

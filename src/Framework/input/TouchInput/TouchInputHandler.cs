@@ -1,5 +1,4 @@
 using System.Collections;
-using DorimundTools.Core.Singletons;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Loop;
@@ -26,13 +25,24 @@ public class TouchInputHandler : Component
     /// <summary>Logged when the manager is first needed and no handler (or no settings) is there to make it from.</summary>
     public const string NO_SETTINGS = "TouchInputHandler: no handler with settings to make the touch manager from; it uses default settings.";
 
-    /// <summary>The handler of the run: a newer one replaces it and destroys its object.</summary>
-    public static TouchInputHandler? INSTANCE;
+    // The handler, its manager and the cursor flag belong to one world and die with it.
+    private static readonly Func<Shared> NewShared = static () => new Shared();
 
-    private static TouchManager? _touchManager;
+#pragma warning disable IDE1006 // The framework's own names.
+    /// <summary>The handler of the run: a newer one replaces it and destroys its object.</summary>
+    public static TouchInputHandler? INSTANCE
+    {
+        get => World.Current?.Services.Get<Shared>()?.Instance;
+        set => SharedOf(World.Current)?.Instance = value;
+    }
 
     /// <summary>Locking the cursor is only done when this is set.</summary>
-    public static bool USE_CURSOR_MODE;
+    public static bool USE_CURSOR_MODE
+    {
+        get => World.Current?.Services.Get<Shared>()?.UseCursorMode ?? false;
+        set => SharedOf(World.Current)?.UseCursorMode = value;
+    }
+#pragma warning restore IDE1006
 
     /// <summary>The manager's settings asset, authored.</summary>
     public TouchManagerSettings? Settings;
@@ -42,38 +52,28 @@ public class TouchInputHandler : Component
 
     private Routine? _delayedActivation;
 
-    static TouchInputHandler() => SingletonRegistry.Track(ResetForTests);
+    // This handler's world's share, kept so that the frame hook looks nothing up.
+    private Shared? _shared;
 
     /// <summary>Whether the manager is fed this frame.</summary>
     public bool IsInputActive { get; private set; }
 
     /// <summary>
     /// The shared manager, made on first access from <see cref="INSTANCE"/>'s settings and kept for the rest
-    /// of the run, across scene changes.
+    /// of the current world's run, across scene changes.
     /// </summary>
     public static TouchManager TOUCH_MANAGER
     {
         get
         {
-            if (_touchManager is null)
-            {
-                var handler = INSTANCE.Exists() ? INSTANCE : null;
-                var world = handler?.World ?? World.Current
-                    ?? throw new InvalidOperationException("The touch manager needs a world: there is no current one.");
-                var settings = handler?.Settings;
-                if (!settings.Exists())
-                {
-                    world.Log.Error(NO_SETTINGS);
-                    settings = Asset.Create<TouchManagerSettings>();
-                }
-                _touchManager = new TouchManager(settings, world);
-            }
-            return _touchManager;
+            var world = World.Current ?? throw new InvalidOperationException("The touch manager needs a world: there is no current one.");
+            var shared = world.Services.GetOrAdd(NewShared);
+            return shared.Manager ?? MakeManager(world, shared);
         }
     }
 
-    /// <summary>The manager if it was made, without making it; for listeners leaving.</summary>
-    internal static TouchManager? ExistingManager => _touchManager;
+    /// <summary>The manager of a world if it was made, without making it; for listeners leaving.</summary>
+    internal static TouchManager? ExistingManagerOf(World world) => world.Services.Get<Shared>()?.Manager;
 
     public bool PlayerControllerReady => true;
 
@@ -111,11 +111,12 @@ public class TouchInputHandler : Component
 
     protected override void OnCreate()
     {
-        if (INSTANCE.Exists() && INSTANCE != this)
+        var shared = _shared = World.Services.GetOrAdd(NewShared);
+        if (shared.Instance.Exists() && shared.Instance != this)
         {
-            World.Destroy(INSTANCE.SceneObject);
+            World.Destroy(shared.Instance.SceneObject);
         }
-        INSTANCE = this;
+        shared.Instance = this;
         if (autoEnabledOnStart)
         {
             SetActive(true);
@@ -124,17 +125,17 @@ public class TouchInputHandler : Component
 
     protected override void OnFrame()
     {
-        if (IsInputActive && _touchManager is not null)
+        if (IsInputActive && _shared?.Manager is { } manager)
         {
-            _touchManager.UpdateTouch();
+            manager.UpdateTouch();
         }
     }
 
     protected override void OnDestroy()
     {
-        if (INSTANCE == this)
+        if (World.Services.Get<Shared>() is { } shared && shared.Instance == this)
         {
-            INSTANCE = null;
+            shared.Instance = null;
         }
     }
 
@@ -155,10 +156,25 @@ public class TouchInputHandler : Component
         }
     }
 
-    internal static void ResetForTests()
+    private static Shared? SharedOf(World? world) => world?.Services.GetOrAdd(NewShared);
+
+    private static TouchManager MakeManager(World world, Shared shared)
     {
-        INSTANCE = null;
-        _touchManager = null;
-        USE_CURSOR_MODE = false;
+        var handler = shared.Instance.Exists() ? shared.Instance : null;
+        var settings = handler?.Settings;
+        if (!settings.Exists())
+        {
+            world.Log.Error(NO_SETTINGS);
+            settings = Asset.Create<TouchManagerSettings>();
+        }
+        shared.Manager = new TouchManager(settings, world);
+        return shared.Manager;
+    }
+
+    private sealed class Shared
+    {
+        public TouchInputHandler? Instance;
+        public TouchManager? Manager;
+        public bool UseCursorMode;
     }
 }

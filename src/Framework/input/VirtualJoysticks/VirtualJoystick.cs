@@ -4,6 +4,7 @@ using DorimundTools.Core.Singletons;
 using DorimundTools.TouchInput;
 using DorimundTools.VirtualJoysticks.Skins;
 using Engine.Core;
+using Engine.Loop;
 using Engine.Serialization;
 
 namespace DorimundTools.VirtualJoysticks;
@@ -41,11 +42,19 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     private const float MIN_OFFSET_SQUARED = 9.9999994e-11f;
 
 #pragma warning disable IDE1006 // The framework's own names.
-    /// <summary>The screen's dots per inch at the last activation.</summary>
-    public static float dpi = fallbackDpi;
+    /// <summary>The screen's dots per inch at the last activation in the current world.</summary>
+    public static float dpi
+    {
+        get => World.Current?.Services.Get<Density>()?.Dpi ?? fallbackDpi;
+        set => DensityOf(World.Current)?.Dpi = value;
+    }
 
-    /// <summary>Screen pixels per centimetre at the last activation.</summary>
-    public static float pxPerCm = fallbackDpi / inchToCm;
+    /// <summary>Screen pixels per centimetre at the last activation in the current world.</summary>
+    public static float pxPerCm
+    {
+        get => World.Current?.Services.Get<Density>()?.PxPerCm ?? fallbackDpi / inchToCm;
+        set => DensityOf(World.Current)?.PxPerCm = value;
+    }
 
     // Authored fields: content sets them by these names; internal so the framework's tests can too.
     private Skin? virtualJoystickSkin;
@@ -92,7 +101,9 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     private const int NO_FINGER = int.MinValue;
     private int _fingerId = NO_FINGER;
 
-    static VirtualJoystick() => SingletonRegistry.Track(ResetStaticsForTests);
+    // The density is the world's: every joystick of a world reads the screen of the last activation.
+    private static readonly Func<Density> NewDensity = static () => new Density();
+    private Density? _density;
 
     public VirtualJoystick()
     {
@@ -139,7 +150,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     /// <summary>Whether the driving touch started over the interface.</summary>
     public bool IsFingerOverUI => isFingerOverUI;
 
-    public float PxPerCm => pxPerCm;
+    public float PxPerCm => Measure.PxPerCm;
 
     /// <summary>
     /// Starts listening to touches; does nothing when active unless forced. A forced call reads the screen and
@@ -160,8 +171,9 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
             // An endless density would make every travel endless: no input, and skins of infinite size.
             World.Log.Error(string.Format(CultureInfo.InvariantCulture, BAD_DPI, screenDpi), this);
         }
-        dpi = float.IsFinite(screenDpi) && screenDpi > 0f ? screenDpi : fallbackDpi;
-        pxPerCm = dpi / inchToCm;
+        var density = Measure;
+        density.Dpi = float.IsFinite(screenDpi) && screenDpi > 0f ? screenDpi : fallbackDpi;
+        density.PxPerCm = density.Dpi / inchToCm;
         virtualJoystickSkin?.OnActivate();
         var manager = TouchInputHandler.TOUCH_MANAGER;
         if (_subscribedTo == manager)
@@ -215,7 +227,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
         if (joystickType == JoystickTypes.Fixed)
         {
             var fromRest = finger.current - RestPosition();
-            if (fromRest.Length() / pxPerCm > movementRadius + fixedExtraRadius)
+            if (fromRest.Length() / Measure.PxPerCm > movementRadius + fixedExtraRadius)
             {
                 return;
             }
@@ -318,7 +330,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
         {
             // The desktop's arrow keys drive the joystick as a finger pressed at its rest position and dragged past the rim.
             World.Input.KeyboardStickOrigin = RestPosition();
-            World.Input.KeyboardStickRadius = pxPerCm * movementRadius * KEYBOARD_REACH;
+            World.Input.KeyboardStickRadius = Measure.PxPerCm * movementRadius * KEYBOARD_REACH;
         }
 
         virtualJoystickSkin?.OnUpdate();
@@ -344,7 +356,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
 
     private void UpdateInput()
     {
-        var travel = pxPerCm * movementRadius;
+        var travel = Measure.PxPerCm * movementRadius;
         var offset = currentPosition - startPosition;
         if (offset.LengthSquared() >= MIN_OFFSET_SQUARED)
         {
@@ -432,9 +444,13 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
         return target + ((change + temp) * decay);
     }
 
-    private static void ResetStaticsForTests()
+    private Density Measure => _density ??= DensityOf(World)!;
+
+    private static Density? DensityOf(World? world) => world?.Services.GetOrAdd(NewDensity);
+
+    private sealed class Density
     {
-        dpi = fallbackDpi;
-        pxPerCm = fallbackDpi / inchToCm;
+        public float Dpi = fallbackDpi;
+        public float PxPerCm = fallbackDpi / inchToCm;
     }
 }

@@ -22,11 +22,11 @@ public sealed class EventBusTests : IDisposable
     {
     }
 
+    // Each test's world has its own bus, so every case starts from an empty registry.
+    private readonly HeadlessHost _host = new();
     private readonly List<string> _calls = [];
 
-    public EventBusTests() => EventBus.ResetForTests();
-
-    public void Dispose() => EventBus.ResetForTests();
+    public void Dispose() => _host.Dispose();
 
     private Action Record(string name) => () => _calls.Add(name);
 

@@ -6,6 +6,8 @@ using Engine.Platform;
 
 namespace Framework.Tests.Core.Singletons;
 
+// Both record into SingletonEvents.Calls, so they take turns.
+[Collection("Singleton events")]
 public sealed class SingletonStartupTests : IDisposable
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "scrubwell-singletons-" + Guid.NewGuid().ToString("N"));
@@ -13,7 +15,6 @@ public sealed class SingletonStartupTests : IDisposable
 
     public SingletonStartupTests()
     {
-        SingletonRegistry.ResetAllForTests();
         SingletonEvents.Calls.Clear();
         Directory.CreateDirectory(Path.Combine(_content, ResourceLoader.FOLDER));
         _host = new HeadlessHost(paths: new AppPaths(_content, Path.Combine(_content, "data")));
@@ -24,7 +25,6 @@ public sealed class SingletonStartupTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        SingletonRegistry.ResetAllForTests();
         Directory.Delete(_content, recursive: true);
     }
 

@@ -6,6 +6,8 @@ using Engine.Headless;
 
 namespace Framework.Tests.Core.Singletons;
 
+// Both record into SingletonEvents.Calls, so they take turns.
+[Collection("Singleton events")]
 public sealed class SingletonTests : IDisposable
 {
     private const string KEPT_SCENE = "KeepAcrossLoads";
@@ -14,7 +16,6 @@ public sealed class SingletonTests : IDisposable
 
     public SingletonTests()
     {
-        SingletonRegistry.ResetAllForTests();
         SingletonEvents.Calls.Clear();
         _host = new HeadlessHost();
     }
@@ -22,7 +23,6 @@ public sealed class SingletonTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        SingletonRegistry.ResetAllForTests();
     }
 
     private int LiveRoots() => _host.World.Scenes.Sum(s => s.RootObjects.Count(o => o.Exists()));

@@ -1,6 +1,5 @@
 using System.Text;
 using DorimundTools.Core.DesignPatterns;
-using DorimundTools.Core.Singletons;
 using Engine.Assets;
 using Engine.Logging;
 using Framework.Tests.Core.Save;
@@ -12,18 +11,7 @@ public sealed class PlayerSaveTests : IDisposable
 {
     private readonly SaveFixture _fixture = new();
 
-    public PlayerSaveTests()
-    {
-        EventBus.ResetForTests();
-        SingletonSettingsAsset<SaveMaster>.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        _fixture.Dispose();
-        EventBus.ResetForTests();
-        SingletonSettingsAsset<SaveMaster>.ResetForTests();
-    }
+    public void Dispose() => _fixture.Dispose();
 
     private string SavePath => Path.Combine(_fixture.Data, "mySave.save");
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using DorimundTools.Core.Singletons;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Logging;
@@ -28,14 +27,12 @@ public sealed class RoutineServiceTests : IDisposable
 
     public RoutineServiceTests()
     {
-        SingletonRegistry.ResetAllForTests();
         _host = new HeadlessHost();
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        SingletonRegistry.ResetAllForTests();
     }
 
     private Action Record(string name) => () => _calls.Add($"{name}@{_host.World.Clock.FrameCount}");

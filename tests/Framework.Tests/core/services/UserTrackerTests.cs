@@ -1,5 +1,4 @@
 using System.Globalization;
-using DorimundTools.Core.Singletons;
 using Engine.Assets;
 using Engine.Headless;
 
@@ -12,7 +11,6 @@ public sealed class UserTrackerTests : IDisposable
 
     public UserTrackerTests()
     {
-        SingletonRegistry.ResetAllForTests();
         _host = new HeadlessHost();
         _host.World.Types.Register(typeof(UserTracker).Assembly);
     }
@@ -20,7 +18,6 @@ public sealed class UserTrackerTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        SingletonRegistry.ResetAllForTests();
     }
 
     private string SavePath => Path.Combine(_host.World.Paths.DataFolder, "mySave.save");

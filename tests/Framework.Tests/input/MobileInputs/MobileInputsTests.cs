@@ -1,5 +1,4 @@
 using System.Numerics;
-using DorimundTools.Core.Singletons;
 using DorimundTools.TouchInput;
 using Engine.Headless;
 using Engine.Input;
@@ -14,7 +13,6 @@ public sealed class MobileInputsTests : IDisposable
 
     public MobileInputsTests()
     {
-        SingletonRegistry.ResetAllForTests();
         _host = new HeadlessHost();
         Inputs.onTap += p => _events.Add(FormattableString.Invariant($"Tap {p.X},{p.Y}"));
         Inputs.onNextTap += p => _events.Add(FormattableString.Invariant($"NextTap {p.X},{p.Y}"));
@@ -27,7 +25,6 @@ public sealed class MobileInputsTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        SingletonRegistry.ResetAllForTests();
     }
 
     private (bool Down, bool Hold, bool Up) Mouse(float x, float y, bool button)

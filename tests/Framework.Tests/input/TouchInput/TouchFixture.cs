@@ -1,5 +1,4 @@
 using System.Numerics;
-using DorimundTools.Core.Singletons;
 using DorimundTools.TouchInput;
 using Engine.Assets;
 using Engine.Core;
@@ -20,7 +19,6 @@ internal sealed class TouchFixture : IDisposable
 
     public TouchFixture(Action<TouchManagerSettings>? configure = null, float dpi = 160f, bool autoEnabled = true)
     {
-        SingletonRegistry.ResetAllForTests();
         Host = new HeadlessHost();
         World.Types.Register(typeof(TouchInputHandler).Assembly);
         World.Screen.SetSize(WIDTH, HEIGHT);
@@ -117,6 +115,5 @@ internal sealed class TouchFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SingletonRegistry.ResetAllForTests();
     }
 }

@@ -38,7 +38,6 @@ public sealed class TouchInputHandlerTests
     [Fact]
     public void Without_a_handler_the_manager_uses_default_settings_and_says_so()
     {
-        SingletonRegistry.ResetAllForTests();
         using var host = new HeadlessHost();
         try
         {
@@ -49,7 +48,6 @@ public sealed class TouchInputHandlerTests
         finally
         {
             host.Dispose();
-            SingletonRegistry.ResetAllForTests();
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using DorimundTools.Core.Singletons;
 using DorimundTools.TouchInput;
 using DorimundTools.VirtualJoysticks;
 using DorimundTools.VirtualJoysticks.Skins;
@@ -17,7 +16,6 @@ public sealed class JoystickTemplateTests : IDisposable
 
     public JoystickTemplateTests()
     {
-        SingletonRegistry.ResetAllForTests();
         _host = new HeadlessHost();
         _host.World.Types.Register(typeof(VirtualJoystick).Assembly);
         _host.World.Screen.SetSize(1080, 2340);
@@ -28,7 +26,6 @@ public sealed class JoystickTemplateTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        SingletonRegistry.ResetAllForTests();
     }
 
     private void Make()

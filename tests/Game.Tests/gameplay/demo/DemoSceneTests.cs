@@ -1,5 +1,4 @@
 using System.Numerics;
-using DorimundTools.Core.Singletons;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Mathematics;
@@ -30,7 +29,6 @@ public sealed class DemoSceneTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        SingletonRegistry.ResetAllForTests();
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DorimundTools.Core.Save;
-using DorimundTools.Core.Singletons;
 using Engine.Content;
 using Engine.Headless;
 using Engine.Platform;
@@ -21,7 +20,6 @@ public sealed class DemoWindowTests : IDisposable
         {
             host.Dispose();
         }
-        SingletonRegistry.ResetAllForTests();
     }
 
     [Theory]
