@@ -19,14 +19,6 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>The float a "Tile" renderer's dirt is read from: 0 clean to <see cref="DIRTIEST"/>.</summary>
-    public const string MASK_AMOUNT = "MaskAmount";
-
-    /// <summary>The mask amount that draws a tile fully dirty.</summary>
-    public const float DIRTIEST = 9f;
-
-    private const string TileShader = "Tile";
-
     /// <summary>Which way the sunlight travels in our world: down, away from a camera in front, a little right.</summary>
     private static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
 
@@ -35,8 +27,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private CanvasRenderer? _canvases;
-    private readonly SurfaceShader _standard = new("Standard", ShaderSources.STANDARD);
-    private readonly SurfaceShader _tile = new(TileShader, ShaderSources.TILE);
+    private readonly SurfaceShader _standard = new(Material.STANDARD_SHADER, ShaderSources.STANDARD);
+    private readonly SurfaceShader _tile = new(Material.TILE_SHADER, ShaderSources.TILE);
     private readonly SurfaceShader _blob = new("Blob", ShaderSources.BLOB);
     private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
     private readonly List<BlobShadow> _shadows = [];
@@ -170,7 +162,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     private void DrawRenderer(MeshRenderer renderer) =>
-        DrawSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift);
+        DrawSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(Material.MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift);
 
     private void DrawSkinned(SkinnedMeshRenderer renderer)
     {
@@ -186,9 +178,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var model = Handedness.Model(position, transform.Rotation, scale);
         var mesh = _meshes[shape];
         var color = LibraryColor.From(material?.Color ?? EngineColor.White);
-        if (material?.Shader == TileShader)
+        if (material?.Shader == Material.TILE_SHADER)
         {
-            var dirt = Math.Clamp(mask / DIRTIEST, 0f, 1f);
+            var dirt = Math.Clamp((mask - Material.MASK_CLEAN) / (Material.MASK_DIRTY - Material.MASK_CLEAN), 0f, 1f);
             _tile.SetGloss(material.Gloss);
             _tile.SetDirt(LibraryColor.Vector(material.SecondaryColor), dirt, new Vector2(position.X, position.Z));
             _tile.Draw(mesh, color, model);

@@ -78,7 +78,7 @@ public static class CharacterBuilder
         return character;
     }
 
-    private static Material Lit(string hex, float gloss) => new() { Shader = "Standard", Color = Color.FromHex(hex), Gloss = gloss };
+    private static Material Lit(string hex, float gloss) => new() { Shader = Material.STANDARD_SHADER, Color = Color.FromHex(hex), Gloss = gloss };
 
     private static SceneObject Part(World world, SceneObject parent, string name, Vector3 position, Vector3 scale)
     {
