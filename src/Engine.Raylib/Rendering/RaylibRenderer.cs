@@ -223,11 +223,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var duration = MathF.Max(0.01f, effect.Duration);
             var age = (float)(_time - effect.PlayedAt);
             var progress = effect.Loop ? age % duration / duration : Math.Clamp(age / duration, 0f, 1f);
-            var look = effect.Style switch { "Sparkle" => ParticleLook.Sparkle, "Drips" => ParticleLook.Drips, _ => ParticleLook.Puff };
-            _particle.SetShape(look == ParticleLook.Sparkle ? 0 : 1);
+            _particle.SetShape(effect.Shape == ParticleShape.Star ? 0 : 1);
             for (var p = 0; p < effect.Count; p++)
             {
-                var (offset, size, alpha) = ParticleBurst.Sample(look, p, effect.Count, (float)effect.PlayedAt, progress);
+                var (offset, size, alpha) = ParticleBurst.Sample(effect, p, effect.Count, (float)effect.PlayedAt, progress);
                 if (alpha <= 0.004f)
                 {
                     continue;

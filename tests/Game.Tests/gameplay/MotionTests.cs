@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Effects;
 using Engine.Headless;
 using Engine.Rendering;
 using Scrubwell;
@@ -163,5 +164,26 @@ public class MotionTests
         f.Host.StepSeconds(1.05f);
         Assert.False(f.Animator.GetBool(Character.MOPING));
         Assert.Equal(rest, mop.LocalRotation);
+    }
+
+    [Fact]
+    public void Each_effect_carries_its_look_sparkles_on_tiles_and_machines_drips_under_leaks_puffs_for_footprints()
+    {
+        using var f = new CharacterFixture("""
+            +E--+
+            |...|
+            |...|
+            +-S-+
+            leak: -1,1 facing Right tiles 0,1
+            cleaner: 3,1 facing Left tiles 2,0
+            """);
+        var effects = f.Room.SceneObject.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
+        string Of(ParticleEffect fx) => fx.SceneObject.Name;
+
+        Assert.All(effects.Where(fx => Of(fx) is "Sparkles" or "Bubbles"), fx => Assert.Equal((ParticleShape.Star, ParticleMotion.Burst), (fx.Shape, fx.Motion)));
+        Assert.Equal((ParticleShape.Round, ParticleMotion.Drip), effects.Where(fx => Of(fx) == "Drips").Select(fx => (fx.Shape, fx.Motion)).Single());
+        Assert.Equal((ParticleShape.Round, ParticleMotion.Burst), (f.Footprints.Shape, f.Footprints.Motion));
+        Assert.True(f.Footprints.MaxRise < effects.First(fx => Of(fx) == "Sparkles").MinRise);
+        Assert.Equal(8, effects.Count(fx => Of(fx) is "Sparkles" or "Bubbles"));
     }
 }

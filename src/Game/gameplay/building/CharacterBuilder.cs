@@ -67,7 +67,7 @@ public static class CharacterBuilder
         strike.Rate = 15f;
 
         var footprints = Part(world, root, "Footprints", new Vector3(0f, 0.05f, -0.2f), Vector3.One).AddComponent<ParticleEffect>();
-        footprints.Style = "Puff";
+        ParticleLooks.Puff(footprints);
         footprints.Color = Color.FromHex(look.Footprints);
         footprints.Count = 6;
         footprints.Duration = 0.7f;

@@ -99,7 +99,7 @@ public static class RoomBuilder
         Renderer(visual, MeshShape.Box, tileMaterial);
         var fx = Child(world, tileObject, "Sparkles", new Vector3(0f, 0.2f, 0f)).AddComponent<ParticleEffect>();
         fx.Color = Color.FromHex(theme.Sparkle);
-        fx.Style = "Sparkle";
+        ParticleLooks.Sparkle(fx);
         var tile = tileObject.AddComponent<CleanableTile>();
         tile.SetInitialState(kind == RoomCell.Clean ? CleanableTile.States.Clean : CleanableTile.States.Dirty);
         tile.cleanDuration = layout.CleanDuration;
