@@ -46,11 +46,17 @@ public sealed class DoorSwing : Component
     protected override void OnAfterFrame()
     {
         var opened = _animator is not null && _animator.GetBool(Room.OPENED);
+        var target = opened ? 1f : 0f;
         if (!_seen)
         {
             // A door first seen open starts open: a loaded open door does not swing.
             _seen = true;
-            _progress = opened ? 1f : 0f;
+            _progress = target;
+        }
+        else if (_progress == target)
+        {
+            // At rest, shut or open: the leaf is where the last frame put it.
+            return;
         }
         var step = World.Clock.UnscaledDeltaTime / SWING_SECONDS;
         _progress = opened ? MathF.Min(_progress + step, 1f) : MathF.Max(_progress - step, 0f);

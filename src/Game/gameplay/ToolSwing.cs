@@ -49,6 +49,11 @@ public sealed class ToolSwing : Component
             return;
         }
         var swinging = _animator is not null && _animator.GetBool(Parameter);
+        if (!swinging && Angle == 0f)
+        {
+            // Put away: the tool is at rest already.
+            return;
+        }
         // The time is wrapped to one turn of the sine before it becomes a float, so it stays exact in a long session.
         var beat = (float)((World.Clock.UnscaledTime * Rate) % Math.Tau);
         Angle = swinging ? Offset + (Amplitude * MathF.Sin(beat)) : 0f;

@@ -47,6 +47,11 @@ public sealed class WalkBob : Component
         var deltaTime = World.Clock.UnscaledDeltaTime;
         var speed = _animator?.GetFloat(Character.SPEED) ?? 0f;
         var target = speed > MovingSpeed ? 1f : 0f;
+        if (_weight == 0f && target == 0f && _phase == 0f)
+        {
+            // Standing still and settled: the object is at rest already.
+            return;
+        }
         var step = deltaTime / FadeSeconds;
         _weight = _weight < target ? MathF.Min(_weight + step, target) : MathF.Max(_weight - step, target);
         // The phase keeps running while the weight fades, so stopping settles instead of snapping.
