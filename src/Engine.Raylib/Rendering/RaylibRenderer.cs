@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Loop;
@@ -15,26 +14,11 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a world through its main camera: every enabled mesh renderer on an active object, lit by one sun,
-/// then blob shadows and particle bursts. Doors and pawns get their procedural motion here, at draw time
-/// only; transforms are never touched. Needs an open window; see <see cref="Hosting.RaylibWindow"/>.
+/// then blob shadows and particle bursts. It draws transforms as they are: motion is the game's, written into
+/// transforms before the frame is drawn. Needs an open window; see <see cref="Hosting.RaylibWindow"/>.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>The float a "Tile" renderer's dirt is read from: 0 clean to <see cref="DIRTIEST"/>.</summary>
-    public const string MASK_AMOUNT = "MaskAmount";
-
-    /// <summary>The mask amount that draws a tile fully dirty.</summary>
-    public const float DIRTIEST = 9f;
-
-    private const string DoorController = "Door";
-    private const string PawnController = "Pawn";
-    private const string CharacterController = "Character";
-    private const string TileShader = "Tile";
-    private const int PosePruneInterval = 300;
-
-    /// <summary>How far an open door leaf has swung, in radians (about 100 degrees).</summary>
-    private const float DoorSwingRadians = 1.75f;
-
     /// <summary>Which way the sunlight travels in our world: down, away from a camera in front, a little right.</summary>
     private static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
 
@@ -43,22 +27,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private CanvasRenderer? _canvases;
-    private readonly SurfaceShader _standard = new("Standard", ShaderSources.STANDARD);
-    private readonly SurfaceShader _tile = new(TileShader, ShaderSources.TILE);
+    private readonly SurfaceShader _standard = new(Material.STANDARD_SHADER, ShaderSources.STANDARD);
+    private readonly SurfaceShader _tile = new(Material.TILE_SHADER, ShaderSources.TILE);
     private readonly SurfaceShader _blob = new("Blob", ShaderSources.BLOB);
     private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
-    private readonly Dictionary<Animator, AnimatorPose> _poses = [];
-    private readonly List<Animator> _stalePoses = [];
     private readonly List<BlobShadow> _shadows = [];
     private readonly List<Burst> _bursts = [];
     private double _time;
-    private float _deltaTime;
     private Matrix4x4 _billboard = Matrix4x4.Identity;
     private Vector3 _shadowLean;
-    private bool _moping;
-    private bool _hammering;
-    private Vector3 _toolUp = Vector3.UnitY;
-    private Vector3 _toolRight = Vector3.UnitX;
 
     /// <summary>How many shapes the last frame drew.</summary>
     public int ShapesDrawn { get; private set; }
@@ -75,7 +52,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         _time = world.Clock.UnscaledTime;
-        _deltaTime = world.Clock.UnscaledDeltaTime;
         _shadows.Clear();
         _bursts.Clear();
 
@@ -92,7 +68,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var roots = scenes[s].RootObjects;
             for (var r = 0; r < roots.Count; r++)
             {
-                DrawObject(roots[r], DrawPose.Identity);
+                DrawObject(roots[r]);
             }
         }
         _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
@@ -108,11 +84,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rl.EndMode3D();
 
         _canvases.Draw(world);
-
-        if (world.Clock.FrameCount % PosePruneInterval == 0)
-        {
-            PrunePoses();
-        }
     }
 
     public void Dispose()
@@ -160,125 +131,58 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             : new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective);
     }
 
-    /// <summary>Draws an object and its active descendants; <paramref name="pose"/> is inherited draw-time motion.</summary>
-    private void DrawObject(SceneObject obj, DrawPose pose)
+    /// <summary>Draws an object and its active descendants.</summary>
+    private void DrawObject(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy)
         {
             return;
         }
-        if (_moping && obj.Name == "Mop")
-        {
-            pose = DrawPose.TurnAbout(obj.Transform.Position, _toolUp, 0.45f * MathF.Sin((float)_time * 13f)).Then(pose);
-        }
-        else if (_hammering && obj.Name == "Hammer")
-        {
-            pose = DrawPose.TurnAbout(obj.Transform.Position, _toolRight, -0.8f * (0.5f + (0.5f * MathF.Sin((float)_time * 15f)))).Then(pose);
-        }
-        var (moping, hammering) = (_moping, _hammering);
-        var own = pose;
-        var forChildren = pose;
         var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Animator { Enabled: true, IsDestroyed: false } animator)
-            {
-                ApplyAnimator(animator, ref own, ref forChildren);
-            }
-        }
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
-                    DrawRenderer(renderer, own);
+                    DrawRenderer(renderer);
                     break;
                 case SkinnedMeshRenderer { Enabled: true, IsDestroyed: false } skinned:
-                    DrawSkinned(skinned, own);
+                    DrawSkinned(skinned);
                     break;
                 case ParticleEffect { Enabled: true, IsDestroyed: false, IsPlaying: true } effect:
-                    _bursts.Add(new Burst(effect, own.Apply(obj.Transform.Position)));
+                    _bursts.Add(new Burst(effect, obj.Transform.Position));
                     break;
             }
         }
         var transform = obj.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            DrawObject(transform.GetChild(i).SceneObject, forChildren);
+            DrawObject(transform.GetChild(i).SceneObject);
         }
-        (_moping, _hammering) = (moping, hammering);
     }
 
-    private void ApplyAnimator(Animator animator, ref DrawPose own, ref DrawPose forChildren)
-    {
-        var isDoor = animator.Controller == DoorController;
-        var isCharacter = animator.Controller == CharacterController;
-        if (isCharacter)
-        {
-            // Its mop sweeps and its hammer swings while the matching flags are on.
-            _moping = animator.GetBool("Moping");
-            _hammering = animator.GetBool("Hammering");
-            _toolUp = animator.Transform.Up;
-            _toolRight = animator.Transform.Right;
-        }
-        if (!isDoor && !isCharacter && animator.Controller != PawnController)
-        {
-            return;
-        }
-        if (!_poses.TryGetValue(animator, out var pose))
-        {
-            pose = new AnimatorPose(animator.GetBool("Opened"));
-            _poses.Add(animator, pose);
-        }
-        var transform = animator.Transform;
-        if (isDoor)
-        {
-            // The leaf swings outward on a hinge at its left edge, away from the floor; the frame stays.
-            pose.AdvanceDoor(animator.GetBool("Opened"), _deltaTime);
-            var hinge = transform.Position - (transform.Right * (DoorWidth(transform) * 0.5f));
-            var swing = DrawPose.TurnAbout(hinge, transform.Up, -DoorSwingRadians * pose.DoorOpenness);
-            forChildren = swing.Then(forChildren);
-            return;
-        }
-        pose.AdvanceBob(animator.GetFloat("Speed"), _deltaTime);
-        var bob = DrawPose.Shift(transform.Up * pose.BobOffset);
-        own = bob.Then(own);
-        forChildren = bob.Then(forChildren);
-    }
+    private void DrawRenderer(MeshRenderer renderer) =>
+        DrawSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(Material.MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift);
 
-    private static float DoorWidth(Transform door)
-    {
-        var width = 0f;
-        for (var i = 0; i < door.ChildCount; i++)
-        {
-            width = MathF.Max(width, MathF.Abs(door.GetChild(i).LossyScale.X));
-        }
-        return width > 0f ? width : MathF.Abs(door.LossyScale.X);
-    }
-
-    private void DrawRenderer(MeshRenderer renderer, DrawPose pose) =>
-        DrawSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, pose);
-
-    private void DrawSkinned(SkinnedMeshRenderer renderer, DrawPose pose)
+    private void DrawSkinned(SkinnedMeshRenderer renderer)
     {
         // Blend shape 0 unfolds the mesh: folded small at 0, full size at 1.
         var unfold = 0.25f + (0.75f * Math.Clamp(renderer.GetBlendShapeWeight(0), 0f, 1f));
-        DrawSurface(renderer.Transform, renderer.Shape, renderer.Material, 0f, new Vector3(1f, unfold, 1f), false, pose);
+        DrawSurface(renderer.Transform, renderer.Shape, renderer.Material, 0f, new Vector3(1f, unfold, 1f), false, 0f);
     }
 
-    private void DrawSurface(Transform transform, MeshShape shape, Material? material, float mask, Vector3 scaleBy, bool shadow, DrawPose pose)
+    private void DrawSurface(Transform transform, MeshShape shape, Material? material, float mask, Vector3 scaleBy, bool shadow, float lift)
     {
-        var rest = transform.Position;
-        var position = pose.Apply(rest);
+        var position = transform.Position;
         var scale = transform.LossyScale * scaleBy;
-        var model = Handedness.Model(position, pose.Apply(transform.Rotation), scale);
+        var model = Handedness.Model(position, transform.Rotation, scale);
         var mesh = _meshes[shape];
         var color = LibraryColor.From(material?.Color ?? EngineColor.White);
-        if (material?.Shader == TileShader)
+        if (material?.Shader == Material.TILE_SHADER)
         {
-            var dirt = Math.Clamp(mask / DIRTIEST, 0f, 1f);
+            var dirt = Math.Clamp((mask - Material.MASK_CLEAN) / (Material.MASK_DIRTY - Material.MASK_CLEAN), 0f, 1f);
             _tile.SetGloss(material.Gloss);
-            _tile.SetDirt(LibraryColor.Vector(material.SecondaryColor), dirt, new Vector2(rest.X, rest.Z));
+            _tile.SetDirt(LibraryColor.Vector(material.SecondaryColor), dirt, new Vector2(position.X, position.Z));
             _tile.Draw(mesh, color, model);
             ShapesDrawn++;
         }
@@ -292,10 +196,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (shadow)
         {
             var halfHeight = shape is MeshShape.Capsule or MeshShape.Cylinder ? 1f : 0.5f;
-            var floor = rest.Y - (halfHeight * MathF.Abs(scale.Y));
+            var floor = position.Y - lift - (halfHeight * MathF.Abs(scale.Y));
             var radius = 0.75f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
             // The shadow leans toward the viewer so the body does not hide it; a hop shrinks it a little.
-            var lift = MathF.Max(0f, position.Y - rest.Y);
             var center = new Vector3(position.X, floor + 0.02f, position.Z) + (_shadowLean * radius);
             _shadows.Add(new BlobShadow(center, radius * (1f - MathF.Min(0.5f, lift * 1.5f))));
         }
@@ -320,11 +223,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var duration = MathF.Max(0.01f, effect.Duration);
             var age = (float)(_time - effect.PlayedAt);
             var progress = effect.Loop ? age % duration / duration : Math.Clamp(age / duration, 0f, 1f);
-            var look = effect.Style switch { "Sparkle" => ParticleLook.Sparkle, "Drips" => ParticleLook.Drips, _ => ParticleLook.Puff };
-            _particle.SetShape(look == ParticleLook.Sparkle ? 0 : 1);
+            _particle.SetShape(effect.Shape == ParticleShape.Star ? 0 : 1);
             for (var p = 0; p < effect.Count; p++)
             {
-                var (offset, size, alpha) = ParticleBurst.Sample(look, p, effect.Count, (float)effect.PlayedAt, progress);
+                var (offset, size, alpha) = ParticleBurst.Sample(effect, p, effect.Count, (float)effect.PlayedAt, progress);
                 if (alpha <= 0.004f)
                 {
                     continue;
@@ -333,22 +235,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 _particle.Draw(_meshes.Quad, LibraryColor.From(effect.Color, alpha), model);
             }
         }
-    }
-
-    private void PrunePoses()
-    {
-        foreach (var (animator, _) in _poses)
-        {
-            if (animator.IsDestroyed)
-            {
-                _stalePoses.Add(animator);
-            }
-        }
-        foreach (var animator in _stalePoses)
-        {
-            _poses.Remove(animator);
-        }
-        _stalePoses.Clear();
     }
 
     private readonly record struct BlobShadow(Vector3 Center, float Radius);

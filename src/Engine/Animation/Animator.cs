@@ -1,11 +1,10 @@
 using Engine.Core;
-using Engine.Serialization;
 
 namespace Engine.Animation;
 
 /// <summary>
-/// Named float, int, bool and trigger parameters of an animated object. The desktop back end turns them
-/// into simple procedural motion; tests read them.
+/// Named float, int, bool and trigger parameters of an animated object. Game components read them and move
+/// transforms; tests read them.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -13,9 +12,6 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> _ints = [];
     private readonly Dictionary<string, bool> _bools = [];
     private readonly HashSet<string> _triggers = [];
-
-    /// <summary>Which procedural motion the desktop back end plays, for example "Door".</summary>
-    [Saved] public string Controller { get; set; } = "";
 
     public void SetFloat(string name, float value) => _floats[name] = value;
 

@@ -10,7 +10,22 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Material : EngineObject
 {
-    [Saved] public string Shader { get; set; } = "Standard";
+    /// <summary>The lit shader every back end draws.</summary>
+    public const string STANDARD_SHADER = "Standard";
+
+    /// <summary>The floor tile's shader: it blends <see cref="Color"/> toward <see cref="SecondaryColor"/> by <see cref="MASK_AMOUNT"/>.</summary>
+    public const string TILE_SHADER = "Tile";
+
+    /// <summary>The renderer float a tile's dirt is read from, from <see cref="MASK_CLEAN"/> to <see cref="MASK_DIRTY"/>.</summary>
+    public const string MASK_AMOUNT = "MaskAmount";
+
+    /// <summary>The mask amount of a clean tile.</summary>
+    public const float MASK_CLEAN = 0f;
+
+    /// <summary>The mask amount of a fully dirty tile.</summary>
+    public const float MASK_DIRTY = 9f;
+
+    [Saved] public string Shader { get; set; } = STANDARD_SHADER;
 
     [Saved] public Color Color { get; set; } = Color.White;
 

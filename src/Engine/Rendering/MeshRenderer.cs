@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Draws a soft round shadow on the floor under the shape (characters, props).</summary>
     [Saved] public bool CastsBlobShadow { get; set; }
 
+    /// <summary>How far the shape stands above where it rests (a hop): its shadow stays on the ground and shrinks.</summary>
+    public float BlobShadowLift { get; set; }
+
     /// <summary>Copies this renderer's values into <paramref name="into"/>.</summary>
     public void GetPropertyBlock(MaterialPropertyBlock into) => _block.CopyTo(into);
 

@@ -13,9 +13,9 @@ namespace Scrubwell;
 /// </summary>
 public sealed class CleanableTile : Tile
 {
-    private const string MASK_AMOUNT = "MaskAmount";
-    private const float CLEAN_MASK = 0f;
-    private const float DIRTY_MASK = 9f;
+    private const string MASK_AMOUNT = Material.MASK_AMOUNT;
+    private const float CLEAN_MASK = Material.MASK_CLEAN;
+    private const float DIRTY_MASK = Material.MASK_DIRTY;
 
     public enum States
     {

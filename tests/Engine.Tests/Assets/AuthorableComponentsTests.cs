@@ -23,8 +23,8 @@ public class AuthorableComponentsTests
             { "$type": "Engine.Physics.BoxCollider", "center": [0, 1, 0], "size": [2, 3, 4], "isTrigger": true },
             { "$type": "Engine.Rendering.MeshRenderer", "shape": "Sphere", "castsBlobShadow": true,
               "material": { "shader": "Tile", "color": "#FF0000", "secondaryColor": "#0000FF", "gloss": 0.75 } },
-            { "$type": "Engine.Animation.Animator", "controller": "Door" },
-            { "$type": "Engine.Effects.ParticleEffect", "duration": 2, "loop": true, "count": 30, "color": "#00FF00", "style": "Footprints" }
+            { "$type": "Engine.Animation.Animator" },
+            { "$type": "Engine.Effects.ParticleEffect", "duration": 2, "loop": true, "count": 30, "color": "#00FF00", "shape": "Round", "motion": "Drip", "minSize": 0.2, "twinkle": 0 }
           ],
           "children": [
             { "objectName": "Body", "components": [{ "$type": "Engine.Physics.CharacterController", "radius": 0.25, "height": 1.5, "center": [0, 0.75, 0] }] },
@@ -50,9 +50,10 @@ public class AuthorableComponentsTests
         Assert.Equal((MeshShape.Sphere, true), (renderer.Shape, renderer.CastsBlobShadow));
         Assert.Equal(("Tile", Color.FromHex("#FF0000"), Color.FromHex("#0000FF"), 0.75f), (renderer.Material!.Shader, renderer.Material.Color, renderer.Material.SecondaryColor, renderer.Material.Gloss));
         Assert.Same(template.components.OfType<MeshRenderer>().Single().Material, renderer.Material);
-        Assert.Equal("Door", rig.GetComponent<Animator>()!.Controller);
+        Assert.NotNull(rig.GetComponent<Animator>());
         var effect = rig.GetComponent<ParticleEffect>()!;
-        Assert.Equal((2f, true, 30, Color.FromHex("#00FF00"), "Footprints"), (effect.Duration, effect.Loop, effect.Count, effect.Color, effect.Style));
+        Assert.Equal((2f, true, 30, Color.FromHex("#00FF00")), (effect.Duration, effect.Loop, effect.Count, effect.Color));
+        Assert.Equal((ParticleShape.Round, ParticleMotion.Drip, 0.2f, 0f), (effect.Shape, effect.Motion, effect.MinSize, effect.Twinkle));
         var body = rig.Transform.GetChild(0).SceneObject.GetComponent<CharacterController>()!;
         Assert.Equal((0.25f, 1.5f, new Vector3(0, 0.75f, 0)), (body.Radius, body.Height, body.Center));
         Assert.Equal(42, rig.Transform.GetChild(1).SceneObject.GetComponent<VirtualCamera>()!.Priority);

@@ -23,7 +23,8 @@ public static class CharacterBuilder
         root.AddComponent<Interactor>();
 
         var visual = Part(world, root, "Visual", Vector3.Zero, Vector3.One);
-        visual.AddComponent<Animator>().Controller = "Character";
+        visual.AddComponent<Animator>();
+        visual.AddComponent<WalkBob>();
 
         Mesh(Part(world, visual, "Body", new Vector3(0f, 0.72f, 0f), new Vector3(1.15f, 1.1f, 1.15f)), MeshShape.Sphere, Lit(look.Body, 0.45f), shadow: true);
         Mesh(Part(world, visual, "Apron", new Vector3(0f, 0.55f, 0.22f), new Vector3(0.95f, 0.72f, 0.75f)), MeshShape.Sphere, Lit(look.Apron, 0.2f));
@@ -50,8 +51,23 @@ public static class CharacterBuilder
         Mesh(Part(world, hammer, "Head", new Vector3(0f, 0.48f, 0f), new Vector3(0.42f, 0.2f, 0.2f)), MeshShape.Box, Lit(look.HammerHead, 0.7f));
         hammer.SetActive(false);
 
+        // The mop sweeps side to side about the body's up axis; the hammer rises and strikes about its right axis.
+        var sweep = visual.AddComponent<ToolSwing>();
+        sweep.Tool = mop.Transform;
+        sweep.Parameter = Character.MOPING;
+        sweep.Axis = Vector3.UnitY;
+        sweep.Amplitude = 0.45f;
+        sweep.Rate = 13f;
+        var strike = visual.AddComponent<ToolSwing>();
+        strike.Tool = hammer.Transform;
+        strike.Parameter = Character.HAMMERING;
+        strike.Axis = Vector3.UnitX;
+        strike.Offset = -0.4f;
+        strike.Amplitude = -0.4f;
+        strike.Rate = 15f;
+
         var footprints = Part(world, root, "Footprints", new Vector3(0f, 0.05f, -0.2f), Vector3.One).AddComponent<ParticleEffect>();
-        footprints.Style = "Puff";
+        ParticleLooks.Puff(footprints);
         footprints.Color = Color.FromHex(look.Footprints);
         footprints.Count = 6;
         footprints.Duration = 0.7f;
@@ -62,7 +78,7 @@ public static class CharacterBuilder
         return character;
     }
 
-    private static Material Lit(string hex, float gloss) => new() { Shader = "Standard", Color = Color.FromHex(hex), Gloss = gloss };
+    private static Material Lit(string hex, float gloss) => new() { Shader = Material.STANDARD_SHADER, Color = Color.FromHex(hex), Gloss = gloss };
 
     private static SceneObject Part(World world, SceneObject parent, string name, Vector3 position, Vector3 scale)
     {

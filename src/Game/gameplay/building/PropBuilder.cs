@@ -76,7 +76,14 @@ internal static class PropBuilder
                 marker.AddComponent<CleanerTile>();
             }
             var fx = RoomBuilder.Child(world, marker, isLeak ? "Drips" : "Sparkles", new Vector3(0f, 0.3f, 0f)).AddComponent<ParticleEffect>();
-            fx.Style = isLeak ? "Drips" : "Sparkle";
+            if (isLeak)
+            {
+                ParticleLooks.Drips(fx);
+            }
+            else
+            {
+                ParticleLooks.Sparkle(fx);
+            }
             fx.Color = Color.FromHex(isLeak ? theme.Drips : theme.Sparkle);
             // A leak keeps leaking until it is repaired; a cleaner gives one burst.
             fx.Loop = isLeak;
@@ -146,7 +153,7 @@ internal static class PropBuilder
         brush.Transform.LocalScale = new Vector3(1.2f, 0.16f, 0.45f);
         var automop = brush.AddComponent<AutomopAnimator>();
         var fx = RoomBuilder.Child(world, brush, "Bubbles", new Vector3(0f, 0.3f, 0f)).AddComponent<ParticleEffect>();
-        fx.Style = "Sparkle";
+        ParticleLooks.Sparkle(fx);
         fx.Color = Color.FromHex(theme.Sparkle);
         automop.mopFx = fx;
     }

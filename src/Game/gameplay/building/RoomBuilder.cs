@@ -27,6 +27,8 @@ public static class RoomBuilder
     /// <summary>Depth of the exit door's leaf: that of the wall collider built in the doorway.</summary>
     private const float DOOR_LEAF_DEPTH = 0.2f;
 
+    private const float DOOR_LEAF_WIDTH = 1.9f;
+
     /// <summary>Height of the block that fills a '#' cell.</summary>
     internal const float BLOCK_HEIGHT = 0.9f;
 
@@ -97,7 +99,7 @@ public static class RoomBuilder
         Renderer(visual, MeshShape.Box, tileMaterial);
         var fx = Child(world, tileObject, "Sparkles", new Vector3(0f, 0.2f, 0f)).AddComponent<ParticleEffect>();
         fx.Color = Color.FromHex(theme.Sparkle);
-        fx.Style = "Sparkle";
+        ParticleLooks.Sparkle(fx);
         var tile = tileObject.AddComponent<CleanableTile>();
         tile.SetInitialState(kind == RoomCell.Clean ? CleanableTile.States.Clean : CleanableTile.States.Dirty);
         tile.cleanDuration = layout.CleanDuration;
@@ -116,8 +118,9 @@ public static class RoomBuilder
         var door = Child(world, root, "ExitDoor", edge);
         door.Transform.Forward = outward;
         var animator = door.AddComponent<Animator>();
-        animator.Controller = "Door";
         animator.SetBool(Room.CLOSED, true);
+        // The leaf hangs on its left edge.
+        door.AddComponent<DoorSwing>().Hinge = new Vector3(-DOOR_LEAF_WIDTH * 0.5f, 0f, 0f);
 
         var frameMaterial = theme.Lit(theme.DoorFrame, 0.3f);
         foreach (var sx in new[] { -1f, 1f })
@@ -135,7 +138,7 @@ public static class RoomBuilder
         // The leaf fills the exit wall's collider, which stands just outside the grid's edge, so the character
         // stops at the leaf's face.
         var panel = Child(world, door, "DoorPanel", new Vector3(0f, 1.15f, DOOR_LEAF_DEPTH * 0.5f));
-        panel.Transform.LocalScale = new Vector3(1.9f, 2.3f, DOOR_LEAF_DEPTH);
+        panel.Transform.LocalScale = new Vector3(DOOR_LEAF_WIDTH, 2.3f, DOOR_LEAF_DEPTH);
         Renderer(panel, MeshShape.Box, theme.Lit(theme.Door, 0.4f));
         var knob = Child(world, door, "DoorKnob", new Vector3(0.65f, 1.1f, -0.04f));
         knob.Transform.LocalScale = new Vector3(0.18f, 0.18f, 0.18f);
