@@ -9,19 +9,19 @@ namespace DorimundTools.LoaderManager;
 /// </summary>
 public abstract class ContentData : Asset
 {
+#pragma warning disable IDE0044, CS0649 // Authored: written by the content reader.
     [Saved]
     private bool _useCustomID;
 
     [Saved]
     private string _id = "";
 
-#pragma warning disable IDE0044 // Authored: written by the content reader.
     [Saved]
     private LoadingMode _unloadMode = LoadingMode.AlwaysUnloadBefore;
 
     [Saved]
     private bool _autoActiveWhenLoaded = true;
-#pragma warning restore IDE0044
+#pragma warning restore IDE0044, CS0649
 
     /// <summary>The content's identity: the authored id when a custom one is asked for, else the asset's name.</summary>
     public string Id => _useCustomID ? _id : Name;
@@ -29,11 +29,4 @@ public abstract class ContentData : Asset
     public LoadingMode UnloadMode => _unloadMode;
 
     public bool AutoActiveWhenLoaded => _autoActiveWhenLoaded;
-
-    /// <summary>Gives the content a custom id (content made in code; authored content sets it in its file).</summary>
-    internal void SetCustomId(string id)
-    {
-        _useCustomID = true;
-        _id = id;
-    }
 }
