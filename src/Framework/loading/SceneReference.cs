@@ -1,0 +1,73 @@
+using Engine.Loop;
+using Engine.Scenes;
+
+namespace DorimundTools.LoaderManager;
+
+/// <summary>
+/// Which scene a scene level is: its build index, name and path as authored. Look-ups by name and by path,
+/// <see cref="SceneName"/> and the string conversion all use the path, which is what content keeps current;
+/// a scene answers to a name when its name or its path equals it.
+/// </summary>
+public sealed class SceneReference
+{
+#pragma warning disable IDE1006 // The authored keys that content writes.
+    public int sceneBuildIndex = -1;
+    public string sceneName = "";
+    public string scenePath = "";
+#pragma warning restore IDE1006
+
+    public int SceneBuildIndex
+    {
+        get => sceneBuildIndex;
+        set => sceneBuildIndex = value;
+    }
+
+    /// <summary>Reads the path (see the class summary); writes the authored name.</summary>
+    public string SceneName
+    {
+        get => scenePath;
+        set => sceneName = value;
+    }
+
+    public string ScenePath
+    {
+        get => scenePath;
+        set => scenePath = value;
+    }
+
+    /// <summary>The loaded scene of this build index in the current world, or none.</summary>
+    public Scene? Scene => GetSceneByBuildInex();
+
+    public static implicit operator string(SceneReference reference) => reference.scenePath;
+
+    /// <summary>The first loaded scene of the current world that answers to <see cref="SceneName"/>, or none.</summary>
+    public Scene? GetSceneByName() => GetSceneByName(World.Current?.Scenes);
+
+    public Scene? GetSceneByName(SceneManager? scenes) => Find(scenes, SceneName, static (s, name) => s.Name == name || s.Path == name);
+
+    /// <summary>The first loaded scene of the current world at <see cref="ScenePath"/>, or none.</summary>
+    public Scene? GetSceneByPath() => GetSceneByPath(World.Current?.Scenes);
+
+    public Scene? GetSceneByPath(SceneManager? scenes) => Find(scenes, scenePath, static (s, path) => s.Path == path);
+
+    /// <summary>The first loaded scene of the current world with <see cref="SceneBuildIndex"/>, or none (always none for a negative index, which no built scene has).</summary>
+    public Scene? GetSceneByBuildInex() => GetSceneByBuildInex(World.Current?.Scenes);
+
+    public Scene? GetSceneByBuildInex(SceneManager? scenes) => sceneBuildIndex < 0 ? null : Find(scenes, sceneBuildIndex, static (s, index) => s.BuildIndex == index);
+
+    private static Scene? Find<TKey>(SceneManager? scenes, TKey key, Func<Scene, TKey, bool> matches)
+    {
+        if (scenes is null)
+        {
+            return null;
+        }
+        foreach (var scene in scenes)
+        {
+            if (scene.IsLoaded && matches(scene, key))
+            {
+                return scene;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,13 @@
+using Engine.Assets;
+
+namespace DorimundTools.LoaderManager.Sequence;
+
+/// <summary>A settings asset that says which content belongs to a level index, for any index from 0 on.</summary>
+public abstract class LevelSequence : Asset
+{
+    /// <summary>The content of level <paramref name="index"/>.</summary>
+    public abstract ContentData? GetLevel(int index);
+
+    /// <summary>Every content the sequence can return that is a <typeparamref name="T"/>, in authored order, without empty entries.</summary>
+    public abstract List<T> GetLevelsData<T>() where T : ContentData;
+}
