@@ -25,12 +25,21 @@ namespace Scrubwell.Building;
 /// leak: 2,-1 facing Down tiles 1,0 2,0 2,1
 /// cleaner: 4,2 tiles 3,3 4,3 facing Left
 /// </code>
+/// <para>
+/// A "solution:" line before the grid stores a way through the room, words separated by spaces: the
+/// steps U, D, L, R, UL, UR, DL, DR into a neighbouring cell (U toward the exit wall, a smaller row),
+/// and fixU, fixD, fixL, fixR, standing still facing that side until the prop in front is repaired.
+/// </para>
+/// <para>
 /// A prop stands in the grid or on its frame, not in a doorway; the cell in front of it, where the
 /// character repairs it, and every tile it acts on must be floor tiles. A room must be one that can be
 /// finished; <see cref="Validate"/> says what that takes.
+/// </para>
 /// </summary>
 public sealed class RoomLayout
 {
+    private const string SOLUTION = "solution";
+
     private RoomLayout(string source, string name, int width, int height, RoomCell[] cells, Vector2Int entrance, Vector2Int exit, float cleanDuration, float dirtyDuration)
     {
         Source = source;
@@ -66,6 +75,9 @@ public sealed class RoomLayout
 
     public float DirtyDuration { get; }
 
+    /// <summary>The stored way through the room from its "solution:" line; empty without one.</summary>
+    public IReadOnlyList<RoomMove> Solution { get; private set; } = [];
+
     /// <summary>The props listed after the grid, in text order.</summary>
     public IReadOnlyList<RoomProp> Props { get; private set; } = [];
 
@@ -96,6 +108,7 @@ public sealed class RoomLayout
         var indents = new List<int>();
         var propLines = new List<(int Line, string Text)>();
         var gridEnded = false;
+        IReadOnlyList<RoomMove> solution = [];
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].TrimEnd();
@@ -129,10 +142,13 @@ public sealed class RoomLayout
                     case "dirtyDuration":
                         dirty = ParseSeconds(source, i + 1, key, value);
                         break;
+                    case SOLUTION:
+                        solution = ParseSolution(source, i + 1, line, line.IndexOf(':') + 1);
+                        break;
                     case RoomPropParser.LEAK or RoomPropParser.CLEANER:
                         throw Error(source, i + 1, 1, $"props such as \"{key}\" are listed after the grid");
                     default:
-                        throw Error(source, i + 1, 1, $"unknown key \"{key}\" (known: name, cleanDuration, dirtyDuration)");
+                        throw Error(source, i + 1, 1, $"unknown key \"{key}\" (known: name, cleanDuration, dirtyDuration, solution)");
                 }
                 continue;
             }
@@ -148,6 +164,7 @@ public sealed class RoomLayout
             places[row] = (frame[row].Line, indents[row]);
         }
         layout.FrameLines = places;
+        layout.Solution = solution;
         var props = new List<RoomProp>(propLines.Count);
         var propPlaces = new List<(int Line, int FacingColumn)>(propLines.Count);
         foreach (var (lineNumber, line) in propLines)
@@ -238,6 +255,33 @@ public sealed class RoomLayout
             throw Error(source, frame[0].Line, 1, "the frame has no exit 'E'");
         }
         return new RoomLayout(source, name, width, height, cells, entrance.Value, exit.Value, clean, dirty);
+    }
+
+    /// <summary>Reads the words of a solution line from an index on; columns count on the line as written.</summary>
+    private static List<RoomMove> ParseSolution(string source, int lineNumber, string line, int from)
+    {
+        var moves = new List<RoomMove>();
+        var i = from;
+        while (i < line.Length)
+        {
+            if (char.IsWhiteSpace(line[i]))
+            {
+                i++;
+                continue;
+            }
+            var begin = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i]))
+            {
+                i++;
+            }
+            var word = line[begin..i];
+            if (!RoomMove.Tokens.TryGetValue(word, out var move))
+            {
+                throw Error(source, lineNumber, begin + 1, $"unknown move \"{word}\" in the solution (use U, D, L, R, UL, UR, DL, DR, fixU, fixD, fixL or fixR)");
+            }
+            moves.Add(move);
+        }
+        return moves;
     }
 
     private static float ParseSeconds(string source, int line, string key, string value)
