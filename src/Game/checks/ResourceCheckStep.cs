@@ -8,7 +8,7 @@ public sealed class ResourceCheckStep : IContentCheckStep
 {
     public void Run(ContentCheckContext context)
     {
-        // Both kinds are named in the summary, templates first, even when a folder holds none of one.
+        // Both kinds are named in the summary, templates first, even when the folder holds none of one.
         context.Report.Count("template", "templates", 0);
         context.Report.Count("settings asset", "settings assets", 0);
         foreach (var path in context.Files(ResourceLoader.FOLDER, "*.json", nested: false))

@@ -14,6 +14,7 @@ public sealed class RoomCheckStep : IContentCheckStep
     {
         // Without the input templates no room can be replayed: say so once, not once a room.
         var replayable = true;
+        context.Report.Count("room", "rooms", 0);
         foreach (var path in context.Files(FOLDER, "*.room", nested: true))
         {
             context.Report.Count("room", "rooms");

@@ -12,6 +12,7 @@ public sealed class ThemeCheckStep : IContentCheckStep
 
     public void Run(ContentCheckContext context)
     {
+        context.Report.Count("theme", "themes", 0);
         foreach (var path in context.Files(FOLDER, "*.json", nested: true))
         {
             context.Report.Count("theme", "themes");

@@ -87,12 +87,28 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_step_put_in_front_leads_the_summary_and_every_kind_is_named_even_at_zero()
+    {
+        var empty = Path.Combine(_folder, "empty");
+        Directory.CreateDirectory(empty);
+        var check = new ContentCheck(empty);
+        check.Steps.Insert(0, new WorldsStep());
+
+        Assert.Equal("content ok: 3 worlds, 0 rooms, 0 templates, 0 settings assets, 0 themes", check.Run().Summary());
+    }
+
+    [Fact]
     public void The_shipped_content_passes()
     {
         var report = new ContentCheck(HeadlessHost.FindContentFolder()).Run();
 
         Assert.True(report.IsClean, string.Join("\n", report.Problems));
         Assert.StartsWith("content ok: ", report.Summary(), StringComparison.Ordinal);
+    }
+
+    private sealed class WorldsStep : IContentCheckStep
+    {
+        public void Run(ContentCheckContext context) => context.Report.Count("world", "worlds", 3);
     }
 
     private void Break(string file, string find, string replace)
