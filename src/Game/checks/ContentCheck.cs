@@ -26,9 +26,18 @@ public sealed class ContentCheck
         var world = new World(new AppPaths(ContentFolder, Path.GetTempPath()));
         GameStart.RegisterModules(world);
         var context = new ContentCheckContext(ContentFolder, world, report);
-        foreach (var step in Steps)
+        // Each room replay makes its own world current; the caller's comes back afterwards.
+        var current = World.Current;
+        try
         {
-            step.Run(context);
+            foreach (var step in Steps)
+            {
+                step.Run(context);
+            }
+        }
+        finally
+        {
+            World.Current = current;
         }
         return report;
     }
