@@ -8,18 +8,24 @@ public sealed class ContentCheckTests : IDisposable
 {
     private const string ROOM = "rooms/01-first-steps.room";
 
+    /// <summary>The input and camera templates a replay needs, their settings, and the theme.</summary>
+    private static readonly string[] SmallCopy =
+    [
+        "resources/CameraDefaultTransition.json", "resources/SaveMaster.json", "resources/ShakeLight.json",
+        "resources/TouchInput.json", "resources/TouchManagerSettings.json", "resources/UserTracker.json",
+        "resources/VirtualJoystick.json", "themes/default.json",
+    ];
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "scrubwell-check-" + Guid.NewGuid().ToString("N"));
 
     public ContentCheckTests()
     {
         var shipped = HeadlessHost.FindContentFolder();
-        foreach (var folder in new[] { "resources", "themes" })
+        // A fixed set, so that new shipped resources do not change this copy's counts.
+        foreach (var file in SmallCopy)
         {
-            Directory.CreateDirectory(Path.Combine(_folder, folder));
-            foreach (var file in Directory.GetFiles(Path.Combine(shipped, folder)))
-            {
-                File.Copy(file, Path.Combine(_folder, folder, Path.GetFileName(file)));
-            }
+            Directory.CreateDirectory(Path.Combine(_folder, Path.GetDirectoryName(file)!));
+            File.Copy(Path.Combine(shipped, file), Path.Combine(_folder, file));
         }
         Directory.CreateDirectory(Path.Combine(_folder, "rooms"));
         File.Copy(Path.Combine(shipped, "rooms/world1/01-first-steps.room"), Path.Combine(_folder, ROOM));
