@@ -141,7 +141,12 @@ public sealed class DemoDirector : Component
         managed.setCurrentAtAwake = true;
         shotObject.SetActive(true);
 
-        var character = CharacterBuilder.Build(world, settings.Character, pivotObject.Transform, settings.MoveSpeed);
+        var character = Instantiate(world, "Character")?.GetComponent<Character>();
+        if (character is not null)
+        {
+            character.CameraPivot = pivotObject.Transform;
+            character.MoveSpeed = settings.MoveSpeed;
+        }
         var hud = DemoHud.Create(world, "fonts/Quicksand-Bold.ttf");
 
         var directorObject = new SceneObject("Demo", world);
