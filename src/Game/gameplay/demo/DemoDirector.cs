@@ -127,7 +127,7 @@ public sealed class DemoDirector : Component
             character.CameraPivot = pivotObject?.Transform;
             character.MoveSpeed = settings.MoveSpeed;
         }
-        var hud = DemoHud.Create(world, "fonts/Quicksand-Bold.ttf");
+        var hud = Instantiate(world, "Hud")?.GetComponent<DemoHud>();
 
         var directorObject = new SceneObject("Demo", world);
         directorObject.SetActive(false);
