@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.UI;
 using Scrubwell;
 using Scrubwell.Building;
@@ -100,4 +101,26 @@ public sealed class RoomPropLayoutTests
         var (cleanerTrigger, _, _) = cleaner.interactable!.GetComponent<BoxCollider>()!.WorldBox();
         Assert.True(Vector3.Distance(f.Room.CellCenter(new Vector2Int(2, 1)) + Vector3.UnitY, cleanerTrigger) < 1e-4f);
     }
+
+    [Fact]
+    public void The_room_theme_paints_the_props_made_from_their_templates()
+    {
+        var theme = new RoomTheme { Leak = "#102030", Water = "#203040", Cleaner = "#304050", Indicator = "#405060", Drips = "#506070", MopHead = "#607080", Sparkle = "#708090" };
+        using var f = new RoomFixture(Grid + "leak: 1,-1 tiles 0,0\ncleaner: 3,1 facing Left tiles 2,2", theme);
+        var leak = f.Room.SceneObject.GetComponentInChildren<MessMaker>()!;
+        var cleaner = f.Room.SceneObject.GetComponentInChildren<Cleaner>()!;
+
+        Assert.Equal(Color.FromHex(theme.Leak), Part(leak, "Riser").Material!.Color);
+        Assert.Equal(Color.FromHex(theme.Water), Part(leak, "Puddle").Material!.Color);
+        Assert.Equal(Color.FromHex(theme.Cleaner), Part(cleaner, "Body").Material!.Color);
+        Assert.Equal(Color.FromHex(theme.MopHead), cleaner.GetComponentInChildren<SkinnedMeshRenderer>()!.Material!.Color);
+        Assert.Equal(Color.FromHex(theme.Indicator), cleaner.interactable!.ProgressIndicator!.Color);
+        Assert.Equal(Color.FromHex(theme.Drips), leak.effectTiles[0].GetComponentInChildren<ParticleEffect>()!.Color);
+        Assert.Equal(Color.FromHex(theme.Sparkle), cleaner.effectTiles[0].GetComponentInChildren<ParticleEffect>()!.Color);
+        // Each part keeps its template's gloss: the puddle shines, the pipe less so.
+        Assert.True(Part(leak, "Puddle").Material!.Gloss > Part(leak, "Riser").Material!.Gloss);
+    }
+
+    private static MeshRenderer Part(Engine.Core.Component prop, string name) =>
+        prop.SceneObject.GetComponentsInChildren<MeshRenderer>().First(r => r.SceneObject.Name == name);
 }
