@@ -1,7 +1,12 @@
+using System.Globalization;
 using System.Numerics;
+using Engine.Assets;
 using Engine.Effects;
+using Engine.Headless;
+using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Scrubwell;
@@ -119,6 +124,30 @@ public sealed class RoomPropLayoutTests
         Assert.Equal(Color.FromHex(theme.Sparkle), cleaner.effectTiles[0].GetComponentInChildren<ParticleEffect>()!.Color);
         // Each part keeps its template's gloss: the puddle shines, the pipe less so.
         Assert.True(Part(leak, "Puddle").Material!.Gloss > Part(leak, "Riser").Material!.Gloss);
+    }
+
+    [Fact]
+    public void A_prop_whose_template_is_missing_is_left_out_and_named_in_the_log()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "scrubwell-props-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(content, ResourceLoader.FOLDER));
+        try
+        {
+            using var host = new HeadlessHost(paths: new AppPaths(content, Path.Combine(content, "data")));
+            host.World.Types.Register(typeof(Room).Assembly);
+            var room = RoomBuilder.Build(host.World, RoomLayout.Parse(Grid + "leak: 1,-1 tiles 0,0", "test.room"), new RoomTheme(), Vector3.Zero);
+            room.SetupRoom();
+            host.Step();
+
+            Assert.Null(room.GetComponentInChildren<MessMaker>());
+            Assert.Contains(host.Journal, e => e.Kind == LogKind.Error && e.Message == string.Format(CultureInfo.InvariantCulture, PropBuilder.TEMPLATE_MISSING, PropBuilder.LEAK_TEMPLATE));
+            // The rest of the room stands: the leak's tile is an ordinary one.
+            Assert.True(((CleanableTile)room.GetTile(0, 0)!).Flippable);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
     }
 
     private static MeshRenderer Part(Engine.Core.Component prop, string name) =>
