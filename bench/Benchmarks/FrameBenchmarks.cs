@@ -16,6 +16,8 @@ public class FrameBenchmarks
     public void Setup()
     {
         _demo = new HeadlessHost();
+        // The demo is made from the content's templates, which name the game's and the framework's components.
+        GameStart.Boot(_demo.World);
         DemoRoomScene.Build(_demo.World);
         _demo.Step(120);
 

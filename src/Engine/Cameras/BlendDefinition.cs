@@ -1,9 +1,10 @@
 using Engine.Mathematics;
+using Engine.Serialization;
 
 namespace Engine.Cameras;
 
 /// <summary>How the blender moves from one live shot to the next.</summary>
-public record struct BlendDefinition(BlendStyle Style, float Duration, Curve? CustomCurve = null)
+public record struct BlendDefinition([property: Saved] BlendStyle Style, [property: Saved] float Duration, [property: Saved] Curve? CustomCurve = null)
 {
     /// <summary>The share of the way done at a fraction of the time.</summary>
     public readonly float Evaluate(float t)

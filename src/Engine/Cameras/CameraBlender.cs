@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Serialization;
 
 namespace Engine.Cameras;
 
@@ -13,7 +14,7 @@ public sealed class CameraBlender : Component
 {
     private readonly List<CameraBlend> _frames = [];
 
-    public BlendDefinition DefaultBlend { get; set; } = new(BlendStyle.EaseInOut, 2f);
+    [Saved] public BlendDefinition DefaultBlend { get; set; } = new(BlendStyle.EaseInOut, 2f);
 
     /// <summary>The shot shown now, or none.</summary>
     public VirtualCameraBase? LiveCamera { get; private set; }

@@ -1,7 +1,9 @@
+using Engine.Serialization;
+
 namespace Engine.Cameras;
 
 /// <summary>What a virtual camera asks of the real camera's projection.</summary>
-public record struct Lens(float OrthographicSize, float FieldOfView, float NearClip, float FarClip)
+public record struct Lens([property: Saved] float OrthographicSize, [property: Saved] float FieldOfView, [property: Saved] float NearClip, [property: Saved] float FarClip)
 {
     public static Lens Default => new(5f, 60f, 0.1f, 200f);
 

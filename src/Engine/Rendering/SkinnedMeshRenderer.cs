@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Serialization;
 
 namespace Engine.Rendering;
 
@@ -10,9 +11,9 @@ public sealed class SkinnedMeshRenderer : Component
 {
     private readonly float[] _weights = new float[4];
 
-    public MeshShape Shape { get; set; } = MeshShape.Box;
+    [Saved] public MeshShape Shape { get; set; } = MeshShape.Box;
 
-    public Material? Material { get; set; }
+    [Saved] public Material? Material { get; set; }
 
     public void SetBlendShapeWeight(int index, float weight) => _weights[index] = weight;
 

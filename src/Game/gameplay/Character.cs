@@ -55,6 +55,20 @@ public sealed class Character : Component
 
     public Room? Room => _room;
 
+    /// <summary>What maps joystick input to world directions; none reads the input in world space.</summary>
+    public Transform? CameraPivot
+    {
+        get => _cameraPivot;
+        set => _cameraPivot = value;
+    }
+
+    /// <summary>World units per second at full joystick deflection.</summary>
+    public float MoveSpeed
+    {
+        get => _moveSpeed;
+        set => _moveSpeed = value;
+    }
+
     /// <summary>Authoring: what maps joystick input to world directions, the speed and the props.</summary>
     public void Configure(Transform? cameraPivot, float moveSpeed, SceneObject? mop, SceneObject? hammer, ParticleEffect? dirtyFootsteps)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Serialization;
 
 namespace Scrubwell;
 
@@ -15,20 +16,20 @@ public sealed class ToolSwing : Component
     private Quaternion _rest = Quaternion.Identity;
 
     /// <summary>The tool; a child of this object.</summary>
-    public Transform? Tool { get; set; }
+    [Saved] public Transform? Tool { get; set; }
 
     /// <summary>The animator bool that makes the tool swing, for example <see cref="Character.MOPING"/>.</summary>
-    public string Parameter { get; set; } = "";
+    [Saved] public string Parameter { get; set; } = "";
 
     /// <summary>The axis the tool turns about, in this object's space.</summary>
-    public Vector3 Axis { get; set; } = Vector3.UnitY;
+    [Saved] public Vector3 Axis { get; set; } = Vector3.UnitY;
 
-    public float Offset { get; set; }
+    [Saved] public float Offset { get; set; }
 
-    public float Amplitude { get; set; }
+    [Saved] public float Amplitude { get; set; }
 
     /// <summary>Radians per second of the swing's sine.</summary>
-    public float Rate { get; set; }
+    [Saved] public float Rate { get; set; }
 
     /// <summary>The tool's turn from its rest now, in radians.</summary>
     public float Angle { get; private set; }

@@ -24,11 +24,13 @@ public class AuthorableComponentsTests
             { "$type": "Engine.Rendering.MeshRenderer", "shape": "Sphere", "castsBlobShadow": true,
               "material": { "shader": "Tile", "color": "#FF0000", "secondaryColor": "#0000FF", "gloss": 0.75 } },
             { "$type": "Engine.Animation.Animator" },
-            { "$type": "Engine.Effects.ParticleEffect", "duration": 2, "loop": true, "count": 30, "color": "#00FF00", "shape": "Round", "motion": "Drip", "minSize": 0.2, "twinkle": 0 }
+            { "$type": "Engine.Effects.ParticleEffect", "duration": 2, "loop": true, "count": 30, "color": "#00FF00", "shape": "Round", "motion": "Drip", "minSize": 0.2, "twinkle": 0 },
+            { "$type": "Engine.Cameras.CameraBlender", "defaultBlend": { "style": "EaseInOut", "duration": 0.5 } },
+            { "$type": "Engine.Rendering.SkinnedMeshRenderer", "shape": "Cylinder", "material": { "color": "#00FFFF", "gloss": 0.2 } }
           ],
           "children": [
             { "objectName": "Body", "components": [{ "$type": "Engine.Physics.CharacterController", "radius": 0.25, "height": 1.5, "center": [0, 0.75, 0] }] },
-            { "objectName": "Shot", "components": [{ "$type": "Engine.Cameras.VirtualCamera", "priority": 42 }] }
+            { "objectName": "Shot", "components": [{ "$type": "Engine.Cameras.VirtualCamera", "priority": 42, "Lens": { "orthographicSize": 10, "fieldOfView": 60, "nearClip": 0.1, "farClip": 200 } }] }
           ]
         }
         """;
@@ -56,7 +58,11 @@ public class AuthorableComponentsTests
         Assert.Equal((ParticleShape.Round, ParticleMotion.Drip, 0.2f, 0f), (effect.Shape, effect.Motion, effect.MinSize, effect.Twinkle));
         var body = rig.Transform.GetChild(0).SceneObject.GetComponent<CharacterController>()!;
         Assert.Equal((0.25f, 1.5f, new Vector3(0, 0.75f, 0)), (body.Radius, body.Height, body.Center));
-        Assert.Equal(42, rig.Transform.GetChild(1).SceneObject.GetComponent<VirtualCamera>()!.Priority);
+        var shot = rig.Transform.GetChild(1).SceneObject.GetComponent<VirtualCamera>()!;
+        Assert.Equal((42, new Lens(10f, 60f, 0.1f, 200f)), (shot.Priority, shot.Lens));
+        Assert.Equal(new BlendDefinition(BlendStyle.EaseInOut, 0.5f), rig.GetComponent<CameraBlender>()!.DefaultBlend);
+        var skinned = rig.GetComponent<SkinnedMeshRenderer>()!;
+        Assert.Equal((MeshShape.Cylinder, Color.FromHex("#00FFFF"), 0.2f), (skinned.Shape, skinned.Material!.Color, skinned.Material.Gloss));
     }
 
     [Fact]

@@ -17,7 +17,8 @@ internal sealed class CharacterFixture : IDisposable
         Host.World.Instantiate(Host.World.Resources.Load<ObjectTemplate>("VirtualJoystick")!);
         Room = RoomBuilder.Build(Host.World, RoomLayout.Parse(roomText, "test.room"), new RoomTheme(), Vector3.Zero);
         Room.SetupRoom();
-        Character = CharacterBuilder.Build(Host.World, new CharacterLook(), null, moveSpeed);
+        Character = Host.World.Instantiate(Host.World.Resources.Load<ObjectTemplate>("Character")!).GetComponent<Character>()!;
+        Character.MoveSpeed = moveSpeed;
         Character.Transform.Position = Room.StartTile!.Transform.Position;
         Character.AssignRoom(Room);
         Character.EnablePlayerControl();

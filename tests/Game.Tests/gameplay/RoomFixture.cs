@@ -12,11 +12,13 @@ internal sealed class RoomFixture : IDisposable
 {
     private readonly Action<Tile> _onFlipped;
 
-    public RoomFixture(string text)
+    public RoomFixture(string text, RoomTheme? theme = null)
     {
         Host = new HeadlessHost();
+        // The props are made from the content's templates, which name the game's components.
+        GameStart.Boot(Host.World);
         Layout = RoomLayout.Parse(text, "test.room");
-        Room = RoomBuilder.Build(Host.World, Layout, new RoomTheme(), System.Numerics.Vector3.Zero);
+        Room = RoomBuilder.Build(Host.World, Layout, theme ?? new RoomTheme(), System.Numerics.Vector3.Zero);
         Room.SetupRoom();
         _onFlipped = Events.Add;
         EventBus.Get<TileFlipped>().AddListener(_onFlipped);

@@ -1,7 +1,13 @@
+using System.Globalization;
 using System.Numerics;
+using Engine.Assets;
 using Engine.Effects;
+using Engine.Headless;
+using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 using Scrubwell;
 using Scrubwell.Building;
@@ -100,4 +106,50 @@ public sealed class RoomPropLayoutTests
         var (cleanerTrigger, _, _) = cleaner.interactable!.GetComponent<BoxCollider>()!.WorldBox();
         Assert.True(Vector3.Distance(f.Room.CellCenter(new Vector2Int(2, 1)) + Vector3.UnitY, cleanerTrigger) < 1e-4f);
     }
+
+    [Fact]
+    public void The_room_theme_paints_the_props_made_from_their_templates()
+    {
+        var theme = new RoomTheme { Leak = "#102030", Water = "#203040", Cleaner = "#304050", Indicator = "#405060", Drips = "#506070", MopHead = "#607080", Sparkle = "#708090" };
+        using var f = new RoomFixture(Grid + "leak: 1,-1 tiles 0,0\ncleaner: 3,1 facing Left tiles 2,2", theme);
+        var leak = f.Room.SceneObject.GetComponentInChildren<MessMaker>()!;
+        var cleaner = f.Room.SceneObject.GetComponentInChildren<Cleaner>()!;
+
+        Assert.Equal(Color.FromHex(theme.Leak), Part(leak, "Riser").Material!.Color);
+        Assert.Equal(Color.FromHex(theme.Water), Part(leak, "Puddle").Material!.Color);
+        Assert.Equal(Color.FromHex(theme.Cleaner), Part(cleaner, "Body").Material!.Color);
+        Assert.Equal(Color.FromHex(theme.MopHead), cleaner.GetComponentInChildren<SkinnedMeshRenderer>()!.Material!.Color);
+        Assert.Equal(Color.FromHex(theme.Indicator), cleaner.interactable!.ProgressIndicator!.Color);
+        Assert.Equal(Color.FromHex(theme.Drips), leak.effectTiles[0].GetComponentInChildren<ParticleEffect>()!.Color);
+        Assert.Equal(Color.FromHex(theme.Sparkle), cleaner.effectTiles[0].GetComponentInChildren<ParticleEffect>()!.Color);
+        // Each part keeps its template's gloss: the puddle shines, the pipe less so.
+        Assert.True(Part(leak, "Puddle").Material!.Gloss > Part(leak, "Riser").Material!.Gloss);
+    }
+
+    [Fact]
+    public void A_prop_whose_template_is_missing_is_left_out_and_named_in_the_log()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "scrubwell-props-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(content, ResourceLoader.FOLDER));
+        try
+        {
+            using var host = new HeadlessHost(paths: new AppPaths(content, Path.Combine(content, "data")));
+            host.World.Types.Register(typeof(Room).Assembly);
+            var room = RoomBuilder.Build(host.World, RoomLayout.Parse(Grid + "leak: 1,-1 tiles 0,0", "test.room"), new RoomTheme(), Vector3.Zero);
+            room.SetupRoom();
+            host.Step();
+
+            Assert.Null(room.GetComponentInChildren<MessMaker>());
+            Assert.Contains(host.Journal, e => e.Kind == LogKind.Error && e.Message == string.Format(CultureInfo.InvariantCulture, PropBuilder.TEMPLATE_MISSING, PropBuilder.LEAK_TEMPLATE));
+            // The rest of the room stands: the leak's tile is an ordinary one.
+            Assert.True(((CleanableTile)room.GetTile(0, 0)!).Flippable);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    private static MeshRenderer Part(Engine.Core.Component prop, string name) =>
+        prop.SceneObject.GetComponentsInChildren<MeshRenderer>().First(r => r.SceneObject.Name == name);
 }

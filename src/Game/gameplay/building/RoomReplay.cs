@@ -67,7 +67,7 @@ public sealed class RoomReplay : IDisposable
             var prop = layout.Props.Single(p => interactable.Transform.Parent!.SceneObject.Name.EndsWith($" {p.Cell.X},{p.Cell.Y}", StringComparison.Ordinal));
             _props[prop] = interactable;
         }
-        Character = CharacterBuilder.Build(Host.World, new CharacterLook(), null, 6f);
+        Character = Host.World.Instantiate(Host.World.Resources.Load<ObjectTemplate>("Character")!).GetComponent<Character>()!;
         Character.Transform.Position = Room.StartTile!.Transform.Position;
         Character.AssignRoom(Room);
         Character.EnablePlayerControl();

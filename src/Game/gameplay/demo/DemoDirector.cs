@@ -1,7 +1,6 @@
 using System.Numerics;
 using DorimundTools.CameraManager;
 using Engine.Assets;
-using Engine.Cameras;
 using Engine.Core;
 using Engine.Input;
 using Engine.Loop;
@@ -113,36 +112,22 @@ public sealed class DemoDirector : Component
         // Saves the progress, with the time last played, when the window is minimised or closed.
         Instantiate(world, "UserTracker");
 
-        var rig = new SceneObject("Main Camera", world);
-        rig.SetActive(false);
-        var camera = rig.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.BackgroundColor = Color.FromHex(theme.Background);
-        var blender = rig.AddComponent<CameraBlender>();
-        blender.DefaultBlend = new BlendDefinition(BlendStyle.EaseInOut, 0.5f);
-        var manager = rig.AddComponent<CameraManager>();
-        manager.Reset();
-        manager.defaultTransition = world.Resources.Load<Transition>("CameraDefaultTransition");
-        rig.SetActive(true);
+        var rig = Instantiate(world, "MainCamera");
+        var camera = rig?.GetComponent<Camera>();
+        if (camera is not null)
+        {
+            camera.BackgroundColor = Color.FromHex(theme.Background);
+        }
+        var pivotObject = Instantiate(world, "CameraPivot");
+        var pivot = pivotObject?.GetComponent<CameraPivot>();
 
-        var pivotObject = new SceneObject("CameraPivot", world);
-        var pivot = pivotObject.AddComponent<CameraPivot>();
-        var shotObject = new SceneObject("RoomCamera", world);
-        shotObject.SetActive(false);
-        shotObject.Transform.SetParent(pivotObject.Transform, keepWorldPose: false);
-        var pitch = settings.CameraPitch * MathX.Deg2Rad;
-        var offset = new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * settings.CameraDistance;
-        shotObject.Transform.LocalPosition = offset;
-        shotObject.Transform.LocalRotation = QuaternionX.LookRotation(-offset, Vector3.UnitY);
-        var shot = shotObject.AddComponent<VirtualCamera>();
-        shot.Lens = new Lens(10f, 60f, 0.1f, 200f);
-        var managed = shotObject.AddComponent<ManagedVirtualCamera>();
-        managed.Reset();
-        managed.setCurrentAtAwake = true;
-        shotObject.SetActive(true);
-
-        var character = CharacterBuilder.Build(world, settings.Character, pivotObject.Transform, settings.MoveSpeed);
-        var hud = DemoHud.Create(world, "fonts/Quicksand-Bold.ttf");
+        var character = Instantiate(world, "Character")?.GetComponent<Character>();
+        if (character is not null)
+        {
+            character.CameraPivot = pivotObject?.Transform;
+            character.MoveSpeed = settings.MoveSpeed;
+        }
+        var hud = Instantiate(world, "Hud")?.GetComponent<DemoHud>();
 
         var directorObject = new SceneObject("Demo", world);
         directorObject.SetActive(false);

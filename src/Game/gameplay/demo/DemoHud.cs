@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Loop;
-using Engine.Mathematics;
+using Engine.Serialization;
 using Engine.UI;
 
 namespace Scrubwell.Demo;
@@ -20,8 +20,17 @@ public sealed class DemoHud : Component
     /// <summary>Share of the screen's height kept free under the texts.</summary>
     private const float TEXT_GAP = 0.01f;
 
+#pragma warning disable CS0649, IDE0044 // Authored: linked to the template's texts by the content reader.
+    [Saved]
     private Text? _title;
+
+    [Saved]
     private Text? _status;
+
+    [Saved]
+    private SaveFailureNotice? _notice;
+#pragma warning restore CS0649, IDE0044
+
     private int _shownDirty = -1;
 
     public Room? room;
@@ -29,7 +38,7 @@ public sealed class DemoHud : Component
     public string StatusText => _status?.Value ?? "";
 
     /// <summary>Tells the player when a save fails.</summary>
-    public SaveFailureNotice? Notice { get; private set; }
+    public SaveFailureNotice? Notice => _notice;
 
     /// <summary>
     /// The share of the screen's height, from the top, that the texts along the top take (with a small
@@ -77,40 +86,5 @@ public sealed class DemoHud : Component
             _title.Value = title;
         }
         _shownDirty = -1;
-    }
-
-    public static DemoHud Create(World world, string font)
-    {
-        var root = new SceneObject("Hud", world);
-        root.SetActive(false);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 5;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(946f, 2048f);
-        scaler.MatchWidthOrHeight = 0.75f;
-        var hud = root.AddComponent<DemoHud>();
-        var typeface = new Font { file = font };
-        hud._title = Line(world, root, "Title", new Vector2(0.5f, 0.93f), 96f, Color.FromHex("#FFFFFF"), typeface);
-        hud._status = Line(world, root, "Status", new Vector2(0.5f, 0.885f), 56f, Color.FromHex("#FFE8A3"), typeface);
-        var notice = Line(world, root, "SaveNotice", new Vector2(0.5f, 0.5f), 48f, Color.FromHex("#FFFFFF"), typeface);
-        hud.Notice = notice.SceneObject.AddComponent<SaveFailureNotice>();
-        root.SetActive(true);
-        return hud;
-    }
-
-    private static Text Line(World world, SceneObject parent, string name, Vector2 anchor, float size, Color color, Font font)
-    {
-        var obj = new SceneObject(name, world);
-        obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.SizeDelta = new Vector2(900f, size * 1.4f);
-        var text = obj.AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Font = font;
-        text.Shadow = true;
-        return text;
     }
 }

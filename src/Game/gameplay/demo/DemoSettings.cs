@@ -1,6 +1,5 @@
 using Engine.Assets;
 using Engine.Serialization;
-using Scrubwell.Building;
 
 namespace Scrubwell.Demo;
 
@@ -15,13 +14,6 @@ public sealed class DemoSettings : Asset
 
     /// <summary>World units per second at full joystick deflection.</summary>
     [Saved] public float MoveSpeed { get; init; } = 6f;
-
-    [Saved] public CharacterLook Character { get; init; } = new();
-
-    /// <summary>Camera elevation above the horizon, in degrees; it looks from the entrance side.</summary>
-    [Saved] public float CameraPitch { get; init; } = 55f;
-
-    [Saved] public float CameraDistance { get; init; } = 40f;
 
     /// <summary>Seconds between walking out of the exit and the room starting again.</summary>
     [Saved] public float RestartDelay { get; init; } = 0.8f;

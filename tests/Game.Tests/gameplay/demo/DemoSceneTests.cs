@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Headless;
+using Engine.Logging;
 using Engine.Mathematics;
 using Scrubwell;
 using Scrubwell.Building;
@@ -110,6 +111,23 @@ public sealed class DemoSceneTests : IDisposable
         }
         Assert.Equal(new Vector2Int(2, 0), room.playerGridPosition);
         Assert.True(director.character!.Transform.Position.Z < room.CellCenter(new Vector2Int(2, 0)).Z + 1f);
+    }
+
+    [Fact]
+    public void The_demo_is_made_from_its_templates_with_the_caller_setting_the_pivot_and_the_theme_background()
+    {
+        var director = DemoRoomScene.Build(_host.World);
+        _host.Step(3);
+
+        Assert.DoesNotContain(_host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+        Assert.Same(director.cameraPivot!.Transform, director.character!.CameraPivot);
+        Assert.Equal(Color.FromHex(director.theme.Background), _host.World.MainCamera!.BackgroundColor);
+        // The room's shot looks down at 55 degrees from 40 units away, and is the one the camera shows.
+        var shot = director.cameraPivot.VirtualCamera!;
+        Assert.Equal(40f, shot.Transform.LocalPosition.Length(), 3);
+        Assert.Equal(MathF.Sin(55f * MathF.PI / 180f), Vector3.Normalize(shot.Transform.LocalPosition).Y, 4);
+        Assert.Same(shot, _host.World.MainCamera.GetComponent<Engine.Cameras.CameraBlender>()!.LiveCamera);
+        Assert.Equal(director.layout!.Name, director.hud!.SceneObject.GetComponentsInChildren<Engine.UI.Text>().First().Value);
     }
 
     /// <summary>Steers toward a point, one axis at a time, and lets go once the character is on it.</summary>
