@@ -8,10 +8,10 @@ public sealed class ContentCheckTests : IDisposable
 {
     private const string ROOM = "rooms/01-first-steps.room";
 
-    /// <summary>The input and camera templates a replay needs, their settings, and the theme.</summary>
+    /// <summary>The input, camera and character templates a replay needs, their settings, and the theme.</summary>
     private static readonly string[] SmallCopy =
     [
-        "resources/CameraDefaultTransition.json", "resources/SaveMaster.json", "resources/ShakeLight.json",
+        "resources/CameraDefaultTransition.json", "resources/Character.json", "resources/SaveMaster.json", "resources/ShakeLight.json",
         "resources/TouchInput.json", "resources/TouchManagerSettings.json", "resources/UserTracker.json",
         "resources/VirtualJoystick.json", "themes/default.json",
     ];
@@ -39,7 +39,7 @@ public sealed class ContentCheckTests : IDisposable
         var report = new ContentCheck(_folder).Run();
 
         Assert.Empty(report.Problems);
-        Assert.Equal("content ok: 1 room, 3 templates, 4 settings assets, 1 theme", report.Summary());
+        Assert.Equal("content ok: 1 room, 4 templates, 4 settings assets, 1 theme", report.Summary());
     }
 
     [Theory]

@@ -20,6 +20,7 @@ public sealed class RoomReplay : IDisposable
 {
     public const string TOUCH_INPUT = "TouchInput";
     public const string VIRTUAL_JOYSTICK = "VirtualJoystick";
+    public const string CHARACTER = "Character";
 
     /// <summary>Close enough to a cell's centre to start the next move.</summary>
     private const float CENTRE_TOLERANCE = 0.1f;
@@ -39,17 +40,19 @@ public sealed class RoomReplay : IDisposable
 
     /// <summary>
     /// Builds the room in a headless world reading <paramref name="contentFolder"/> (the repository's by
-    /// default); throws a <see cref="ContentException"/> when the touch input or joystick template is missing.
+    /// default); throws a <see cref="ContentException"/> when the touch input, joystick or character template is missing.
     /// </summary>
     public RoomReplay(RoomLayout layout, string? contentFolder = null)
     {
         Layout = layout;
         Host = new HeadlessHost(contentFolder: contentFolder);
+        ObjectTemplate character;
         try
         {
             GameStart.Boot(Host.World);
             Host.World.Instantiate(Template(TOUCH_INPUT));
             Host.World.Instantiate(Template(VIRTUAL_JOYSTICK));
+            character = Template(CHARACTER);
         }
         catch
         {
@@ -67,7 +70,8 @@ public sealed class RoomReplay : IDisposable
             var prop = layout.Props.Single(p => interactable.Transform.Parent!.SceneObject.Name.EndsWith($" {p.Cell.X},{p.Cell.Y}", StringComparison.Ordinal));
             _props[prop] = interactable;
         }
-        Character = Host.World.Instantiate(Host.World.Resources.Load<ObjectTemplate>("Character")!).GetComponent<Character>()!;
+        Character = Host.World.Instantiate(character).GetComponent<Character>()
+            ?? throw new ContentException($"{Host.World.Resources.PathOf(CHARACTER)}: the template holds no Character, and rooms cannot be replayed without it");
         Character.Transform.Position = Room.StartTile!.Transform.Position;
         Character.AssignRoom(Room);
         Character.EnablePlayerControl();
