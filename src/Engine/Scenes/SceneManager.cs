@@ -38,6 +38,9 @@ public sealed class SceneManager : IReadOnlyList<Scene>
     /// <summary>How many frames a load takes to reach 0.9 before it is activated, unless set otherwise.</summary>
     public const int DEFAULT_FRAMES_PER_LOAD = 3;
 
+    /// <summary>Where a load's progress stays until the scene is activated.</summary>
+    public const float PROGRESS_BEFORE_ACTIVATION = 0.9f;
+
     private readonly World _world;
     private readonly LogStream _log;
     private readonly DestroyQueue _destruction;
@@ -371,7 +374,8 @@ public sealed class SceneManager : IReadOnlyList<Scene>
             if (operation.FramesWaited < operation.FramesToLoad)
             {
                 operation.FramesWaited++;
-                operation.Progress = 0.9f * operation.FramesWaited / operation.FramesToLoad;
+                // Exactly 0.9 on the last frame, so that waiters comparing with 0.9 see it.
+                operation.Progress = operation.FramesWaited == operation.FramesToLoad ? PROGRESS_BEFORE_ACTIVATION : PROGRESS_BEFORE_ACTIVATION * operation.FramesWaited / operation.FramesToLoad;
                 continue;
             }
             _loads[i] = null!;
