@@ -33,8 +33,12 @@ public class SceneBenchmarks
         WriteFixture(_content);
         _loading = NewHost();
         _loaded = NewHost();
-        _loaded.World.Scenes.LoadScene(WORLD, LoadSceneMode.Additive);
+        var load = _loaded.World.Scenes.LoadScene(WORLD, LoadSceneMode.Additive);
         _loaded.Step(10);
+        if (load.Failed || _loaded.Journal.Count > 0)
+        {
+            throw new InvalidOperationException("The fixture scene did not load: " + string.Join(" | ", _loaded.Journal.Select(e => e.Message)));
+        }
     }
 
     [GlobalCleanup]
@@ -80,7 +84,7 @@ public class SceneBenchmarks
         File.WriteAllText(Path.Combine(folder, "scenes", "Start.json"), """{ "roots": [] }""");
         File.WriteAllText(Path.Combine(folder, "resources", "Prop.json"), """
             { "$type": "ObjectTemplate", "objectName": "Prop",
-              "components": [{ "$type": "BoxCollider", "Size": [2, 1, 2] }, { "$type": "ScenePiece", "pivot": { "$path": "Top" } }],
+              "components": [{ "$type": "BoxCollider", "size": [2, 1, 2] }, { "$type": "ScenePiece", "pivot": { "$path": "Top" } }],
               "children": [{ "objectName": "Top", "position": [0, 1, 0] }, { "objectName": "Base" }] }
             """);
         var json = new StringBuilder("{ \"roots\": [\n");
