@@ -194,4 +194,22 @@ public sealed class LoaderManagerTests : IDisposable
         Assert.Equal(0, ForestScenes);
         Assert.Null(_host.World.Scenes.FindByName("Crate"));
     }
+
+    [Fact]
+    public void A_scene_reference_loads_by_path_name_and_index_and_unloads_by_path()
+    {
+        var reference = new SceneReference { sceneBuildIndex = EMPTY, scenePath = "scenes/Forest.json" };
+
+        var byPath = reference.LoadSceneByPathAsync(LoadSceneMode.Additive)!;
+        var byName = reference.LoadSceneByNameAsync(new LoadSceneParameters(LoadSceneMode.Additive))!;
+        var byIndex = reference.LoadSceneByBuildIndex(LoadSceneMode.Additive)!;
+        _host.Step(5);
+
+        Assert.Equal((FOREST, FOREST, EMPTY), (byPath.Scene!.BuildIndex, byName.Scene!.BuildIndex, byIndex.Scene!.BuildIndex));
+        var unload = reference.UnloadSceneByPathAsync(UnloadSceneOptions.UnloadAllEmbeddedSceneObjects)!;
+        _host.Step();
+        Assert.True(unload is { IsDone: true, Failed: false });
+        Assert.Equal(1, ForestScenes);
+        Assert.Empty(_host.Journal);
+    }
 }
