@@ -28,7 +28,8 @@ public sealed class Instantiator(World world)
 
     /// <summary>
     /// Builds every root of a scene document into the scene, switched off; once all exist and their references
-    /// are set, switches them on in order. The roots keep their authored names.
+    /// are set, switches them all on together, so the whole scene wakes as one batch in execution order. The
+    /// roots keep their authored names.
     /// </summary>
     internal void BuildScene(SceneDocument document, Scene scene)
     {
@@ -39,10 +40,12 @@ public sealed class Instantiator(World world)
             roots[i] = Build(document.roots[i], null, scene, copy, isCopyRoot: true);
         }
         copy.Finish(world);
+        var active = new bool[roots.Length];
         for (var i = 0; i < roots.Length; i++)
         {
-            roots[i].SetActive(ActiveOf(document.roots[i]));
+            active[i] = ActiveOf(document.roots[i]);
         }
+        SceneObject.SetActiveTogether(world, roots, active);
     }
 
     private SceneObject Instantiate(ObjectTemplate template, Transform? parent, Scene? scene)

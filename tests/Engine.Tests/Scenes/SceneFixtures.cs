@@ -31,6 +31,13 @@ public sealed class ScenePart : Component
     private void Note(string hook) => SceneJournal.Of(World).Add($"{tag}.{hook}@{World.Clock.FrameCount}");
 }
 
+/// <summary>A part that wakes before ordinary components, wherever it is in the scene.</summary>
+[ExecutionOrder(ExecutionOrders.SINGLETON)]
+public sealed class EarlyScenePart : Component
+{
+    protected internal override void OnCreate() => SceneJournal.Of(World).Add("early.create");
+}
+
 /// <summary>A temporary content folder with a build list, scene documents and resources, and a host reading it.</summary>
 public sealed class SceneContentFolder : IDisposable
 {

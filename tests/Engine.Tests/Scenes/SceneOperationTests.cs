@@ -9,7 +9,7 @@ public sealed class SceneOperationTests : IDisposable
 
     public SceneOperationTests() => _content.Build(
         ("Start", """{ "roots": [{ "objectName": "Menu", "components": [{ "$type": "ScenePart", "tag": "menu" }] }] }"""),
-        ("Forest", """{ "roots": [{ "objectName": "Tree", "components": [{ "$type": "ScenePart", "tag": "tree" }] }, { "objectName": "Rock" }] }"""));
+        ("Forest", """{ "roots": [{ "objectName": "Tree", "components": [{ "$type": "ScenePart", "tag": "tree" }] }, { "objectName": "Rock", "components": [{ "$type": "EarlyScenePart" }] }] }"""));
 
     public void Dispose() => _content.Dispose();
 
@@ -42,7 +42,7 @@ public sealed class SceneOperationTests : IDisposable
     }
 
     [Fact]
-    public void Activation_builds_and_wakes_the_objects_in_the_scene_operations_phase_and_starts_them_in_the_start_pass()
+    public void Activation_builds_and_wakes_the_whole_scene_by_execution_order_in_the_scene_operations_phase_and_starts_it_in_the_start_pass()
     {
         var operation = Scenes.LoadSceneAsync(1, LoadSceneMode.Additive);
         Scenes.SceneLoaded += (scene, mode) => _content.Journal.Add($"loaded {scene.Name} {mode}@{_content.Host.World.Clock.FrameCount}");
@@ -51,7 +51,7 @@ public sealed class SceneOperationTests : IDisposable
         _content.Host.Step(SceneManager.DEFAULT_FRAMES_PER_LOAD + 1);
 
         var frame = _content.Host.World.Clock.FrameCount;
-        Assert.Equal([$"tree.create@{frame}", $"loaded Forest Additive@{frame}", $"completed 1@{frame}", $"tree.start@{frame}"], _content.Journal);
+        Assert.Equal(["early.create", $"tree.create@{frame}", $"loaded Forest Additive@{frame}", $"completed 1@{frame}", $"tree.start@{frame}"], _content.Journal);
     }
 
     [Fact]
