@@ -9,8 +9,16 @@ public sealed class SceneDocumentTests : IDisposable
         {
           "$type": "ObjectTemplate", "objectName": "Character", "position": [9, 9, 9],
           "components": [{ "$type": "ScenePart", "tag": "body", "pivot": { "$path": "Hand" }, "other": { "$ref": "#hand" } }],
-          "children": [{ "objectName": "Hand", "components": [{ "$type": "ScenePart", "$id": "hand", "tag": "hand" }] }]
+          "children": [
+            { "objectName": "Hand", "components": [{ "$type": "ScenePart", "$id": "hand", "tag": "hand" }] },
+            { "template": { "$ref": "Mop" }, "position": [0, 1, 0] }
+          ]
         }
+        """;
+
+    private const string MOP = """
+        { "$type": "ObjectTemplate", "objectName": "Mop", "components": [{ "$type": "ScenePart", "tag": "mop", "pivot": { "$path": "Head" } }],
+          "children": [{ "objectName": "Head" }] }
         """;
 
     private readonly SceneContentFolder _content = new();
@@ -21,6 +29,7 @@ public sealed class SceneDocumentTests : IDisposable
     public void A_scene_builds_its_roots_with_references_and_template_copies_pointing_at_their_own_parts()
     {
         _content.Resource("Character", CHARACTER);
+        _content.Resource("Mop", MOP);
         _content.Build(("Start", """
             {
               "roots": [
@@ -56,6 +65,9 @@ public sealed class SceneDocumentTests : IDisposable
             var hand = copy.Transform.GetChild(0);
             Assert.Same(hand, body.pivot);
             Assert.Same(hand.SceneObject.GetComponent<ScenePart>(), body.other);
+            var mop = copy.Transform.GetChild(1);
+            Assert.Equal(("Mop", new Vector3(0, 1, 0)), (mop.SceneObject.Name, mop.LocalPosition));
+            Assert.Same(mop.GetChild(0), mop.SceneObject.GetComponent<ScenePart>()!.pivot);
         }
         Assert.False(scene.RootObjects[3].ActiveSelf);
         Assert.Equal(Vector3.Zero, scene.RootObjects[3].Transform.LocalPosition);
@@ -73,6 +85,7 @@ public sealed class SceneDocumentTests : IDisposable
     public void A_broken_document_fails_its_load_with_the_file_and_place_and_leaves_no_half_scene(string json, string where)
     {
         _content.Resource("Character", CHARACTER);
+        _content.Resource("Mop", MOP);
         _content.Build(("Broken", json));
         var before = _content.Scenes.Count;
 
