@@ -393,9 +393,11 @@ public sealed class SceneManager : IReadOnlyList<Scene>
         {
             document = _world.Resources.ReadFile<SceneDocument>(path);
         }
-        catch (ContentException e)
+        catch (Exception e)
         {
-            _log.Error(string.Format(CultureInfo.InvariantCulture, LOAD_FAILED, operation.BuildIndex, e.Message));
+            // Anything the reader throws (a component whose constructor fails, too) fails this load, never the frame.
+            var reason = e is ContentException ? e.Message : $"{_world.Resources.PathOfFile(path)}: {e.Message}";
+            _log.Error(string.Format(CultureInfo.InvariantCulture, LOAD_FAILED, operation.BuildIndex, reason));
             operation.Finish(failed: true, _logHandlerError);
             return;
         }

@@ -82,6 +82,7 @@ public sealed class SceneDocumentTests : IDisposable
     [InlineData("""{ "roots": [{ "template": { "$ref": "Ghost" } }] }""", "at $.roots[0].template: the resource \"Ghost\" is missing, broken or not a ObjectTemplate")]
     [InlineData("""{ "roots": [{ "template": { "$ref": "Character" }, "children": [] }] }""", "at $.roots[0].children: a copy of a template sets only template, objectName, active, position, rotation, scale")]
     [InlineData("""{ "roots": [{ "objectName": "A" }, """, "line 1, column")]
+    [InlineData("""{ "roots": [{ "objectName": "A", "components": [{ "$type": "BrokenPart" }] }] }""", "Exception has been thrown by the target of an invocation")]
     public void A_broken_document_fails_its_load_with_the_file_and_place_and_leaves_no_half_scene(string json, string where)
     {
         _content.Resource("Character", CHARACTER);

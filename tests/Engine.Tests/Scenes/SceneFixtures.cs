@@ -38,6 +38,12 @@ public sealed class EarlyScenePart : Component
     protected internal override void OnCreate() => SceneJournal.Of(World).Add("early.create");
 }
 
+/// <summary>A part that cannot be made: its constructor fails.</summary>
+public sealed class BrokenPart : Component
+{
+    public BrokenPart() => throw new InvalidOperationException("no parts today");
+}
+
 /// <summary>A temporary content folder with a build list, scene documents and resources, and a host reading it.</summary>
 public sealed class SceneContentFolder : IDisposable
 {
