@@ -22,6 +22,7 @@ public sealed class DesktopOptions
     public const string NOT_A_DURATION = "{0}: '{1}' is not a number of seconds above 0 and up to {2}.";
     public const string NO_CONTENT_FOLDER = "{0}: '{1}' is not a folder.";
     public const string EMPTY_PATH = "{0}: the path is empty.";
+    public const string CHECK_WITH_WINDOW_OPTION = "{0}: checks content without a window, so {1} does not apply.";
 
     public DesktopOptions()
     {
@@ -51,7 +52,24 @@ public sealed class DesktopOptions
             Description = $"Screen density to use instead of the monitor's (sizes the joystick; 0, or {MIN_DPI} to {MAX_DPI}).",
             CustomParser = ParseDpi,
         };
-        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport };
+        CheckContent = new Option<bool>("--check-content") { Description = "Check every room, template, settings asset and theme of the content folder without opening a window; exit 1 on any problem." };
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, CheckContent };
+        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport];
+        Root.Validators.Add(r =>
+        {
+            if (r.GetResult(CheckContent) is null)
+            {
+                return;
+            }
+            foreach (var option in windowOptions)
+            {
+                if (r.GetResult(option) is not null)
+                {
+                    r.AddError(string.Format(CultureInfo.InvariantCulture, CHECK_WITH_WINDOW_OPTION, "--check-content", option.Name));
+                    return;
+                }
+            }
+        });
     }
 
     public Option<string?> Screenshot { get; }
@@ -69,6 +87,8 @@ public sealed class DesktopOptions
     public Option<float?> FpsReport { get; }
 
     public Option<float?> Dpi { get; }
+
+    public Option<bool> CheckContent { get; }
 
     public RootCommand Root { get; }
 

@@ -3,6 +3,7 @@ using Engine.Logging;
 using Engine.Loop;
 using Engine.Platform;
 using Engine.Raylib.Hosting;
+using Scrubwell.Checks;
 
 namespace Scrubwell.Desktop;
 
@@ -14,7 +15,9 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = new DesktopOptions();
-        options.Root.SetAction(parsed => Run(
+        options.Root.SetAction(parsed => parsed.GetValue(options.CheckContent)
+            ? CheckContent(parsed.GetValue(options.Content) ?? DesktopFolders.FindContent(AppContext.BaseDirectory))
+            : Run(
             new RaylibAppOptions
             {
                 Width = parsed.GetValue(options.Width),
@@ -27,6 +30,18 @@ public static class Program
             parsed.GetValue(options.DataDir) ?? DesktopFolders.DefaultData(),
             parsed.GetValue(options.Content) ?? DesktopFolders.FindContent(AppContext.BaseDirectory)));
         return options.Root.Parse(args).Invoke();
+    }
+
+    /// <summary>Checks the content folder headlessly: one line a problem, then the summary; 1 on any problem.</summary>
+    private static int CheckContent(string content)
+    {
+        var report = new ContentCheck(content).Run();
+        foreach (var problem in report.Problems)
+        {
+            Console.WriteLine(problem);
+        }
+        Console.WriteLine(report.Summary());
+        return report.IsClean ? 0 : 1;
     }
 
     private static int Run(RaylibAppOptions options, string dataFolder, string content)

@@ -15,12 +15,18 @@ public static class GameStart
     /// <summary>Registers the modules and runs the passes that come before the first scene; once per world.</summary>
     public static void Boot(World world)
     {
-        world.Types.Register(typeof(SingletonSettingsAsset).Assembly);
-        world.Types.Register(typeof(GameStart).Assembly);
+        RegisterModules(world);
         // Settings first, so that auto-created single instances can read them when they wake.
         world.BeforeFirstSceneLoad.Add(SingletonSettingsAsset.OnBeforeSceneLoad);
         world.BeforeFirstSceneLoad.Add(SingletonAutoInitialize.OnBeforeSceneLoad);
         world.RunBeforeFirstSceneLoad();
+    }
+
+    /// <summary>Makes the framework's and the game's types known to the world, so content can name them.</summary>
+    public static void RegisterModules(World world)
+    {
+        world.Types.Register(typeof(SingletonSettingsAsset).Assembly);
+        world.Types.Register(typeof(GameStart).Assembly);
     }
 
     /// <summary>Loads the player save, adds this run to it and writes it; false when nothing could be kept.</summary>

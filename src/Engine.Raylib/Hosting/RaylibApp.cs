@@ -23,6 +23,7 @@ public static class RaylibApp
         var workingDirectory = Environment.CurrentDirectory;
         var hotkeyShots = new HotkeyScreenshots(world.Paths.DataFolder);
         var exitCode = 0;
+        world.Platform = Engine.Platform.RuntimePlatform.Desktop;
         // The library's screenshot key writes into the working directory of the moment the window opens.
         Environment.CurrentDirectory = world.Paths.DataFolder;
         try

@@ -12,6 +12,9 @@ internal sealed class SpriteTextures(string contentFolder) : IDisposable
 {
     private const int Size = 256;
 
+    // A capsule keeps round ends only on a rectangle of its own proportions, so it is drawn at them.
+    private const int CapsuleAspect = 8;
+
     private readonly Dictionary<string, Texture2D> _textures = [];
 
     public Texture2D For(Sprite? sprite)
@@ -48,15 +51,17 @@ internal sealed class SpriteTextures(string contentFolder) : IDisposable
 
     private static Texture2D Draw(string shape)
     {
-        var image = Rl.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
-        for (var y = 0; y < Size; y++)
+        var height = shape == "Capsule" ? Size / 4 : Size;
+        var width = shape == "Capsule" ? height * CapsuleAspect : Size;
+        var image = Rl.GenImageColor(width, height, new Color(255, 255, 255, 0));
+        for (var y = 0; y < height; y++)
         {
-            for (var x = 0; x < Size; x++)
+            for (var x = 0; x < width; x++)
             {
                 // Centre of the pixel in [-1, 1], y up.
-                var u = (((x + 0.5f) / Size) * 2f) - 1f;
-                var v = 1f - (((y + 0.5f) / Size) * 2f);
-                var (alpha, light) = Sample(shape, u, v);
+                var u = (((x + 0.5f) / width) * 2f) - 1f;
+                var v = 1f - (((y + 0.5f) / height) * 2f);
+                var (alpha, light) = shape == "Capsule" ? SampleCapsule(u, v, height) : Sample(shape, u, v);
                 if (alpha <= 0f)
                 {
                     continue;
@@ -99,6 +104,15 @@ internal sealed class SpriteTextures(string contentFolder) : IDisposable
             default:
                 return (1f, 1f);
         }
+    }
+
+    /// <summary>Coverage of a capsule filling the texture: a bar with half-round ends, radius half its height.</summary>
+    private static (float Alpha, float Light) SampleCapsule(float u, float v, int height)
+    {
+        // In units of the half-height, where the end circles have radius 1.
+        var qx = MathF.Max(MathF.Abs(u * CapsuleAspect) - (CapsuleAspect - 1), 0f);
+        var d = MathF.Sqrt((qx * qx) + (v * v)) - 1f;
+        return (Smooth(-d, 2f / height * 1.5f), 1f);
     }
 
     private static float Smooth(float distanceInside, float edge) => Math.Clamp((distanceInside / edge) + 0.5f, 0f, 1f);

@@ -13,13 +13,14 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly string? _ownedDataFolder;
 
-    public HeadlessHost(float frameTime = 1f / 60f, int seed = 12345, DateTime? utcNow = null, AppPaths? paths = null)
+    /// <summary>A headless world; without <paramref name="paths"/> it reads <paramref name="contentFolder"/> (the repository's by default) and writes to a temporary folder.</summary>
+    public HeadlessHost(float frameTime = 1f / 60f, int seed = 12345, DateTime? utcNow = null, AppPaths? paths = null, string? contentFolder = null)
     {
         FrameTime = frameTime;
         if (paths is null)
         {
             _ownedDataFolder = Path.Combine(Path.GetTempPath(), "scrubwell-test-" + Guid.NewGuid().ToString("N"));
-            paths = new AppPaths(FindContentFolder(), _ownedDataFolder);
+            paths = new AppPaths(contentFolder ?? FindContentFolder(), _ownedDataFolder);
         }
         WallClock = new FixedWallClock(utcNow ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         World = new World(paths, WallClock, new RandomSource(seed));

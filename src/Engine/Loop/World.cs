@@ -89,6 +89,9 @@ public sealed class World
 
     public Screen Screen { get; } = new();
 
+    /// <summary>The device kind, set by the host: the desktop window says Desktop; tests may pose as a phone.</summary>
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
+
     public HapticsDevice Haptics { get; } = new();
 
     public PhysicsWorld Physics { get; }

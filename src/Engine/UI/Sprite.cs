@@ -4,7 +4,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// A picture for images: a PNG under the content folder, or one of the back end's drawn shapes when no
-/// file is given ("Circle", "Ring", "Disc", "RoundedRect", "Arrow").
+/// file is given ("Circle", "Ring", "Disc", "SoftCircle", "RoundedRect", "Arrow", and "Capsule", a bar
+/// with round ends meant for rectangles eight times as wide as they are high).
 /// </summary>
 public sealed class Sprite : Asset
 {

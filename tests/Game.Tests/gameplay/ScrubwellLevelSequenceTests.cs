@@ -115,4 +115,15 @@ public sealed class ScrubwellLevelSequenceTests
         Assert.Equal((4, 2), (sequence.GetTotalLevels(), sequence.GetTotalWorlds()));
         Assert.Equal(["Kitchen", "Kitchen", "Kitchen", "Garage", "Kitchen"], Enumerable.Range(0, 5).Select(i => sequence.GetLevel(i)!.Id));
     }
+
+    [Fact]
+    public void The_shipped_sequence_has_three_worlds_of_eight_rooms_each_loading_its_own_scene()
+    {
+        using var host = new HeadlessHost();
+        GameStart.Boot(host.World);
+        var sequence = host.World.Resources.Load<ScrubwellLevelSequence>("ScrubwellLevelSequence")!;
+
+        Assert.Equal((24, 3), (sequence.GetTotalLevels(), sequence.GetTotalWorlds()));
+        Assert.Equal([1, 1, 2, 3, 1], new[] { 0, 7, 8, 23, 24 }.Select(i => ((SceneData)sequence.GetLevel(i)!).SceneReference.SceneBuildIndex));
+    }
 }

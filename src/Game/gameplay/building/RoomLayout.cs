@@ -78,6 +78,9 @@ public sealed class RoomLayout
     /// <summary>The stored way through the room from its "solution:" line; empty without one.</summary>
     public IReadOnlyList<RoomMove> Solution { get; private set; } = [];
 
+    /// <summary>The line of the text that holds the solution; 0 without one.</summary>
+    public int SolutionLine { get; private set; }
+
     /// <summary>The props listed after the grid, in text order.</summary>
     public IReadOnlyList<RoomProp> Props { get; private set; } = [];
 
@@ -109,6 +112,7 @@ public sealed class RoomLayout
         var propLines = new List<(int Line, string Text)>();
         var gridEnded = false;
         IReadOnlyList<RoomMove> solution = [];
+        var solutionLine = 0;
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].TrimEnd();
@@ -144,6 +148,7 @@ public sealed class RoomLayout
                         break;
                     case SOLUTION:
                         solution = ParseSolution(source, i + 1, line, line.IndexOf(':') + 1);
+                        solutionLine = i + 1;
                         break;
                     case RoomPropParser.LEAK or RoomPropParser.CLEANER:
                         throw Error(source, i + 1, 1, $"props such as \"{key}\" are listed after the grid");
@@ -165,6 +170,7 @@ public sealed class RoomLayout
         }
         layout.FrameLines = places;
         layout.Solution = solution;
+        layout.SolutionLine = solutionLine;
         var props = new List<RoomProp>(propLines.Count);
         var propPlaces = new List<(int Line, int FacingColumn)>(propLines.Count);
         foreach (var (lineNumber, line) in propLines)

@@ -29,14 +29,22 @@ public sealed class RoomTheme : Asset
     /// <summary>The first colour field, by its name in the file, whose text is not a colour; none when every one is.</summary>
     public (string Field, string Text)? FirstBadColour()
     {
+        var bad = BadColours();
+        return bad.Count > 0 ? bad[0] : null;
+    }
+
+    /// <summary>Every colour field, by its name in the file, whose text is not a colour, in field order.</summary>
+    public List<(string Field, string Text)> BadColours()
+    {
+        var bad = new List<(string Field, string Text)>();
         foreach (var member in DataModel.Of(typeof(RoomTheme)))
         {
             if (member.Type == typeof(string) && member.GetValue(this) is string text && !Color.TryParseHex(text, out _))
             {
-                return (member.Key, text);
+                bad.Add((member.Key, text));
             }
         }
-        return null;
+        return bad;
     }
 
     internal Material Lit(string hex, float gloss = 0.2f) => new() { Shader = "Standard", Color = Color.FromHex(hex), Gloss = gloss };

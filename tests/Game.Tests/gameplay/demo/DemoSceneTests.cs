@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Headless;
 using Engine.Mathematics;
 using Scrubwell;
+using Scrubwell.Building;
 using Scrubwell.Demo;
 
 namespace Game.Tests.gameplay.demo;

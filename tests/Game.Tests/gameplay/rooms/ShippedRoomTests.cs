@@ -25,12 +25,14 @@ public sealed class ShippedRoomTests
         Assert.NotEmpty(layout.Solution);
         using var replay = new RoomReplay(layout);
 
-        replay.PlaySolution();
+        var played = replay.PlaySolution();
+        Assert.True(played.Solved, $"{file}: {played}");
         Assert.Empty(replay.DirtyTiles());
         Assert.True(replay.Room.exitDoorAnimator!.GetBool(Room.OPENED), $"{file}: the door is not open");
         Assert.True(replay.Room.levelGoalCollider!.IsTrigger, $"{file}: the exit is not passable");
 
-        replay.WalkOut();
+        var walked = replay.WalkOut();
+        Assert.True(walked.Solved, $"{file}: {walked}");
         Assert.True(replay.DoorTaken, $"{file}: the door was not taken");
         Assert.True(replay.LevelEnded, $"{file}: the room did not end");
     }

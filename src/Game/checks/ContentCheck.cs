@@ -1,0 +1,44 @@
+using Engine.Loop;
+using Engine.Platform;
+
+namespace Scrubwell.Checks;
+
+/// <summary>
+/// Reads every piece of content the game ships and gathers what is wrong with it, without a window. The
+/// steps run in order, each adding its problems and counts; put a new kind of content in with another
+/// <see cref="IContentCheckStep"/> in <see cref="Steps"/> (its counts appear in the summary in step order).
+/// </summary>
+public sealed class ContentCheck
+{
+    public ContentCheck(string contentFolder)
+    {
+        ContentFolder = Path.GetFullPath(contentFolder);
+    }
+
+    public string ContentFolder { get; }
+
+    public List<IContentCheckStep> Steps { get; } = [new RoomCheckStep(), new ResourceCheckStep(), new ThemeCheckStep()];
+
+    public ContentReport Run()
+    {
+        var report = new ContentReport();
+        // Nothing is written: the data folder is only there because a world needs one.
+        var world = new World(new AppPaths(ContentFolder, Path.GetTempPath()));
+        GameStart.RegisterModules(world);
+        var context = new ContentCheckContext(ContentFolder, world, report);
+        // Each room replay makes its own world current; the caller's comes back afterwards.
+        var current = World.Current;
+        try
+        {
+            foreach (var step in Steps)
+            {
+                step.Run(context);
+            }
+        }
+        finally
+        {
+            World.Current = current;
+        }
+        return report;
+    }
+}

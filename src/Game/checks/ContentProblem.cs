@@ -1,0 +1,27 @@
+namespace Scrubwell.Checks;
+
+/// <summary>One thing wrong with the content: the file, the place in it (a JSON path such as "$.components[0].Settings", or "line 3, column 7") and what is wrong.</summary>
+public sealed record ContentProblem(string File, string Place, string What)
+{
+    /// <summary>
+    /// A problem from a reader's error message, which starts with the file and then the place
+    /// ("&lt;file&gt;: at $.x: …" or "&lt;file&gt;: line 3, column 7: …"); a message without a place keeps it whole.
+    /// </summary>
+    public static ContentProblem FromMessage(string file, string message)
+    {
+        var rest = message.StartsWith(file + ": ", StringComparison.Ordinal) ? message[(file.Length + 2)..] : message;
+        var colon = rest.IndexOf(": ", StringComparison.Ordinal);
+        if (colon > 0 && rest.StartsWith("at ", StringComparison.Ordinal))
+        {
+            return new ContentProblem(file, rest[3..colon], rest[(colon + 2)..]);
+        }
+        if (colon > 0 && rest.StartsWith("line ", StringComparison.Ordinal))
+        {
+            return new ContentProblem(file, rest[..colon], rest[(colon + 2)..]);
+        }
+        return new ContentProblem(file, "", rest);
+    }
+
+    /// <summary>"&lt;file&gt;: &lt;place&gt;: &lt;what&gt;", the place left out when there is none.</summary>
+    public override string ToString() => Place.Length > 0 ? $"{File}: {Place}: {What}" : $"{File}: {What}";
+}

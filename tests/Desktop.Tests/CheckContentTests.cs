@@ -1,0 +1,52 @@
+using Scrubwell.Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>--check-content: one line a problem, the summary last, exit 1 on any problem; no window, no display.</summary>
+public sealed class CheckContentTests
+{
+    [Fact]
+    public void The_shipped_content_is_ok_and_the_last_line_names_the_counts()
+    {
+        var (code, output, error) = OptionTests.Capture(() => Program.Main(["--check-content"]));
+
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        Assert.Matches(@"^content ok: \d+ rooms, \d+ templates, \d+ settings assets, \d+ themes?$", Lines(output)[^1]);
+    }
+
+    [Fact]
+    public void Each_problem_is_a_line_with_the_file_and_place_and_the_last_line_counts_them()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "scrubwell-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "themes"));
+        var theme = Path.Combine(folder, "themes", "default.json");
+        File.WriteAllText(theme, """{ "door": "#GGGGGG", "wall": "blue" }""");
+        try
+        {
+            var (code, output, _) = OptionTests.Capture(() => Program.Main(["--check-content", "--content", folder]));
+
+            Assert.Equal(1, code);
+            Assert.Equal(
+                [$"{theme}: $.wall: 'blue' is not a colour (#RRGGBB or #RRGGBBAA)", $"{theme}: $.door: '#GGGGGG' is not a colour (#RRGGBB or #RRGGBBAA)", "content check: 2 problems"],
+                Lines(output));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--width", "300")]
+    [InlineData("--screenshot", "/tmp/shot.png")]
+    public void A_window_option_beside_it_is_refused(string option, string value)
+    {
+        var (code, _, error) = OptionTests.Capture(() => Program.Main(["--check-content", option, value]));
+
+        Assert.Equal(1, code);
+        Assert.StartsWith($"--check-content: checks content without a window, so {option} does not apply.", error, StringComparison.Ordinal);
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}
