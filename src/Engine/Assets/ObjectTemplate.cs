@@ -10,6 +10,15 @@ namespace Engine.Assets;
 /// </summary>
 public sealed class ObjectTemplate : Asset
 {
+    /// <summary>The members a copy of another template may set; the rest comes from that template.</summary>
+    public static readonly IReadOnlyList<string> COPY_KEYS = ["template", "objectName", "active", "position", "rotation", "scale"];
+
+    /// <summary>
+    /// When set, this part is a copy of that template (written { "$ref": "Name" }): the copy keeps the template's
+    /// components and children, takes this part's pose and active flag, and this part's name when one is given.
+    /// </summary>
+    public ObjectTemplate? template;
+
     /// <summary>The name of the made object (before "(Clone)"); the asset's name when empty.</summary>
     public string objectName = "";
     public bool active = true;

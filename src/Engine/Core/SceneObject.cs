@@ -191,6 +191,21 @@ public sealed class SceneObject : EngineObject
         World.Components.RunActivityBatch(batch);
     }
 
+    /// <summary>Switches several objects of one world at once, so all their hooks run as one batch, in execution order.</summary>
+    internal static void SetActiveTogether(World world, ReadOnlySpan<SceneObject> objects, ReadOnlySpan<bool> active)
+    {
+        var batch = world.Components.RentBatch();
+        for (var i = 0; i < objects.Length; i++)
+        {
+            if (objects[i]._activeSelf != active[i])
+            {
+                objects[i]._activeSelf = active[i];
+                objects[i].CollectActivityChanges(batch);
+            }
+        }
+        world.Components.RunActivityBatch(batch);
+    }
+
     private void CollectActivityChanges(ActivityBatch batch)
     {
         var parentActive = Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;

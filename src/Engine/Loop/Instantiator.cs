@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Engine.Assets;
 using Engine.Core;
@@ -10,14 +11,14 @@ namespace Engine.Loop;
 /// Makes live copies of templates in one world. A copy is built switched off, with every component's data
 /// copied from its prototype and every template link pointed at the copy's own parts, and only then
 /// switched on, so each creation hook runs once, in execution order, with its fields set.
+/// <para>A part that copies another template (<see cref="ObjectTemplate.template"/>) is built from that
+/// template with its own links and references, resolved inside that copy. A reference from one prototype to
+/// another of the same document ("#id") is pointed at the live copy of the other prototype.</para>
 /// </summary>
 public sealed class Instantiator(World world)
 {
     /// <summary>Logged when a template's internal reference finds nothing in the copy.</summary>
     public const string TEMPLATE_LINK_MISSING = "Template '{0}': {1}.{2} points at '{3}', which has no {4}.";
-
-    // The parts of the copy being built whose template has links, with the copies of its prototypes.
-    private readonly List<(ObjectTemplate Part, Component[] Copies)> _pendingLinks = [];
 
     /// <summary>A copy named after the template with "(Clone)", under a parent or as a root of the active scene.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null) => Instantiate(template, parent, null);
@@ -25,37 +26,57 @@ public sealed class Instantiator(World world)
     /// <summary>A copy named after the template with "(Clone)", as a root of the given scene.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Scene scene) => Instantiate(template, null, scene);
 
+    /// <summary>
+    /// Builds every root of a scene document into the scene, switched off; once all exist and their references
+    /// are set, switches them all on together, so the whole scene wakes as one batch in execution order. The
+    /// roots keep their authored names.
+    /// </summary>
+    internal void BuildScene(SceneDocument document, Scene scene)
+    {
+        var copy = new CopyScope(document.Name);
+        var roots = new SceneObject[document.roots.Count];
+        for (var i = 0; i < roots.Length; i++)
+        {
+            roots[i] = Build(document.roots[i], null, scene, copy, isCopyRoot: true);
+        }
+        copy.Finish(world);
+        var active = new bool[roots.Length];
+        for (var i = 0; i < roots.Length; i++)
+        {
+            active[i] = ActiveOf(document.roots[i]);
+        }
+        SceneObject.SetActiveTogether(world, roots, active);
+    }
+
     private SceneObject Instantiate(ObjectTemplate template, Transform? parent, Scene? scene)
     {
-        _pendingLinks.Clear();
-        var obj = Build(template, parent, scene);
-        foreach (var (part, copies) in _pendingLinks)
-        {
-            foreach (var link in part.links)
-            {
-                SetLink(template, obj.Transform, link, copies);
-            }
-        }
-        _pendingLinks.Clear();
+        var copy = new CopyScope(template.Name);
+        var obj = Build(template, parent, scene, copy, isCopyRoot: true);
+        copy.Finish(world);
         obj.Name += "(Clone)";
-        obj.SetActive(template.active);
+        obj.SetActive(ActiveOf(template));
         return obj;
     }
 
-    private void SetLink(ObjectTemplate template, Transform root, TemplateLink link, Component[] copies)
-    {
-        var copy = link.component >= 0 && link.component < copies.Length ? copies[link.component] : null;
-        var member = copy is null ? null : DataModel.Of(copy.GetType()).Find(link.field);
-        var target = member is null ? null : HierarchyPath.Resolve(root, link.path, member.Type);
-        if (target is null)
-        {
-            world.Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_LINK_MISSING, template.Name, copy?.GetType().Name, member?.Name ?? link.field, link.path, member?.Type.Name));
-        }
-        member?.SetValue(copy!, target);
-    }
+    private static bool ActiveOf(ObjectTemplate part) => part.active;
 
-    private SceneObject Build(ObjectTemplate template, Transform? parent, Scene? scene)
+    private SceneObject Build(ObjectTemplate template, Transform? parent, Scene? scene, CopyScope copy, bool isCopyRoot)
     {
+        if (template.template is { } source)
+        {
+            // Its own scope: the source's links and references resolve inside this copy only.
+            var inner = new CopyScope(source.Name);
+            var made = Build(source, parent, scene, inner, isCopyRoot: true);
+            inner.Finish(world);
+            if (template.objectName.Length > 0)
+            {
+                made.Name = template.objectName;
+            }
+            made.Transform.LocalPosition = template.position;
+            made.Transform.LocalEulerAngles = template.rotation;
+            made.Transform.LocalScale = template.scale;
+            return made;
+        }
         var obj = new SceneObject(template.objectName.Length > 0 ? template.objectName : template.Name, world);
         // Built switched off, so that every component wakes up with its fields set.
         obj.SetActive(false);
@@ -69,6 +90,10 @@ public sealed class Instantiator(World world)
             obj.Scene.RemoveRoot(obj);
             scene.AddRoot(obj);
             obj.Scene = scene;
+        }
+        if (isCopyRoot)
+        {
+            copy.Root = obj.Transform;
         }
         obj.Transform.LocalPosition = template.position;
         obj.Transform.LocalEulerAngles = template.rotation;
@@ -84,17 +109,90 @@ public sealed class Instantiator(World world)
             {
                 copies[i] = component;
             }
+            copy.Add(prototype, component);
             obj.AddComponent(component);
         }
         if (copies is not null)
         {
-            _pendingLinks.Add((template, copies));
+            copy.Links.Add((template, copies, copy.Root!));
         }
         foreach (var child in template.children)
         {
-            var childObject = Build(child, obj.Transform, null);
-            childObject.SetActive(child.active);
+            var childObject = Build(child, obj.Transform, null, copy, isCopyRoot: false);
+            childObject.SetActive(ActiveOf(child));
         }
         return obj;
+    }
+
+    /// <summary>What one copy of one document made: its root, the live copy of each prototype and the links to set.</summary>
+    private sealed class CopyScope(string templateName)
+    {
+        private readonly Dictionary<Component, Component> _liveOf = new(ReferenceEqualityComparer.Instance);
+        private readonly List<Component> _made = [];
+
+        public Transform? Root;
+
+        public readonly List<(ObjectTemplate Part, Component[] Copies, Transform Root)> Links = [];
+
+        public void Add(Component prototype, Component live)
+        {
+            _liveOf[prototype] = live;
+            _made.Add(live);
+        }
+
+        public void Finish(World world)
+        {
+            foreach (var (part, copies, root) in Links)
+            {
+                foreach (var link in part.links)
+                {
+                    SetLink(world, root, link, copies);
+                }
+            }
+            foreach (var live in _made)
+            {
+                Remap(live);
+            }
+        }
+
+        private void SetLink(World world, Transform root, TemplateLink link, Component[] copies)
+        {
+            var copy = link.component >= 0 && link.component < copies.Length ? copies[link.component] : null;
+            var member = copy is null ? null : DataModel.Of(copy.GetType()).Find(link.field);
+            var target = member is null ? null : HierarchyPath.Resolve(root, link.path, member.Type);
+            if (target is null)
+            {
+                world.Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_LINK_MISSING, templateName, copy?.GetType().Name, member?.Name ?? link.field, link.path, member?.Type.Name));
+            }
+            member?.SetValue(copy!, target);
+        }
+
+        /// <summary>Copied fields still point at prototypes of this document; they now point at the live copies.</summary>
+        private void Remap(Component live)
+        {
+            foreach (var member in DataModel.Of(live.GetType()))
+            {
+                var value = member.GetValue(live);
+                if (value is Component prototype && _liveOf.TryGetValue(prototype, out var target))
+                {
+                    member.SetValue(live, target);
+                }
+                else if (value is IList list)
+                {
+                    RemapItems(list);
+                }
+            }
+        }
+
+        private void RemapItems(IList list)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Component prototype && _liveOf.TryGetValue(prototype, out var target))
+                {
+                    list[i] = target;
+                }
+            }
+        }
     }
 }

@@ -23,8 +23,10 @@ namespace Engine.Loop;
 /// <item>Clocks: sampled once; the values stay constant through the frame.</item>
 /// <item>Platform events: log messages from other threads, screen size (screen canvases refit), focus and pause.</item>
 /// <item>Input snapshot: keys, mouse and the touch list.</item>
-/// <item>Scene operations: unloads asked for since the last frame begin: the scene stops being loaded and its
-/// objects are marked for destruction at the end of this frame, so they get no more frame hooks.</item>
+/// <item>Scene operations: loads under way advance, and those ready are activated (the document is read, its
+/// objects built and woken, the scene-loaded notification sent); then unloads asked for since the last frame
+/// begin: the scene stops being loaded and its objects are marked for destruction at the end of this frame,
+/// so they get no more frame hooks.</item>
 /// <item>Start pass: "before the first frame" for every component created since the last pass.
 /// After the first frame's start pass the first focus report (true) is sent.</item>
 /// <item>Physics: zero or more fixed steps on scaled time; each runs the physics-step hooks, resumes
@@ -59,7 +61,7 @@ public sealed class World
         _destruction = new DestroyQueue(Components, Routines);
         Resources = new ResourceLoader(Paths.ContentFolder, Types, Log);
         Tweens = new TweenRunner(Clock);
-        Scenes = new SceneManager(Log, _destruction, "Main");
+        Scenes = new SceneManager(this, _destruction, "Main");
     }
 
     // Async-local rather than process-wide: each flow of control (the main loop, a test) sees the world it
@@ -166,7 +168,7 @@ public sealed class World
 
     private Instantiator? _instantiator;
 
-    private Instantiator Instantiator => _instantiator ??= new Instantiator(this);
+    internal Instantiator Instantiator => _instantiator ??= new Instantiator(this);
 
     /// <summary>Moves an object's root hierarchy into the scene that survives scene unloads.</summary>
     public void KeepAcrossLoads(SceneObject obj) => Scenes.KeepAcrossLoads(obj);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Engine.Content;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Loop;
@@ -25,19 +26,120 @@ public sealed class SceneManager : IReadOnlyList<Scene>
     /// <summary>The name of the scene that survives every unload.</summary>
     public const string KEPT_SCENE_NAME = "KeepAcrossLoads";
 
+    /// <summary>Logged when a load names a build index the build list does not have.</summary>
+    public const string LOAD_BAD_INDEX = "Cannot load scene {0}: the build list has {1} scenes.";
+
+    /// <summary>Logged when a scene document or the build list is broken; the reason names the file and the place.</summary>
+    public const string LOAD_FAILED = "Cannot load scene {0}: {1}";
+
+    /// <summary>Logged when an unload names a build index that no loaded scene has.</summary>
+    public const string UNLOAD_NO_SCENE = "Cannot unload scene {0}: no loaded scene has that build index.";
+
+    /// <summary>How many frames a load takes to reach 0.9 before it is activated, unless set otherwise.</summary>
+    public const int DEFAULT_FRAMES_PER_LOAD = 3;
+
+    /// <summary>Where a load's progress stays until the scene is activated.</summary>
+    public const float PROGRESS_BEFORE_ACTIVATION = 0.9f;
+
+    private readonly World _world;
     private readonly LogStream _log;
     private readonly DestroyQueue _destruction;
+    private readonly List<SceneOperation> _loads = [];
+    private readonly List<SceneOperation> _unloadOperations = [];
+    private readonly Action<Exception> _logHandlerError;
+    private BuildList? _buildList;
     private readonly List<Scene> _scenes = [];
     private readonly List<Scene> _unloadRequests = [];
     private readonly List<Scene> _unloading = [];
     private Scene? _keptScene;
     private Scene _activeScene;
 
-    internal SceneManager(LogStream log, DestroyQueue destruction, string firstSceneName)
+    internal SceneManager(World world, DestroyQueue destruction, string firstSceneName)
     {
-        _log = log;
+        _world = world;
+        _log = world.Log;
         _destruction = destruction;
+        _logHandlerError = e => _log.Exception(e);
         _activeScene = CreateScene(firstSceneName);
+    }
+
+    /// <summary>The build list's file, relative to the content folder; read on the first load that needs it.</summary>
+    public string BuildListPath
+    {
+        get;
+        set
+        {
+            field = value;
+            _buildList = null;
+        }
+    } = BuildList.DEFAULT_PATH;
+
+    /// <summary>How many frames a load spends climbing to 0.9 before its activation frame (at least 0).</summary>
+    public int FramesPerLoad { get; set; } = DEFAULT_FRAMES_PER_LOAD;
+
+    /// <summary>Raised when a loaded scene has been activated: its objects exist and have woken, but not started.</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>The number of scenes in the build list; 0 when it cannot be read.</summary>
+    public int BuildSceneCount => TryReadBuildList(out var list, out _) ? list.scenes.Count : 0;
+
+    /// <summary>The build list's path of a scene by build index, or none.</summary>
+    public string? BuildScenePath(int buildIndex) =>
+        TryReadBuildList(out var list, out _) && buildIndex >= 0 && buildIndex < list.scenes.Count ? list.scenes[buildIndex] : null;
+
+    /// <summary>The build index of the scene at that path or with that name, or -1.</summary>
+    public int BuildIndexOf(string pathOrName)
+    {
+        if (!TryReadBuildList(out var list, out _))
+        {
+            return -1;
+        }
+        for (var i = 0; i < list.scenes.Count; i++)
+        {
+            if (list.scenes[i] == pathOrName || SceneNameOf(list.scenes[i]) == pathOrName)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Starts loading the scene of a build index. It is read and built in the scene-operations phase after
+    /// its frames of progress; a broken document fails the operation with a logged error and adds nothing.
+    /// </summary>
+    public SceneOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => StartLoad(buildIndex, mode, Math.Max(0, FramesPerLoad));
+
+    /// <summary>Loads the scene of a build index in the next scene-operations phase, without frames of progress.</summary>
+    public SceneOperation LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => StartLoad(buildIndex, mode, 0);
+
+    /// <summary>Starts unloading the first loaded scene of a build index; done once its objects are destroyed and it has left the list.</summary>
+    public SceneOperation UnloadSceneAsync(int buildIndex)
+    {
+        foreach (var scene in _scenes)
+        {
+            if (scene.IsLoaded && scene.BuildIndex == buildIndex && !_unloadRequests.Contains(scene))
+            {
+                return UnloadSceneAsync(scene);
+            }
+        }
+        var failed = new SceneOperation(buildIndex, LoadSceneMode.Single, 0);
+        _log.Error(string.Format(CultureInfo.InvariantCulture, UNLOAD_NO_SCENE, buildIndex));
+        failed.Finish(failed: true, _logHandlerError);
+        return failed;
+    }
+
+    /// <summary>Starts unloading a scene; see <see cref="UnloadSceneAsync(int)"/>. A refused unload fails at once.</summary>
+    public SceneOperation UnloadSceneAsync(Scene scene)
+    {
+        var operation = new SceneOperation(scene.BuildIndex, LoadSceneMode.Single, 0) { Scene = scene };
+        if (!Unload(scene))
+        {
+            operation.Finish(failed: true, _logHandlerError);
+            return operation;
+        }
+        _unloadOperations.Add(operation);
+        return operation;
     }
 
     /// <summary>The scene new objects are created in; always a loaded scene.</summary>
@@ -187,9 +289,13 @@ public sealed class SceneManager : IReadOnlyList<Scene>
 
     IEnumerator IEnumerable.GetEnumerator() => _scenes.GetEnumerator();
 
-    /// <summary>The scene-operations phase: carries out the unloads asked for since the last one.</summary>
+    /// <summary>The scene-operations phase: advances the loads and activates those ready, then carries out the unloads asked for since the last one.</summary>
     internal void RunSceneOperations()
     {
+        if (_loads.Count > 0)
+        {
+            AdvanceLoads();
+        }
         if (_unloadRequests.Count == 0)
         {
             return;
@@ -227,7 +333,135 @@ public sealed class SceneManager : IReadOnlyList<Scene>
             _scenes.Remove(scene);
         }
         _unloading.Clear();
+        for (var i = _unloadOperations.Count - 1; i >= 0; i--)
+        {
+            var operation = _unloadOperations[i];
+            if (!_scenes.Contains(operation.Scene!))
+            {
+                _unloadOperations.RemoveAt(i);
+                operation.Finish(failed: false, _logHandlerError);
+            }
+        }
     }
+
+    private SceneOperation StartLoad(int buildIndex, LoadSceneMode mode, int frames)
+    {
+        var operation = new SceneOperation(buildIndex, mode, frames);
+        if (!TryReadBuildList(out var list, out var failure))
+        {
+            _log.Error(string.Format(CultureInfo.InvariantCulture, LOAD_FAILED, buildIndex, failure));
+            operation.Finish(failed: true, _logHandlerError);
+        }
+        else if (buildIndex < 0 || buildIndex >= list.scenes.Count)
+        {
+            _log.Error(string.Format(CultureInfo.InvariantCulture, LOAD_BAD_INDEX, buildIndex, list.scenes.Count));
+            operation.Finish(failed: true, _logHandlerError);
+        }
+        else
+        {
+            _loads.Add(operation);
+        }
+        return operation;
+    }
+
+    private void AdvanceLoads()
+    {
+        // Loads started by this phase's own notifications wait for the next frame.
+        var count = _loads.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var operation = _loads[i];
+            if (operation.FramesWaited < operation.FramesToLoad)
+            {
+                operation.FramesWaited++;
+                // Exactly 0.9 on the last frame, so that waiters comparing with 0.9 see it.
+                operation.Progress = operation.FramesWaited == operation.FramesToLoad ? PROGRESS_BEFORE_ACTIVATION : PROGRESS_BEFORE_ACTIVATION * operation.FramesWaited / operation.FramesToLoad;
+                continue;
+            }
+            _loads[i] = null!;
+            Activate(operation);
+        }
+        _loads.RemoveAll(static o => o is null);
+    }
+
+    /// <summary>Reads the document whole before building anything, so a broken one leaves no half scene.</summary>
+    private void Activate(SceneOperation operation)
+    {
+        var path = BuildScenePath(operation.BuildIndex)!;
+        SceneDocument document;
+        try
+        {
+            document = _world.Resources.ReadFile<SceneDocument>(path);
+        }
+        catch (Exception e)
+        {
+            // Anything the reader throws (a component whose constructor fails, too) fails this load, never the frame.
+            var reason = e is ContentException ? e.Message : $"{_world.Resources.PathOfFile(path)}: {e.Message}";
+            _log.Error(string.Format(CultureInfo.InvariantCulture, LOAD_FAILED, operation.BuildIndex, reason));
+            operation.Finish(failed: true, _logHandlerError);
+            return;
+        }
+        var scene = CreateScene(SceneNameOf(path), operation.BuildIndex, path);
+        _world.Instantiator.BuildScene(document, scene);
+        operation.Scene = scene;
+        if (operation.Mode == LoadSceneMode.Single)
+        {
+            _activeScene = scene;
+            for (var i = 0; i < _scenes.Count; i++)
+            {
+                var other = _scenes[i];
+                if (other != scene && other != _keptScene && other.IsLoaded)
+                {
+                    Unload(other);
+                }
+            }
+        }
+        try
+        {
+            SceneLoaded?.Invoke(scene, operation.Mode);
+        }
+        catch (Exception e)
+        {
+            _log.Exception(e);
+        }
+        operation.Finish(failed: false, _logHandlerError);
+    }
+
+    private bool TryReadBuildList(out BuildList list, out string failure)
+    {
+        failure = "";
+        if (_buildList is null)
+        {
+            try
+            {
+                var read = _world.Resources.ReadFile<BuildList>(BuildListPath);
+                CheckBuildList(read);
+                _buildList = read;
+            }
+            catch (ContentException e)
+            {
+                list = null!;
+                failure = e.Message;
+                return false;
+            }
+        }
+        list = _buildList;
+        return true;
+    }
+
+    private void CheckBuildList(BuildList list)
+    {
+        for (var i = 0; i < list.scenes.Count; i++)
+        {
+            var entry = list.scenes[i];
+            if (entry is null || entry.Length == 0 || !File.Exists(_world.Resources.PathOfFile(entry)))
+            {
+                throw new ContentException(string.Create(CultureInfo.InvariantCulture, $"{_world.Resources.PathOfFile(BuildListPath)}: at $.scenes[{i}]: no scene document at \"{entry}\""));
+            }
+        }
+    }
+
+    private static string SceneNameOf(string path) => Path.GetFileNameWithoutExtension(path);
 
     /// <summary>The first loaded scene, other than the kept one, that stays loaded once this one is unloaded.</summary>
     private Scene? FirstLoadedSceneStaying(Scene leaving)

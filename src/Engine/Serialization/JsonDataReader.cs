@@ -410,9 +410,25 @@ public sealed partial class JsonDataReader
         ReadMembers(e, target, path);
         if (target is ObjectTemplate template)
         {
+            if (template.template is not null)
+            {
+                CheckCopyKeys(e, path);
+            }
             TakeLinks(template, firstPath);
         }
         return target;
+    }
+
+    /// <summary>A copy of another template may only place, name and switch it: its parts come from the template.</summary>
+    private void CheckCopyKeys(JsonElement e, string path)
+    {
+        foreach (var property in e.EnumerateObject())
+        {
+            if (property.Name is not ("$type" or "$id") && !ObjectTemplate.COPY_KEYS.Contains(property.Name))
+            {
+                throw Error(path + "." + property.Name, $"a copy of a template sets only {string.Join(", ", ObjectTemplate.COPY_KEYS)}");
+            }
+        }
     }
 
     /// <summary>Moves the paths written in the template's own components into its links.</summary>

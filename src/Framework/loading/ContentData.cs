@@ -29,4 +29,18 @@ public abstract class ContentData : Asset
     public LoadingMode UnloadMode => _unloadMode;
 
     public bool AutoActiveWhenLoaded => _autoActiveWhenLoaded;
+
+    /// <summary>The loaded level, once this data has loaded it.</summary>
+    public Content? Content { get; protected set; }
+
+    /// <summary>Loads the level: reports progress 0..1 when asked, then calls back with this data.</summary>
+    public abstract void Load(Action<float>? onProgressLoadCallback = null, Action<ContentData>? onFinishLoadCallback = null, bool autoActive = true);
+
+    /// <summary>Unloads the level, then calls back with its <see cref="Id"/>.</summary>
+    public abstract void Unload(Action<string>? onFinishUnloadCallback = null);
+
+    public void LoadContent(Action<float>? onProgressLoadCallback = null, Action<ContentData>? onFinishLoadCallback = null, bool autoActive = true) =>
+        Load(onProgressLoadCallback, onFinishLoadCallback, autoActive);
+
+    public void UnloadContent(Action<string>? onFinishUnloadCallback = null) => Unload(onFinishUnloadCallback);
 }

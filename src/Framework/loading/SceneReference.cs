@@ -55,6 +55,47 @@ public sealed class SceneReference
 
     public Scene? GetSceneByBuildInex(SceneManager? scenes) => sceneBuildIndex < 0 ? null : Find(scenes, sceneBuildIndex, static (s, index) => s.BuildIndex == index);
 
+    /// <summary>Starts loading the scene of <see cref="SceneBuildIndex"/> in the current world; none without a world.</summary>
+    public SceneOperation? LoadSceneByBuildIndexAsync(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes.LoadSceneAsync(sceneBuildIndex, mode);
+
+    public SceneOperation? LoadSceneByBuildIndexAsync(LoadSceneParameters parameters) => LoadSceneByBuildIndexAsync(parameters.LoadSceneMode);
+
+    /// <summary>Starts loading the build's scene that answers to <see cref="SceneName"/>.</summary>
+    public SceneOperation? LoadSceneByNameAsync(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes is { } scenes ? scenes.LoadSceneAsync(scenes.BuildIndexOf(SceneName), mode) : null;
+
+    public SceneOperation? LoadSceneByNameAsync(LoadSceneParameters parameters) => LoadSceneByNameAsync(parameters.LoadSceneMode);
+
+    /// <summary>Starts loading the build's scene at <see cref="ScenePath"/>.</summary>
+    public SceneOperation? LoadSceneByPathAsync(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes is { } scenes ? scenes.LoadSceneAsync(scenes.BuildIndexOf(scenePath), mode) : null;
+
+    public SceneOperation? LoadSceneByPathAsync(LoadSceneParameters parameters) => LoadSceneByPathAsync(parameters.LoadSceneMode);
+
+    /// <summary>Loads the scene of <see cref="SceneBuildIndex"/> in the next frame, without frames of progress.</summary>
+    public SceneOperation? LoadSceneByBuildIndex(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes.LoadScene(sceneBuildIndex, mode);
+
+    public SceneOperation? LoadSceneByName(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes is { } scenes ? scenes.LoadScene(scenes.BuildIndexOf(SceneName), mode) : null;
+
+    public SceneOperation? LoadSceneByPath(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes is { } scenes ? scenes.LoadScene(scenes.BuildIndexOf(scenePath), mode) : null;
+
+    /// <summary>Starts unloading the first loaded scene of <see cref="SceneBuildIndex"/>.</summary>
+    public SceneOperation? UnloadSceneByBuildIndexAsync() => World.Current?.Scenes.UnloadSceneAsync(sceneBuildIndex);
+
+    /// <summary>As <see cref="UnloadSceneByBuildIndexAsync()"/>; every object of the scene goes whatever the options.</summary>
+    public SceneOperation? UnloadSceneByBuildIndexAsync(UnloadSceneOptions options) => UnloadSceneByBuildIndexAsync();
+
+    /// <summary>Starts unloading the first loaded scene that answers to <see cref="SceneName"/>.</summary>
+    public SceneOperation? UnloadSceneByNameAsync() => Unload(GetSceneByName());
+
+    public SceneOperation? UnloadSceneByNameAsync(UnloadSceneOptions options) => UnloadSceneByNameAsync();
+
+    /// <summary>Starts unloading the first loaded scene at <see cref="ScenePath"/>.</summary>
+    public SceneOperation? UnloadSceneByPathAsync() => Unload(GetSceneByPath());
+
+    public SceneOperation? UnloadSceneByPathAsync(UnloadSceneOptions options) => UnloadSceneByPathAsync();
+
+    // No loaded scene answers: the build-index form logs the refusal and fails.
+    private static SceneOperation? Unload(Scene? scene) => World.Current?.Scenes is { } scenes ? scene is null ? scenes.UnloadSceneAsync(-1) : scenes.UnloadSceneAsync(scene) : null;
+
     private static Scene? Find<TKey>(SceneManager? scenes, TKey key, Func<Scene, TKey, bool> matches)
     {
         if (scenes is null)
