@@ -65,7 +65,7 @@ public static class Program
             world.Log.Info($"Scrubwell starting: content {world.Paths.ContentFolder}, data {world.Paths.DataFolder}");
             GameStart.Boot(world);
             GameStart.CountRun(world);
-            DemoRoomScene.Build(world);
+            GameStart.LoadStartScene(world);
             return RaylibApp.Run(world, options);
         }
         catch (ContentException e)

@@ -1,5 +1,6 @@
 using DorimundTools.Core.Singletons;
 using Engine.Loop;
+using Engine.Scenes;
 
 namespace Scrubwell;
 
@@ -10,6 +11,9 @@ namespace Scrubwell;
 /// </summary>
 public static class GameStart
 {
+    /// <summary>The build index of the start scene.</summary>
+    public const int START_SCENE = 0;
+
     public const string SAVE_MASTER_MISSING = "[Save] The SaveMaster settings asset is missing: progress will not be kept.";
 
     /// <summary>Registers the modules and runs the passes that come before the first scene; once per world.</summary>
@@ -42,5 +46,22 @@ public static class GameStart
         save.IncrementSessionCount();
         save.LastTimePlayed.Set(world.WallClock.Now);
         return save.Save();
+    }
+
+    /// <summary>
+    /// Loads the start scene (build index 0) beside the scene the passes above filled, in the next
+    /// scene-operations phase, and makes it the active scene once it stands.
+    /// </summary>
+    public static SceneOperation LoadStartScene(World world)
+    {
+        var operation = world.Scenes.LoadScene(START_SCENE, LoadSceneMode.Additive);
+        operation.Completed += op =>
+        {
+            if (op.Scene is { IsLoaded: true } scene)
+            {
+                world.Scenes.ActiveScene = scene;
+            }
+        };
+        return operation;
     }
 }

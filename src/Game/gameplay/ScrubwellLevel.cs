@@ -1,17 +1,116 @@
+using DorimundTools.LoaderManager;
 using Engine.Core;
+using Scrubwell.Building;
+using Scrubwell.Demo;
 
 namespace Scrubwell;
 
 /// <summary>
-/// The scene's level component. For now it only passes the end of a room on through
-/// <see cref="NextLevelRequested"/>, so that a scene can start the room again; the level flow, which
-/// moves the character from room to room, replaces that.
+/// The root of a world scene: the world's rooms in play order, the character and the camera pivot. When
+/// the scene starts it hides every room but the current one, sets that one up, puts the character on its
+/// start tile and frames it. Walking out through the open exit ends the room (<see cref="NextLevel"/>);
+/// a moment later the next room of the world is set up, and after the last the world starts again from
+/// its first room. Counting finished rooms, the cover between rooms and the victory screen belong to the
+/// level flow.
 /// </summary>
-public sealed class ScrubwellLevel : Component
+public sealed class ScrubwellLevel : SceneContent
 {
-    /// <summary>Raised by <see cref="NextLevel"/>.</summary>
+    /// <summary>Seconds between walking out of a room and the next room's set-up.</summary>
+    public const float NEXT_ROOM_DELAY = 0.8f;
+
+    public List<Room?> rooms = [];
+    public Character? player;
+    public CameraPivot? cameraPivot;
+
+    private double _nextRoomAt = double.PositiveInfinity;
+    private int _roomId = -1;
+    private DemoHud? _hud;
+
+    /// <summary>Raised by <see cref="NextLevel"/>, when the character has walked out of the current room.</summary>
     public event Action? NextLevelRequested;
 
+    /// <summary>The index in <see cref="rooms"/> of the room being played; −1 before the set-up.</summary>
+    public int RoomId => _roomId;
+
+    public Room? CurrentRoom => _roomId >= 0 && _roomId < rooms.Count ? rooms[_roomId] : null;
+
+    protected override void OnStart()
+    {
+        // A bare level (a test's, or one whose rooms come later) has nothing to set up.
+        if (rooms.Count == 0)
+        {
+            return;
+        }
+        // The character steers relative to the world's camera unless its template says otherwise.
+        if (player is not null && player.CameraPivot is null && cameraPivot is not null)
+        {
+            player.CameraPivot = cameraPivot.Transform;
+        }
+        foreach (var room in rooms)
+        {
+            room?.SceneObject.SetActive(false);
+        }
+        SetupRoom(0);
+    }
+
     /// <summary>Ends the current room; called by the level goal when the character walks out.</summary>
-    public void NextLevel() => NextLevelRequested?.Invoke();
+    public void NextLevel()
+    {
+        player?.DisablePlayerControl();
+        _nextRoomAt = World.Clock.UnscaledTime + NEXT_ROOM_DELAY;
+        NextLevelRequested?.Invoke();
+    }
+
+    protected override void OnFrame()
+    {
+        if (World.Clock.UnscaledTime >= _nextRoomAt && rooms.Count > 0)
+        {
+            _nextRoomAt = double.PositiveInfinity;
+            SetupRoom((_roomId + 1) % rooms.Count);
+        }
+        // The screen may turn or be resized: keep the whole room in view.
+        FrameRoom();
+    }
+
+    /// <summary>Hides the room being left, shows and sets up room <paramref name="roomId"/>, and hands it to the character.</summary>
+    public void SetupRoom(int roomId)
+    {
+        if (CurrentRoom is { } previous && previous.Exists())
+        {
+            previous.TeardownRoom();
+            previous.SceneObject.SetActive(false);
+        }
+        _roomId = roomId;
+        var room = CurrentRoom;
+        if (!room.Exists())
+        {
+            return;
+        }
+        room.SceneObject.SetActive(true);
+        room.SetupRoom();
+        if (player is not null)
+        {
+            player.AssignRoom(room);
+            player.DisablePlayerControl();
+            var start = room.StartTile;
+            player.Transform.Position = start.Exists() ? start.Transform.Position : room.Transform.Position;
+            player.Transform.Forward = System.Numerics.Vector3.UnitZ;
+            player.EnablePlayerControl();
+        }
+        _hud = World.FindFirst<DemoHud>();
+        if (_hud is not null)
+        {
+            _hud.room = room;
+            _hud.SetTitle(room.GetComponent<RoomSource>()?.Layout?.Name ?? room.SceneObject.Name);
+        }
+        FrameRoom();
+    }
+
+    private void FrameRoom()
+    {
+        if (cameraPivot is not null && CurrentRoom is { } room && room.Exists())
+        {
+            cameraPivot.FrameRoom(room, _hud is null ? 0f : _hud.ReservedTop());
+        }
+    }
 }

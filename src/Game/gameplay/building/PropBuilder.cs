@@ -66,8 +66,8 @@ internal static class PropBuilder
         }
         if (propObject.GetComponent<Cleaner>() is { } cleaner)
         {
-            // The machine's brush starts spinning once it is repaired; the path from the room's root names the cell.
-            cleaner.AuthoredOnClean.calls.Add(new AuthoredCall { path = $"{name}/Interactable/Brush", component = nameof(AutomopAnimator), method = nameof(AutomopAnimator.StartAnimation) });
+            // The machine's brush starts spinning once it is repaired; the path from the hierarchy's root names the cell.
+            cleaner.AuthoredOnClean.calls.Add(new AuthoredCall { path = PathFromRoot(propObject.Transform) + "/Interactable/Brush", component = nameof(AutomopAnimator), method = nameof(AutomopAnimator.StartAnimation) });
         }
 
         foreach (var tile in prop.Tiles)
@@ -163,4 +163,15 @@ internal static class PropBuilder
         "Light" => theme.Sparkle,
         _ => null,
     };
+
+    /// <summary>The names from below the topmost root down to <paramref name="t"/>, as an authored call's path reads them.</summary>
+    private static string PathFromRoot(Transform t)
+    {
+        var path = t.SceneObject.Name;
+        for (var p = t.Parent; p?.Parent is not null; p = p.Parent)
+        {
+            path = p.SceneObject.Name + "/" + path;
+        }
+        return path;
+    }
 }

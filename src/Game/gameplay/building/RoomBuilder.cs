@@ -29,6 +29,9 @@ public static class RoomBuilder
 
     private const float DOOR_LEAF_WIDTH = 1.9f;
 
+    /// <summary>The child that holds the parts built into an authored room.</summary>
+    public const string LAYOUT = "Layout";
+
     /// <summary>Height of the block that fills a '#' cell.</summary>
     internal const float BLOCK_HEIGHT = 0.9f;
 
@@ -39,8 +42,33 @@ public static class RoomBuilder
         root.SetActive(false);
         root.Transform.Position = position;
         var room = root.AddComponent<Room>();
+        Fill(world, root, room, layout, theme);
+        root.SetActive(true);
+        return room;
+    }
+
+    /// <summary>
+    /// Builds a room's parts into a room that already stands, such as one authored in a scene: they go
+    /// under a child "Layout", made inactive and switched on at the end so that they wake with their fields
+    /// set, whatever the state of the room's own object.
+    /// </summary>
+    public static void BuildInto(Room room, RoomLayout layout, RoomTheme theme)
+    {
+        var world = room.World;
+        var parts = new SceneObject(LAYOUT, world);
+        parts.SetActive(false);
+        parts.Transform.SetParent(room.Transform, keepWorldPose: false);
+        Fill(world, parts, room, layout, theme);
+        parts.SetActive(true);
+    }
+
+    /// <summary>The parts of the room under <paramref name="root"/>, which stands at the room's own pose.</summary>
+    private static void Fill(World world, SceneObject root, Room room, RoomLayout layout, RoomTheme theme)
+    {
+        var position = root.Transform.Position;
         room.width = layout.Width;
         room.height = layout.Height;
+        room._grid.Clear();
 
         var tileMaterial = theme.TileMaterial();
         var blockMaterial = theme.Lit(theme.Block, 0.3f);
@@ -72,8 +100,6 @@ public static class RoomBuilder
         room.exitDoorAnimator = BuildDoor(world, root, room, layout, theme);
         BuildWalls(world, root, room, layout, theme);
         PropBuilder.Build(world, root, room, layout, theme);
-        root.SetActive(true);
-        return room;
     }
 
     private static Tile? BuildTile(World world, Room room, RoomLayout layout, RoomTheme theme, Material tileMaterial, Material blockMaterial, int x, int y)

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Engine.Assets;
+using Engine.Content;
+using Engine.Core;
+
+namespace Scrubwell.Building;
+
+/// <summary>
+/// A room authored in a scene by its text file: when created, the room builder expands the text into the
+/// room's tiles, walls, door, markers and props under the <see cref="Room"/> on the same object, as the
+/// studio's editor tool would. A broken or missing file is logged with its place and leaves the room empty.
+/// </summary>
+public sealed class RoomSource : Component
+{
+    public const string DEFAULT_THEME = "themes/default.json";
+
+    public const string BAD_COLOUR = "{0}: field '{1}': '{2}' is not a colour (#RRGGBB or #RRGGBBAA).";
+
+    public const string NO_ROOM = "The room source on '{0}' needs a Room on the same object.";
+
+    /// <summary>The room text, relative to the content folder ("rooms/world1/01-first-steps.room").</summary>
+    public string file = "";
+
+    /// <summary>The look of the room's floor, walls and props, relative to the content folder.</summary>
+    public string theme = DEFAULT_THEME;
+
+    /// <summary>The layout read from <see cref="file"/> once the room is built; none before or when it failed.</summary>
+    public RoomLayout? Layout { get; private set; }
+
+    protected override void OnCreate()
+    {
+        var room = GetComponent<Room>();
+        if (room is null)
+        {
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, NO_ROOM, SceneObject.Name));
+            return;
+        }
+        try
+        {
+            var layout = ReadLayout(World.Resources, file);
+            RoomBuilder.BuildInto(room, layout, ReadTheme(World.Resources, theme));
+            Layout = layout;
+        }
+        catch (ContentException e)
+        {
+            World.Log.Error(e.Message);
+        }
+    }
+
+    /// <summary>Reads and checks a room text; a broken one throws a <see cref="ContentException"/> naming its file, line and column.</summary>
+    public static RoomLayout ReadLayout(ResourceLoader content, string file)
+    {
+        try
+        {
+            return RoomLayout.Parse(content.ReadText(file), content.PathOfFile(file));
+        }
+        catch (RoomFormatException e)
+        {
+            throw new ContentException(e.Message, e);
+        }
+    }
+
+    /// <summary>Reads a theme; a broken one, or one with a colour that is not a colour, throws a <see cref="ContentException"/> naming its file and field.</summary>
+    public static RoomTheme ReadTheme(ResourceLoader content, string file)
+    {
+        var theme = content.ReadFile<RoomTheme>(file);
+        if (theme.FirstBadColour() is { } bad)
+        {
+            throw new ContentException(string.Format(CultureInfo.InvariantCulture, BAD_COLOUR, content.PathOfFile(file), bad.Field, bad.Text));
+        }
+        return theme;
+    }
+}
