@@ -2,11 +2,10 @@ using BenchmarkDotNet.Attributes;
 using Engine.Assets;
 using Engine.Headless;
 using Scrubwell.Building;
-using Scrubwell.Demo;
 
 namespace Benchmarks;
 
-/// <summary>Reading the demo's content from content/: every settings asset and template, then the demo's settings and theme.</summary>
+/// <summary>Reading the game's content from content/: every settings asset and template, then the theme.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class ContentBenchmarks
@@ -26,8 +25,8 @@ public class ContentBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    [Benchmark(Description = "Read the demo's resources, settings and theme")]
-    public int ReadDemoContent()
+    [Benchmark(Description = "Read the game's resources and theme")]
+    public int ReadContent()
     {
         var loader = new ResourceLoader(_host.World.Paths.ContentFolder, _host.World.Types, _host.World.Log);
         var count = 0;
@@ -35,8 +34,7 @@ public class ContentBenchmarks
         {
             count += loader.Load<Asset>(name) is null ? 0 : 1;
         }
-        var settings = loader.ReadFile<DemoSettings>(Scrubwell.DemoRoomScene.SETTINGS_FILE);
-        var theme = loader.ReadFile<RoomTheme>(settings.Theme);
+        var theme = RoomSource.ReadTheme(loader, RoomSource.DEFAULT_THEME);
         return count + theme.Door.Length;
     }
 }

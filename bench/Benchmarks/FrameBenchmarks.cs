@@ -1,11 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Headless;
-using Scrubwell;
 
 namespace Benchmarks;
 
-/// <summary>Whole headless frames: the idle demo scene, and a scene of a thousand updating components.</summary>
+/// <summary>Whole headless frames: the first room of the game with the character idle, and a scene of a thousand updating components.</summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
@@ -16,9 +15,7 @@ public class FrameBenchmarks
     public void Setup()
     {
         _demo = new HeadlessHost();
-        // The demo is made from the content's templates, which name the game's and the framework's components.
-        GameStart.Boot(_demo.World);
-        DemoRoomScene.Build(_demo.World);
+        BenchGame.Start(_demo);
         _demo.Step(120);
 
         _thousand = new HeadlessHost();
@@ -42,7 +39,7 @@ public class FrameBenchmarks
         _thousand.Dispose();
     }
 
-    [Benchmark(Description = "Demo scene frame, character idle")]
+    [Benchmark(Description = "First room frame, character idle")]
     public void IdleDemoFrame()
     {
         Engine.Loop.World.Current = _demo.World;

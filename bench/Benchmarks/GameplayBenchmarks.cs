@@ -3,13 +3,12 @@ using BenchmarkDotNet.Attributes;
 using DorimundTools.VirtualJoysticks;
 using Engine.Headless;
 using Engine.Input;
-using Scrubwell;
 
 namespace Benchmarks;
 
 /// <summary>
-/// One gameplay frame of the demo room with a finger on the joystick: touch manager, joystick, character
-/// move against a wall, room update, physics step and trigger checks, camera and shakes.
+/// One gameplay frame of the game's first room with a finger on the joystick: touch manager, joystick,
+/// character move against a wall, room update, physics step and trigger checks, camera and shakes.
 /// </summary>
 [MemoryDiagnoser]
 public class GameplayBenchmarks
@@ -22,9 +21,8 @@ public class GameplayBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
-        GameStart.Boot(_host.World);
-        var director = DemoRoomScene.Build(_host.World);
-        _host.Step(3);
+        var level = BenchGame.Start(_host);
+        var startX = level.player!.Transform.Position.X;
         // Press, then hold the stick to the right: the character walks into the right wall of the start row.
         _origin = new Vector2(270f, 300f);
         _host.World.Input.SetTouches([new Touch(0, TouchPhase.Began, _origin, Vector2.Zero)]);
@@ -33,7 +31,7 @@ public class GameplayBenchmarks
         {
             Hold();
         }
-        if (director.character!.Transform.Position.X < 3f)
+        if (level.player.Transform.Position.X < startX + 0.3f)
         {
             throw new InvalidOperationException("The character should be pressed against the right wall.");
         }
@@ -42,7 +40,7 @@ public class GameplayBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    [Benchmark(Description = "Demo frame, finger held, character pushing on a wall")]
+    [Benchmark(Description = "First room frame, finger held, character pushing on a wall")]
     public void FrameWithFingerHeld() => Hold();
 
     private void Hold()

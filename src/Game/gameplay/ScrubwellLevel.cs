@@ -1,7 +1,6 @@
 using DorimundTools.LoaderManager;
 using Engine.Core;
 using Scrubwell.Building;
-using Scrubwell.Demo;
 
 namespace Scrubwell;
 
@@ -24,10 +23,13 @@ public sealed class ScrubwellLevel : SceneContent
 
     private double _nextRoomAt = double.PositiveInfinity;
     private int _roomId = -1;
-    private DemoHud? _hud;
+    private RoomHud? _hud;
 
     /// <summary>Raised by <see cref="NextLevel"/>, when the character has walked out of the current room.</summary>
     public event Action? NextLevelRequested;
+
+    /// <summary>Raised once, a moment after the character has walked out of the world's last room.</summary>
+    public event Action? WorldFinished;
 
     /// <summary>The index in <see cref="rooms"/> of the room being played; −1 before the set-up.</summary>
     public int RoomId => _roomId;
@@ -63,10 +65,17 @@ public sealed class ScrubwellLevel : SceneContent
 
     protected override void OnFrame()
     {
-        if (World.Clock.UnscaledTime >= _nextRoomAt && rooms.Count > 0)
+        if (World.Clock.UnscaledTime >= _nextRoomAt)
         {
             _nextRoomAt = double.PositiveInfinity;
-            SetupRoom((_roomId + 1) % rooms.Count);
+            if (_roomId + 1 < rooms.Count)
+            {
+                SetupRoom(_roomId + 1);
+            }
+            else
+            {
+                WorldFinished?.Invoke();
+            }
         }
         // The screen may turn or be resized: keep the whole room in view.
         FrameRoom();
@@ -97,7 +106,7 @@ public sealed class ScrubwellLevel : SceneContent
             player.Transform.Forward = System.Numerics.Vector3.UnitZ;
             player.EnablePlayerControl();
         }
-        _hud = World.FindFirst<DemoHud>();
+        _hud = World.FindFirst<RoomHud>();
         if (_hud is not null)
         {
             _hud.room = room;

@@ -1,6 +1,5 @@
 using DorimundFramework;
 using DorimundTools.LoaderManager;
-using DorimundTools.LoaderManager.Sequence;
 using Engine.Core;
 
 namespace Scrubwell;
@@ -8,7 +7,8 @@ namespace Scrubwell;
 /// <summary>
 /// The start scene's first steps until the application's start-up sequence takes over: shows the splash,
 /// then loads the world of the saved room counter beside the start scene behind the loading screen, and
-/// hides the loading screen once its bar has filled.
+/// hides the loading screen once its bar has filled. When a world's last room is done it unloads that
+/// world and loads the next one the same way (after the last world, the first again).
 /// </summary>
 public sealed class WorldStart : Component
 {
@@ -18,9 +18,12 @@ public sealed class WorldStart : Component
     public const string NO_SEQUENCE = "[Scrubwell] The start scene names no level sequence: no world can be loaded.";
 
     /// <summary>Maps the room counter to the world scene to load.</summary>
-    public LevelSequence? levelSequence;
+    public ScrubwellLevelSequence? levelSequence;
 
     private bool _filling;
+
+    /// <summary>The room counter whose world is loaded: the saved one at first, then each next world's first room.</summary>
+    private int _counter = -1;
 
     /// <summary>True once the world has loaded and the loading screen is gone.</summary>
     public bool WorldLoaded { get; private set; }
@@ -45,10 +48,31 @@ public sealed class WorldStart : Component
             World.Log.Error(NO_SEQUENCE);
             return;
         }
+        if (_counter < 0)
+        {
+            _counter = SaveMaster.PlayerSave.LevelToLoad;
+        }
         var loading = SceneLoadingScreen.Instance;
         loading?.Show();
-        var data = levelSequence.GetLevel(SaveMaster.PlayerSave.LevelToLoad);
-        LoaderManager.SLoad(data, null, p => loading?.UpdateProgress(p), _ => _filling = true);
+        LoaderManager.SLoad(levelSequence.GetLevel(_counter), null, p => loading?.UpdateProgress(p), OnLoaded);
+    }
+
+    private void OnLoaded(ContentData data)
+    {
+        if (data.Content is ScrubwellLevel level)
+        {
+            level.WorldFinished += OnWorldFinished;
+        }
+        _filling = true;
+    }
+
+    private void OnWorldFinished()
+    {
+        var sequence = levelSequence!;
+        _counter = sequence.GetWorldStartIdFromCurrentLevelId(_counter) + sequence.GetLevelsAmountInWorldFromCurrentLevelId(_counter);
+        WorldLoaded = false;
+        SceneLoadingScreen.Instance?.Show();
+        LoaderManager.Instance?.UnloadAllLevels(LoadWorld);
     }
 
     protected override void OnFrame()

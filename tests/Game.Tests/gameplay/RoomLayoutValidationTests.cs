@@ -32,7 +32,7 @@ public sealed class RoomLayoutValidationTests
     [Fact]
     public void Every_shipped_room_can_be_finished()
     {
-        var rooms = Directory.GetFiles(Path.Combine(HeadlessHost.FindContentFolder(), "rooms"), "*.room");
+        var rooms = Directory.GetFiles(Path.Combine(HeadlessHost.FindContentFolder(), "rooms"), "*.room", SearchOption.AllDirectories);
         Assert.NotEmpty(rooms);
         foreach (var path in rooms)
         {

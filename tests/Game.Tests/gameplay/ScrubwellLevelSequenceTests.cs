@@ -117,13 +117,13 @@ public sealed class ScrubwellLevelSequenceTests
     }
 
     [Fact]
-    public void The_shipped_sequence_has_three_worlds_of_eight_rooms_each_loading_its_own_scene()
+    public void The_shipped_sequence_has_three_worlds_of_eight_eight_and_nine_rooms_each_loading_its_own_scene()
     {
         using var host = new HeadlessHost();
         GameStart.Boot(host.World);
         var sequence = host.World.Resources.Load<ScrubwellLevelSequence>("ScrubwellLevelSequence")!;
 
-        Assert.Equal((24, 3), (sequence.GetTotalLevels(), sequence.GetTotalWorlds()));
-        Assert.Equal([1, 1, 2, 3, 1], new[] { 0, 7, 8, 23, 24 }.Select(i => ((SceneData)sequence.GetLevel(i)!).SceneReference.SceneBuildIndex));
+        Assert.Equal((25, 3), (sequence.GetTotalLevels(), sequence.GetTotalWorlds()));
+        Assert.Equal([1, 1, 2, 3, 3, 1], new[] { 0, 7, 8, 23, 24, 25 }.Select(i => ((SceneData)sequence.GetLevel(i)!).SceneReference.SceneBuildIndex));
     }
 }

@@ -51,4 +51,35 @@ public sealed class StartSceneTests
         Assert.True(System.Numerics.Vector3.Distance(room.StartTile!.Transform.Position, level.player.Transform.Position) < 0.01f);
         Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
+
+    [Fact]
+    public void After_a_worlds_last_room_the_next_world_loads_in_its_place_and_after_the_last_world_the_first_again()
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host);
+        var start = host.World.FindFirst<WorldStart>()!;
+        var seen = new List<(string World, int Rooms)>();
+        for (var world = 0; world < 4; world++)
+        {
+            seen.Add((level.SceneObject.Scene.Name, level.rooms.Count));
+            for (var room = 0; room < level.rooms.Count; room++)
+            {
+                Assert.Equal(room, level.RoomId);
+                Assert.True(level.CurrentRoom!.SceneObject.ActiveSelf);
+                level.NextLevel();
+                host.StepSeconds(ScrubwellLevel.NEXT_ROOM_DELAY + 0.1f);
+            }
+            for (var frame = 0; frame < 600 && !start.WorldLoaded; frame++)
+            {
+                host.Step();
+            }
+            Assert.True(start.WorldLoaded);
+            level = host.World.FindFirst<ScrubwellLevel>()!;
+            Assert.Single(LoaderManager.Instance!.GetAllLoadedLevelData());
+        }
+
+        Assert.Equal([("World1", 8), ("World2", 8), ("World3", 9), ("World1", 8)], seen);
+        Assert.Equal(["KeepAcrossLoads", "Main", "Start", "World2"], host.World.Scenes.Select(s => s.Name));
+        Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
 }

@@ -1,19 +1,19 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Headless;
 using Engine.Logging;
 using Engine.Mathematics;
 using Scrubwell;
 using Scrubwell.Building;
-using Scrubwell.Demo;
 
-namespace Game.Tests.gameplay.demo;
+namespace Game.Tests.gameplay.worlds;
 
-/// <summary>The demo as a player meets it: built from the content folder, steered with the on-screen joystick.</summary>
-public sealed class DemoSceneTests : IDisposable
+/// <summary>The kitchen with both props, as a player meets it in a level: steered with the on-screen joystick alone.</summary>
+public sealed class LeakyKitchenTests : IDisposable
 {
-    // Through the demo room with its leak (left wall, front cell 0,2) and cleaning machine (right wall, front
-    // cell 4,3): repair the leak, walk its tiles, repair the machine, then finish every other dirty tile once.
+    private const string KITCHEN = "rooms/world3/08-leaky-kitchen.room";
+
+    // Its leak (left wall, front cell 0,2) and cleaning machine (right wall, front cell 4,3): repair the leak,
+    // walk its tiles, repair the machine, then finish every other dirty tile once.
     private static readonly (int X, int Y)[] ToTheLeak = [(1, 4), (0, 4), (0, 3), (0, 2)];
     private static readonly (int X, int Y)[] ToTheMachine = [(0, 1), (0, 0), (1, 0), (2, 0), (3, 0), (4, 0), (4, 1), (4, 2)];
     private static readonly (int X, int Y)[] TheRest = [(3, 3), (2, 3), (1, 3), (0, 3), (0, 2), (1, 2), (2, 2), (2, 1), (3, 1)];
@@ -21,37 +21,37 @@ public sealed class DemoSceneTests : IDisposable
 
     private readonly HeadlessHost _host = new();
     private readonly JoystickFinger _finger;
+    private readonly ScrubwellLevel _level;
 
-    public DemoSceneTests()
+    public LeakyKitchenTests()
     {
-        GameStart.Boot(_host.World);
+        _level = WorldFixture.OneRoomLevel(_host, KITCHEN);
         _finger = new JoystickFinger(_host);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
+
+    private Character Player => _level.player!;
 
     [Fact]
-    public void A_whole_room_is_played_through_the_joystick_alone_repairs_included_and_walking_out_starts_it_again()
+    public void The_whole_room_is_played_through_the_joystick_alone_repairs_included_and_walking_out_finishes_the_world()
     {
-        var director = DemoRoomScene.Build(_host.World);
-        _host.Step(3);
-        var room = director.CurrentRoom!;
+        var finished = 0;
+        _level.WorldFinished += () => finished++;
+        var room = _level.CurrentRoom!;
         var leak = room.GetComponentInChildren<MessMaker>()!;
         var machine = room.GetComponentInChildren<Cleaner>()!;
         Assert.False(((CleanableTile)room.GetTile(0, 2)!).Flippable);
 
-        Walk(director.character!, room, ToTheLeak);
+        Walk(room, ToTheLeak);
         Face(Vector2.UnitX * -1f);
         Assert.True(leak.interactable!.IsComplete);
         Assert.True(((CleanableTile)room.GetTile(0, 2)!).Flippable);
         Assert.Equal(CleanableTile.States.Dirty, ((CleanableTile)room.GetTile(0, 2)!).State);
 
-        Walk(director.character!, room, ToTheMachine);
+        Walk(room, ToTheMachine);
         // The machine's cabinet reaches into its front cell: the character steps into that cell clear of it.
-        WalkTo(director.character!, room.CellCenter(new Vector2Int(4, 3)) - new Vector3(0.6f, 0f, 0f));
+        WalkTo(room.CellCenter(new Vector2Int(4, 3)) - new Vector3(0.6f, 0f, 0f));
         Assert.Equal(new Vector2Int(4, 3), room.playerGridPosition);
         Face(Vector2.UnitX);
         Assert.True(machine.interactable!.IsComplete);
@@ -63,28 +63,54 @@ public sealed class DemoSceneTests : IDisposable
         Assert.InRange(brush.GetComponent<Engine.Rendering.SkinnedMeshRenderer>()!.GetBlendShapeWeight(0), 0.9f, 1f);
         Assert.NotEqual(spinFrom, brush.Transform.Rotation);
 
-        Walk(director.character!, room, TheRest);
+        Walk(room, TheRest);
         Assert.True(room.exitDoorAnimator!.GetBool(Room.OPENED));
-        Assert.Equal(DemoHud.ALL_CLEAN, director.hud!.StatusText);
+        Assert.Equal(RoomHud.ALL_CLEAN, _host.World.FindFirst<RoomHud>()!.StatusText);
 
-        Walk(director.character!, room, ToTheDoor);
-        for (var frame = 0; frame < 90 && room.Exists(); frame++)
+        Walk(room, ToTheDoor);
+        for (var frame = 0; frame < 90 && finished == 0 && Player.Controlable; frame++)
         {
             _finger.Hold(Vector2.UnitY);
         }
         _finger.Release();
+        Assert.False(Player.Controlable);
         _host.StepSeconds(1f);
-        Assert.False(room.Exists());
-        Assert.NotSame(room, director.CurrentRoom);
-        Assert.True(director.character!.Controlable);
-        Assert.False(director.CurrentRoom!.exitDoorAnimator!.GetBool(Room.OPENED));
+        Assert.Equal(1, finished);
     }
 
-    private void Walk(Character character, Room room, (int X, int Y)[] cells)
+    [Fact]
+    public void The_closed_exit_keeps_the_character_in_the_room()
+    {
+        var room = _level.CurrentRoom!;
+        WalkTo(room.CellCenter(new Vector2Int(2, 0)));
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _finger.Hold(Vector2.UnitY);
+        }
+        Assert.Equal(new Vector2Int(2, 0), room.playerGridPosition);
+        Assert.True(Player.Transform.Position.Z < room.CellCenter(new Vector2Int(2, 0)).Z + 1f);
+    }
+
+    [Fact]
+    public void The_level_is_made_from_its_templates_steering_by_its_pivot_under_the_theme_background()
+    {
+        Assert.DoesNotContain(_host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+        Assert.Same(_level.cameraPivot!.Transform, Player.CameraPivot);
+        var theme = RoomSource.ReadTheme(_host.World.Resources, RoomSource.DEFAULT_THEME);
+        Assert.Equal(Color.FromHex(theme.Background), _host.World.MainCamera!.BackgroundColor);
+        // The room's shot looks down at 55 degrees from 40 units away, and is the one the camera shows.
+        var shot = _level.cameraPivot.VirtualCamera!;
+        Assert.Equal(40f, shot.Transform.LocalPosition.Length(), 3);
+        Assert.Equal(MathF.Sin(55f * MathF.PI / 180f), Vector3.Normalize(shot.Transform.LocalPosition).Y, 4);
+        Assert.Same(shot, _host.World.MainCamera.GetComponent<Engine.Cameras.CameraBlender>()!.LiveCamera);
+        Assert.Equal("Leaky Kitchen", _host.World.FindFirst<RoomHud>()!.SceneObject.GetComponentsInChildren<Engine.UI.Text>().First().Value);
+    }
+
+    private void Walk(Room room, (int X, int Y)[] cells)
     {
         foreach (var (x, y) in cells)
         {
-            WalkTo(character, room.CellCenter(new Vector2Int(x, y)));
+            WalkTo(room.CellCenter(new Vector2Int(x, y)));
         }
     }
 
@@ -98,44 +124,12 @@ public sealed class DemoSceneTests : IDisposable
         _finger.Release();
     }
 
-    [Fact]
-    public void The_closed_exit_keeps_the_character_in_the_room()
-    {
-        var director = DemoRoomScene.Build(_host.World);
-        _host.Step(3);
-        var room = director.CurrentRoom!;
-        WalkTo(director.character!, room.CellCenter(new Vector2Int(2, 0)));
-        for (var frame = 0; frame < 60; frame++)
-        {
-            _finger.Hold(Vector2.UnitY);
-        }
-        Assert.Equal(new Vector2Int(2, 0), room.playerGridPosition);
-        Assert.True(director.character!.Transform.Position.Z < room.CellCenter(new Vector2Int(2, 0)).Z + 1f);
-    }
-
-    [Fact]
-    public void The_demo_is_made_from_its_templates_with_the_caller_setting_the_pivot_and_the_theme_background()
-    {
-        var director = DemoRoomScene.Build(_host.World);
-        _host.Step(3);
-
-        Assert.DoesNotContain(_host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
-        Assert.Same(director.cameraPivot!.Transform, director.character!.CameraPivot);
-        Assert.Equal(Color.FromHex(director.theme.Background), _host.World.MainCamera!.BackgroundColor);
-        // The room's shot looks down at 55 degrees from 40 units away, and is the one the camera shows.
-        var shot = director.cameraPivot.VirtualCamera!;
-        Assert.Equal(40f, shot.Transform.LocalPosition.Length(), 3);
-        Assert.Equal(MathF.Sin(55f * MathF.PI / 180f), Vector3.Normalize(shot.Transform.LocalPosition).Y, 4);
-        Assert.Same(shot, _host.World.MainCamera.GetComponent<Engine.Cameras.CameraBlender>()!.LiveCamera);
-        Assert.Equal(director.layout!.Name, director.hud!.SceneObject.GetComponentsInChildren<Engine.UI.Text>().First().Value);
-    }
-
     /// <summary>Steers toward a point, one axis at a time, and lets go once the character is on it.</summary>
-    private void WalkTo(Character character, Vector3 target)
+    private void WalkTo(Vector3 target)
     {
         for (var frame = 0; frame < 600; frame++)
         {
-            var d = target - character.Transform.Position;
+            var d = target - Player.Transform.Position;
             if (MathF.Abs(d.X) > 0.1f)
             {
                 _finger.Hold(new Vector2(MathF.Sign(d.X), 0f));
@@ -150,6 +144,6 @@ public sealed class DemoSceneTests : IDisposable
                 return;
             }
         }
-        throw new Xunit.Sdk.XunitException($"the character did not reach {target}, it is at {character.Transform.Position}");
+        throw new Xunit.Sdk.XunitException($"the character did not reach {target}, it is at {Player.Transform.Position}");
     }
 }

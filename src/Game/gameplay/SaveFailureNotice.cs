@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 
-namespace Scrubwell.Demo;
+namespace Scrubwell;
 
 /// <summary>
 /// Tells the player, once, that a save failed: a line in the middle of the screen that stays a few seconds

@@ -5,13 +5,13 @@ using Engine.Loop;
 using Engine.Serialization;
 using Engine.UI;
 
-namespace Scrubwell.Demo;
+namespace Scrubwell;
 
 /// <summary>
-/// The demo's heads-up text: the room's name and how many dirty tiles are left, along the top of the
-/// screen, and a notice in the middle when progress cannot be saved.
+/// The room's heads-up texts until the game's menus arrive: the room's name and how many dirty tiles are
+/// left, along the top of the screen, and a notice in the middle when progress cannot be saved.
 /// </summary>
-public sealed class DemoHud : Component
+public sealed class RoomHud : Component
 {
     public const string TILES_LEFT = "{0} tiles to clean";
     public const string ONE_TILE_LEFT = "1 tile to clean";

@@ -1,16 +1,15 @@
 using System.Numerics;
 using DorimundTools.Core.Save;
-using Engine.Content;
 using Engine.Headless;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Scrubwell;
 
-namespace Game.Tests.gameplay.demo;
+namespace Game.Tests.gameplay.worlds;
 
-/// <summary>The demo in the window's shapes, at quitting, and with a failing save or a broken theme.</summary>
-public sealed class DemoWindowTests : IDisposable
+/// <summary>The game from its start scene in the window's shapes, at quitting, and with a failing save or a broken theme.</summary>
+public sealed class WorldWindowTests : IDisposable
 {
     private readonly List<HeadlessHost> _hosts = [];
 
@@ -31,11 +30,9 @@ public sealed class DemoWindowTests : IDisposable
     public void The_whole_room_with_its_doorways_is_in_view_below_the_texts_at_any_window_shape(int width, int height)
     {
         var host = Host();
-        GameStart.Boot(host.World);
         host.World.Screen.SetSize(width, height);
-        var director = DemoRoomScene.Build(host.World);
-        host.Step(3);
-        var room = director.CurrentRoom!;
+        var level = WorldFixture.StartGame(host);
+        var room = level.CurrentRoom!;
         var camera = host.World.FindFirst<Camera>()!;
         var status = host.World.Scenes.FindByName("Status")!.GetComponent<RectTransform>()!;
         Span<Vector3> corners = stackalloc Vector3[4];
@@ -54,7 +51,7 @@ public sealed class DemoWindowTests : IDisposable
             points.Add(room.exitTransform!.Position + new Vector3(0f, y, 0f));
             points.Add(room.entranceTransform!.Position + new Vector3(0f, y, 0f));
         }
-        points.Add(director.character!.Transform.Position);
+        points.Add(level.player!.Transform.Position);
 
         var eye = camera.Transform.Position;
         var right = camera.Transform.TransformDirection(Vector3.UnitX);
@@ -73,10 +70,7 @@ public sealed class DemoWindowTests : IDisposable
     public void Quitting_saves_the_progress_with_the_time_it_was_last_played()
     {
         var host = Host();
-        GameStart.Boot(host.World);
-        Assert.True(GameStart.CountRun(host.World));
-        DemoRoomScene.Build(host.World);
-        host.Step(3);
+        WorldFixture.StartGame(host, countRun: true);
         var later = host.WallClock.UtcNow.AddMinutes(42);
         host.WallClock.UtcNow = later;
 
@@ -92,10 +86,7 @@ public sealed class DemoWindowTests : IDisposable
     public void A_save_that_fails_during_play_is_told_to_the_player_once_and_the_notice_fades()
     {
         var host = Host();
-        GameStart.Boot(host.World);
-        GameStart.CountRun(host.World);
-        DemoRoomScene.Build(host.World);
-        host.Step(3);
+        WorldFixture.StartGame(host, countRun: true);
         // A folder where the save file should be: every write of it fails.
         var path = SaveMaster.PlayerSave.saveFileConfig.GetFilePath();
         File.Delete(path);
@@ -123,13 +114,13 @@ public sealed class DemoWindowTests : IDisposable
         try
         {
             var host = Host(new AppPaths(content, Path.Combine(content, "data")));
-            GameStart.Boot(host.World);
 
-            var e = Assert.Throws<ContentException>(() => DemoRoomScene.Build(host.World));
+            WorldFixture.StartGame(host);
 
-            Assert.Contains(theme, e.Message);
-            Assert.Contains("door", e.Message);
-            Assert.Contains("#GGGGGG", e.Message);
+            var error = host.Journal.First(e => e.Kind == Engine.Logging.LogKind.Error).Message;
+            Assert.Contains(theme, error);
+            Assert.Contains("door", error);
+            Assert.Contains("#GGGGGG", error);
         }
         finally
         {
