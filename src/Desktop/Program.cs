@@ -12,6 +12,9 @@ public static class Program
 {
     private const string LogFile = "scrubwell.log";
 
+    /// <summary>Frames over which a scene load's progress climbs to 0.9 in the window.</summary>
+    private const int LOAD_FRAMES = 24;
+
     public static int Main(string[] args)
     {
         var options = new DesktopOptions();
@@ -65,6 +68,9 @@ public static class Program
             world.Log.Info($"Scrubwell starting: content {world.Paths.ContentFolder}, data {world.Paths.DataFolder}");
             GameStart.Boot(world);
             GameStart.CountRun(world);
+            // A scene is read and built within one frame here; spreading its progress over 0.4 s lets the
+            // loading bar fill where the player can see it instead of jumping.
+            world.Scenes.FramesPerLoad = LOAD_FRAMES;
             GameStart.LoadStartScene(world);
             return RaylibApp.Run(world, options);
         }
