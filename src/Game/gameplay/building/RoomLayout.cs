@@ -267,23 +267,11 @@ public sealed class RoomLayout
     private static List<RoomMove> ParseSolution(string source, int lineNumber, string line, int from)
     {
         var moves = new List<RoomMove>();
-        var i = from;
-        while (i < line.Length)
+        foreach (var (column, word) in RoomPropParser.Words(line, from))
         {
-            if (char.IsWhiteSpace(line[i]))
-            {
-                i++;
-                continue;
-            }
-            var begin = i;
-            while (i < line.Length && !char.IsWhiteSpace(line[i]))
-            {
-                i++;
-            }
-            var word = line[begin..i];
             if (!RoomMove.Tokens.TryGetValue(word, out var move))
             {
-                throw Error(source, lineNumber, begin + 1, $"unknown move \"{word}\" in the solution (use U, D, L, R, UL, UR, DL, DR, fixU, fixD, fixL or fixR)");
+                throw Error(source, lineNumber, column, $"unknown move \"{word}\" in the solution (use U, D, L, R, UL, UR, DL, DR, fixU, fixD, fixL or fixR)");
             }
             moves.Add(move);
         }

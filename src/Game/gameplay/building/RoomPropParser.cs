@@ -114,7 +114,7 @@ internal static class RoomPropParser
     }
 
     /// <summary>The words of a line from an index on, each with its 1-based column.</summary>
-    private static List<(int Column, string Text)> Words(string line, int from)
+    internal static List<(int Column, string Text)> Words(string line, int from)
     {
         var words = new List<(int Column, string Text)>();
         var i = from;
