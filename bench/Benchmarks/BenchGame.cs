@@ -18,4 +18,15 @@ internal static class BenchGame
         }
         return start.WorldLoaded ? host.World.FindFirst<ScrubwellLevel>()! : throw new InvalidOperationException("The first world did not load.");
     }
+
+    /// <summary>Unloads the world the start loaded, so only the start scene's services remain.</summary>
+    public static void Finish(HeadlessHost host)
+    {
+        var level = host.World.FindFirst<ScrubwellLevel>();
+        if (level is not null)
+        {
+            host.World.Scenes.UnloadSceneAsync(level.SceneObject.Scene);
+            host.Step(2);
+        }
+    }
 }

@@ -1,13 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Headless;
 using Engine.Scenes;
-using Scrubwell;
 
 namespace Benchmarks;
 
 /// <summary>
 /// The largest shipped world scene (World3: nine rooms expanded from their texts, the character, the camera
-/// pivot and the HUD) loaded and unloaded headlessly, and a frame with it loaded.
+/// pivot and the HUD) loaded and unloaded headlessly beside the started game, and a frame with it loaded.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -21,13 +20,16 @@ public class WorldBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // The world's character and joystick need the start scene's services beside them.
         _loading = new HeadlessHost();
-        GameStart.Boot(_loading.World);
+        BenchGame.Start(_loading);
+        BenchGame.Finish(_loading);
         _loaded = new HeadlessHost();
-        GameStart.Boot(_loaded.World);
+        BenchGame.Start(_loaded);
+        BenchGame.Finish(_loaded);
         _loaded.World.Scenes.LoadScene(LARGEST_WORLD, LoadSceneMode.Additive);
         _loaded.Step(10);
-        if (_loaded.World.FindFirst<ScrubwellLevel>()?.CurrentRoom is null || _loaded.Journal.Any(e => e.Kind is Engine.Logging.LogKind.Error or Engine.Logging.LogKind.Exception))
+        if (_loaded.World.Scenes.Count(s => s.Name == "World3") != 1 || _loaded.Journal.Any(e => e.Kind is Engine.Logging.LogKind.Error or Engine.Logging.LogKind.Exception))
         {
             throw new InvalidOperationException("The world did not load: " + string.Join(" | ", _loaded.Journal.Select(e => e.Message)));
         }
