@@ -2,11 +2,12 @@ using BenchmarkDotNet.Attributes;
 using Engine.Assets;
 using Engine.Headless;
 using Scrubwell.Building;
+using Scrubwell.Checks;
 using Scrubwell.Demo;
 
 namespace Benchmarks;
 
-/// <summary>Reading the demo's content from content/: every settings asset and template, then the demo's settings and theme.</summary>
+/// <summary>Reading the demo's content from content/: every settings asset and template, then the demo's settings and theme; and the quick content check.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class ContentBenchmarks
@@ -39,4 +40,7 @@ public class ContentBenchmarks
         var theme = loader.ReadFile<RoomTheme>(settings.Theme);
         return count + theme.Door.Length;
     }
+
+    [Benchmark(Description = "Quick content check (no room replays), as the window runs it before it opens")]
+    public int QuickContentCheck() => ContentCheck.Quick(_host.World.Paths.ContentFolder).Run().Counts.Count;
 }
