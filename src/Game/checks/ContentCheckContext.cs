@@ -83,9 +83,11 @@ public sealed class ContentCheckContext
         {
             document = Resources.ReadFile<SceneDocument>(relativePath);
         }
-        catch (ContentException e)
+        catch (Exception e)
         {
-            Problem(Resources.PathOfFile(relativePath), e);
+            // As a scene load: anything the reader throws (a component whose constructor fails, too) is this file's problem.
+            var file = Resources.PathOfFile(relativePath);
+            Report.Add(e is ContentException ? ContentProblem.FromMessage(file, e.Message) : new ContentProblem(file, "", e.Message));
         }
         _scenes[relativePath] = document;
         return document;

@@ -16,7 +16,9 @@ namespace Scrubwell.Checks;
 public sealed class WorldCheckStep : IContentCheckStep
 {
     public const string SEQUENCE = "ScrubwellLevelSequence";
-    public const string WORLD_ROOMS = "world*";
+    /// <summary>Room texts in folders of "rooms/" whose names start so belong to the worlds.</summary>
+    public const string WORLD_FOLDER_PREFIX = "world";
+    public const string NOT_A_SEQUENCE = "the resource is not a ScrubwellLevelSequence";
     public const string NOT_A_SCENE = "the world's Data is not a scene (SceneData)";
     public const string BAD_INDEX = "build index {0} names no scene of the build list ({1} scenes)";
     public const string OTHER_SCENE = "build index {0} names \"{1}\", not \"{2}\"";
@@ -37,12 +39,17 @@ public sealed class WorldCheckStep : IContentCheckStep
         context.Report.Count("world", "worlds", 0);
         _usedRooms.Clear();
         _themes.Clear();
-        // A missing or broken sequence is the resource step's to report.
-        if (!File.Exists(context.Resources.PathOf(SEQUENCE)) || context.Resources.Load<ScrubwellLevelSequence>(SEQUENCE) is not { } sequence)
+        var sequenceFile = context.Resources.PathOf(SEQUENCE);
+        // A broken sequence is the resource step's to report; a missing one leaves nothing to follow.
+        if (!File.Exists(sequenceFile) || context.Resources.Load<Asset>(SEQUENCE) is not { } asset)
         {
             return;
         }
-        var sequenceFile = context.Resources.PathOf(SEQUENCE);
+        if (asset is not ScrubwellLevelSequence sequence)
+        {
+            context.Problem(sequenceFile, "", NOT_A_SEQUENCE);
+            return;
+        }
         var allWorldsRead = true;
         for (var i = 0; i < sequence.Worlds.Count; i++)
         {
@@ -58,7 +65,7 @@ public sealed class WorldCheckStep : IContentCheckStep
         {
             var folder = Path.GetFileName(Path.GetDirectoryName(path))!;
             var inWorldFolder = Path.GetDirectoryName(Path.GetDirectoryName(path)) == Path.Combine(context.ContentFolder, RoomCheckStep.FOLDER)
-                && folder.StartsWith("world", StringComparison.Ordinal);
+                && folder.StartsWith(WORLD_FOLDER_PREFIX, StringComparison.Ordinal);
             if (inWorldFolder && !_usedRooms.Contains(path))
             {
                 context.Problem(path, "", UNUSED_ROOM);
