@@ -2,10 +2,11 @@ using BenchmarkDotNet.Attributes;
 using Engine.Assets;
 using Engine.Headless;
 using Scrubwell.Building;
+using Scrubwell.Checks;
 
 namespace Benchmarks;
 
-/// <summary>Reading the game's content from content/: every settings asset and template, then the theme.</summary>
+/// <summary>Reading the game's content from content/: every settings asset and template, then the theme; and the quick content check.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class ContentBenchmarks
@@ -37,4 +38,7 @@ public class ContentBenchmarks
         var theme = RoomSource.ReadTheme(loader, RoomSource.DEFAULT_THEME);
         return count + theme.Door.Length;
     }
+
+    [Benchmark(Description = "Quick content check (no room replays), as the window runs it before it opens")]
+    public int QuickContentCheck() => ContentCheck.Quick(_host.World.Paths.ContentFolder).Run().Counts.Count;
 }

@@ -50,7 +50,24 @@ public static class Program
     private static int Run(RaylibAppOptions options, string dataFolder, string content)
     {
         // Checked before the save is loaded and the run counted: a start that cannot play changes nothing.
-        var problem = DesktopFolders.CheckDataFolder(dataFolder) ?? DisplayCheck.Problem();
+        var problem = DesktopFolders.CheckDataFolder(dataFolder);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        // Broken content stops here with the check's own lines, before a window or a save exists; it needs no display.
+        var report = ContentCheck.Quick(content).Run();
+        if (!report.IsClean)
+        {
+            foreach (var line in report.Problems)
+            {
+                Console.Error.WriteLine(line);
+            }
+            Console.Error.WriteLine(report.Summary());
+            return 1;
+        }
+        problem = DisplayCheck.Problem();
         if (problem is not null)
         {
             Console.Error.WriteLine(problem);

@@ -12,7 +12,7 @@ public sealed class CheckContentTests
 
         Assert.Equal(0, code);
         Assert.Empty(error);
-        Assert.Matches(@"^content ok: \d+ rooms, \d+ templates, \d+ settings assets, \d+ themes?$", Lines(output)[^1]);
+        Assert.Matches(@"^content ok: \d+ worlds, \d+ rooms, \d+ scenes, \d+ templates, \d+ settings assets, \d+ themes?$", Lines(output)[^1]);
     }
 
     [Fact]
@@ -30,6 +30,32 @@ public sealed class CheckContentTests
             Assert.Equal(
                 [$"{theme}: $.wall: 'blue' is not a colour (#RRGGBB or #RRGGBBAA)", $"{theme}: $.door: '#GGGGGG' is not a colour (#RRGGBB or #RRGGBBAA)", "content check: 2 problems"],
                 Lines(output));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_window_build_stops_on_broken_content_with_the_same_lines_on_stderr_and_leaves_the_save_alone()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "scrubwell-start-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(folder, "content", "scenes"));
+        var content = Path.Combine(folder, "content");
+        File.WriteAllText(Path.Combine(content, "build.json"), """{ "scenes": ["scenes/Start.json"] }""");
+        var scene = Path.Combine(content, "scenes", "Start.json");
+        File.WriteAllText(scene, """{ "roots": [{ "objectName": "Start", "colour": 1 }] }""");
+        try
+        {
+            // Run whatever the display: the content is checked before the display is looked for.
+            var (code, output, error) = OptionTests.Capture(() => Program.Main(["--content", content, "--data-dir", data]));
+
+            Assert.Equal(1, code);
+            Assert.Empty(output);
+            Assert.Equal([$"{scene}: $.roots[0].colour: ObjectTemplate has no field \"colour\"", "content check: 1 problem"], Lines(error));
+            Assert.False(File.Exists(Path.Combine(data, "mySave.save")));
         }
         finally
         {

@@ -17,7 +17,15 @@ public sealed class ContentCheck
 
     public string ContentFolder { get; }
 
-    public List<IContentCheckStep> Steps { get; } = [new RoomCheckStep(), new ResourceCheckStep(), new ThemeCheckStep()];
+    public List<IContentCheckStep> Steps { get; } = [new WorldCheckStep(), new RoomCheckStep(), new SceneCheckStep(), new ResourceCheckStep(), new ThemeCheckStep()];
+
+    /// <summary>The same check without the room replays (about a second): what the window runs before it opens.</summary>
+    public static ContentCheck Quick(string contentFolder)
+    {
+        var check = new ContentCheck(contentFolder);
+        check.Steps[check.Steps.FindIndex(s => s is RoomCheckStep)] = new RoomCheckStep { Replay = false };
+        return check;
+    }
 
     public ContentReport Run()
     {

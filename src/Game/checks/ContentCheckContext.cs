@@ -1,5 +1,8 @@
+using System.Globalization;
 using Engine.Assets;
+using Engine.Content;
 using Engine.Loop;
+using Engine.Scenes;
 
 namespace Scrubwell.Checks;
 
@@ -22,6 +25,73 @@ public sealed class ContentCheckContext
     public ResourceLoader Resources => World.Resources;
 
     public ContentReport Report { get; }
+
+    private List<string?>? _buildScenes;
+    private readonly Dictionary<string, SceneDocument?> _scenes = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The entries of the build list, read once: each the scene path, or none when the entry names no file.
+    /// A broken list or entry is reported the first time; with no build list there are no scenes.
+    /// </summary>
+    public IReadOnlyList<string?> BuildScenes()
+    {
+        if (_buildScenes is not null)
+        {
+            return _buildScenes;
+        }
+        _buildScenes = [];
+        var path = Path.Combine(ContentFolder, BuildList.DEFAULT_PATH);
+        if (!File.Exists(path))
+        {
+            return _buildScenes;
+        }
+        BuildList list;
+        try
+        {
+            list = Resources.ReadFile<BuildList>(BuildList.DEFAULT_PATH);
+        }
+        catch (ContentException e)
+        {
+            Problem(path, e);
+            return _buildScenes;
+        }
+        for (var i = 0; i < list.scenes.Count; i++)
+        {
+            var entry = list.scenes[i];
+            if (string.IsNullOrEmpty(entry) || !File.Exists(Resources.PathOfFile(entry)))
+            {
+                Problem(path, string.Create(CultureInfo.InvariantCulture, $"$.scenes[{i}]"), $"no scene document at \"{entry}\"");
+                _buildScenes.Add(null);
+            }
+            else
+            {
+                _buildScenes.Add(entry);
+            }
+        }
+        return _buildScenes;
+    }
+
+    /// <summary>A scene document read once by its path in the content folder; none, reported the first time, when it does not read.</summary>
+    public SceneDocument? Scene(string relativePath)
+    {
+        if (_scenes.TryGetValue(relativePath, out var known))
+        {
+            return known;
+        }
+        SceneDocument? document = null;
+        try
+        {
+            document = Resources.ReadFile<SceneDocument>(relativePath);
+        }
+        catch (Exception e)
+        {
+            // As a scene load: anything the reader throws (a component whose constructor fails, too) is this file's problem.
+            var file = Resources.PathOfFile(relativePath);
+            Report.Add(e is ContentException ? ContentProblem.FromMessage(file, e.Message) : new ContentProblem(file, "", e.Message));
+        }
+        _scenes[relativePath] = document;
+        return document;
+    }
 
     public void Problem(string file, string place, string what) => Report.Add(new ContentProblem(file, place, what));
 

@@ -10,6 +10,9 @@ public sealed class RoomCheckStep : IContentCheckStep
     public const string FOLDER = "rooms";
     public const string NO_SOLUTION = "the room has no \"solution:\" line";
 
+    /// <summary>Whether each room's stored solution is played to the exit; without it rooms are only read and checked.</summary>
+    public bool Replay { get; init; } = true;
+
     public void Run(ContentCheckContext context)
     {
         // Without the input templates no room can be replayed: say so once, not once a room.
@@ -33,7 +36,7 @@ public sealed class RoomCheckStep : IContentCheckStep
                 context.Problem(path, "", NO_SOLUTION);
                 continue;
             }
-            if (!replayable)
+            if (!replayable || !Replay)
             {
                 continue;
             }

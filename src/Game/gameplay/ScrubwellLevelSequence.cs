@@ -24,6 +24,9 @@ public sealed class ScrubwellLevelSequence : LevelSequence
     /// <summary>A sequence made in code.</summary>
     internal ScrubwellLevelSequence(params WorldScene[] worlds) => _worlds = worlds;
 
+    /// <summary>The worlds in play order, as authored.</summary>
+    public IReadOnlyList<WorldScene> Worlds => _worlds;
+
     /// <summary>The scene of the world the counter falls in (its name is logged), or none with no world.</summary>
     public override ContentData? GetLevel(int index)
     {

@@ -6,12 +6,13 @@ namespace Game.Tests.checks;
 /// <summary>The content check on a small copy of the shipped content with one mistake at a time, and on the shipped content itself.</summary>
 public sealed class ContentCheckTests : IDisposable
 {
-    private const string ROOM = "rooms/01-first-steps.room";
+    private const string ROOM = "rooms/world1/01-first-steps.room";
+    private const string SCENE = "scenes/World1.json";
 
-    /// <summary>The input, camera and character templates a replay needs, their settings, and the theme.</summary>
+    /// <summary>The input, camera and character templates a replay needs, their settings, the world's camera pivot, and the theme.</summary>
     private static readonly string[] SmallCopy =
     [
-        "resources/CameraDefaultTransition.json", "resources/Character.json", "resources/SaveMaster.json", "resources/ShakeLight.json",
+        "resources/CameraDefaultTransition.json", "resources/CameraPivot.json", "resources/Character.json", "resources/SaveMaster.json", "resources/ShakeLight.json",
         "resources/TouchInput.json", "resources/TouchManagerSettings.json", "resources/UserTracker.json",
         "resources/VirtualJoystick.json", "themes/default.json",
     ];
@@ -27,9 +28,32 @@ public sealed class ContentCheckTests : IDisposable
             Directory.CreateDirectory(Path.Combine(_folder, Path.GetDirectoryName(file)!));
             File.Copy(Path.Combine(shipped, file), Path.Combine(_folder, file));
         }
-        Directory.CreateDirectory(Path.Combine(_folder, "rooms"));
-        File.Copy(Path.Combine(shipped, "rooms/world1/01-first-steps.room"), Path.Combine(_folder, ROOM));
+        Directory.CreateDirectory(Path.Combine(_folder, "rooms/world1"));
+        File.Copy(Path.Combine(shipped, ROOM), Path.Combine(_folder, ROOM));
+        // One world of one room, in the shipped form.
+        Directory.CreateDirectory(Path.Combine(_folder, "scenes"));
+        Write("build.json", """{ "scenes": ["scenes/Start.json", "scenes/World1.json"] }""");
+        Write("scenes/Start.json", """{ "roots": [] }""");
+        Write(SCENE, """
+            {
+              "roots": [
+                {
+                  "objectName": "World1",
+                  "children": [
+                    { "template": { "$ref": "Character" }, "objectName": "Player" },
+                    { "template": { "$ref": "CameraPivot" } },
+                    { "objectName": "Room", "components": [{ "$type": "Scrubwell.Building.RoomSource", "file": "rooms/world1/01-first-steps.room" }, { "$type": "Scrubwell.Room", "$id": "room1" }] }
+                  ],
+                  "components": [{ "$type": "Scrubwell.ScrubwellLevel", "rooms": [{ "$ref": "#room1" }], "player": { "$path": "Player" }, "cameraPivot": { "$path": "CameraPivot" } }]
+                }
+              ]
+            }
+            """);
+        Write("resources/World1.json", """{ "$type": "DorimundTools.LoaderManager.SceneData", "_sceneReference": { "sceneBuildIndex": 1, "sceneName": "World1", "scenePath": "scenes/World1.json" } }""");
+        Write("resources/ScrubwellLevelSequence.json", """{ "$type": "Scrubwell.ScrubwellLevelSequence", "_worlds": [{ "NbLevels": 1, "Data": { "$ref": "World1" } }] }""");
     }
+
+    private void Write(string file, string text) => File.WriteAllText(Path.Combine(_folder, file), text);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -39,7 +63,7 @@ public sealed class ContentCheckTests : IDisposable
         var report = new ContentCheck(_folder).Run();
 
         Assert.Empty(report.Problems);
-        Assert.Equal("content ok: 1 room, 4 templates, 4 settings assets, 1 theme", report.Summary());
+        Assert.Equal("content ok: 1 world, 1 room, 2 scenes, 5 templates, 6 settings assets, 1 theme", report.Summary());
     }
 
     [Theory]
@@ -65,6 +89,60 @@ public sealed class ContentCheckTests : IDisposable
         Assert.StartsWith(place, problem.Place, StringComparison.Ordinal);
         Assert.Contains(what, problem.What, StringComparison.Ordinal);
         Assert.Equal($"{problem.File}: {(place.Length > 0 ? problem.Place + ": " : "")}{problem.What}", problem.ToString());
+    }
+
+    [Theory]
+    [InlineData(SCENE, "\"objectName\": \"World1\"", "\"objectName\": \"World1\", \"colour\": 1", SCENE, "$.roots[0].colour", "no field")]
+    [InlineData("build.json", ", \"scenes/World1.json\"", "", SCENE, "", SceneCheckStep.NOT_IN_BUILD_LIST)]
+    [InlineData("build.json", ", \"scenes/World1.json\"", "", "resources/World1.json", "$._sceneReference.sceneBuildIndex", "build index 1 names no scene of the build list (1 scenes)")]
+    [InlineData("build.json", "scenes/World1.json", "scenes/World9.json", "build.json", "$.scenes[1]", "no scene document at \"scenes/World9.json\"")]
+    [InlineData("resources/ScrubwellLevelSequence.json", "\"NbLevels\": 1", "\"NbLevels\": 2", SCENE, "$.roots[0].components[0].rooms", "'rooms' has length 1 but the world's NbLevels is 2")]
+    [InlineData(SCENE, "[{ \"$ref\": \"#room1\" }]", "[null]", SCENE, "$.roots[0].components[0].rooms[0]", WorldCheckStep.ROOM_NOT_SET)]
+    [InlineData(SCENE, "rooms/world1/01-first-steps.room", "rooms/world1/01-missing.room", SCENE, "$.roots[0].children[2].components[0].file", "no room text at \"rooms/world1/01-missing.room\"")]
+    [InlineData(SCENE, "rooms/world1/01-first-steps.room", "../build.json", SCENE, "$.roots[0].children[2].components[0].file", "under rooms/")]
+    [InlineData(SCENE, "\"file\": \"rooms", "\"theme\": \"themes/none.json\", \"file\": \"rooms", SCENE, "$.roots[0].children[2].components[0].theme", "no theme at \"themes/none.json\"")]
+    [InlineData(SCENE, "{ \"$type\": \"Scrubwell.Building.RoomSource\", \"file\": \"rooms/world1/01-first-steps.room\" }, ", "", SCENE, "$.roots[0].children[2].components", WorldCheckStep.NO_ROOM_SOURCE)]
+    [InlineData(SCENE, "\"$path\": \"Player\"", "\"$path\": \"Nobody\"", SCENE, "$.roots[0].components[0].player", "'player' is not set to a part with a Character")]
+    [InlineData(SCENE, "\"cameraPivot\": { \"$path\": \"CameraPivot\" }", "\"cameraPivot\": { \"$path\": \"Player\" }", SCENE, "$.roots[0].components[0].cameraPivot", "a CameraPivot")]
+    [InlineData(SCENE, "\"components\": [{ \"$type\": \"Scrubwell.ScrubwellLevel\", \"rooms\": [{ \"$ref\": \"#room1\" }], \"player\": { \"$path\": \"Player\" }, \"cameraPivot\": { \"$path\": \"CameraPivot\" } }]", "\"components\": []", SCENE, "$.roots", WorldCheckStep.NO_LEVEL)]
+    [InlineData("resources/World1.json", "\"sceneBuildIndex\": 1", "\"sceneBuildIndex\": 5", "resources/World1.json", "$._sceneReference.sceneBuildIndex", "build index 5 names no scene")]
+    [InlineData("resources/World1.json", "\"sceneBuildIndex\": 1", "\"sceneBuildIndex\": 0", "resources/World1.json", "$._sceneReference.scenePath", "build index 0 names \"scenes/Start.json\", not \"scenes/World1.json\"")]
+    [InlineData("resources/ScrubwellLevelSequence.json", "\"$type\": \"Scrubwell.ScrubwellLevelSequence\", \"_worlds\": [{ \"NbLevels\": 1, \"Data\": { \"$ref\": \"World1\" } }]", "\"$type\": \"DorimundTools.LoaderManager.SceneData\"", "resources/ScrubwellLevelSequence.json", "", WorldCheckStep.NOT_A_SEQUENCE)]
+    [InlineData("resources/ScrubwellLevelSequence.json", "{ \"$ref\": \"World1\" }", "null", "resources/ScrubwellLevelSequence.json", "$._worlds[0].Data", WorldCheckStep.NOT_A_SCENE)]
+    // Only the problem in the asserted file is checked: a world mistake can show elsewhere too (an unused room, a scene left out).
+    public void Each_world_and_scene_mistake_is_reported_in_the_file_that_holds_it(string broken, string find, string replace, string reported, string place, string what)
+    {
+        Break(broken, find, replace);
+
+        var report = new ContentCheck(_folder).Run();
+
+        var problem = Assert.Single(report.Problems, p => p.File == Path.Combine(_folder, reported));
+        Assert.Equal(place, problem.Place);
+        Assert.Contains(what, problem.What, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_room_of_a_world_folder_that_no_world_uses_is_a_problem_but_not_one_outside_them()
+    {
+        File.Copy(Path.Combine(_folder, ROOM), Path.Combine(_folder, "rooms/world1/02-spare.room"));
+        File.Copy(Path.Combine(_folder, ROOM), Path.Combine(_folder, "rooms/demo.room"));
+
+        var report = new ContentCheck(_folder).Run();
+
+        var problem = Assert.Single(report.Problems);
+        Assert.Equal((Path.Combine(_folder, "rooms/world1/02-spare.room"), "", WorldCheckStep.UNUSED_ROOM), (problem.File, problem.Place, problem.What));
+    }
+
+    [Fact]
+    public void The_quick_check_reads_every_room_but_replays_none()
+    {
+        Break(ROOM, "solution: U U", "solution: U");
+        Assert.Single(new ContentCheck(_folder).Run().Problems);
+        Assert.True(ContentCheck.Quick(_folder).Run().IsClean);
+
+        Break(ROOM, "+S+", "+-+");
+        var problem = Assert.Single(ContentCheck.Quick(_folder).Run().Problems);
+        Assert.Contains("entrance", problem.What, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -100,7 +178,7 @@ public sealed class ContentCheckTests : IDisposable
         var check = new ContentCheck(empty);
         check.Steps.Insert(0, new WorldsStep());
 
-        Assert.Equal("content ok: 3 worlds, 0 rooms, 0 templates, 0 settings assets, 0 themes", check.Run().Summary());
+        Assert.Equal("content ok: 3 worlds, 0 rooms, 0 scenes, 0 templates, 0 settings assets, 0 themes", check.Run().Summary());
     }
 
     [Fact]
