@@ -22,6 +22,7 @@ public sealed class CheckContentTests
         Directory.CreateDirectory(Path.Combine(folder, "themes"));
         var theme = Path.Combine(folder, "themes", "default.json");
         File.WriteAllText(theme, """{ "door": "#GGGGGG", "wall": "blue" }""");
+        File.WriteAllText(Path.Combine(folder, "build.json"), """{ "scenes": [] }""");
         try
         {
             var (code, output, _) = OptionTests.Capture(() => Program.Main(["--check-content", "--content", folder]));

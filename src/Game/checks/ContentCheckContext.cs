@@ -9,6 +9,8 @@ namespace Scrubwell.Checks;
 /// <summary>What the steps of a content check share: the content folder, a world that knows the game's types and reads its resources, and the report.</summary>
 public sealed class ContentCheckContext
 {
+    public const string NO_BUILD_LIST = "there is no build list, so the game has no start scene to load";
+
     public ContentCheckContext(string contentFolder, World world, ContentReport report)
     {
         ContentFolder = contentFolder;
@@ -43,6 +45,8 @@ public sealed class ContentCheckContext
         var path = Path.Combine(ContentFolder, BuildList.DEFAULT_PATH);
         if (!File.Exists(path))
         {
+            // The game starts by loading the build list's first scene: without the list it cannot start.
+            Problem(path, "", NO_BUILD_LIST);
             return _buildScenes;
         }
         BuildList list;

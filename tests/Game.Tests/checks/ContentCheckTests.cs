@@ -122,6 +122,16 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_build_list_the_game_has_no_start_scene_and_that_is_a_problem()
+    {
+        File.Delete(Path.Combine(_folder, "build.json"));
+
+        var report = new ContentCheck(_folder).Run();
+
+        Assert.Contains(report.Problems, p => (p.File, p.What) == (Path.Combine(_folder, "build.json"), ContentCheckContext.NO_BUILD_LIST));
+    }
+
+    [Fact]
     public void A_room_of_a_world_folder_that_no_world_uses_is_a_problem_but_not_one_outside_them()
     {
         File.Copy(Path.Combine(_folder, ROOM), Path.Combine(_folder, "rooms/world1/02-spare.room"));
@@ -175,6 +185,7 @@ public sealed class ContentCheckTests : IDisposable
     {
         var empty = Path.Combine(_folder, "empty");
         Directory.CreateDirectory(empty);
+        File.WriteAllText(Path.Combine(empty, "build.json"), """{ "scenes": [] }""");
         var check = new ContentCheck(empty);
         check.Steps.Insert(0, new WorldsStep());
 
