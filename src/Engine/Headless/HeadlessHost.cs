@@ -23,13 +23,16 @@ public sealed class HeadlessHost : IDisposable
             paths = new AppPaths(contentFolder ?? FindContentFolder(), _ownedDataFolder);
         }
         WallClock = new FixedWallClock(utcNow ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-        World = new World(paths, WallClock, new RandomSource(seed));
+        World = new World(paths, WallClock, new RandomSource(seed)) { Application = Application };
         World.Current = World;
     }
 
     public World World { get; }
 
     public FixedWallClock WallClock { get; }
+
+    /// <summary>The application facts the world reports; set them before the code that reads them runs.</summary>
+    public FixedApplicationInfo Application { get; } = new();
 
     /// <summary>The unscaled length of every stepped frame.</summary>
     public float FrameTime { get; set; }

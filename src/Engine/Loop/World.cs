@@ -92,6 +92,9 @@ public sealed class World
     /// <summary>The device kind, set by the host: the desktop window says Desktop; tests may pose as a phone.</summary>
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
 
+    /// <summary>The application's and the device's facts, given by the host; fixed values until one sets its own.</summary>
+    public IApplicationInfo Application { get; set; } = new FixedApplicationInfo();
+
     public HapticsDevice Haptics { get; } = new();
 
     public PhysicsWorld Physics { get; }

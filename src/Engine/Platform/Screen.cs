@@ -6,6 +6,8 @@ public sealed class Screen
     private int _nextWidth = 540;
     private int _nextHeight = 960;
     private float _nextDpi = 160f;
+    private int _nextNativeWidth = 540;
+    private float _nextFixedDpiScale = 1f;
 
     public int Width { get; private set; } = 540;
 
@@ -13,6 +15,12 @@ public sealed class Screen
 
     /// <summary>Dots per inch; 0 when the device does not say.</summary>
     public float Dpi { get; private set; } = 160f;
+
+    /// <summary>The width in pixels of the main display at its native resolution; 0 when unknown.</summary>
+    public int NativeWidth { get; private set; } = 540;
+
+    /// <summary>The factor by which the engine scales a fixed density to the screen's; 1 unless the host says otherwise.</summary>
+    public float FixedDpiScale { get; private set; } = 1f;
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
@@ -32,6 +40,10 @@ public sealed class Screen
 
     public void SetDpi(float dpi) => _nextDpi = dpi;
 
+    public void SetNativeWidth(int width) => _nextNativeWidth = Math.Max(0, width);
+
+    public void SetFixedDpiScale(float scale) => _nextFixedDpiScale = scale;
+
     /// <summary>Applies pending changes; true when the size changed.</summary>
     internal bool Apply()
     {
@@ -39,6 +51,8 @@ public sealed class Screen
         Width = _nextWidth;
         Height = _nextHeight;
         Dpi = _nextDpi;
+        NativeWidth = _nextNativeWidth;
+        FixedDpiScale = _nextFixedDpiScale;
         SafeArea = _nextSafeArea ?? new UI.Rect(0f, 0f, Width, Height);
         return changed;
     }

@@ -1,28 +1,45 @@
+using DorimundTools.Core.BuildHelpers;
 using Engine.Loop;
 
 namespace DorimundFramework;
 
-/// <summary>What the running application was built as; the one place that start modules and build settings read.</summary>
+/// <summary>
+/// What the running application was built as, for the start modules: the build settings' kind of build
+/// ("BuildHelpersSetting") as a flag. A world without those settings counts as <see cref="DEFAULT_TYPE"/>.
+/// </summary>
 public static class AppBuild
 {
-    /// <summary>This configuration ships as a soft-launch build.</summary>
+    /// <summary>This configuration ships as a soft-launch build; the build settings say the same.</summary>
     public const BuildType DEFAULT_TYPE = BuildType.SoftLaunch;
 
-    // Kept by the world, so each world starts as the default; code without a world shares one.
+    // Kept by the world, so each world starts from its settings; code without a world shares one.
     private static readonly Func<Setting> NewSetting = static () => new Setting();
     private static readonly Setting Unbound = new();
 
-    /// <summary>The build type of this application; a single flag, never <see cref="BuildType.All"/>.</summary>
+    /// <summary>
+    /// The build type of this application; a single flag, never <see cref="BuildType.All"/>. Setting it
+    /// overrides the build settings in this world (tests and tools pose as another build).
+    /// </summary>
     public static BuildType Type
     {
-        get => Current.Type;
-        set => Current.Type = value;
+        get => Current.Override ?? (BuildSetting.Instance is { } setting ? FlagOf(setting.BuildType) : DEFAULT_TYPE);
+        set => Current.Override = value;
     }
+
+    /// <summary>The start modules' flag for a kind of build of the build settings.</summary>
+    public static BuildType FlagOf(BuildTypes type) => type switch
+    {
+        BuildTypes.Development => BuildType.Development,
+        BuildTypes.UA => BuildType.UA,
+        BuildTypes.SoftLaunch => BuildType.SoftLaunch,
+        BuildTypes.Launch => BuildType.Launch,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "not a kind of build"),
+    };
 
     private static Setting Current => World.Current?.Services.GetOrAdd(NewSetting) ?? Unbound;
 
     private sealed class Setting
     {
-        public BuildType Type = DEFAULT_TYPE;
+        public BuildType? Override;
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using DorimundTools.Core.Attributes;
 using Engine.Core;
 using Engine.Loop;
 
@@ -8,7 +9,7 @@ namespace DorimundTools.Core.Singletons;
 /// A component that exists once per type, reached through <see cref="Instance"/>: placed in a scene by
 /// hand or created on demand, as its <see cref="SingletonAttribute"/> declares. None is a normal answer.
 /// </summary>
-[ExecutionOrder(ExecutionOrders.SINGLETON)]
+[ScriptExecutionOrder(ExecutionOrders.SINGLETON)]
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
     // Each world keeps its own instance and quit flag, so both die with it.

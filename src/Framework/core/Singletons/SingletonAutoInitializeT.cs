@@ -1,10 +1,11 @@
+using DorimundTools.Core.Attributes;
 using Engine.Core;
 using Engine.Loop;
 
 namespace DorimundTools.Core.Singletons;
 
 /// <summary>A component created automatically before the first scene, surviving scene loads; one per type.</summary>
-[ExecutionOrder(ExecutionOrders.AUTO_SINGLETON)]
+[ScriptExecutionOrder(ExecutionOrders.AUTO_SINGLETON)]
 public abstract class SingletonAutoInitialize<T> : SingletonAutoInitialize where T : SingletonAutoInitialize<T>
 {
     // The instance is kept by the world it lives in.
