@@ -74,6 +74,7 @@ public static class Program
             return 1;
         }
         var world = new World(new AppPaths(Path.GetFullPath(content), Path.GetFullPath(dataFolder)));
+        world.Application = new DesktopApplicationInfo(world.Paths.DataFolder);
         World.Current = world;
         world.Log.JournalCapacity = 1000;
         world.Haptics.JournalCapacity = 1000;

@@ -48,6 +48,7 @@ public static class RaylibApp
                     measured++;
                     window.PumpEvents(world);
                     world.Screen.SetDpi(options.Dpi ?? window.MonitorDpi);
+                    world.Screen.SetNativeWidth(window.MonitorWidth);
                     window.BeginFrame();
                     world.RunFrame(window.FrameTime);
                     var last = frames > 0 && frame >= frames;

@@ -96,6 +96,9 @@ public sealed class RaylibWindow : IDisposable
 
     public int Height => Rl.GetScreenHeight();
 
+    /// <summary>The current monitor's width in pixels at its native mode; 0 when unknown.</summary>
+    public int MonitorWidth => Rl.GetMonitorWidth(Rl.GetCurrentMonitor());
+
     /// <summary>Writes this frame's platform state into the world, ahead of its frame.</summary>
     public void PumpEvents(World world)
     {
