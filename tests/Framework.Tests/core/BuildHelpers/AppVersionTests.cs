@@ -64,4 +64,19 @@ public sealed class AppVersionTests : IDisposable
 
         Assert.Equal(("0.0.0", "2.0.0", 0), (AppVersion.previousVersion, AppVersion.currentVersion, calls));
     }
+
+    [Fact]
+    public void A_listener_that_throws_does_not_keep_the_version_from_being_remembered()
+    {
+        using (var first = Host("1.0.0"))
+        {
+            AppVersion.WhenUpdated((_, _) => throw new InvalidOperationException("listener"));
+            Check(first);
+            Assert.True(AppVersion.isInitialized);
+            Assert.Contains(first.Journal, e => e.Message.Contains("listener", StringComparison.Ordinal));
+        }
+        using var second = Host("1.0.0");
+        Check(second);
+        Assert.False(AppVersion.hasBeenUpdated);
+    }
 }
