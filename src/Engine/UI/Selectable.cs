@@ -29,6 +29,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     private Graphic? _targetGraphic;
     private Vector3 _restScale = Vector3.One;
+    private Vector3 _writtenScale = new(float.NaN);
+    private float _writtenFactor = 1f;
     private bool _pressed;
     private SelectionState? _shown;
 
@@ -86,11 +88,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
-    protected internal override void OnCreate()
-    {
-        _restScale = Transform.LocalScale;
-        ShowState();
-    }
+    protected internal override void OnCreate() => ShowState();
 
     protected internal override void OnDisable()
     {
@@ -146,7 +144,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
                     SelectionState.Disabled => disabledScale,
                     _ => normalScale,
                 };
-                Transform.LocalScale = _restScale * scale;
+                var current = Transform.LocalScale;
+                if (current != _writtenScale && _writtenFactor != 0f)
+                {
+                    // Something else set the scale since our last look: that is the new rest scale.
+                    _restScale = current / _writtenFactor;
+                }
+                _writtenFactor = scale;
+                Transform.LocalScale = _writtenScale = _restScale * scale;
                 break;
         }
     }
