@@ -112,7 +112,7 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
         }
         image.RectTransform.GetWorldCorners(_corners);
         var texture = _textures.For(image.Sprite);
-        var c = image.Color;
+        var c = image.TintedColor;
         var color = new Color((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(alpha, 0f, 1f) * 255f));
         var fill = image.Type == ImageType.Filled ? image.FillAmount : 1f;
         if (fill <= 0f)
@@ -209,7 +209,7 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
             var x = column switch { 0 => left, 1 => ((left + right) * 0.5f) - (measured.X * 0.5f), _ => right - measured.X };
             var yTop = row switch { 0 => top, 1 => ((top + bottom) * 0.5f) + (measured.Y * 0.5f), _ => bottom + measured.Y };
             var at = new Vector2(x, _height - yTop);
-            var c = text.Color;
+            var c = text.TintedColor;
             if (text.Shadow)
             {
                 var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(Math.Clamp(alpha * 0.35f, 0f, 1f) * 255f));

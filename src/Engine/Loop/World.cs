@@ -22,7 +22,7 @@ namespace Engine.Loop;
 /// <list type="number">
 /// <item>Clocks: sampled once; the values stay constant through the frame.</item>
 /// <item>Platform events: log messages from other threads, screen size (screen canvases refit), focus and pause.</item>
-/// <item>Input snapshot: keys, mouse and the touch list.</item>
+/// <item>Input snapshot: keys, mouse and the touch list; then the pointer pass: one interface cast per pointer, kept for the frame, and the pointer events it sends.</item>
 /// <item>Scene operations: loads under way advance, and those ready are activated (the document is read, its
 /// objects built and woken, the scene-loaded notification sent); then unloads asked for since the last frame
 /// begin: the scene stops being loaded and its objects are marked for destruction at the end of this frame,
@@ -205,8 +205,9 @@ public sealed class World
         // 2. Platform events.
         DeliverPlatformEvents();
 
-        // 3. Input snapshot.
+        // 3. Input snapshot, then the pointer pass.
         Input.TakeSnapshot();
+        Ui.ProcessPointers(Input, Log);
 
         // 4. Scene operations.
         Scenes.RunSceneOperations();

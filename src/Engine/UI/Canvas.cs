@@ -15,16 +15,57 @@ public sealed class Canvas : Component
     private int _appliedWidth;
     private int _appliedHeight;
     private float _appliedScale;
+    private bool _registered;
 
 #pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
     [Saved] private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     [Saved] private int sortingOrder;
     [Saved] private int additionalShaderChannels;
+    [Saved] private float planeDistance = 100f;
 #pragma warning restore IDE1006
 
-    public RenderMode RenderMode { get => renderMode; set => renderMode = value; }
+    /// <summary>Takes effect at once: the canvas moves between the screen and the world lists.</summary>
+    public RenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            if (renderMode == value)
+            {
+                return;
+            }
+            renderMode = value;
+            if (_registered)
+            {
+                World.Ui.RenderModeChanged(this);
+                Refresh(force: true);
+            }
+        }
+    }
 
-    public int SortingOrder { get => sortingOrder; set => sortingOrder = value; }
+    /// <summary>Takes effect at once: drawing and touches follow the new order.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value)
+            {
+                return;
+            }
+            sortingOrder = value;
+            if (_registered)
+            {
+                World.Ui.SortingChanged();
+            }
+        }
+    }
+
+    /// <summary>
+    /// How far in front of <see cref="WorldCamera"/> a screen-space camera canvas stands. Kept for the
+    /// camera; the canvas is drawn and touched like an overlay.
+    /// </summary>
+    public float PlaneDistance { get => planeDistance; set => planeDistance = value; }
 
     /// <summary>The camera of a screen-space camera canvas.</summary>
     public Camera? WorldCamera { get; set; }
@@ -41,10 +82,15 @@ public sealed class Canvas : Component
     {
         SceneObject.GetOrAddComponent<RectTransform>();
         World.Ui.Register(this);
+        _registered = true;
         Refresh(force: true);
     }
 
-    protected internal override void OnDestroy() => World.Ui.Unregister(this);
+    protected internal override void OnDestroy()
+    {
+        _registered = false;
+        World.Ui.Unregister(this);
+    }
 
     /// <summary>Fits a screen canvas to the screen when the screen or the scale changed.</summary>
     public void Refresh(bool force = false)

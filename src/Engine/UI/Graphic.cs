@@ -16,6 +16,12 @@ public abstract class Graphic : Component
 
     public bool RaycastTarget { get => raycastTarget; set => raycastTarget = value; }
 
+    /// <summary>A run-time multiplier over <see cref="Color"/> (a button's pressed look), so the authored colour stays.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>The colour drawn: <see cref="Color"/> times <see cref="Tint"/>, before the groups' alpha.</summary>
+    public Color TintedColor => new(Color.R * Tint.R, Color.G * Tint.G, Color.B * Tint.B, Color.A * Tint.A);
+
     public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();
 
     protected internal override void OnCreate() => SceneObject.GetOrAddComponent<RectTransform>();
@@ -23,7 +29,7 @@ public abstract class Graphic : Component
     /// <summary>The colour's alpha times every canvas group above (stopping at one that ignores its parents).</summary>
     public float EffectiveAlpha()
     {
-        var alpha = Color.A;
+        var alpha = Color.A * Tint.A;
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var group = t.SceneObject.GetComponent<CanvasGroup>();

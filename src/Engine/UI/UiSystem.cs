@@ -1,11 +1,13 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.UI;
 
 /// <summary>
 /// The canvases of a world: fits screen canvases to the screen each frame and answers which interface
 /// element is under a screen point. Touches hit the topmost raycast target: canvases by sorting order,
-/// then drawing order within a canvas, through canvas groups that block raycasts.
+/// then drawing order within a canvas, through canvas groups that block raycasts. Each pointer is cast
+/// once a frame, right after the input snapshot; the hits are kept for the rest of the frame.
 /// </summary>
 public sealed class UiSystem
 {
@@ -13,6 +15,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _world = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<Graphic> _scratch = [];
+    private readonly PointerPass _pointers = new();
     private bool _dirty;
 
     /// <summary>Screen and overlay canvases, in drawing order (lowest sorting order first).</summary>
@@ -61,6 +64,12 @@ public sealed class UiSystem
     /// <summary>Moves a canvas to the right list after its render mode changed.</summary>
     public void RenderModeChanged(Canvas canvas)
     {
+        var screen = canvas.RenderMode != RenderMode.WorldSpace;
+        if (screen == _canvases.Contains(canvas) && screen != _world.Contains(canvas))
+        {
+            // Overlay and screen camera share a list: the canvas keeps its place among equals.
+            return;
+        }
         Unregister(canvas);
         Register(canvas);
     }
@@ -110,20 +119,24 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Whether any interface element takes a touch at this screen point.</summary>
+    /// <summary>Whether any interface element takes a touch at this screen point (a fresh cast).</summary>
     public bool IsPointerOverUi(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
+    /// <summary>Casts this frame's pointers and sends their events; run by the frame loop after the input snapshot.</summary>
+    internal void ProcessPointers(Input.InputState input, Logging.LogStream log) => _pointers.Run(this, input, log);
+
+    /// <summary>The pointer with this finger id as this frame's pass saw it, or none when no such finger is down.</summary>
+    public PointerEventData? Pointer(int fingerId) => _pointers.Present(fingerId);
+
+    /// <summary>This frame's hit under the finger with this id, or none (no such finger, or nothing hit).</summary>
+    public Graphic? FingerHit(int fingerId) => _pointers.Present(fingerId)?.Hit is { } hit && hit.Exists() ? hit : null;
+
     /// <summary>Whether the interface is under the finger with this id this frame (false when no such finger).</summary>
-    public bool IsFingerOverUi(Input.InputState input, int fingerId)
-    {
-        var touches = input.Touches;
-        for (var i = 0; i < touches.Count; i++)
-        {
-            if (touches[i].FingerId == fingerId)
-            {
-                return IsPointerOverUi(touches[i].Position);
-            }
-        }
-        return false;
-    }
+    public bool IsFingerOverUi(int fingerId) => FingerHit(fingerId) is not null;
+
+    /// <summary>This frame's hit under the mouse pointer, or none.</summary>
+    public Graphic? MouseHit => _pointers.MouseHit is { } hit && hit.Exists() ? hit : null;
+
+    /// <summary>Whether the interface is under the mouse pointer this frame.</summary>
+    public bool IsMouseOverUi => MouseHit is not null;
 }

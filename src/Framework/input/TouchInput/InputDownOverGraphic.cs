@@ -20,7 +20,7 @@ public sealed class InputDownOverGraphic : Component
             {
                 continue;
             }
-            var hit = World.Ui.Raycast(touches[i].Position);
+            var hit = World.Ui.FingerHit(touches[i].FingerId);
             if (hit is not null && hit.GetComponentInParent<InputDownOverGraphic>() == this)
             {
                 OnDown?.Invoke();

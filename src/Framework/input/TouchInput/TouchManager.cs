@@ -96,7 +96,7 @@ public sealed class TouchManager
     public static bool IsPointerOverUI()
     {
         var world = World.Current;
-        return world is not null && (world.Ui.IsPointerOverUi(world.Input.MousePosition) || world.Ui.IsFingerOverUi(world.Input, 0));
+        return world is not null && (world.Ui.IsMouseOverUi || world.Ui.IsFingerOverUi(0));
     }
 
     /// <summary>Sets the zone from fractions of the screen.</summary>
@@ -196,7 +196,7 @@ public sealed class TouchManager
                         current = touch.Position,
                         start = touch.Position,
                         previous = touch.Position,
-                        isOverUI = _world.Ui.IsPointerOverUi(touch.Position),
+                        isOverUI = _world.Ui.IsFingerOverUi(fingerId),
                         holdDuration = 0f,
                     };
                     _fingers[fingerId] = began;
@@ -218,7 +218,7 @@ public sealed class TouchManager
                     }
                     finger.current = touch.Position;
                     finger.previous = _previousPositions[fingerId];
-                    finger.isOverUI = _world.Ui.IsPointerOverUi(touch.Position);
+                    finger.isOverUI = _world.Ui.IsFingerOverUi(fingerId);
                     finger.holdDuration += _world.Clock.DeltaTime;
                     if (isNew)
                     {
