@@ -18,29 +18,13 @@ public sealed class DorimundSDK : Component
 
     private AnalyticsSdk? _sdk;
 
-    public static DorimundSDK? Instance
-    {
-        get => Live(CurrentState?.Instance);
-        private set => SetCurrent(s => s.Instance = value);
-    }
+    public static DorimundSDK? Instance => Live(CurrentState?.Instance);
 
-    public static AdvertisementManager? Advertisement
-    {
-        get => Live(CurrentState?.Advertisement);
-        private set => SetCurrent(s => s.Advertisement = value);
-    }
+    public static AdvertisementManager? Advertisement => Live(CurrentState?.Advertisement);
 
-    public static AnalyticsManager? Analytics
-    {
-        get => Live(CurrentState?.Analytics);
-        private set => SetCurrent(s => s.Analytics = value);
-    }
+    public static AnalyticsManager? Analytics => Live(CurrentState?.Analytics);
 
-    public static CrossPromoManager? CrossPromo
-    {
-        get => Live(CurrentState?.CrossPromo);
-        private set => SetCurrent(s => s.CrossPromo = value);
-    }
+    public static CrossPromoManager? CrossPromo => Live(CurrentState?.CrossPromo);
 
     private static State? CurrentState => World.Current?.Services.Get<State>();
 
@@ -92,14 +76,6 @@ public sealed class DorimundSDK : Component
     }
 
     private static T? Live<T>(T? component) where T : Component => component.Exists() ? component : null;
-
-    private static void SetCurrent(Action<State> set)
-    {
-        if (World.Current is { } world)
-        {
-            set(world.Services.GetOrAdd(NewState));
-        }
-    }
 
     private sealed class State
     {

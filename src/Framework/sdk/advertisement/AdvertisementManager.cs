@@ -15,10 +15,8 @@ public sealed class AdvertisementManager : Component
     public const string SHOW_REWARDED_VIDEO_PLACEMENT_EMPTY = "ShowRewardedVideo: " + PLACEMENT_EMPTY;
     public const string CONSTANTS_MISSING = "[OvraSDK] Warning, the settings asset \"" + DorimundCustomConstants.RESOURCE_NAME + "\" is missing; the interstitial delay is the default";
 
-#pragma warning disable CA1051 // Set up by the services that draw the banner; none in this configuration.
     public SceneObject? BannerBackground;
     public Image? BannerBackroundImage;
-#pragma warning restore CA1051
 
     private float _bannerBackgroundSize;
 

@@ -19,10 +19,8 @@ public sealed class InternalAnalyticsManager
 
     public const string ATTRIBUTION_MISSING = "[Analytics] Warning, no attribution service on a scene object named \"" + AttributionService.OBJECT_NAME + "\"; it is left out";
 
-#pragma warning disable IDE0052 // Kept as the SDK keeps them, beside the list that uses them.
     private readonly IAnalyticsService? _attributionService;
     private readonly AnalyticsSdkService _analyticsService;
-#pragma warning restore IDE0052
     private readonly World _world;
     private readonly List<IAnalyticsService> _analyticsManagers;
     private bool _isInitialized;

@@ -20,15 +20,11 @@ public sealed class Level
     private readonly InternalAnalyticsManager _manager;
 
     /// <summary>The level's name in every event: "Level_0012", "Level_0003_b".</summary>
-#pragma warning disable CA1051 // The SDK's own public field.
     public string FormattedLevelNumber;
-#pragma warning restore CA1051
 
     // Unscaled seconds since the application started; a double, like every clock reading here.
     private double _levelStartedDate;
-#pragma warning disable IDE0052 // Kept for the studio's reports; nothing sends it yet.
     private float _score;
-#pragma warning restore IDE0052
 
     internal Level(InternalAnalyticsManager manager, string levelNumber, string levelIdentifier)
     {
