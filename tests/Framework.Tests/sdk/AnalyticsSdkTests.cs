@@ -149,6 +149,19 @@ public sealed class AnalyticsSdkTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_written_is_reported_and_its_lines_dropped()
+    {
+        Directory.CreateDirectory(Sdk.FilePath);
+        Sdk.SetEventSubmission(true);
+        Sdk.AddDesignEvent("lost");
+
+        var error = Assert.Single(_host.Journal, e => e.Kind == Engine.Logging.LogKind.Error);
+        Assert.StartsWith(AnalyticsSdk.WRITE_ERROR[..AnalyticsSdk.WRITE_ERROR.IndexOf('{', StringComparison.Ordinal)], error.Message, StringComparison.Ordinal);
+        Assert.False(Sdk.HasPending);
+        Assert.Single(Sdk.Journal);
+    }
+
+    [Fact]
     public void Values_json_cannot_hold_are_written_as_null()
     {
         Sdk.SetEventSubmission(true);
