@@ -1,3 +1,4 @@
+using System.Globalization;
 using Dorimund.Sdks;
 using Engine.Loop;
 
@@ -105,7 +106,7 @@ public sealed class InternalAnalyticsManager
             }
             foreach (var service in _analyticsManagers)
             {
-                _world.Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, SERVICE_READY, service.GetType().Name));
+                _world.Log.Info(string.Format(CultureInfo.InvariantCulture, SERVICE_READY, service.GetType().Name));
             }
             ActivateSocial();
             _isInitialized = true;
