@@ -22,6 +22,7 @@ public sealed class DesktopOptions
     public const string NOT_A_DURATION = "{0}: '{1}' is not a number of seconds above 0 and up to {2}.";
     public const string NO_CONTENT_FOLDER = "{0}: '{1}' is not a folder.";
     public const string EMPTY_PATH = "{0}: the path is empty.";
+    public const string NOT_YES_OR_NO = "{0}: '{1}' is not yes or no.";
     public const string CHECK_WITH_WINDOW_OPTION = "{0}: checks content without a window, so {1} does not apply.";
 
     public DesktopOptions()
@@ -52,9 +53,22 @@ public sealed class DesktopOptions
             Description = $"Screen density to use instead of the monitor's (sizes the joystick; 0, or {MIN_DPI} to {MAX_DPI}).",
             CustomParser = ParseDpi,
         };
+        // A text option: the parser takes a bool option for a flag and would not read the word after it.
+        AnalyticsConsent = new Option<string?>("--analytics-consent")
+        {
+            Description = "Store the player's answer to analytics (yes or no) before the game starts; with no answer stored nothing is tracked.",
+        };
+        AnalyticsConsent.Validators.Add(r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (YesOrNo(text) is null)
+            {
+                r.AddError(string.Format(CultureInfo.InvariantCulture, NOT_YES_OR_NO, "--analytics-consent", text));
+            }
+        });
         CheckContent = new Option<bool>("--check-content") { Description = "Check every room, template, settings asset and theme of the content folder without opening a window; exit 1 on any problem." };
-        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, CheckContent };
-        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport];
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, AnalyticsConsent, CheckContent };
+        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport, AnalyticsConsent];
         Root.Validators.Add(r =>
         {
             if (r.GetResult(CheckContent) is null)
@@ -87,6 +101,9 @@ public sealed class DesktopOptions
     public Option<float?> FpsReport { get; }
 
     public Option<float?> Dpi { get; }
+
+    /// <summary>The consent to analytics given on the command line, "yes" or "no"; read it with <see cref="YesOrNo"/>.</summary>
+    public Option<string?> AnalyticsConsent { get; }
 
     public Option<bool> CheckContent { get; }
 
@@ -140,6 +157,12 @@ public sealed class DesktopOptions
         r.AddError(string.Format(CultureInfo.InvariantCulture, NOT_A_DURATION, "--fps-report", text, MAX_FPS_REPORT_SECONDS));
         return null;
     }
+
+    /// <summary>True for "yes", false for "no" (in any case), none for anything else or nothing.</summary>
+    public static bool? YesOrNo(string? text) =>
+        string.Equals(text, "yes", StringComparison.OrdinalIgnoreCase) ? true
+        : string.Equals(text, "no", StringComparison.OrdinalIgnoreCase) ? false
+        : null;
 
     private static bool TryParseFinite(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);

@@ -1,3 +1,4 @@
+using Dorimund.OvraSDK;
 using Engine.Content;
 using Engine.Logging;
 using Engine.Loop;
@@ -31,7 +32,8 @@ public static class Program
                 FpsReportSeconds = parsed.GetValue(options.FpsReport),
             },
             parsed.GetValue(options.DataDir) ?? DesktopFolders.DefaultData(),
-            parsed.GetValue(options.Content) ?? DesktopFolders.FindContent(AppContext.BaseDirectory)));
+            parsed.GetValue(options.Content) ?? DesktopFolders.FindContent(AppContext.BaseDirectory),
+            DesktopOptions.YesOrNo(parsed.GetValue(options.AnalyticsConsent))));
         return options.Root.Parse(args).Invoke();
     }
 
@@ -47,7 +49,7 @@ public static class Program
         return report.IsClean ? 0 : 1;
     }
 
-    private static int Run(RaylibAppOptions options, string dataFolder, string content)
+    private static int Run(RaylibAppOptions options, string dataFolder, string content, bool? analyticsConsent)
     {
         // Checked before the save is loaded and the run counted: a start that cannot play changes nothing.
         var problem = DesktopFolders.CheckDataFolder(dataFolder);
@@ -84,6 +86,11 @@ public static class Program
         try
         {
             world.Log.Info($"Scrubwell starting: content {world.Paths.ContentFolder}, data {world.Paths.DataFolder}");
+            // Stored before anything starts, so the SDK reads the answer when it sets up analytics.
+            if (analyticsConsent is { } consent)
+            {
+                CrossPromoManager.StoreConsent(world, consent);
+            }
             GameStart.Boot(world);
             GameStart.CountRun(world);
             // A scene is read and built within one frame here; spreading its progress over 0.4 s lets the

@@ -27,6 +27,8 @@ public sealed class OptionTests
     [InlineData("--fps-report", "3601")]
     [InlineData("--screenshot", "")]
     [InlineData("--data-dir", "")]
+    [InlineData("--analytics-consent", "maybe")]
+    [InlineData("--analytics-consent", "")]
     public void A_bad_value_prints_one_line_naming_the_option_and_the_usage_and_exits_1(string option, string value)
     {
         string[] args = option == "--data-dir" ? [option, value] : [option, value, "--data-dir", Path.GetTempPath()];
@@ -51,6 +53,17 @@ public sealed class OptionTests
     public void Values_at_the_edges_of_their_ranges_are_taken(string option, string value)
     {
         Assert.Empty(DesktopOptions.Parse([option, value]).Errors);
+    }
+
+    [Theory]
+    [InlineData("yes", true)]
+    [InlineData("no", false)]
+    [InlineData("YES", true)]
+    public void The_analytics_consent_reads_yes_or_no(string value, bool expected)
+    {
+        var parsed = DesktopOptions.Parse(["--analytics-consent", value]);
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(expected, DesktopOptions.YesOrNo(parsed.GetValue<string?>("--analytics-consent")));
     }
 
     internal static (int Code, string Output, string Error) Capture(Func<int> run)
