@@ -1,3 +1,4 @@
+using System.Globalization;
 using DorimundTools.LoaderManager;
 using Engine.Core;
 using Scrubwell.Building;
@@ -58,7 +59,13 @@ public sealed class ScrubwellLevel : SceneContent
     /// <summary>Ends the current room; called by the level goal when the character walks out.</summary>
     public void NextLevel()
     {
+        if (CurrentRoom is { } room && room.Exists())
+        {
+            AnalyticsService.AverageFlipsPerTileForRoom(room.GetAverageFlipsPerTile(), SaveMaster.PlayerSave.LevelToLoad.ToString(CultureInfo.InvariantCulture));
+        }
         player?.DisablePlayerControl();
+        AnalyticsService.OnLevelSuccess();
+        AnalyticsService.StopRegisterFps();
         _nextRoomAt = World.Clock.UnscaledTime + NEXT_ROOM_DELAY;
         NextLevelRequested?.Invoke();
     }
@@ -106,6 +113,8 @@ public sealed class ScrubwellLevel : SceneContent
             player.Transform.Forward = System.Numerics.Vector3.UnitZ;
             player.EnablePlayerControl();
         }
+        AnalyticsService.OnLevelStart();
+        AnalyticsService.StartRegisterFps();
         _hud = World.FindFirst<RoomHud>();
         if (_hud is not null)
         {

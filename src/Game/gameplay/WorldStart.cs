@@ -30,6 +30,7 @@ public sealed class WorldStart : Component
 
     protected override void OnStart()
     {
+        AnalyticsService.StartAnalytics();
         if (SplashScreen.Instance is { } splash)
         {
             splash.Show(LoadWorld);
