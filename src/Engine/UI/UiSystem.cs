@@ -15,6 +15,9 @@ public sealed class UiSystem
     private readonly List<Graphic> _scratch = [];
     private bool _dirty;
 
+    /// <summary>The layout pass the frame runs after its updates; rectangles queue themselves here.</summary>
+    public LayoutPass Layout { get; } = new();
+
     /// <summary>Screen and overlay canvases, in drawing order (lowest sorting order first).</summary>
     public IReadOnlyList<Canvas> Canvases
     {
