@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Assets;
 using Engine.Headless;
 using Engine.UI;
 using static Engine.Tests.UI.LayoutFixture;
@@ -96,5 +97,31 @@ public class LayoutGroupTests
         inner.Enabled = false;
         root.SceneObject.GetComponent<RectMask>()!.Enabled = false;
         Assert.False(RectMask.ClipFor(items[0].Transform, out _));
+    }
+
+    [Fact]
+    public void Groups_and_masks_are_authored_by_their_field_names()
+    {
+        using var host = new HeadlessHost();
+        var reader = new AuthoredJsonReader(host.World.Types, null, "menu.json");
+        var template = (ObjectTemplate)reader.Read("""
+            {
+              "$type": "ObjectTemplate", "objectName": "List",
+              "components": [
+                { "$type": "Engine.UI.RectTransform", "sizeDelta": [200, 200] },
+                { "$type": "Engine.UI.VerticalLayoutGroup", "padding": { "left": 4, "right": 6, "top": 8, "bottom": 2 }, "spacing": 3,
+                  "childAlignment": "UpperCenter", "stretchChildren": true },
+                { "$type": "Engine.UI.RectMask" }
+              ],
+              "children": [{ "objectName": "Line", "components": [{ "$type": "Engine.UI.RectTransform", "sizeDelta": [10, 20] }] }]
+            }
+            """, typeof(ObjectTemplate))!;
+        var list = host.World.Instantiate(template);
+        var group = list.GetComponent<VerticalLayoutGroup>()!;
+        Assert.Equal((new Padding(4f, 6f, 8f, 2f), 3f, TextAnchor.UpperCenter, true), (group.Padding, group.Spacing, group.ChildAlignment, group.StretchChildren));
+        Assert.NotNull(list.GetComponent<RectMask>());
+        var line = list.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(190f, 20f), line.Size);
+        Assert.Equal(new Vector2(-1f, 82f), Centre(line));
     }
 }
