@@ -14,6 +14,7 @@ public sealed class TextLayout
     private readonly List<PlacedRun> _placed = [];
     private readonly List<Cell> _cells = [];
     private readonly List<(int Start, int End, float Width, float Height)> _lines = [];
+    private (string? Text, bool Rich, float Size) _parsed;
 
     /// <summary>The styled runs of the string, in order.</summary>
     public IReadOnlyList<TextRun> Runs => _runs;
@@ -34,14 +35,19 @@ public sealed class TextLayout
     /// <summary>Lays the text out in a box of the given size.</summary>
     public void Build(string text, bool rich, Font? font, float fontSize, Vector2 box, TextLayoutOptions options, ITextMetrics metrics)
     {
-        _runs.Clear();
-        if (rich)
+        // A new box alone only breaks and places the lines again; the markup is read once per string.
+        if (!ReferenceEquals(_parsed.Text, text) || _parsed != (text, rich, fontSize))
         {
-            RichText.Parse(text, fontSize, _runs);
-        }
-        else if (text.Length > 0)
-        {
-            _runs.Add(new TextRun(0, text.Length, false, false, default, 1f, null));
+            _parsed = (text, rich, fontSize);
+            _runs.Clear();
+            if (rich)
+            {
+                RichText.Parse(text, fontSize, _runs);
+            }
+            else if (text.Length > 0)
+            {
+                _runs.Add(new TextRun(0, text.Length, false, false, default, 1f, null));
+            }
         }
         var size = fontSize;
         if (options.AutoSize)
