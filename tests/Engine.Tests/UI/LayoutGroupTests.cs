@@ -68,7 +68,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void A_group_closes_up_when_a_child_is_hidden_and_when_a_child_grows()
+    public void A_group_closes_up_when_a_child_is_hidden_grows_or_is_destroyed()
     {
         using var host = new HeadlessHost();
         var (_, items) = Panel<VerticalLayoutGroup>(new Vector2(100f, 300f), null, new Vector2(100f, 50f), new Vector2(100f, 50f), new Vector2(100f, 50f));
@@ -79,6 +79,10 @@ public class LayoutGroupTests
 
         items[0].SizeDelta = new Vector2(100f, 70f);
         Assert.Equal(new Vector2(0f, 55f), Centre(items[2]));
+
+        host.World.Destroy(items[0].SceneObject);
+        host.Step();
+        Assert.Equal(new Vector2(0f, 125f), Centre(items[2]));
     }
 
     [Fact]
