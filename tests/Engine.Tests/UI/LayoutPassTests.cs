@@ -1,5 +1,8 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Headless;
+using Engine.Loop;
+using Engine.Platform;
 using Engine.UI;
 using static Engine.Tests.UI.LayoutFixture;
 
@@ -70,5 +73,36 @@ public class LayoutPassTests
         root.Apply();
         Assert.False(root.IsLayoutDirty);
         Assert.Equal(new Vector3(-30f, 35f, 0f), items[0].Transform.Position);
+    }
+
+    private sealed class LateResizer : Component
+    {
+        public RectTransform? Target;
+
+        protected internal override void OnAfterFrame() => Target!.SizeDelta += new Vector2(10f, 0f);
+    }
+
+    private sealed class DirtyAtRender(RectTransform rect) : IRenderer
+    {
+        public List<bool> Dirty { get; } = [];
+
+        public void Render(World world) => Dirty.Add(rect.IsLayoutDirty);
+    }
+
+    [Fact]
+    public void Changes_made_after_all_updates_are_laid_out_before_the_render()
+    {
+        using var host = new HeadlessHost();
+        var (root, _) = Panel<VerticalLayoutGroup>(new Vector2(100f, 100f), null, new Vector2(10f, 20f));
+        var renderer = new DirtyAtRender(root);
+        host.World.Renderer = renderer;
+        var changes = 0;
+        root.DimensionsChanged += () => changes++;
+        new SceneObject("Resizer").AddComponent<LateResizer>().Target = root;
+
+        host.Step(3);
+        Assert.Equal([false, false, false], renderer.Dirty);
+        Assert.Equal(new Vector2(130f, 100f), root.Size);
+        Assert.Equal(3, changes);
     }
 }
