@@ -215,7 +215,7 @@ public sealed class TextLayout
                 {
                     (from, to) = (r.Start, r.Start + r.Length);
                 }
-                _placed.Add(new PlacedRun(r, from, to - from, x, top, width, FontSize * r.SizeScale, line.Height));
+                _placed.Add(new PlacedRun(r, from, to - from, x, top, width, FontSize * r.SizeScale, line.Height, l));
                 x += width;
             }
             top += line.Height;

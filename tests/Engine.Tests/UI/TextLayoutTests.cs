@@ -22,20 +22,9 @@ public class TextLayoutTests
     {
         var lines = new string[layout.LineCount];
         Array.Fill(lines, "");
-        var top = 0f;
-        var line = -1;
         foreach (var p in layout.Placed)
         {
-            while (line < 0 || p.Top > top)
-            {
-                line++;
-                top = line == 0 ? p.Top : top + p.LineHeight;
-                if (p.Top <= top)
-                {
-                    break;
-                }
-            }
-            lines[line] += p.Run.IsSprite ? "~" : text.Substring(p.Start, p.Length);
+            lines[p.Line] += p.Run.IsSprite ? "~" : text.Substring(p.Start, p.Length);
         }
         return lines;
     }
@@ -48,6 +37,7 @@ public class TextLayoutTests
     [InlineData("hi abcdefghij", 30f, true, new[] { "hi", "abcdef", "ghij" })]
     [InlineData("hello world", 40f, false, new[] { "hello world" })]
     [InlineData("a\nb c", 100f, false, new[] { "a", "b c" })]
+    [InlineData("a\n\nb", 100f, true, new[] { "a", "", "b" })]
     [InlineData("<b>hello</b> <color=#FF0000>world</color>", 40f, true, new[] { "hello", "world" })]
     [InlineData("he<b>ll</b>o world", 40f, true, new[] { "hello", "world" })]
     [InlineData("<sprite name=log>ok fine", 40f, true, new[] { "~ok", "fine" })]
