@@ -14,7 +14,8 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// Draws the screen canvases over the 3D picture, lowest sorting order first, each element in hierarchy
 /// order. Element corners come from their layout rectangles in our screen pixels (y up) and are flipped
-/// to the library's top-left origin here.
+/// to the library's top-left origin here. Texts are drawn glyph by glyph from their own layout, measured by
+/// this renderer's fonts; a rectangle mask sets a scissor around its subtree.
 /// </summary>
 internal sealed class CanvasRenderer(string contentFolder) : IDisposable
 {
@@ -23,13 +24,20 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
 
     private readonly Vector3[] _corners = new Vector3[4];
     private readonly Dictionary<string, Font> _fonts = [];
-    private readonly Dictionary<Text, (string Source, byte[] Utf8)> _utf8 = [];
+    private readonly Dictionary<string, Sprite> _icons = [];
+    private RaylibTextMetrics? _metrics;
     private int _height;
     private bool _worldSpace;
+    private bool _clipping;
+    private Engine.UI.Rect _clip;
+
+    /// <summary>How texts are measured once this renderer draws them.</summary>
+    internal ITextMetrics Metrics => _metrics ??= new RaylibTextMetrics(FontFor);
 
     public void Draw(World world)
     {
         _height = world.Screen.Height;
+        world.Ui.TextMetrics = Metrics;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -51,6 +59,7 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
     public void DrawWorldSpace(World world)
     {
         _worldSpace = true;
+        world.Ui.TextMetrics = Metrics;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -97,10 +106,43 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
             }
         }
         var t = obj.Transform;
+        var mask = _worldSpace ? null : obj.GetComponent<RectMask>();
+        if (mask is not null && !mask.IsActiveAndEnabled)
+        {
+            mask = null;
+        }
+        var (wasClipping, outer) = (_clipping, _clip);
+        if (mask is not null)
+        {
+            var rect = mask.ClipRect;
+            _clip = _clipping ? RectMask.Intersect(_clip, rect) : rect;
+            _clipping = true;
+            Scissor(_clip);
+        }
         for (var i = 0; i < t.ChildCount; i++)
         {
             DrawTree(t.GetChild(i).SceneObject);
         }
+        if (mask is not null)
+        {
+            (_clipping, _clip) = (wasClipping, outer);
+            if (_clipping)
+            {
+                Scissor(_clip);
+            }
+            else
+            {
+                Rl.EndScissorMode();
+            }
+        }
+    }
+
+    /// <summary>Clips to a rectangle in our screen pixels (y up); the library wants its top-left origin.</summary>
+    private void Scissor(Engine.UI.Rect clip)
+    {
+        var x = (int)MathF.Floor(clip.X);
+        var top = (int)MathF.Floor(_height - clip.YMax);
+        Rl.BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x), Math.Max(0, (int)MathF.Ceiling(_height - clip.Y) - top));
     }
 
     private void DrawImage(Image image)
@@ -177,7 +219,7 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
         }
     }
 
-    private unsafe void DrawText(Text text)
+    private void DrawText(Text text)
     {
         var alpha = text.EffectiveAlpha();
         if (alpha <= 0.002f || text.Value.Length == 0)
@@ -185,40 +227,80 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
             return;
         }
         var font = FontFor(text.Font);
-        if (!_utf8.TryGetValue(text, out var cached) || !ReferenceEquals(cached.Source, text.Value))
-        {
-            // Encoded once per change of the string, so a steady frame allocates nothing.
-            var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text.Value) + 1];
-            System.Text.Encoding.UTF8.GetBytes(text.Value, bytes);
-            cached = (text.Value, bytes);
-            _utf8[text] = cached;
-        }
+        // The layout lives on the text, so nothing here outlives a destroyed text.
+        var layout = text.Layout;
         text.RectTransform.GetWorldCorners(_corners);
         var scale = text.Transform.LossyScale.Y;
-        var size = text.FontSize * scale;
-        var spacing = size * 0.02f;
-        var left = _corners[0].X;
-        var right = _corners[3].X;
-        var bottom = _corners[0].Y;
-        var top = _corners[1].Y;
-        fixed (byte* utf8 = cached.Utf8)
+        var origin = new Vector2(_corners[1].X, _height - _corners[1].Y);
+        if (text.Shadow)
         {
-            var measured = Rl.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
-            var column = (int)text.Alignment % 3;
-            var row = (int)text.Alignment / 3;
-            var x = column switch { 0 => left, 1 => ((left + right) * 0.5f) - (measured.X * 0.5f), _ => right - measured.X };
-            var yTop = row switch { 0 => top, 1 => ((top + bottom) * 0.5f) + (measured.Y * 0.5f), _ => bottom + measured.Y };
-            var at = new Vector2(x, _height - yTop);
-            var c = text.TintedColor;
-            if (text.Shadow)
+            var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(Math.Clamp(alpha * 0.35f, 0f, 1f) * 255f));
+            DrawRuns(text, layout, font, origin + new Vector2(0f, layout.FontSize * scale * 0.06f), scale, alpha, shadow);
+        }
+        DrawRuns(text, layout, font, origin, scale, alpha, null);
+    }
+
+    private void DrawRuns(Text text, TextLayout layout, Font font, Vector2 origin, float scale, float alpha, Color? only)
+    {
+        var metrics = Metrics;
+        var source = text.Value;
+        var placed = layout.Placed;
+        for (var p = 0; p < placed.Count; p++)
+        {
+            var piece = placed[p];
+            var run = piece.Run;
+            var c = run.HasColor ? run.Color : text.TintedColor;
+            var tint = only ?? new Color(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * alpha));
+            var size = piece.FontSize * scale;
+            var lineHeight = metrics.LineHeight(text.Font, piece.FontSize);
+            // Runs of one line sit on a shared bottom, so a bigger run does not lift the smaller ones.
+            var at = origin + (new Vector2(piece.X, piece.Top + piece.LineHeight - lineHeight) * scale);
+            if (run.IsSprite)
             {
-                var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(Math.Clamp(alpha * 0.35f, 0f, 1f) * 255f));
-                Rl.DrawTextEx(font, (sbyte*)utf8, at + new Vector2(0f, size * 0.06f), size, spacing, shadow);
+                if (only is null)
+                {
+                    DrawIcon(run.Sprite!, at, lineHeight * scale, text.Color, alpha);
+                }
+                continue;
             }
-            var tint = new Color((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(alpha, 0f, 1f) * 255f));
-            Rl.DrawTextEx(font, (sbyte*)utf8, at, size, spacing, tint);
+            var end = piece.Start + piece.Length;
+            for (var i = piece.Start; i < end; i++)
+            {
+                int codepoint = source[i];
+                if (char.IsHighSurrogate(source[i]) && i + 1 < end)
+                {
+                    codepoint = char.ConvertToUtf32(source[i], source[i + 1]);
+                    i++;
+                }
+                if (codepoint != ' ')
+                {
+                    Rl.DrawTextCodepoint(font, codepoint, at, size, tint);
+                    if (run.Bold)
+                    {
+                        // The shipped font has one weight: bold is the glyph drawn twice, a hair apart.
+                        Rl.DrawTextCodepoint(font, codepoint, at + new Vector2(size * 0.035f, 0f), size, tint);
+                    }
+                }
+                at.X += metrics.Advance(text.Font, codepoint, piece.FontSize) * scale;
+            }
         }
     }
+
+    private void DrawIcon(string name, Vector2 at, float size, Engine.Mathematics.Color color, float alpha)
+    {
+        if (!_icons.TryGetValue(name, out var sprite))
+        {
+            var file = "sprites/icons/" + name + ".png";
+            sprite = File.Exists(Path.Combine(contentFolder, file)) ? new Sprite { texture = file } : new Sprite { shape = "Disc" };
+            _icons[name] = sprite;
+        }
+        var texture = _textures.For(sprite);
+        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+        var tint = new Color(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A * alpha));
+        Rl.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, size, size), Vector2.Zero, 0f, tint);
+    }
+
+    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f);
 
     private Font FontFor(Engine.UI.Font? asset)
     {

@@ -37,6 +37,7 @@ namespace Engine.Loop;
 /// <item>After all updates: the late hooks, by execution order.</item>
 /// <item>Destruction: requests made during the frame are carried out (disable, then destroy hooks); scenes
 /// unloaded this frame then leave the scene list.</item>
+/// <item>Layout pass: the interface rectangles marked dirty during the frame are laid out, each once.</item>
 /// <item>Render: the back end draws the world.</item>
 /// </list>
 /// Within a phase components run by execution order, then creation order.
@@ -240,7 +241,10 @@ public sealed class World
         _destruction.Process();
         Scenes.RemoveUnloaded();
 
-        // 12. Render.
+        // 12. Layout pass: after every change of the frame, destruction included, and before anything is drawn.
+        Ui.Layout.Run();
+
+        // 13. Render.
         Renderer?.Render(this);
     }
 

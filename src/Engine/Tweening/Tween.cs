@@ -1,9 +1,10 @@
 using Engine.Core;
+using Engine.Mathematics;
 
 namespace Engine.Tweening;
 
 /// <summary>
-/// A running value animation: from a start to an end over a duration, linear, writing through a callback.
+/// A running value animation: from a start to an end over a duration, linear unless eased, writing through a callback.
 /// Killed by hand, when it ends, or when the object it animates is destroyed.
 /// </summary>
 public sealed class Tween
@@ -38,11 +39,35 @@ public sealed class Tween
 
     public Action? OnComplete { get; set; }
 
+    /// <summary>The named shape of the progress; ignored while <see cref="EaseCurve"/> is set.</summary>
+    public Ease Ease { get; set; }
+
+    /// <summary>An authored shape: evaluated at the progress 0..1, its value is the fraction from start to end.</summary>
+    public Curve? EaseCurve { get; set; }
+
+    /// <summary>Follows a named ease; returns the tween for chaining.</summary>
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        EaseCurve = null;
+        return this;
+    }
+
+    /// <summary>Follows an authored curve over the progress 0..1; returns the tween for chaining.</summary>
+    public Tween SetEase(Curve curve)
+    {
+        EaseCurve = curve;
+        return this;
+    }
+
     internal Action<float> Update { get; }
 
     internal float Elapsed;
 
     public void Kill() => IsActive = false;
+
+    private float Eased(float progress) => EaseCurve is not null ? EaseCurve.Evaluate(progress)
+        : Ease == Ease.Linear ? progress : Eases.Evaluate(Ease, progress);
 
     /// <summary>Advances by a frame; false once finished.</summary>
     internal bool Step(float dt)
@@ -86,7 +111,7 @@ public sealed class Tween
             OnComplete?.Invoke();
             return false;
         }
-        Update(From + ((To - From) * (Elapsed / Duration)));
+        Update(From + ((To - From) * Eased(Elapsed / Duration)));
         return true;
     }
 }

@@ -18,6 +18,14 @@ public sealed class UiSystem
     private readonly PointerPass _pointers = new();
     private bool _dirty;
 
+    /// <summary>The layout pass the frame runs after its updates; rectangles queue themselves here.</summary>
+    public LayoutPass Layout { get; } = new();
+
+    internal static readonly FixedTextMetrics FixedMetrics = new();
+
+    /// <summary>How texts are measured: fixed advances until a back end supplies its fonts' metrics.</summary>
+    public ITextMetrics TextMetrics { get; set; } = FixedMetrics;
+
     /// <summary>Screen and overlay canvases, in drawing order (lowest sorting order first).</summary>
     public IReadOnlyList<Canvas> Canvases
     {

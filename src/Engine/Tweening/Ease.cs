@@ -1,0 +1,20 @@
+namespace Engine.Tweening;
+
+/// <summary>The named shapes a tween's progress can follow, from 0 at the start to 1 at the end.</summary>
+public enum Ease
+{
+    Linear,
+    InSine,
+    OutSine,
+    InOutSine,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    InBack,
+    OutBack,
+    InOutBack,
+    OutBounce,
+}
