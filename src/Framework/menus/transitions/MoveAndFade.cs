@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Serialization;
+
+namespace DorimundTools.Menus.Transitions;
+
+/// <summary>
+/// Moves and fades the body together, each track with its own delay, duration and curve, on unscaled time;
+/// places are fractions of the body's width and height, as for <see cref="Move"/>.
+/// </summary>
+public sealed class MoveAndFade : Transition
+{
+    /// <summary>The two tracks of a move-and-fade: a clamped fade and an unclamped move.</summary>
+    public sealed class MoveFadeProperties
+    {
+        public float FromAlpha;
+        public float ToAlpha = 1f;
+        public float FadeDelay;
+        public float FadeDuration = 0.25f;
+        public Curve? FadeCurve;
+        public float MoveDelay;
+        public float MoveDuration = 0.25f;
+        public Curve? MoveCurve;
+        public Vector2 FromPosition;
+        public Vector2 ToPosition;
+
+        /// <summary>Until the later of the two tracks ends.</summary>
+        public float TotalDuration => Math.Max(FadeDelay + FadeDuration, MoveDelay + MoveDuration);
+
+        internal MoveFadeProperties Copy() => (MoveFadeProperties)MemberwiseClone();
+    }
+
+#pragma warning disable IDE0044 // Authored: written by the content reader.
+    [Saved] private MoveFadeProperties _moveFadeProperties = new();
+#pragma warning restore IDE0044
+
+    /// <summary>The authored tracks; a play copies them, so editing them never reaches a running play.</summary>
+    public MoveFadeProperties Properties => _moveFadeProperties;
+
+    public override void Play(IMenu menu, Action? callback = null)
+    {
+        var body = menu.Body;
+        if (body?.CanvasGroup is null || body.RectTransform is null)
+        {
+            EndWithoutBody(menu, callback);
+            return;
+        }
+        Run(menu, MoveAndFading(body, _moveFadeProperties, callback), callback);
+    }
+
+    public override void SetToFrom(IMenu menu) => Set(menu, _moveFadeProperties.FromPosition, _moveFadeProperties.FromAlpha);
+
+    public override void SetToTo(IMenu menu) => Set(menu, _moveFadeProperties.ToPosition, _moveFadeProperties.ToAlpha);
+
+    /// <summary>The move-and-fade routine on the body's canvas group and rectangle, from a copy of <paramref name="properties"/> taken now.</summary>
+    public static IEnumerator MoveAndFading(IMenuBody body, MoveFadeProperties properties, Action? onEnd = null) =>
+        Playing(body, properties.Copy(), onEnd);
+
+    private static IEnumerator Playing(IMenuBody body, MoveFadeProperties p, Action? onEnd)
+    {
+        var group = body.CanvasGroup!;
+        var rect = body.RectTransform!;
+        var clock = rect.World.Clock;
+        var start = clock.UnscaledTime;
+        var fadeStart = start + p.FadeDelay;
+        var moveStart = start + p.MoveDelay;
+        var end = start + p.TotalDuration;
+        var size = rect.Size;
+        var fromPos = p.FromPosition * size;
+        var toPos = p.ToPosition * size;
+        group.Alpha = p.FromAlpha;
+        rect.AnchoredPosition = fromPos;
+        while (clock.UnscaledTime < end)
+        {
+            var now = clock.UnscaledTime;
+            if (now >= fadeStart)
+            {
+                group.Alpha = TwoTrack.Alpha(now, fadeStart, p.FadeDuration, p.FadeCurve, p.FromAlpha, p.ToAlpha);
+            }
+            if (now >= moveStart)
+            {
+                rect.AnchoredPosition = now < moveStart + p.MoveDuration
+                    ? fromPos + ((toPos - fromPos) * TwoTrack.Progress(now, moveStart, p.MoveDuration, p.MoveCurve))
+                    : toPos;
+            }
+            yield return null;
+        }
+        group.Alpha = p.ToAlpha;
+        rect.AnchoredPosition = toPos;
+        onEnd?.Invoke();
+    }
+
+    private static void Set(IMenu menu, Vector2 place, float alpha)
+    {
+        Stop(menu);
+        if (menu.Body is not { } body)
+        {
+            return;
+        }
+        if (body.RectTransform is { } rect)
+        {
+            rect.AnchoredPosition = place * rect.Size;
+        }
+        if (body.CanvasGroup is { } group)
+        {
+            group.Alpha = alpha;
+        }
+    }
+}

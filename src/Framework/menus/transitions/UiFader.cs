@@ -1,0 +1,124 @@
+using System.Collections;
+using Engine.Mathematics;
+using Engine.Routines;
+using Engine.Serialization;
+using Engine.UI;
+using Color = Engine.Mathematics.Color;
+
+namespace DorimundTools.Menus.Transitions;
+
+/// <summary>
+/// The screen cover's colour fade: its canvas group fades a full-screen image in to cover and out to
+/// uncover, on unscaled time, one routine at a time.
+/// </summary>
+public sealed class UiFader : Engine.Core.Component
+{
+#pragma warning disable IDE1006 // The framework's own name for the cached group.
+    private CanvasGroup? m_canvasGroup;
+#pragma warning restore IDE1006
+    private Routine? _fader;
+    // Counts the routines started, so an ending open knows whether its callback started another.
+    private int _plays;
+
+#pragma warning disable IDE0044, CS0649 // Authored: written by the content reader.
+    [Saved] private Image? _background;
+    [Saved] private float _closeDuration = 0.5f;
+    [Saved] private float _openDuration = 0.5f;
+#pragma warning restore IDE0044, CS0649
+
+    /// <summary>The canvas group on the fader's own object.</summary>
+    public CanvasGroup? CanvasGroup => m_canvasGroup ??= GetComponent<CanvasGroup>();
+
+    public float CloseDuration => _closeDuration;
+
+    public float OpenDuration => _openDuration;
+
+    /// <summary>Takes the cover colour and the two durations.</summary>
+    public void Setup(Color color, float closeDuration, float openDuration)
+    {
+        if (_background is not null)
+        {
+            _background.Color = color;
+        }
+        _closeDuration = closeDuration;
+        _openDuration = openDuration;
+    }
+
+    /// <summary>Covers the screen at once.</summary>
+    public void CloseInstantly()
+    {
+        Activate();
+        StopPlaying();
+        SetAlpha(1f);
+    }
+
+    /// <summary>Fades the cover in over the close duration; <paramref name="onEnd"/> runs once covered. A curve that is not set keeps time linear.</summary>
+    public void Close(Curve? curve, Action? onEnd = null)
+    {
+        Activate();
+        StopPlaying();
+        Start(Fading(0f, 1f, _closeDuration, curve, onEnd, deactivateAtEnd: false));
+    }
+
+    /// <summary>Fades the cover out over the open duration; <paramref name="onEnd"/> runs once uncovered, then the fader switches its object off.</summary>
+    public void Open(Curve? curve, Action? onEnd = null)
+    {
+        StopPlaying();
+        Start(Fading(1f, 0f, _openDuration, curve, onEnd, deactivateAtEnd: true));
+    }
+
+    private void Activate()
+    {
+        if (!SceneObject.ActiveSelf)
+        {
+            SceneObject.SetActive(true);
+        }
+    }
+
+    // A callback run inside the first step may already have started a newer routine; that one is kept.
+    private void Start(IEnumerator body)
+    {
+        var play = _plays;
+        var routine = StartRoutine(body);
+        if (play == _plays)
+        {
+            _fader = routine;
+        }
+    }
+
+    private void StopPlaying()
+    {
+        _fader?.Stop();
+        _fader = null;
+        _plays++;
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (CanvasGroup is { } group)
+        {
+            group.Alpha = alpha;
+        }
+    }
+
+    private IEnumerator Fading(float from, float to, float duration, Curve? curve, Action? onEnd, bool deactivateAtEnd)
+    {
+        var play = _plays;
+        var clock = World.Clock;
+        var start = clock.UnscaledTime;
+        SetAlpha(from);
+        while (clock.UnscaledTime < start + duration)
+        {
+            var t = Math.Clamp(Transition.Map(curve, (float)((clock.UnscaledTime - start) / duration)), 0f, 1f);
+            SetAlpha(from + ((to - from) * t));
+            yield return null;
+        }
+        SetAlpha(to);
+        onEnd?.Invoke();
+        // A close started by the callback keeps the object on.
+        if (deactivateAtEnd && play == _plays)
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+}
