@@ -6,21 +6,30 @@ using Scrubwell.Building;
 namespace Scrubwell;
 
 /// <summary>
-/// The root of a world scene: the world's rooms in play order, the character and the camera pivot. When
-/// the scene starts it hides every room but the current one, sets that one up, puts the character on its
-/// start tile and frames it. Walking out through the open exit ends the room (<see cref="NextLevel"/>);
-/// a moment later the next room of the world is set up, and after the last the world starts again from
-/// its first room. Counting finished rooms, the cover between rooms and the victory screen belong to the
-/// level flow.
+/// The root of a world scene: the world's rooms in play order, the character and the camera pivot. The
+/// player's room counter (<c>LevelToLoad</c>, rooms finished over the whole game) says which room is
+/// played: when the scene starts it hides every room but that one, sets it up, puts the character on its
+/// start tile and frames it. Walking out through the open exit ends the room (<see cref="NextLevel"/>):
+/// the counter grows by one and is saved, so a restart resumes at the next room; a moment later the next
+/// room of the world is set up, and after the world's last room <see cref="WorldFinished"/> is raised.
 /// </summary>
 public sealed class ScrubwellLevel : SceneContent
 {
     /// <summary>Seconds between walking out of a room and the next room's set-up.</summary>
     public const float NEXT_ROOM_DELAY = 0.8f;
 
+    /// <summary>The settings asset of the worlds and their room counts.</summary>
+    public const string LEVEL_SEQUENCE = "ScrubwellLevelSequence";
+
     public List<Room?> rooms = [];
     public Character? player;
     public CameraPivot? cameraPivot;
+
+    /// <summary>The counter value of the world's first room, within one pass over all worlds.</summary>
+    private int _worldStartLevelId;
+
+    /// <summary>How many rooms all worlds hold together.</summary>
+    private int _totalLevels = 1;
 
     private double _nextRoomAt = double.PositiveInfinity;
     private int _roomId = -1;
@@ -34,6 +43,14 @@ public sealed class ScrubwellLevel : SceneContent
 
     /// <summary>The index in <see cref="rooms"/> of the room being played; −1 before the set-up.</summary>
     public int RoomId => _roomId;
+
+    /// <summary>The room counter within the current pass over the worlds.</summary>
+#pragma warning disable IDE1006 // The names the level flow uses.
+    public int loopedLevelId => SaveMaster.PlayerSave.LevelToLoad % _totalLevels;
+
+    /// <summary>The counter's room in this world's <see cref="rooms"/>.</summary>
+    public int roomId => loopedLevelId - _worldStartLevelId;
+#pragma warning restore IDE1006
 
     public Room? CurrentRoom => _roomId >= 0 && _roomId < rooms.Count ? rooms[_roomId] : null;
 
@@ -49,11 +66,17 @@ public sealed class ScrubwellLevel : SceneContent
         {
             player.CameraPivot = cameraPivot.Transform;
         }
+        if (World.Resources.Load<ScrubwellLevelSequence>(LEVEL_SEQUENCE) is { } sequence && sequence.GetTotalLevels() > 0)
+        {
+            _totalLevels = sequence.GetTotalLevels();
+            _worldStartLevelId = sequence.GetWorldStartIdFromCurrentLevelId(loopedLevelId);
+        }
         foreach (var room in rooms)
         {
             room?.SceneObject.SetActive(false);
         }
-        SetupRoom(0);
+        // A counter outside this world (a scene loaded on its own) plays its first room.
+        SetupRoom(roomId >= 0 && roomId < rooms.Count ? roomId : 0);
     }
 
     /// <summary>Ends the current room; called by the level goal when the character walks out.</summary>
@@ -64,6 +87,9 @@ public sealed class ScrubwellLevel : SceneContent
             AnalyticsService.AverageFlipsPerTileForRoom(room.GetAverageFlipsPerTile(), SaveMaster.PlayerSave.LevelToLoad.ToString(CultureInfo.InvariantCulture));
         }
         player?.DisablePlayerControl();
+        var save = SaveMaster.PlayerSave;
+        save.IncrementLevelToLoad();
+        save.Save();
         AnalyticsService.OnLevelSuccess();
         AnalyticsService.StopRegisterFps();
         _nextRoomAt = World.Clock.UnscaledTime + NEXT_ROOM_DELAY;

@@ -8,7 +8,7 @@ namespace Scrubwell;
 /// The start scene's first steps until the application's start-up sequence takes over: shows the splash,
 /// then loads the world of the saved room counter beside the start scene behind the loading screen, and
 /// hides the loading screen once its bar has filled. When a world's last room is done it unloads that
-/// world and loads the next one the same way (after the last world, the first again).
+/// world and loads the one of the grown counter the same way (after the last world, the first again).
 /// </summary>
 public sealed class WorldStart : Component
 {
@@ -21,9 +21,6 @@ public sealed class WorldStart : Component
     public ScrubwellLevelSequence? levelSequence;
 
     private bool _filling;
-
-    /// <summary>The room counter whose world is loaded: the saved one at first, then each next world's first room.</summary>
-    private int _counter = -1;
 
     /// <summary>True once the world has loaded and the loading screen is gone.</summary>
     public bool WorldLoaded { get; private set; }
@@ -49,13 +46,9 @@ public sealed class WorldStart : Component
             World.Log.Error(NO_SEQUENCE);
             return;
         }
-        if (_counter < 0)
-        {
-            _counter = SaveMaster.PlayerSave.LevelToLoad;
-        }
         var loading = SceneLoadingScreen.Instance;
         loading?.Show();
-        LoaderManager.SLoad(levelSequence.GetLevel(_counter), null, p => loading?.UpdateProgress(p), OnLoaded);
+        LoaderManager.SLoad(levelSequence.GetLevel(SaveMaster.PlayerSave.LevelToLoad), null, p => loading?.UpdateProgress(p), OnLoaded);
     }
 
     private void OnLoaded(ContentData data)
@@ -67,10 +60,9 @@ public sealed class WorldStart : Component
         _filling = true;
     }
 
+    /// <summary>The counter has passed the world's last room: its world is the next one.</summary>
     private void OnWorldFinished()
     {
-        var sequence = levelSequence!;
-        _counter = sequence.GetWorldStartIdFromCurrentLevelId(_counter) + sequence.GetLevelsAmountInWorldFromCurrentLevelId(_counter);
         WorldLoaded = false;
         SceneLoadingScreen.Instance?.Show();
         LoaderManager.Instance?.UnloadAllLevels(LoadWorld);

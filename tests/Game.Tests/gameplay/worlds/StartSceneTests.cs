@@ -82,4 +82,40 @@ public sealed class StartSceneTests
         Assert.Equal(["KeepAcrossLoads", "Main", "Start", "World2"], host.World.Scenes.Select(s => s.Name));
         Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
+
+    [Theory]
+    [InlineData(0, "World1", 0)]
+    [InlineData(10, "World2", 2)]
+    [InlineData(24, "World3", 8)]
+    // Past the last world the counter keeps growing and the worlds repeat.
+    [InlineData(27, "World1", 2)]
+    public void A_restart_resumes_at_the_saved_rooms_world_and_room_with_the_earlier_rooms_hidden(int counter, string world, int room)
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host, countRun: true, beforeStart: () =>
+        {
+            // What an earlier run left in the save file.
+            SaveMaster.PlayerSave.LevelToLoad = counter;
+            SaveMaster.PlayerSave.Save();
+            SaveMaster.PlayerSave.LevelToLoad = -1;
+        });
+
+        Assert.Equal((world, room), (level.SceneObject.Scene.Name, level.RoomId));
+        Assert.Equal(Enumerable.Range(0, level.rooms.Count).Select(i => i == room), level.rooms.Select(r => r!.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Walking_out_of_a_room_counts_it_in_the_save_at_once()
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host);
+        var file = SaveMaster.PlayerSave.saveFileConfig.GetFilePath();
+
+        level.NextLevel();
+
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        Assert.Equal(1, saved.RootElement.GetProperty("LevelToLoad").GetInt32());
+        host.StepSeconds(ScrubwellLevel.NEXT_ROOM_DELAY + 0.1f);
+        Assert.Equal(1, level.RoomId);
+    }
 }

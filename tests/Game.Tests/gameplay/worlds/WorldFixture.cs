@@ -9,10 +9,15 @@ namespace Game.Tests.gameplay.worlds;
 /// <summary>Worlds as a player meets them: the shipped start scene to its first room, or one room made into a level from the shipped templates.</summary>
 internal static class WorldFixture
 {
-    /// <summary>Boots, loads the start scene and steps until the first world is loaded and its loading screen gone.</summary>
-    public static ScrubwellLevel StartGame(HeadlessHost host, bool countRun = false)
+    /// <summary>
+    /// Boots, runs <paramref name="beforeStart"/> (a save to put in place), counts the run if asked (which
+    /// reads the save file, as a real start does), loads the start scene and steps until the first world
+    /// is loaded and its loading screen gone.
+    /// </summary>
+    public static ScrubwellLevel StartGame(HeadlessHost host, bool countRun = false, Action? beforeStart = null)
     {
         GameStart.Boot(host.World);
+        beforeStart?.Invoke();
         if (countRun)
         {
             GameStart.CountRun(host.World);
