@@ -178,4 +178,30 @@ public sealed class MenuManagerTests
     [InlineData("C:\\Users\\p\\AppData/DorimundTools/MenuManager/Tags.txt")]
     [InlineData("")]
     public void Paths_are_left_as_they_are(string path) => Assert.Equal(path, CheckPathForPlatform(path));
+
+    [Fact]
+    public void The_example_template_registers_and_each_copy_links_its_own_body_and_group()
+    {
+        using var f = new MenuFixture();
+        f.Host.World.Types.Register(typeof(MenuManager).Assembly);
+        var template = f.Host.World.Resources.Load<Engine.Assets.ObjectTemplate>("MenuExample")!;
+        f.Manager.RegisterNewMenuTemplate(template);
+
+        var menu = f.Manager.GetMenu("Menu")!;
+        Assert.DoesNotContain(f.Host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+        Assert.Equal((EMenuInstanceMode.Managed, Menu.States.Hidden), (menu.basics.InstanceMode, menu.State));
+        var body = menu.Transform.GetChild(0);
+        Assert.Same(body.SceneObject.GetComponent<Body>(), menu.basics.Body);
+        Assert.Same(body.SceneObject.GetComponent<Engine.UI.RectTransform>(), menu.basics.Body!.RectTransform);
+        Assert.Same(body.SceneObject.GetComponent<Engine.UI.CanvasGroup>(), menu.basics.Body.CanvasGroup);
+        Assert.Same(menu.GetComponent<Engine.UI.CanvasGroup>(), menu.basics.OverrideCanvasGroup);
+        Assert.True(menu.InInvisibleList);
+
+        f.Manager.InvisibleMode = true;
+        Assert.Equal(0f, menu.basics.OverrideCanvasGroup!.Alpha);
+        menu.Show();
+        f.Manager.HideThenUnload<Menu>();
+        f.Host.Step();
+        Assert.False(menu.Exists());
+    }
 }
