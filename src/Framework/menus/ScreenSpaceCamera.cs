@@ -11,6 +11,7 @@ public sealed class ScreenSpaceCamera : Component
 
 #pragma warning disable IDE1006 // The framework's own name for the cached camera.
     private Camera? m_camera;
+    private CameraData? m_cameraData;
 #pragma warning restore IDE1006
 
     /// <summary>The live screen-space camera of the current world, or none.</summary>
@@ -27,6 +28,15 @@ public sealed class ScreenSpaceCamera : Component
 
     /// <summary>The camera on the same object, looked up on first use.</summary>
     public Camera? GetCamera => m_camera.Exists() ? m_camera : m_camera = GetComponent<Camera>();
+
+    /// <summary>The render pipeline's data of the same object, looked up on first use.</summary>
+    public CameraData? CameraData => m_cameraData.Exists() ? m_cameraData : m_cameraData = GetComponent<CameraData>();
+
+    /// <summary>Draws over the picture of the base camera whose stack holds it.</summary>
+    public void SetOverlay() => SetRenderType(CameraRenderType.Overlay);
+
+    /// <summary>Draws a picture of its own.</summary>
+    public void SetBase() => SetRenderType(CameraRenderType.Base);
 
     protected override void OnCreate()
     {
@@ -45,6 +55,14 @@ public sealed class ScreenSpaceCamera : Component
         if (holder is not null && holder.instance == this)
         {
             holder.instance = null;
+        }
+    }
+
+    private void SetRenderType(CameraRenderType type)
+    {
+        if (CameraData is { } data)
+        {
+            data.RenderType = type;
         }
     }
 
