@@ -193,6 +193,7 @@ public class Menu : Component
         }
         chosen.Play(this, () =>
         {
+            Manager?.TransitionEnded(this);
             state = States.Shown;
             if (blocked)
             {
@@ -292,6 +293,7 @@ public class Menu : Component
         }
         chosen.Play(this, () =>
         {
+            Manager?.TransitionEnded(this);
             state = States.Shown;
             if (blocked)
             {
@@ -347,6 +349,7 @@ public class Menu : Component
 
     private void EndHide(Transition transition, bool blocked, Action? callback)
     {
+        Manager?.TransitionEnded(this);
         state = States.Hidden;
         SceneObject.SetActive(false);
         transition.SetToFrom(this);

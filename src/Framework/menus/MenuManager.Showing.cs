@@ -153,12 +153,19 @@ public sealed partial class MenuManager
     public void PlayTransition(Menu menu, IEnumerator routine)
     {
         StopTransition(menu);
-        // Recorded after the start: a routine that ends in its first step keeps its record until stopped.
+        // Recorded before the first step, which runs inside the start and may already end the transition.
+        _transitioners[menu] = null;
         var started = StartRoutine(routine);
-        _transitioners[menu] = started;
+        if (_transitioners.TryGetValue(menu, out var recorded) && recorded is null)
+        {
+            _transitioners[menu] = started;
+        }
     }
 
-    /// <summary>Stops the menu's transition routine, finished or not, forgets it and releases one block.</summary>
+    /// <summary>
+    /// Stops the menu's transition routine and forgets it. A transition cut short never runs its end, which
+    /// would have released its block, so the stop releases one instead.
+    /// </summary>
     public void StopTransition(Menu menu)
     {
         if (!_transitioners.Remove(menu, out var routine))
@@ -168,6 +175,11 @@ public sealed partial class MenuManager
         StopRoutine(routine);
         Unblock();
     }
+
+    // Called by a menu when its transition calls back: that end releases its own block, so the record goes
+    // without a release. Kept until the next stop, a finished record would release a block it does not hold,
+    // and a hide right after a show would run unblocked.
+    internal void TransitionEnded(Menu menu) => _transitioners.Remove(menu);
 
     /// <summary>Empties the menu queue.</summary>
     public void ClearMenusSequence() => _sequence = [];

@@ -102,6 +102,10 @@ public sealed class MenuShowHideTests
         AnimatedShowWithoutBlocking,
         TwoAnimatedShowsAtOnce,
         HideImmediatelyOfAHiddenMenu,
+        HideAfterAFinishedShow,
+        HideCuttingAShow,
+        HideDuringAnotherMenusShow,
+        InstantTransitionsBesideABlock,
     }
 
     [Theory]
@@ -111,9 +115,13 @@ public sealed class MenuShowHideTests
     [InlineData(BlockScenario.AnimatedShowWithoutBlocking, 0, 0)]
     [InlineData(BlockScenario.TwoAnimatedShowsAtOnce, 2, 0)]
     [InlineData(BlockScenario.HideImmediatelyOfAHiddenMenu, 1, 1)]
+    [InlineData(BlockScenario.HideAfterAFinishedShow, 1, 0)]
+    [InlineData(BlockScenario.HideCuttingAShow, 1, 0)]
+    [InlineData(BlockScenario.HideDuringAnotherMenusShow, 2, 0)]
+    [InlineData(BlockScenario.InstantTransitionsBesideABlock, 1, 1)]
     public void The_blocker_counts_the_transitions_under_way(BlockScenario scenario, int during, int after)
     {
-        var (animated, _) = Animated(frames: 3);
+        var (animated, transition) = Animated(frames: 3);
         using var f = scenario == BlockScenario.NoTransitionAnywhere ? new MenuFixture() : animated;
         if (f != animated)
         {
@@ -144,6 +152,31 @@ public sealed class MenuShowHideTests
                 // Runs its hide hooks again and releases one block.
                 a.HideImmediately();
                 Assert.Equal(["HideStart", "HideEnd"], ((MenuA)a).Calls);
+                break;
+            case BlockScenario.HideAfterAFinishedShow:
+                a.Show();
+                f.Host.Step(4);
+                a.Hide();
+                break;
+            case BlockScenario.HideCuttingAShow:
+                a.Show();
+                f.Host.Step();
+                // The show's end never runs: stopping it gives back its block.
+                a.Hide();
+                break;
+            case BlockScenario.HideDuringAnotherMenusShow:
+                a.Show();
+                f.Host.Step(4);
+                b.Show();
+                a.Hide();
+                break;
+            case BlockScenario.InstantTransitionsBesideABlock:
+                // Transitions that end inside their first step leave nothing to release later.
+                transition.Frames = 0;
+                a.Show();
+                a.Hide();
+                f.Manager.Block();
+                a.Show();
                 break;
         }
         Assert.Equal(during, f.Manager.BlockCount);
