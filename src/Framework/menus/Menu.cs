@@ -211,6 +211,8 @@ public class Menu : Component
         {
             Manager?.HideAllMenusImmediately();
         }
+        // A transition still running would end later and overwrite this state.
+        Manager?.StopTransition(this);
         state = States.Shown;
         SceneObject.SetActive(true);
         OnShowStart();
@@ -256,6 +258,9 @@ public class Menu : Component
     /// <summary>Hides the menu now, whatever its state: releases one input block, runs every hide hook, then the callback.</summary>
     public void HideImmediately(Action? callback = null)
     {
+        // A show still running would end later, call this menu shown while it is inactive, and no later
+        // Show would bring it back.
+        Manager?.StopTransition(this);
         state = States.Hidden;
         Manager?.Unblock();
         SceneObject.SetActive(false);

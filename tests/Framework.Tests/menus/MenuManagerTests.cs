@@ -134,6 +134,10 @@ public sealed class MenuManagerTests
         f.Manager.UnloadMenu<MenuMissing>();
         f.Host.Step();
         Assert.True(stray.Exists());
+        // Never registered, so never initialised: a hide still hides it.
+        Assert.Equal(Menu.States.NotInit, stray.State);
+        stray.Hide();
+        Assert.Equal((Menu.States.Hidden, false), (stray.State, stray.SceneObject.ActiveSelf));
     }
 
     [Fact]

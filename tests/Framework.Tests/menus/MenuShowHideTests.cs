@@ -1,6 +1,7 @@
 using System.Numerics;
 using DorimundTools.Menus;
 using Engine.Assets;
+using Engine.Core;
 using Engine.UI;
 using static DorimundTools.Menus.Menu;
 
@@ -93,6 +94,45 @@ public sealed class MenuShowHideTests
         Assert.Equal(States.Shown, a.State);
         Assert.Equal(["HideStart", "ShowStart", "ShowEnd"], a.Calls);
         Assert.True(a.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_immediate_hide_or_show_stops_the_running_transition_so_its_end_never_overrides_it()
+    {
+        var (f, _) = Animated(frames: 3);
+        using var __ = f;
+        var a = f.Get<MenuA>();
+        a.Show();
+        f.Host.Step();
+        f.Manager.HideAllMenusImmediately();
+        f.Host.Step(5);
+        Assert.Equal((States.Hidden, false, 0), (a.State, a.SceneObject.ActiveSelf, f.Manager.BlockCount));
+        a.Show();
+        Assert.Equal(States.Show, a.State);
+
+        a.Calls.Clear();
+        a.ShowImmediately();
+        a.Hide();
+        f.Host.Step();
+        a.ShowImmediately();
+        f.Host.Step(5);
+        Assert.Equal((States.Shown, true, 0), (a.State, a.SceneObject.ActiveSelf, f.Manager.BlockCount));
+        Assert.DoesNotContain("HideEnd", a.Calls);
+    }
+
+    [Fact]
+    public void A_transient_menu_goes_at_the_end_of_its_animated_hide()
+    {
+        var t = Asset.Create<FramesTransition>();
+        using var f = new MenuFixture(m => m.MenusTemplates[0] = MenuFixture.TemplateOf<MenuA>(MenuManager.EMenuInstanceMode.Transient, t));
+        var a = f.Get<MenuA>();
+        a.ShowImmediately();
+        a.Hide();
+        f.Host.Step();
+        Assert.Same(a, f.Manager.Menus["MenuA"]);
+        f.Host.Step(4);
+        Assert.False(a.Exists());
+        Assert.NotSame(a, f.Get<MenuA>());
     }
 
     public enum BlockScenario
