@@ -20,6 +20,9 @@ public sealed class Instantiator(World world)
     /// <summary>Logged when a template's internal reference finds nothing in the copy.</summary>
     public const string TEMPLATE_LINK_MISSING = "Template '{0}': {1}.{2} points at '{3}', which has no {4}.";
 
+    // How deep plain records inside a component are followed to point their prototypes at live copies.
+    private const int MAX_RECORD_DEPTH = 4;
+
     /// <summary>A copy named after the template with "(Clone)", under a parent or as a root of the active scene.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null) => Instantiate(template, parent, null);
 
@@ -168,18 +171,26 @@ public sealed class Instantiator(World world)
         }
 
         /// <summary>Copied fields still point at prototypes of this document; they now point at the live copies.</summary>
-        private void Remap(Component live)
+        private void Remap(Component live) => RemapMembers(live, 0);
+
+        // A plain record inside a component (a menu's settings, say) is the copy's own, so a prototype it
+        // holds is pointed at the live copy in place, as a field of the component itself would be.
+        private void RemapMembers(object record, int depth)
         {
-            foreach (var member in DataModel.Of(live.GetType()))
+            foreach (var member in DataModel.Of(record.GetType()))
             {
-                var value = member.GetValue(live);
+                var value = member.GetValue(record);
                 if (value is Component prototype && _liveOf.TryGetValue(prototype, out var target))
                 {
-                    member.SetValue(live, target);
+                    member.SetValue(record, target);
                 }
                 else if (value is IList list)
                 {
                     RemapItems(list);
+                }
+                else if (depth < MAX_RECORD_DEPTH && value is not null and not EngineObject and not string && !value.GetType().IsValueType)
+                {
+                    RemapMembers(value, depth + 1);
                 }
             }
         }

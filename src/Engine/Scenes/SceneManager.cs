@@ -216,6 +216,28 @@ public sealed class SceneManager : IReadOnlyList<Scene>
         SetSceneRecursive(root, _keptScene);
     }
 
+    /// <summary>Moves an object's root hierarchy into another loaded scene, so that it is unloaded with that scene.</summary>
+    public void MoveToScene(SceneObject obj, Scene scene)
+    {
+        if (!scene.IsLoaded)
+        {
+            throw new InvalidOperationException($"Cannot move an object into scene '{scene.Name}': it is not loaded.");
+        }
+        var root = obj.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+        var rootObject = root.SceneObject;
+        if (rootObject.Scene == scene)
+        {
+            return;
+        }
+        rootObject.Scene.RemoveRoot(rootObject);
+        scene.AddRoot(rootObject);
+        SetSceneRecursive(root, scene);
+    }
+
     /// <summary>The first component of a type on an active object, searching scenes, roots, then depth-first.</summary>
     public T? FindFirst<T>() where T : class
     {

@@ -72,3 +72,13 @@ public sealed class Pointer : Component
 
     protected internal override void OnCreate() => SeenAtCreation = target?.SceneObject.Name;
 }
+
+public sealed class GripSettings
+{
+    public Counter? hand;
+}
+
+public sealed class Grip : Component
+{
+    public GripSettings settings = new();
+}

@@ -33,6 +33,28 @@ public class TemplateLinkTests
     }
 
     [Fact]
+    public void A_reference_held_in_a_plain_record_of_a_component_points_at_each_copy_s_own_part()
+    {
+        using var host = new HeadlessHost();
+        host.World.Types.Register(typeof(TemplateLinkTests).Assembly);
+        var template = (ObjectTemplate)new AuthoredJsonReader(host.World.Types, null, "test.json").Read("""
+            {
+              "$type": "ObjectTemplate", "objectName": "Root",
+              "components": [{ "$type": "Grip", "settings": { "hand": { "$ref": "#hand" } } }],
+              "children": [{ "objectName": "Hand", "components": [{ "$type": "Counter", "$id": "hand" }] }]
+            }
+            """, typeof(ObjectTemplate))!;
+        var prototypeHand = template.children[0].components[0];
+
+        var first = host.World.Instantiate(template);
+        var second = host.World.Instantiate(template);
+
+        Assert.Same(first.Transform.GetChild(0).SceneObject.GetComponent<Counter>(), first.GetComponent<Grip>()!.settings.hand);
+        Assert.Same(second.Transform.GetChild(0).SceneObject.GetComponent<Counter>(), second.GetComponent<Grip>()!.settings.hand);
+        Assert.Same(prototypeHand, ((Grip)template.components[0]).settings.hand);
+    }
+
+    [Fact]
     public void A_reference_to_a_missing_part_is_reported_with_the_template_and_field()
     {
         using var host = new HeadlessHost();

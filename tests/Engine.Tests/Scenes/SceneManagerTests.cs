@@ -141,4 +141,24 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal("Main", Scenes.FindByName("MadeWhileUnloading")!.Scene.Name);
         Assert.DoesNotContain(_host.Journal, e => e.Kind == LogKind.Exception);
     }
+
+    [Fact]
+    public void Moving_an_object_takes_its_whole_root_hierarchy_into_a_loaded_scene_which_then_unloads_it()
+    {
+        var level = Scenes.CreateScene("Level");
+        var root = new SceneObject("Root", _host.World);
+        var child = new SceneObject("Child", _host.World);
+        child.Transform.SetParent(root.Transform);
+        Scenes.KeepAcrossLoads(root);
+
+        Scenes.MoveToScene(child, level);
+
+        Assert.Equal([root], level.RootObjects);
+        Assert.Same(level, child.Scene);
+        Assert.DoesNotContain(root, Scenes[0].RootObjects);
+        Assert.True(Scenes.Unload(level));
+        _host.Step();
+        Assert.False(child.Exists());
+        Assert.Throws<InvalidOperationException>(() => Scenes.MoveToScene(new SceneObject("Late", _host.World), level));
+    }
 }
