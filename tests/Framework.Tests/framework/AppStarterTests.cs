@@ -1,4 +1,5 @@
 using DorimundFramework;
+using Engine.Core;
 using Menus;
 
 namespace Framework.Tests.Framework;
@@ -49,6 +50,25 @@ public sealed class AppStarterTests
         Assert.True(AppStarter.AreServicesLoaded);
         AppStarter.LoadServices();
         Assert.Contains(f.Host.Journal, e => e.Message == AppStarter.SERVICES_ALREADY_LOADED);
+    }
+
+    [Fact]
+    public void Loading_the_modules_again_destroys_the_first_set_before_making_the_second()
+    {
+        var settings = StartFixture.SETTINGS.Replace("\"_modules\": []", "\"_modules\": [{ \"_template\": { \"$type\": \"ObjectTemplate\", \"objectName\": \"Module\" } }]");
+        using var f = new StartFixture(settings).WithServices();
+        Assert.False(AppStarter.UnloadModules());
+        f.Start();
+        var first = Assert.Single(f.World.Scenes.ActiveScene.RootObjects, o => o.Name.StartsWith("Module", StringComparison.Ordinal));
+
+        AppStarter.LoadModules(FrameworkSettings.StarterModuleConfig);
+        f.Host.Step();
+
+        Assert.False(first.Exists());
+        Assert.Single(f.World.Scenes.ActiveScene.RootObjects, o => o.Name.StartsWith("Module", StringComparison.Ordinal));
+        Assert.True(AppStarter.UnloadModules());
+        f.Host.Step();
+        Assert.DoesNotContain(f.World.Scenes.ActiveScene.RootObjects, o => o.Name.StartsWith("Module", StringComparison.Ordinal));
     }
 
     [Fact]
