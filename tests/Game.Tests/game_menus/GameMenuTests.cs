@@ -71,7 +71,8 @@ public sealed class GameMenuTests
         f.Tap(button);
         Assert.Equal(1, f.Reloads);
         Assert.Contains(f.Host.Journal, e => e.Message == AnalyticsService.SENDING_EVENT + AnalyticsService.RELOAD_EVENT + "'");
-        Assert.Contains(HapticPreset.LightImpact, f.Host.World.Haptics.Journal);
+        // One light buzz a tap: the button plays none of its own on the press.
+        Assert.Equal([HapticPreset.LightImpact], f.Host.World.Haptics.Journal);
 
         hud.Hide();
         f.Settle(hud);
