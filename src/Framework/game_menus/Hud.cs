@@ -1,38 +1,73 @@
+using System.Globalization;
 using DorimundTools.Menus;
 using Engine.Core;
-using Engine.Loop;
+using Engine.Haptics;
+using Engine.UI;
 
 namespace Menus;
 
-/// <summary>A game screen, reached through the menu manager by its class.</summary>
+/// <summary>The in-game heads-up screen: the level number, the room progress and the reload button.</summary>
 public class Hud : Menu
 {
-    // One live screen per world: a new world starts with none.
-    private static readonly Func<Holder> NewHolder = static () => new Holder();
+    public const string LEVEL_FORMAT = "LEVEL {0}";
+    public const string ROOM_FORMAT = "ROOM {0}/{1}";
 
-    /// <summary>The live screen; without one, the menu manager's (made from its template), or none without a manager.</summary>
-    public static Hud? Instance
+#pragma warning disable IDE1006 // The framework's own names for the authored members.
+    public Text? roomText;
+    public Text? levelText;
+    public Button? reloadButton;
+
+    private static Hud? m_instance { get => MenuInstance<Hud>.Value; set => MenuInstance<Hud>.Value = value; }
+#pragma warning restore IDE1006
+
+    private Action? _onReload;
+
+    /// <summary>The live screen, else the menu manager's copy made on first request; the stored one (maybe none) without a manager.</summary>
+    public static Hud? Instance => m_instance.Exists() || !MenuManager.Exists ? m_instance : m_instance = MenuManager.Instance!.CreateManagedMenu<Hud>();
+
+    public void SetLevel(int levelNumber)
     {
-        get
+        if (levelText is not null)
         {
-            var world = World.Current;
-            var holder = world?.Services.GetOrAdd(NewHolder);
-            if (holder is null || holder.Instance.Exists() || MenuManager.Instance is not { } manager)
-            {
-                return holder?.Instance.Exists() == true ? holder.Instance : null;
-            }
-            return holder.Instance = manager.CreateManagedMenu<Hud>();
+            levelText.Value = string.Format(CultureInfo.InvariantCulture, LEVEL_FORMAT, levelNumber);
+        }
+    }
+
+    public void SetRoomsProgress(int current, int total)
+    {
+        if (roomText is not null)
+        {
+            roomText.Value = string.Format(CultureInfo.InvariantCulture, ROOM_FORMAT, current, total);
         }
     }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        World.Services.GetOrAdd(NewHolder).Instance = this;
+        m_instance = this;
     }
 
-    private sealed class Holder
+    protected override void OnShowStart()
     {
-        public Hud? Instance;
+        if (reloadButton is null)
+        {
+            return;
+        }
+        _onReload ??= ReloadButton_OnClick;
+        // An immediate show of a shown HUD runs this again; one click must still reload once.
+        reloadButton.OnClick.RemoveListener(_onReload);
+        reloadButton.OnClick.AddListener(_onReload);
     }
+
+    protected override void OnHideStart() => reloadButton?.OnClick.RemoveAllListeners();
+
+    private void ReloadButton_OnClick()
+    {
+        World.Haptics.Play(HapticPreset.LightImpact);
+        AnalyticsService.ReloadButtonUsed();
+        StartReloadSequence();
+    }
+
+    /// <summary>Unloads the world scene and loads it again at the room being played, without the start screen.</summary>
+    protected virtual void StartReloadSequence() => LevelReload.Start(World);
 }

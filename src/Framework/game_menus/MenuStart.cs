@@ -1,38 +1,30 @@
 using DorimundTools.Menus;
 using Engine.Core;
-using Engine.Loop;
+using Engine.Serialization;
+using Engine.UI;
 
 namespace Menus;
 
-/// <summary>A game screen, reached through the menu manager by its class.</summary>
+/// <summary>The start screen with its "tap to play" prompt; the ready-to-play step hides it on the first touch.</summary>
 public class MenuStart : Menu
 {
-    // One live screen per world: a new world starts with none.
-    private static readonly Func<Holder> NewHolder = static () => new Holder();
+#pragma warning disable IDE1006, IDE0044, CS0649 // The framework's own name; authored, and on purpose wired by no code.
+    [Saved] private Button? _button;
 
-    /// <summary>The live screen; without one, the menu manager's (made from its template), or none without a manager.</summary>
-    public static MenuStart? Instance
-    {
-        get
-        {
-            var world = World.Current;
-            var holder = world?.Services.GetOrAdd(NewHolder);
-            if (holder is null || holder.Instance.Exists() || MenuManager.Instance is not { } manager)
-            {
-                return holder?.Instance.Exists() == true ? holder.Instance : null;
-            }
-            return holder.Instance = manager.CreateManagedMenu<MenuStart>();
-        }
-    }
+    private static MenuStart? m_instance { get => MenuInstance<MenuStart>.Value; set => MenuInstance<MenuStart>.Value = value; }
+#pragma warning restore IDE1006, IDE0044, CS0649
+
+    /// <summary>The live screen, else the menu manager's copy made on first request; the stored one (maybe none) without a manager.</summary>
+    public static MenuStart? Instance => m_instance.Exists() || !MenuManager.Exists ? m_instance : m_instance = MenuManager.Instance!.CreateManagedMenu<MenuStart>();
+
+    public Button? Button => _button;
+
+    /// <summary>Hides the screen.</summary>
+    public void End() => Hide();
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        World.Services.GetOrAdd(NewHolder).Instance = this;
-    }
-
-    private sealed class Holder
-    {
-        public MenuStart? Instance;
+        m_instance = this;
     }
 }

@@ -424,6 +424,8 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
         {
             rect.AnchoredPosition = Vector2.Zero;
         }
+        // The reset above moved a screen canvas off the screen it was fitted to when it was made.
+        menu.Canvas?.Refresh(force: true);
         menu.Initialize();
     }
 
