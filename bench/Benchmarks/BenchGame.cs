@@ -11,13 +11,17 @@ internal static class BenchGame
         GameStart.Boot(host.World);
         GameStart.LoadStartScene(host.World);
         host.Step();
-        var start = host.World.FindFirst<WorldStart>() ?? throw new InvalidOperationException("The start scene did not load.");
-        for (var frame = 0; frame < 600 && !start.WorldLoaded; frame++)
+        for (var frame = 0; frame < 900 && !IsPlaying(host); frame++)
         {
             host.Step();
         }
-        return start.WorldLoaded ? host.World.FindFirst<ScrubwellLevel>()! : throw new InvalidOperationException("The first world did not load.");
+        return IsPlaying(host) ? host.World.FindFirst<ScrubwellLevel>()! : throw new InvalidOperationException("The first world did not load.");
     }
+
+    private static bool IsPlaying(HeadlessHost host) =>
+        host.World.FindFirst<ScrubwellLevel>()?.CurrentRoom is not null
+        && DorimundFramework.SceneLoadingScreen.Instance is not { SceneObject.ActiveSelf: true }
+        && Menus.Hud.Instance is { IsShownOrAlmost: true };
 
     /// <summary>Unloads the world the start loaded, so only the start scene's services remain.</summary>
     public static void Finish(HeadlessHost host)

@@ -92,7 +92,6 @@ public static class Program
                 CrossPromoManager.StoreConsent(world, consent);
             }
             GameStart.Boot(world);
-            GameStart.CountRun(world);
             // A scene is read and built within one frame here; spreading its progress over 0.4 s lets the
             // loading bar fill where the player can see it instead of jumping.
             world.Scenes.FramesPerLoad = LOAD_FRAMES;

@@ -1,3 +1,4 @@
+using DorimundFramework;
 using DorimundTools.Core.Singletons;
 using Engine.Loop;
 using Engine.Scenes;
@@ -23,6 +24,7 @@ public static class GameStart
         // Settings first, so that auto-created single instances can read them when they wake.
         world.BeforeFirstSceneLoad.Add(SingletonSettingsAsset.OnBeforeSceneLoad);
         world.BeforeFirstSceneLoad.Add(SingletonAutoInitialize.OnBeforeSceneLoad);
+        world.BeforeFirstSceneLoad.Add(AppStarter.BeforeSceneLoad);
         world.RunBeforeFirstSceneLoad();
     }
 

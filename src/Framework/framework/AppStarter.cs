@@ -67,6 +67,8 @@ public sealed class AppStarter : Component
         LoadServices();
         LoadSaves();
         LoadModules(FrameworkSettings.StarterModuleConfig);
+        // The HUD's reload button and the pause menu's restart run the reload sequence of the handlers.
+        Menus.LevelReload.Use(world, () => FrameworkSequences.HudReload());
         // Read as loaded, before the start handler counts this run: the start menu shows from the third run on.
         var sequence = FrameworkSequences.StartUp(SaveMaster.PlayerSave.SessionCount > 1);
         if (skipSplashScreen || SplashScreen.Instance is not { } splash)

@@ -1,6 +1,12 @@
+using System.Collections;
 using System.Globalization;
+using DorimundFramework;
 using DorimundTools.LoaderManager;
+using DorimundTools.Menus;
+using DorimundTools.Menus.Transitions;
 using Engine.Core;
+using Engine.Haptics;
+using Menus;
 using Scrubwell.Building;
 
 namespace Scrubwell;
@@ -8,17 +14,15 @@ namespace Scrubwell;
 /// <summary>
 /// The root of a world scene: the world's rooms in play order, the character and the camera pivot. The
 /// player's room counter (<c>LevelToLoad</c>, rooms finished over the whole game) says which room is
-/// played: when the scene starts it hides every room but that one, sets it up, puts the character on its
-/// start tile and frames it. Walking out through the open exit ends the room (<see cref="NextLevel"/>):
-/// the counter grows by one and is saved, so a restart resumes at the next room; a moment later the next
-/// room of the world is set up, and after the world's last room <see cref="WorldFinished"/> is raised.
+/// played: before its first frame the level shows the level number in the HUD, hides every room but the
+/// counter's, sets it up, puts the character on its start tile and frames it. Walking out through the
+/// open exit ends the room (<see cref="NextLevel"/>): the counter grows by one and is saved, so a restart
+/// resumes at the next room; the next room of the world is set up behind the screen cover, and after the
+/// world's last room the victory screen leads to the next world.
 /// </summary>
 public sealed class ScrubwellLevel : SceneContent
 {
-    /// <summary>Seconds between walking out of a room and the next room's set-up.</summary>
-    public const float NEXT_ROOM_DELAY = 0.8f;
-
-    /// <summary>The settings asset of the worlds and their room counts.</summary>
+    /// <summary>The settings asset of the worlds and their room counts, when the framework settings name none.</summary>
     public const string LEVEL_SEQUENCE = "ScrubwellLevelSequence";
 
     public List<Room?> rooms = [];
@@ -31,28 +35,43 @@ public sealed class ScrubwellLevel : SceneContent
     /// <summary>How many rooms all worlds hold together.</summary>
     private int _totalLevels = 1;
 
-    private double _nextRoomAt = double.PositiveInfinity;
     private int _roomId = -1;
-    private RoomHud? _hud;
+    private RoomHud? _roomHud;
+    private ScrubwellLevelSequence? _sequence;
+    private MenuVictory? _victory;
+    private readonly Action _onVictoryContinue;
+
+    public ScrubwellLevel() => _onVictoryContinue = OnVictoryContinue;
 
     /// <summary>Raised by <see cref="NextLevel"/>, when the character has walked out of the current room.</summary>
     public event Action? NextLevelRequested;
 
-    /// <summary>Raised once, a moment after the character has walked out of the world's last room.</summary>
-    public event Action? WorldFinished;
-
     /// <summary>The index in <see cref="rooms"/> of the room being played; −1 before the set-up.</summary>
     public int RoomId => _roomId;
 
-    /// <summary>The room counter within the current pass over the worlds.</summary>
+    public Room? CurrentRoom => _roomId >= 0 && _roomId < rooms.Count ? rooms[_roomId] : null;
+
 #pragma warning disable IDE1006 // The names the level flow uses.
+    /// <summary>The room counter within the current pass over the worlds.</summary>
     public int loopedLevelId => SaveMaster.PlayerSave.LevelToLoad % _totalLevels;
 
     /// <summary>The counter's room in this world's <see cref="rooms"/>.</summary>
     public int roomId => loopedLevelId - _worldStartLevelId;
 #pragma warning restore IDE1006
 
-    public Room? CurrentRoom => _roomId >= 0 && _roomId < rooms.Count ? rooms[_roomId] : null;
+    /// <summary>The world's number as the HUD shows it, counting the worlds of earlier passes (from 1).</summary>
+    public int LevelNumber
+    {
+        get
+        {
+            if (_sequence is null)
+            {
+                return 1;
+            }
+            var counter = SaveMaster.PlayerSave.LevelToLoad;
+            return _sequence.GetWorldId(counter) + (counter / _totalLevels * _sequence.GetTotalWorlds()) + 1;
+        }
+    }
 
     protected override void OnStart()
     {
@@ -66,17 +85,28 @@ public sealed class ScrubwellLevel : SceneContent
         {
             player.CameraPivot = cameraPivot.Transform;
         }
-        if (World.Resources.Load<ScrubwellLevelSequence>(LEVEL_SEQUENCE) is { } sequence && sequence.GetTotalLevels() > 0)
+        _sequence = FrameworkSettings.SceneSettings?.LevelSequence as ScrubwellLevelSequence ?? World.Resources.Load<ScrubwellLevelSequence>(LEVEL_SEQUENCE);
+        if (_sequence is not null && _sequence.GetTotalLevels() > 0)
         {
-            _totalLevels = sequence.GetTotalLevels();
-            _worldStartLevelId = sequence.GetWorldStartIdFromCurrentLevelId(loopedLevelId);
+            _totalLevels = _sequence.GetTotalLevels();
+            _worldStartLevelId = _sequence.GetWorldStartIdFromCurrentLevelId(loopedLevelId);
         }
+        Hud.Instance?.SetLevel(LevelNumber);
         foreach (var room in rooms)
         {
             room?.SceneObject.SetActive(false);
         }
         // A counter outside this world (a scene loaded on its own) plays its first room.
         SetupRoom(roomId >= 0 && roomId < rooms.Count ? roomId : 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        // The victory screen outlives the world: a subscriber left on it would start a second level change.
+        if (_victory is not null)
+        {
+            _victory.NextLevel -= _onVictoryContinue;
+        }
     }
 
     /// <summary>Ends the current room; called by the level goal when the character walks out.</summary>
@@ -86,30 +116,52 @@ public sealed class ScrubwellLevel : SceneContent
         {
             AnalyticsService.AverageFlipsPerTileForRoom(room.GetAverageFlipsPerTile(), SaveMaster.PlayerSave.LevelToLoad.ToString(CultureInfo.InvariantCulture));
         }
+        NextLevelRequested?.Invoke();
+        StartRoutine(RoomEnd());
+    }
+
+    private IEnumerator RoomEnd()
+    {
         player?.DisablePlayerControl();
         var save = SaveMaster.PlayerSave;
         save.IncrementLevelToLoad();
         save.Save();
         AnalyticsService.OnLevelSuccess();
         AnalyticsService.StopRegisterFps();
-        _nextRoomAt = World.Clock.UnscaledTime + NEXT_ROOM_DELAY;
-        NextLevelRequested?.Invoke();
+        if (_roomId + 1 < rooms.Count)
+        {
+            var next = _roomId + 1;
+            if (Transitioner.Instance is { } cover)
+            {
+                cover.Close(() =>
+                {
+                    SetupRoom(next);
+                    cover.Open();
+                });
+            }
+            else
+            {
+                // Without a cover the next room simply follows.
+                SetupRoom(next);
+            }
+        }
+        else if (MenuManager.TryGetMenu<MenuVictory>("the end of a world", out var victory))
+        {
+            _victory = victory;
+            victory.NextLevel += _onVictoryContinue;
+            victory.Show();
+        }
+        yield return null;
+    }
+
+    private void OnVictoryContinue()
+    {
+        _victory = null;
+        FrameworkSequences.NextLevel();
     }
 
     protected override void OnFrame()
     {
-        if (World.Clock.UnscaledTime >= _nextRoomAt)
-        {
-            _nextRoomAt = double.PositiveInfinity;
-            if (_roomId + 1 < rooms.Count)
-            {
-                SetupRoom(_roomId + 1);
-            }
-            else
-            {
-                WorldFinished?.Invoke();
-            }
-        }
         // The screen may turn or be resized: keep the whole room in view.
         FrameRoom();
     }
@@ -122,6 +174,7 @@ public sealed class ScrubwellLevel : SceneContent
             previous.TeardownRoom();
             previous.SceneObject.SetActive(false);
         }
+        World.Haptics.Play(HapticPreset.LightImpact);
         _roomId = roomId;
         var room = CurrentRoom;
         if (!room.Exists())
@@ -141,11 +194,13 @@ public sealed class ScrubwellLevel : SceneContent
         }
         AnalyticsService.OnLevelStart();
         AnalyticsService.StartRegisterFps();
-        _hud = World.FindFirst<RoomHud>();
-        if (_hud is not null)
+        var hud = Hud.Instance;
+        hud?.SetRoomsProgress(roomId + 1, _sequence?.GetLevelsAmountInWorldFromCurrentLevelId(loopedLevelId) is > 0 and var count ? count : rooms.Count);
+        _roomHud = hud?.GetComponentInChildren<RoomHud>(includeInactive: true) ?? World.FindFirst<RoomHud>();
+        if (_roomHud is not null)
         {
-            _hud.room = room;
-            _hud.SetTitle(room.GetComponent<RoomSource>()?.Layout?.Name ?? room.SceneObject.Name);
+            _roomHud.room = room;
+            _roomHud.SetTitle(room.GetComponent<RoomSource>()?.Layout?.Name ?? room.SceneObject.Name);
         }
         FrameRoom();
     }
@@ -154,7 +209,7 @@ public sealed class ScrubwellLevel : SceneContent
     {
         if (cameraPivot is not null && CurrentRoom is { } room && room.Exists())
         {
-            cameraPivot.FrameRoom(room, _hud is null ? 0f : _hud.ReservedTop());
+            cameraPivot.FrameRoom(room, _roomHud is null ? 0f : _roomHud.ReservedTop());
         }
     }
 }

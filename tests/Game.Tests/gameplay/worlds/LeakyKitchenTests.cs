@@ -34,10 +34,10 @@ public sealed class LeakyKitchenTests : IDisposable
     private Character Player => _level.player!;
 
     [Fact]
-    public void The_whole_room_is_played_through_the_joystick_alone_repairs_included_and_walking_out_finishes_the_world()
+    public void The_whole_room_is_played_through_the_joystick_alone_repairs_included_and_walking_out_counts_it()
     {
         var finished = 0;
-        _level.WorldFinished += () => finished++;
+        _level.NextLevelRequested += () => finished++;
         var room = _level.CurrentRoom!;
         var leak = room.GetComponentInChildren<MessMaker>()!;
         var machine = room.GetComponentInChildren<Cleaner>()!;

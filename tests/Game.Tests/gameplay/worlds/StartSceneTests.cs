@@ -19,7 +19,6 @@ public sealed class StartSceneTests
         host.Step(2);
 
         Assert.True(SplashScreen.Instance?.Splash?.ActiveSelf, string.Join("\n", host.World.Log.Journal.Select(e => e.Message)));
-        var start = host.World.FindFirst<WorldStart>()!;
         var progress = new List<float>();
         var splashFrames = 0;
         for (; splashFrames < 200 && SplashScreen.Instance.Exists(); splashFrames++)
@@ -30,13 +29,13 @@ public sealed class StartSceneTests
 
         var loading = SceneLoadingScreen.Instance!;
         Assert.True(loading.SceneObject.ActiveSelf, "the loading screen shows while the world loads");
-        for (var i = 0; i < 120 && !start.WorldLoaded; i++)
+        for (var i = 0; i < 200 && loading.SceneObject.ActiveSelf; i++)
         {
             progress.Add(loading.SmoothProgress);
             host.Step();
         }
+        WorldFixture.WaitUntilPlaying(host);
 
-        Assert.True(start.WorldLoaded, string.Join("\n", host.World.Log.Journal.Select(e => e.Message)) + $" smooth {loading.SmoothProgress} scenes {string.Join(",", host.World.Scenes)}");
         Assert.False(loading.SceneObject.ActiveSelf);
         Assert.True(progress.Count * host.FrameTime > SceneData.MIN_DELAY_TO_LOAD, $"the load lasts at least 0.3 s, seen {progress.Count} frames");
         Assert.Equal(progress.Order(), progress);
@@ -53,32 +52,27 @@ public sealed class StartSceneTests
     }
 
     [Fact]
-    public void After_a_worlds_last_room_the_next_world_loads_in_its_place_and_after_the_last_world_the_first_again()
+    public void After_a_worlds_last_room_the_victory_screen_leads_to_the_next_world_and_after_the_last_world_the_first_again()
     {
         using var host = new HeadlessHost();
         var level = WorldFixture.StartGame(host);
-        var start = host.World.FindFirst<WorldStart>()!;
-        var seen = new List<(string World, int Rooms)>();
+        var seen = new List<(string World, int Rooms, string Level)>();
         for (var world = 0; world < 4; world++)
         {
-            seen.Add((level.SceneObject.Scene.Name, level.rooms.Count));
-            for (var room = 0; room < level.rooms.Count; room++)
+            seen.Add((level.SceneObject.Scene.Name, level.rooms.Count, Menus.Hud.Instance!.levelText!.Value));
+            var rooms = level.rooms.Count;
+            for (var room = 0; room < rooms; room++)
             {
                 Assert.Equal(room, level.RoomId);
                 Assert.True(level.CurrentRoom!.SceneObject.ActiveSelf);
-                level.NextLevel();
-                host.StepSeconds(ScrubwellLevel.NEXT_ROOM_DELAY + 0.1f);
+                Assert.Equal($"ROOM {room + 1}/{rooms}", Menus.Hud.Instance.roomText!.Value);
+                level = WorldFixture.FinishRoom(host, level);
             }
-            for (var frame = 0; frame < 600 && !start.WorldLoaded; frame++)
-            {
-                host.Step();
-            }
-            Assert.True(start.WorldLoaded);
-            level = host.World.FindFirst<ScrubwellLevel>()!;
             Assert.Single(LoaderManager.Instance!.GetAllLoadedLevelData());
         }
 
-        Assert.Equal([("World1", 8), ("World2", 8), ("World3", 9), ("World1", 8)], seen);
+        Assert.Equal([("World1", 8, "LEVEL 1"), ("World2", 8, "LEVEL 2"), ("World3", 9, "LEVEL 3"), ("World1", 8, "LEVEL 4")], seen);
+        Assert.Equal(33, SaveMaster.PlayerSave.LevelToLoad);
         Assert.Equal(["KeepAcrossLoads", "Main", "Start", "World2"], host.World.Scenes.Select(s => s.Name));
         Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
@@ -92,7 +86,7 @@ public sealed class StartSceneTests
     public void A_restart_resumes_at_the_saved_rooms_world_and_room_with_the_earlier_rooms_hidden(int counter, string world, int room)
     {
         using var host = new HeadlessHost();
-        var level = WorldFixture.StartGame(host, countRun: true, beforeStart: () =>
+        var level = WorldFixture.StartGame(host, beforeStart: () =>
         {
             // What an earlier run left in the save file.
             SaveMaster.PlayerSave.LevelToLoad = counter;
@@ -115,7 +109,8 @@ public sealed class StartSceneTests
 
         using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
         Assert.Equal(1, saved.RootElement.GetProperty("LevelToLoad").GetInt32());
-        host.StepSeconds(ScrubwellLevel.NEXT_ROOM_DELAY + 0.1f);
+        WorldFixture.WaitUntilPlaying(host);
+        host.StepSeconds(2f);
         Assert.Equal(1, level.RoomId);
     }
 }

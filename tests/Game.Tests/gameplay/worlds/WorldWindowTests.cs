@@ -70,7 +70,7 @@ public sealed class WorldWindowTests : IDisposable
     public void Quitting_saves_the_progress_with_the_time_it_was_last_played()
     {
         var host = Host();
-        WorldFixture.StartGame(host, countRun: true);
+        WorldFixture.StartGame(host);
         var later = host.WallClock.UtcNow.AddMinutes(42);
         host.WallClock.UtcNow = later;
 
@@ -86,7 +86,7 @@ public sealed class WorldWindowTests : IDisposable
     public void A_save_that_fails_during_play_is_told_to_the_player_once_and_the_notice_fades()
     {
         var host = Host();
-        WorldFixture.StartGame(host, countRun: true);
+        WorldFixture.StartGame(host);
         // A folder where the save file should be: every write of it fails.
         var path = SaveMaster.PlayerSave.saveFileConfig.GetFilePath();
         File.Delete(path);
