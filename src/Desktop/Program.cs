@@ -5,6 +5,7 @@ using Engine.Loop;
 using Engine.Platform;
 using Engine.Raylib.Hosting;
 using Scrubwell.Checks;
+using Scrubwell.Steering;
 
 namespace Scrubwell.Desktop;
 
@@ -92,6 +93,7 @@ public static class Program
                 CrossPromoManager.StoreConsent(world, consent);
             }
             GameStart.Boot(world);
+            KeyboardSteering.AddTo(world);
             GameStart.CountRun(world);
             // A scene is read and built within one frame here; spreading its progress over 0.4 s lets the
             // loading bar fill where the player can see it instead of jumping.
