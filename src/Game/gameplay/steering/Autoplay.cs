@@ -88,7 +88,7 @@ public sealed class Autoplay : Component
         switch (_stage)
         {
             case Stage.Waiting:
-                if (!player.Controlable || player.Room != room)
+                if (!player.Controlable || player.Room != room || !CellSteering.IsPlaced(room, player))
                 {
                     return null;
                 }

@@ -75,6 +75,10 @@ public sealed class CellSteering(Character character)
         {
             return Fail("the character is in no room");
         }
+        if (!IsPlaced(room, Character))
+        {
+            return Fail("the room has not placed the character on its grid yet");
+        }
         _from = room.playerGridPosition;
         _frames = 0;
         if (move.Fix is { } side)
@@ -121,7 +125,13 @@ public sealed class CellSteering(Character character)
         {
             return null;
         }
-        if (Character.Room is not { } room || !room.Exists() || !Character.Controlable)
+        // A repair takes the control away while the hammer works: one that starts as a step arrives ends the step there.
+        if (_phase != Phase.Fixing && !Character.Controlable && Character.Room is { } r && r.Exists() && r.playerGridPosition == _target)
+        {
+            _phase = Phase.Idle;
+            return null;
+        }
+        if (Character.Room is not { } room || !room.Exists() || (!Character.Controlable && _phase != Phase.Fixing))
         {
             Fail("the character left its room or lost control");
             return null;
@@ -169,6 +179,10 @@ public sealed class CellSteering(Character character)
                 return Centre(room);
         }
     }
+
+    /// <summary>True once the room's cell for the character is where it stands: a room just set up knows it a frame later.</summary>
+    public static bool IsPlaced(Room room, Character character) =>
+        room.playerGridPosition == room.ConvertWorldPosToGridcoordinates(character.Transform.Position);
 
     /// <summary>The cells after <paramref name="start"/> on a shortest walk over floor tiles that share a side; none when there is none.</summary>
     public static List<Vector2Int>? PathTo(Room room, Vector2Int start, Vector2Int goal)
