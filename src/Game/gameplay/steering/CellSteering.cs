@@ -33,6 +33,9 @@ public sealed class CellSteering(Character character)
 
     private const float MIN_DEFLECTION = 0.05f;
 
+    /// <summary>Frames a step may go without getting closer before it counts as blocked (a wall, a closed door, a prop).</summary>
+    private const int STALL_FRAMES = 12;
+
     private enum Phase
     {
         Idle,
@@ -48,6 +51,8 @@ public sealed class CellSteering(Character character)
     private Direction _side;
     private int _frames;
     private float _lastDistance;
+    private float _closest;
+    private int _stalled;
 
     public Character Character { get; } = character;
 
@@ -55,7 +60,7 @@ public sealed class CellSteering(Character character)
     public bool IsBusy => _phase != Phase.Idle;
 
     /// <summary>True once a step has entered its target cell and is only centring on it.</summary>
-    public bool HasArrived => _phase == Phase.Centring;
+    public bool HasArrived => _phase == Phase.Centring && Failure is null;
 
     /// <summary>The current or last step, from the cell it started in.</summary>
     public Vector2Int Step => _target - _from;
@@ -94,6 +99,8 @@ public sealed class CellSteering(Character character)
         }
         _target = _from + move.Step;
         _lastDistance = float.MaxValue;
+        _closest = float.MaxValue;
+        _stalled = 0;
         _phase = Phase.Crossing;
         return true;
     }
@@ -164,6 +171,20 @@ public sealed class CellSteering(Character character)
                 if (at != _from && !(diagonal && at == new Vector2Int(_from.X, _target.Y)))
                 {
                     return FailNone(Invariant($"on the way from {_from.X},{_from.Y} to {_target.X},{_target.Y} the character strayed into {at.X},{at.Y}"));
+                }
+                // Pushing against something that does not give: end at once, so the next key is not kept waiting.
+                var remaining = Flat(room.CellCenter(_target) - Character.Transform.Position).Length();
+                if (remaining < _closest - 1e-3f)
+                {
+                    (_closest, _stalled) = (remaining, 0);
+                }
+                else if (++_stalled > STALL_FRAMES && at == _from)
+                {
+                    // Back onto the centre of the cell it never left; the move still counts as failed.
+                    Failure = Invariant($"the character did not reach {_target.X},{_target.Y} from {_from.X},{_from.Y}");
+                    _target = _from;
+                    _phase = Phase.Centring;
+                    return Centre(room);
                 }
                 var aim = room.CellCenter(_target);
                 if (diagonal)

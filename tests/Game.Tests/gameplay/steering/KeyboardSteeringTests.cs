@@ -86,6 +86,22 @@ public sealed class KeyboardSteeringTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_against_the_wall_goes_nowhere_and_the_next_tap_walks_at_once()
+    {
+        Press(Key.Left);
+        _host.Step(4);
+        Press();
+        // Well under a second, where a step that waited for its timeout would hold the keys for four.
+        _host.Step(60);
+        AssertOnCentre(0, 2);
+        Press(Key.Up);
+        _host.Step(4);
+        Press();
+        _host.Step(40);
+        AssertOnCentre(0, 1);
+    }
+
+    [Fact]
     public void A_real_finger_on_the_screen_keeps_the_keys_off_the_joystick()
     {
         Tap(Key.Up);
@@ -96,6 +112,24 @@ public sealed class KeyboardSteeringTests : IDisposable
         Press(Key.Right);
         _host.Step(30);
         Assert.Equal(before, _level.player!.Transform.Position);
+    }
+
+    [Fact]
+    public void Taps_walk_a_room_clean_and_out_through_its_open_door()
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.OneRoomLevel(host, "rooms/world1/01-first-steps.room");
+        KeyboardSteering.AddTo(host.World);
+        var ended = 0;
+        level.NextLevelRequested += () => ended++;
+        foreach (var _ in new[] { 1, 2, 3 })
+        {
+            host.World.Input.SetKey(Key.Up, true);
+            host.Step(4);
+            host.World.Input.SetKey(Key.Up, false);
+            host.Step(120);
+        }
+        Assert.Equal(1, ended);
     }
 
     private void GoToMiddle()
