@@ -11,6 +11,7 @@ namespace Scrubwell.Steering;
 /// a player, then walks out through the exit; the level flow moves on to the next room and the next
 /// world by itself. A move that cannot be carried out is logged and the room is left to the player.
 /// </summary>
+[ExecutionOrder(ExecutionOrders.STEERING)]
 public sealed class Autoplay : Component
 {
     public const string MOVE_FAILED = "[Scrubwell] Autoplay: move {0} in \"{1}\" could not be carried out: {2}. The room is left to the player.";

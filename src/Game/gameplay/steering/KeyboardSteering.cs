@@ -12,6 +12,7 @@ namespace Scrubwell.Steering;
 /// cell's centre. The keys drive the joystick through a finger of their own; a real finger (the mouse)
 /// on the screen takes over and keeps the joystick free.
 /// </summary>
+[ExecutionOrder(ExecutionOrders.STEERING)]
 public sealed class KeyboardSteering : Component
 {
     private SteeredFinger? _finger;
