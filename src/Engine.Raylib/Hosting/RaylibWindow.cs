@@ -36,6 +36,8 @@ public sealed class RaylibWindow : IDisposable
     private bool _hasFocus = true;
     private bool _minimised;
     private bool _disposed;
+    private readonly bool _uncapped;
+    private int _appliedFrameRate = 60;
 
     /// <summary>
     /// Opens a resizable window with 4x multisampling, synced to the display at up to 60 frames a second.
@@ -64,7 +66,8 @@ public sealed class RaylibWindow : IDisposable
             }
         }
         WindowLoss.Watch();
-        Rl.SetTargetFPS(uncapped ? 0 : 60);
+        _uncapped = uncapped;
+        Rl.SetTargetFPS(uncapped ? 0 : _appliedFrameRate);
         // Escape belongs to the game; only the close button closes the window.
         Rl.SetExitKey(KeyboardKey.Null);
     }
@@ -99,6 +102,13 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Writes this frame's platform state into the world, ahead of its frame.</summary>
     public void PumpEvents(World world)
     {
+        // The game's rate counts only while playing: a measuring run stays uncapped.
+        var rate = Math.Max(0, world.Screen.TargetFrameRate);
+        if (!_uncapped && rate != _appliedFrameRate)
+        {
+            _appliedFrameRate = rate;
+            Rl.SetTargetFPS(rate);
+        }
         var width = Rl.GetScreenWidth();
         var height = Rl.GetScreenHeight();
         world.Screen.SetSize(width, height);

@@ -22,6 +22,18 @@ public sealed class Screen
     /// <summary>The factor by which the engine scales a fixed density to the screen's; 1 unless the host says otherwise.</summary>
     public float FixedDpiScale { get; private set; } = 1f;
 
+    /// <summary>The sleep timeout that keeps the screen lit while the game runs.</summary>
+    public const int NEVER_SLEEP = -1;
+
+    /// <summary>The sleep timeout that leaves dimming to the device's own setting.</summary>
+    public const int SYSTEM_SETTING = -2;
+
+    /// <summary>Frames a second the game asks of the host; the window applies it, headless ignores it.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary><see cref="NEVER_SLEEP"/>, <see cref="SYSTEM_SETTING"/>, or seconds; hosts without screen dimming ignore it.</summary>
+    public int SleepTimeout { get; set; } = SYSTEM_SETTING;
+
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
     private UI.Rect? _nextSafeArea;

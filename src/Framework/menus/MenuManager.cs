@@ -192,6 +192,19 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
         return CreateManagedMenu<T>();
     }
 
+    /// <summary>Whether <see cref="GetMenu{T}"/> would give a menu: one is live or a template of it is known. Makes nothing.</summary>
+    public bool HasMenu<T>() where T : Menu
+    {
+        foreach (var menu in menusInList)
+        {
+            if (menu is T && menu.Exists())
+            {
+                return true;
+            }
+        }
+        return TemplateById(GetMenuID<T>()) is not null;
+    }
+
     /// <summary>The live menu with T's id, else a new one from its template; none, logged, without a template.</summary>
     public T? CreateManagedMenu<T>() where T : Menu
     {
@@ -411,6 +424,8 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
         {
             rect.AnchoredPosition = Vector2.Zero;
         }
+        // The reset above moved a screen canvas off the screen it was fitted to when it was made.
+        menu.Canvas?.Refresh(force: true);
         menu.Initialize();
     }
 

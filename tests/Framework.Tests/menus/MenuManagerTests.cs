@@ -1,3 +1,4 @@
+using System.Numerics;
 using DorimundTools.Menus;
 using Engine.Core;
 using Engine.Logging;
@@ -10,6 +11,19 @@ public sealed class MenuManagerTests
 {
     private static bool Logged(MenuFixture f, LogKind kind, string format, string id) =>
         f.Host.Journal.Any(e => e.Kind == kind && e.Message == string.Format(format, id));
+
+    [Fact]
+    public void A_menu_made_under_a_manager_away_from_the_origin_is_fitted_to_the_screen()
+    {
+        using var f = new MenuFixture();
+        f.Host.World.Screen.SetSize(540, 960);
+        f.Host.Step();
+        f.Manager.Transform.Position = new Vector3(300f, -200f, 0f);
+        var a = f.Get<MenuA>();
+        a.ShowImmediately();
+        f.Host.Step();
+        Assert.Equal(new Vector3(270f, 480f, 0f), a.GetComponent<Engine.UI.RectTransform>()!.Position);
+    }
 
     [Theory]
     // mode, still registered after a hide, removed by UnloadAllManagedMenus, removed by HideThenUnload

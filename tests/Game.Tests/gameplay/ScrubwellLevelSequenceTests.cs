@@ -83,6 +83,16 @@ public sealed class ScrubwellLevelSequenceTests
     }
 
     [Fact]
+    public void Worlds_with_no_room_in_all_give_no_level_for_any_counter()
+    {
+        using var host = new HeadlessHost();
+        var sequence = new ScrubwellLevelSequence(new WorldScene { NbLevels = 0, Data = Scene("A") }, new WorldScene { NbLevels = 0, Data = Scene("B") });
+
+        Assert.All(new[] { 0, 1, 7 }, i => Assert.Null(sequence.GetLevel(i)));
+        Assert.Equal((-1, -1), (sequence.GetWorldId(3), sequence.GetLevelsAmountInWorldFromCurrentLevelId(3)));
+    }
+
+    [Fact]
     public void Levels_data_are_the_worlds_scenes_of_the_asked_kind_in_order()
     {
         var (a, b) = (Scene("A"), Scene("B"));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using DorimundFramework;
 using Engine.Headless;
 using Engine.Logging;
 using Scrubwell;
@@ -30,6 +31,21 @@ public sealed class GameStartTests : IDisposable
             "{\"saveConfig\":{\"directoryMode\":0,\"directory\":\"\",\"fileName\":\"mySave\",\"fileExtension\":\"save\"},"
             + "\"SessionCount\":1,\"LastTimePlayed\":{\"sDate\":\"" + date + "\"},\"LevelToLoad\":0,\"_ftueStep\":0}",
             File.ReadAllText(path));
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
+    public void The_shipped_framework_settings_ask_60_frames_a_lit_screen_and_name_the_worlds()
+    {
+        using var host = new HeadlessHost();
+        GameStart.Boot(host.World);
+
+        Assert.NotNull(FrameworkSettings.Instance);
+        Assert.Equal((60, Engine.Platform.Screen.NEVER_SLEEP), (FrameworkSettings.TargetFrameRate, FrameworkSettings.ScreenSleepMode));
+        var sequence = Assert.IsType<ScrubwellLevelSequence>(FrameworkSettings.SceneSettings?.LevelSequence);
+        Assert.Equal(3, sequence.GetTotalWorlds());
+        Assert.Empty(FrameworkSettings.StarterModuleConfig!.Modules);
+        Assert.NotNull(FrameworkSettings.AnalyticsSettings);
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 

@@ -1,0 +1,46 @@
+using DorimundTools.TouchInput;
+using Engine.Core;
+using Engine.Logging;
+using Menus;
+
+namespace DorimundFramework;
+
+/// <summary>Switches touch input on, shows the start menu when asked, and goes on at the next finger down.</summary>
+public sealed class ReadyToPlayHandler(bool showStartMenu = true) : FrameworkHandler
+{
+    public const string READY_TO_PLAY = "Ready to play";
+
+    private readonly bool _showStartMenu = showStartMenu;
+
+    public override void Execute()
+    {
+        Log.Info(READY_TO_PLAY);
+        var input = TouchInputHandler.INSTANCE;
+        if (!input.Exists())
+        {
+            Log.Error(FrameworkMessages.TOUCH_INPUT_MISSING);
+            return;
+        }
+        // The first finger hides the start menu shown or not, so it must be there either way.
+        if (HandlerMenus.Get<MenuStart>(READY_TO_PLAY) is not { } menuStart)
+        {
+            return;
+        }
+        input.SetActive(true);
+        TouchInputHandler.TOUCH_MANAGER.OnNextDown += OnFirstInput;
+        if (_showStartMenu)
+        {
+            menuStart.Show();
+        }
+    }
+
+    private void OnFirstInput(FingerTouch finger)
+    {
+        if (HandlerMenus.Get<MenuStart>(READY_TO_PLAY) is not { } menuStart)
+        {
+            return;
+        }
+        menuStart.Hide();
+        Continue();
+    }
+}

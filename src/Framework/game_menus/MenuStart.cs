@@ -1,0 +1,30 @@
+using DorimundTools.Menus;
+using Engine.Core;
+using Engine.Serialization;
+using Engine.UI;
+
+namespace Menus;
+
+/// <summary>The start screen with its "tap to play" prompt; the ready-to-play step hides it on the first touch.</summary>
+public class MenuStart : Menu
+{
+#pragma warning disable IDE1006, IDE0044, CS0649 // The framework's own name; authored, and on purpose wired by no code.
+    [Saved] private Button? _button;
+
+    private static MenuStart? m_instance { get => MenuInstance<MenuStart>.Value; set => MenuInstance<MenuStart>.Value = value; }
+#pragma warning restore IDE1006, IDE0044, CS0649
+
+    /// <summary>The live screen, else the menu manager's copy made on first request; the stored one (maybe none) without a manager.</summary>
+    public static MenuStart? Instance => m_instance.Exists() || !MenuManager.Exists ? m_instance : m_instance = MenuManager.Instance!.CreateManagedMenu<MenuStart>();
+
+    public Button? Button => _button;
+
+    /// <summary>Hides the screen.</summary>
+    public void End() => Hide();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        m_instance = this;
+    }
+}

@@ -1,0 +1,58 @@
+using DorimundTools.Menus;
+using Engine.Core;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Serialization;
+
+namespace Menus;
+
+/// <summary>
+/// Opens the pause screen on Esc (Esc again resumes) and when the window loses focus, while the HUD is up.
+/// Placed once in the start scene.
+/// </summary>
+public sealed class PauseKeys : Component
+{
+#pragma warning disable IDE0044 // Authored.
+    [Saved] private bool _desktopOnly = true;
+#pragma warning restore IDE0044
+
+    public bool DesktopOnly { get => _desktopOnly; set => _desktopOnly = value; }
+
+    protected override void OnFrame()
+    {
+        if (!World.Input.WasKeyPressed(Key.Escape) || !Applies())
+        {
+            return;
+        }
+        var shown = MenuInstance<MenuPause>.Value;
+        if (shown.Exists() && shown.IsShownOrAlmost)
+        {
+            shown.Resume();
+        }
+        else
+        {
+            Open();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && Applies())
+        {
+            Open();
+        }
+    }
+
+    // Only during play: before a room is up there is nothing to pause or restart.
+    private bool Applies() =>
+        (!_desktopOnly || World.Platform == RuntimePlatform.Desktop)
+        && MenuInstance<Hud>.Value is { } hud && hud.Exists() && hud.IsShownOrAlmost;
+
+    private static void Open()
+    {
+        if (MenuManager.TryGetMenu<MenuPause>("Pause", out var pause))
+        {
+            pause.Show();
+        }
+    }
+}
