@@ -1,7 +1,10 @@
 using System.Globalization;
+using DorimundTools.Menus;
 using Engine.Core;
 using Engine.Loop;
 using Engine.Mathematics;
+using Engine.UI;
+using Menus;
 using Scrubwell.Building;
 
 namespace Scrubwell.Steering;
@@ -9,7 +12,8 @@ namespace Scrubwell.Steering;
 /// <summary>
 /// The game playing itself: in each room it walks the room's stored solution through the joystick, like
 /// a player, then walks out through the exit; the level flow moves on to the next room and the next
-/// world by itself. A move that cannot be carried out is logged and the room is left to the player.
+/// world by itself; the victory screen's button is tapped once it is shown. A move that cannot be
+/// carried out is logged and the room is left to the player.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.STEERING)]
 public sealed class Autoplay : Component
@@ -35,6 +39,7 @@ public sealed class Autoplay : Component
     private Stage _stage;
     private int _move;
     private List<Vector2Int> _path = [];
+    private bool _tapping;
 
     /// <summary>Rooms walked out of since the autoplay started.</summary>
     public int RoomsPlayed { get; private set; }
@@ -51,6 +56,10 @@ public sealed class Autoplay : Component
 
     protected override void OnFrame()
     {
+        if (PressContinue())
+        {
+            return;
+        }
         if (!_level.Exists())
         {
             _level = World.FindFirst<ScrubwellLevel>();
@@ -76,12 +85,35 @@ public sealed class Autoplay : Component
         }
     }
 
-    /// <summary>
-    /// Where a world's last room is over. The victory menu, once the level flow shows one, waits here for
-    /// its continue button: press it from this hook.
-    /// </summary>
+    /// <summary>Where a world's last room is over, before the level flow shows the victory screen (pressed by <see cref="PressContinue"/>).</summary>
     private void OnWorldFinished()
     {
+    }
+
+    /// <summary>Taps the victory screen's button, a frame down and a frame up at its middle, once it is shown and can be pressed; true while tapping.</summary>
+    private bool PressContinue()
+    {
+        if (_tapping)
+        {
+            _tapping = false;
+            _finger!.Release();
+            return true;
+        }
+        if (World.FindFirst<MenuVictory>() is not { State: Menu.States.Shown, Button: { Interactable: true } button }
+            || button.GetComponent<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+        if (_finger!.IsDown)
+        {
+            _finger.Release();
+            return true;
+        }
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        _finger.TouchAt(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+        _tapping = true;
+        return true;
     }
 
     private System.Numerics.Vector2? Play(Room room, Character player)

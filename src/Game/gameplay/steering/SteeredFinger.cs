@@ -47,6 +47,19 @@ public sealed class SteeredFinger(World world)
         return true;
     }
 
+    /// <summary>Puts the finger down at a screen position (a tap is this, then <see cref="Release"/>); a finger already down is lifted first.</summary>
+    public void TouchAt(Vector2 position)
+    {
+        if (_down)
+        {
+            Release();
+            return;
+        }
+        _down = true;
+        _at = position;
+        world.Input.SetSteeredTouch(new Touch(FINGER_ID, TouchPhase.Began, position, Vector2.Zero));
+    }
+
     /// <summary>Lifts the finger (its last touch is the lift), then leaves the screen untouched.</summary>
     public void Release()
     {

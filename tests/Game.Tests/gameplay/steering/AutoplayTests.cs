@@ -1,7 +1,10 @@
+using DorimundTools.Menus;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Logging;
+using Game.Tests.GameMenus;
 using Game.Tests.gameplay.worlds;
+using Menus;
 using Scrubwell;
 using Scrubwell.Steering;
 
@@ -38,5 +41,22 @@ public sealed class AutoplayTests
         }
         Assert.Equal(counter + 25, SaveMaster.PlayerSave.LevelToLoad);
         Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
+    public void The_victory_screen_is_tapped_on_its_button_once_it_is_shown()
+    {
+        using var f = new GameMenusFixture();
+        Autoplay.AddTo(f.Host.World);
+        var victory = MenuVictory.Instance!;
+        var raised = 0;
+        victory.NextLevel += () => raised++;
+
+        victory.Show();
+        f.Settle(victory);
+        f.Host.Step(4);
+
+        Assert.Equal(1, raised);
+        Assert.True(victory.State is Menu.States.Hide or Menu.States.Hidden);
     }
 }
