@@ -63,10 +63,6 @@ public sealed class Autoplay : Component
         if (!_level.Exists())
         {
             _level = World.FindFirst<ScrubwellLevel>();
-            if (_level is not null)
-            {
-                _level.WorldFinished += OnWorldFinished;
-            }
         }
         var room = _level?.CurrentRoom;
         if (room != _room)
@@ -85,12 +81,10 @@ public sealed class Autoplay : Component
         }
     }
 
-    /// <summary>Where a world's last room is over, before the level flow shows the victory screen (pressed by <see cref="PressContinue"/>).</summary>
-    private void OnWorldFinished()
-    {
-    }
-
-    /// <summary>Taps the victory screen's button, a frame down and a frame up at its middle, once it is shown and can be pressed; true while tapping.</summary>
+    /// <summary>
+    /// The hook for the screens between worlds: taps the victory screen's button, a frame down and a frame
+    /// up at its middle, once it is shown and can be pressed; true while tapping.
+    /// </summary>
     private bool PressContinue()
     {
         if (_tapping)
