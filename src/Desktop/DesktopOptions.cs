@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using DorimundFramework;
+using Engine.Platform;
 
 namespace Scrubwell.Desktop;
 
@@ -23,6 +25,9 @@ public sealed class DesktopOptions
     public const string NO_CONTENT_FOLDER = "{0}: '{1}' is not a folder.";
     public const string EMPTY_PATH = "{0}: the path is empty.";
     public const string NOT_YES_OR_NO = "{0}: '{1}' is not yes or no.";
+    public const string NOT_A_PLATFORM = "{0}: '{1}' is not ios, android or desktop.";
+    public const string NOT_A_BUILD_TYPE = "{0}: '{1}' is not development, ua, softlaunch or launch.";
+    public const string NOT_A_ROOM = "{0}: '{1}' is not a world and a room counted from 1, as in 2-3.";
     public const string CHECK_WITH_WINDOW_OPTION = "{0}: checks content without a window, so {1} does not apply.";
 
     public DesktopOptions()
@@ -66,9 +71,17 @@ public sealed class DesktopOptions
                 r.AddError(string.Format(CultureInfo.InvariantCulture, NOT_YES_OR_NO, "--analytics-consent", text));
             }
         });
+        ResetSave = new Option<bool>("--reset-save") { Description = "Keep the old save aside (renamed with the time, never deleted) and start from a fresh one." };
+        Platform = new Option<string?>("--platform") { Description = "Pose as this platform: ios, android or desktop (the default)." };
+        Platform.Validators.Add(r => Refuse(r, NOT_A_PLATFORM, t => PlatformOf(t) is not null));
+        BuildType = new Option<string?>("--build-type") { Description = "Run as this kind of build instead of the build settings' own: development, ua, softlaunch or launch." };
+        BuildType.Validators.Add(r => Refuse(r, NOT_A_BUILD_TYPE, t => BuildTypeOf(t) is not null));
+        Room = new Option<string?>("--room") { Description = "Start at world W, room R (both from 1), as in --room 2-3; the saved progress is set to that room." };
+        Room.Validators.Add(r => Refuse(r, NOT_A_ROOM, t => RoomOf(t) is not null));
+        Autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: each room's stored solution, steered through the joystick, room after room and world after world." };
         CheckContent = new Option<bool>("--check-content") { Description = "Check every room, template, settings asset and theme of the content folder without opening a window; exit 1 on any problem." };
-        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, AnalyticsConsent, CheckContent };
-        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport, AnalyticsConsent];
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, CheckContent };
+        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay];
         Root.Validators.Add(r =>
         {
             if (r.GetResult(CheckContent) is null)
@@ -104,6 +117,19 @@ public sealed class DesktopOptions
 
     /// <summary>The consent to analytics given on the command line, "yes" or "no"; read it with <see cref="YesOrNo"/>.</summary>
     public Option<string?> AnalyticsConsent { get; }
+
+    public Option<bool> ResetSave { get; }
+
+    /// <summary>The platform to pose as; read it with <see cref="PlatformOf"/>.</summary>
+    public Option<string?> Platform { get; }
+
+    /// <summary>The build to run as; read it with <see cref="BuildTypeOf"/>.</summary>
+    public Option<string?> BuildType { get; }
+
+    /// <summary>The world and room to start at, "W-R"; read it with <see cref="RoomOf"/>.</summary>
+    public Option<string?> Room { get; }
+
+    public Option<bool> Autoplay { get; }
 
     public Option<bool> CheckContent { get; }
 
@@ -156,6 +182,44 @@ public sealed class DesktopOptions
         }
         r.AddError(string.Format(CultureInfo.InvariantCulture, NOT_A_DURATION, "--fps-report", text, MAX_FPS_REPORT_SECONDS));
         return null;
+    }
+
+    /// <summary>The platform a word names (in any case), or none.</summary>
+    public static RuntimePlatform? PlatformOf(string? text) => text?.ToLowerInvariant() switch
+    {
+        "ios" => RuntimePlatform.Ios,
+        "android" => RuntimePlatform.Android,
+        "desktop" => RuntimePlatform.Desktop,
+        _ => null,
+    };
+
+    /// <summary>The kind of build a word names (in any case), or none.</summary>
+    public static BuildType? BuildTypeOf(string? text) => text?.ToLowerInvariant() switch
+    {
+        "development" => DorimundFramework.BuildType.Development,
+        "ua" => DorimundFramework.BuildType.UA,
+        "softlaunch" => DorimundFramework.BuildType.SoftLaunch,
+        "launch" => DorimundFramework.BuildType.Launch,
+        _ => null,
+    };
+
+    /// <summary>The world and room of "W-R", both whole numbers from 1; none for anything else. Whether the game has that room is checked at start.</summary>
+    public static (int World, int Room)? RoomOf(string? text)
+    {
+        var parts = text?.Split('-');
+        return parts is [var w, var r] && Positive(w) is { } world && Positive(r) is { } room ? (world, room) : null;
+
+        static int? Positive(string part) =>
+            part.Length > 0 && part.All(char.IsAsciiDigit) && int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : null;
+    }
+
+    private static void Refuse(OptionResult r, string message, Func<string, bool> accepts)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (!accepts(text))
+        {
+            r.AddError(string.Format(CultureInfo.InvariantCulture, message, r.Option.Name, text));
+        }
     }
 
     /// <summary>True for "yes", false for "no" (in any case), none for anything else or nothing.</summary>

@@ -33,7 +33,15 @@ public static class Program
             },
             parsed.GetValue(options.DataDir) ?? DesktopFolders.DefaultData(),
             parsed.GetValue(options.Content) ?? DesktopFolders.FindContent(AppContext.BaseDirectory),
-            DesktopOptions.YesOrNo(parsed.GetValue(options.AnalyticsConsent))));
+            DesktopOptions.YesOrNo(parsed.GetValue(options.AnalyticsConsent)),
+            new StartChoices
+            {
+                ResetSave = parsed.GetValue(options.ResetSave),
+                Platform = DesktopOptions.PlatformOf(parsed.GetValue(options.Platform)),
+                BuildType = DesktopOptions.BuildTypeOf(parsed.GetValue(options.BuildType)),
+                Room = DesktopOptions.RoomOf(parsed.GetValue(options.Room)),
+                Autoplay = parsed.GetValue(options.Autoplay),
+            }));
         return options.Root.Parse(args).Invoke();
     }
 
@@ -49,7 +57,7 @@ public static class Program
         return report.IsClean ? 0 : 1;
     }
 
-    private static int Run(RaylibAppOptions options, string dataFolder, string content, bool? analyticsConsent)
+    private static int Run(RaylibAppOptions options, string dataFolder, string content, bool? analyticsConsent, StartChoices choices)
     {
         // Checked before the save is loaded and the run counted: a start that cannot play changes nothing.
         var problem = DesktopFolders.CheckDataFolder(dataFolder);
@@ -91,7 +99,20 @@ public static class Program
             {
                 CrossPromoManager.StoreConsent(world, consent);
             }
+            choices.BeforeBoot(world);
             GameStart.Boot(world);
+            // A refused room or a save that cannot be kept aside stops the start before the run is counted or anything is written.
+            if (choices.BeforeCount(world) is { } refused)
+            {
+                Console.Error.WriteLine(refused);
+                return 1;
+            }
+            // The start handler counts the run; a chosen room is written into the save as it stands on disk.
+            if (choices.Room is not null && SaveMaster.Instance?.playerSave is not null)
+            {
+                SaveMaster.LoadAll();
+            }
+            choices.AfterCount(world);
             // A scene is read and built within one frame here; spreading its progress over 0.4 s lets the
             // loading bar fill where the player can see it instead of jumping.
             world.Scenes.FramesPerLoad = LOAD_FRAMES;

@@ -1,3 +1,5 @@
+using DorimundFramework;
+using Engine.Platform;
 using Scrubwell.Desktop;
 
 namespace Desktop.Tests;
@@ -29,6 +31,17 @@ public sealed class OptionTests
     [InlineData("--data-dir", "")]
     [InlineData("--analytics-consent", "maybe")]
     [InlineData("--analytics-consent", "")]
+    [InlineData("--platform", "windows")]
+    [InlineData("--platform", "")]
+    [InlineData("--build-type", "release")]
+    [InlineData("--build-type", "all")]
+    [InlineData("--room", "2")]
+    [InlineData("--room", "0-1")]
+    [InlineData("--room", "1-0")]
+    [InlineData("--room", "1-2-3")]
+    [InlineData("--room", "-1-2")]
+    [InlineData("--room", "a-b")]
+    [InlineData("--room", "99999999999-1")]
     public void A_bad_value_prints_one_line_naming_the_option_and_the_usage_and_exits_1(string option, string value)
     {
         string[] args = option == "--data-dir" ? [option, value] : [option, value, "--data-dir", Path.GetTempPath()];
@@ -64,6 +77,53 @@ public sealed class OptionTests
         var parsed = DesktopOptions.Parse(["--analytics-consent", value]);
         Assert.Empty(parsed.Errors);
         Assert.Equal(expected, DesktopOptions.YesOrNo(parsed.GetValue<string?>("--analytics-consent")));
+    }
+
+    [Theory]
+    [InlineData("ios", RuntimePlatform.Ios)]
+    [InlineData("Android", RuntimePlatform.Android)]
+    [InlineData("desktop", RuntimePlatform.Desktop)]
+    public void The_platform_reads_its_three_names(string value, RuntimePlatform expected)
+    {
+        var parsed = DesktopOptions.Parse(["--platform", value]);
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(expected, DesktopOptions.PlatformOf(parsed.GetValue<string?>("--platform")));
+    }
+
+    [Theory]
+    [InlineData("development", BuildType.Development)]
+    [InlineData("ua", BuildType.UA)]
+    [InlineData("SoftLaunch", BuildType.SoftLaunch)]
+    [InlineData("launch", BuildType.Launch)]
+    public void The_build_type_reads_its_four_names(string value, BuildType expected)
+    {
+        var parsed = DesktopOptions.Parse(["--build-type", value]);
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(expected, DesktopOptions.BuildTypeOf(parsed.GetValue<string?>("--build-type")));
+    }
+
+    [Theory]
+    [InlineData("1-1", 1, 1)]
+    [InlineData("3-9", 3, 9)]
+    [InlineData("12-04", 12, 4)]
+    public void The_room_reads_a_world_and_a_room(string value, int world, int room)
+    {
+        var parsed = DesktopOptions.Parse(["--room", value]);
+        Assert.Empty(parsed.Errors);
+        Assert.Equal((world, room), DesktopOptions.RoomOf(parsed.GetValue<string?>("--room")));
+    }
+
+    [Theory]
+    [InlineData("--reset-save")]
+    [InlineData("--autoplay")]
+    [InlineData("--room", "1-1")]
+    [InlineData("--platform", "ios")]
+    [InlineData("--build-type", "launch")]
+    public void The_game_options_are_refused_beside_the_content_check(params string[] option)
+    {
+        var errors = DesktopOptions.Parse(["--check-content", .. option]).Errors;
+        Assert.Single(errors);
+        Assert.Contains(option[0], errors[0].Message);
     }
 
     internal static (int Code, string Output, string Error) Capture(Func<int> run)

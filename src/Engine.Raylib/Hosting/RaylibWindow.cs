@@ -33,9 +33,6 @@ public sealed class RaylibWindow : IDisposable
     ];
 
     private readonly MouseTouchEmulator _touch = new();
-    private bool _keyStickDown;
-    private bool _keysOwnTouch;
-    private Vector2 _keyStickPosition;
     private bool _hasFocus = true;
     private bool _minimised;
     private bool _disposed;
@@ -146,20 +143,8 @@ public sealed class RaylibWindow : IDisposable
         var button = focused && Rl.IsMouseButtonDown(MouseButton.Left);
         input.SetMouse(mouse);
         input.SetMouseButton(0, button);
-        // One finger 0 at a time: whichever of the mouse and the keys pressed first owns it until release.
-        var (keysDown, keysAt) = KeyboardStick(input, focused && !button && (!_touch.IsTouching || _keysOwnTouch));
-        bool down;
-        Vector2 at;
-        if (_touch.IsTouching)
-        {
-            (down, at) = _keysOwnTouch ? (keysDown, keysAt) : (button, mouse);
-        }
-        else
-        {
-            _keysOwnTouch = !button && keysDown;
-            (down, at) = button ? (true, mouse) : (keysDown, keysDown ? keysAt : mouse);
-        }
-        _touch.Update(input, down, at, focused);
+        // The keys are only reported: the game's steering turns them into a finger of its own.
+        _touch.Update(input, button, mouse, focused);
     }
 
     /// <summary>Starts drawing a frame; the world's renderer draws between this and <see cref="EndFrame"/>.</summary>
@@ -205,40 +190,5 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>The library's pixels run top-down; ours run bottom-up.</summary>
-    /// <summary>
-    /// The arrow keys (or WASD) as a finger: pressed at the stick's rest position, then dragged toward the
-    /// keys' direction, so the stick's own logic sees an ordinary touch.
-    /// </summary>
-    private (bool Down, Vector2 Position) KeyboardStick(InputState input, bool allowed)
-    {
-        var direction = Vector2.Zero;
-        if (Rl.IsKeyDown(KeyboardKey.Up) || Rl.IsKeyDown(KeyboardKey.W))
-        {
-            direction.Y += 1f;
-        }
-        if (Rl.IsKeyDown(KeyboardKey.Down) || Rl.IsKeyDown(KeyboardKey.S))
-        {
-            direction.Y -= 1f;
-        }
-        if (Rl.IsKeyDown(KeyboardKey.Right) || Rl.IsKeyDown(KeyboardKey.D))
-        {
-            direction.X += 1f;
-        }
-        if (Rl.IsKeyDown(KeyboardKey.Left) || Rl.IsKeyDown(KeyboardKey.A))
-        {
-            direction.X -= 1f;
-        }
-        var origin = input.KeyboardStickOrigin;
-        if (!allowed || origin is null || direction == Vector2.Zero)
-        {
-            _keyStickDown = false;
-            return (false, _keyStickPosition);
-        }
-        // The first frame presses at the rest position; the drag follows from the next one.
-        _keyStickPosition = _keyStickDown ? origin.Value + (Vector2.Normalize(direction) * input.KeyboardStickRadius) : origin.Value;
-        _keyStickDown = true;
-        return (true, _keyStickPosition);
-    }
-
     internal static Vector2 ToScreen(Vector2 libraryPixels, int height) => new(libraryPixels.X, height - 1 - libraryPixels.Y);
 }

@@ -64,10 +64,13 @@ public static class AtomicFile
     /// Renames a file to "&lt;name&gt;.corrupt-&lt;yyyyMMddTHHmmssZ&gt;" in its folder (with "-2", "-3", … when that
     /// name is taken) and returns the new path. Throws an <see cref="IOException"/> when it cannot.
     /// </summary>
-    public static string MoveAside(string path, DateTime utcNow)
+    public static string MoveAside(string path, DateTime utcNow) => MoveAside(path, utcNow, ASIDE_SUFFIX);
+
+    /// <summary>The same with another word before the time, as in "&lt;name&gt;.reset-&lt;yyyyMMddTHHmmssZ&gt;".</summary>
+    public static string MoveAside(string path, DateTime utcNow, string suffix)
     {
         var stamp = utcNow.ToUniversalTime().ToString(ASIDE_STAMP_FORMAT, CultureInfo.InvariantCulture);
-        var baseName = path + ASIDE_SUFFIX + stamp;
+        var baseName = path + suffix + stamp;
         var target = baseName;
         for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
         {

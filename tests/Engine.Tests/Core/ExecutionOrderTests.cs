@@ -23,7 +23,7 @@ public sealed class ExecutionOrderTests
     public void The_table_keeps_the_order_each_row_relies_on()
     {
         // Touch events before every reader, auto-created instances before placed ones, the blender before the
-        // manager that shakes its pose, and all of them before ordinary components.
+        // manager that shakes its pose, all of them before ordinary components, and the steering after those.
         int[] rows =
         [
             ExecutionOrders.TOUCH_INPUT,
@@ -32,6 +32,7 @@ public sealed class ExecutionOrderTests
             ExecutionOrders.CAMERA_BLENDER,
             ExecutionOrders.CAMERA_MANAGER,
             0,
+            ExecutionOrders.STEERING,
         ];
         for (var i = 1; i < rows.Length; i++)
         {

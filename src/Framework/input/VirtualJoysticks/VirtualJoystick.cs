@@ -328,7 +328,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
 
         if (isActivated)
         {
-            // The desktop's arrow keys drive the joystick as a finger pressed at its rest position and dragged past the rim.
+            // The desktop's keys steer through a finger of their own, pressed at the rest position.
             World.Input.KeyboardStickOrigin = RestPosition();
             World.Input.KeyboardStickRadius = Measure.PxPerCm * movementRadius * KEYBOARD_REACH;
         }

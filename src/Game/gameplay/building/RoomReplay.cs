@@ -7,6 +7,7 @@ using Engine.Core;
 using Engine.Headless;
 using Engine.Mathematics;
 using Scrubwell.Events;
+using Scrubwell.Steering;
 
 namespace Scrubwell.Building;
 
@@ -22,20 +23,10 @@ public sealed class RoomReplay : IDisposable
     public const string VIRTUAL_JOYSTICK = "VirtualJoystick";
     public const string CHARACTER = "Character";
 
-    /// <summary>Close enough to a cell's centre to start the next move.</summary>
-    private const float CENTRE_TOLERANCE = 0.1f;
-
-    /// <summary>
-    /// How far a diagonal's aim leans toward the old column: the character crosses into the corner cell in
-    /// the old column and new row, the one a diagonal step flips, and never clips the other one.
-    /// </summary>
-    private const float DIAGONAL_LEAN = 0.6f;
-
     private const int STEP_FRAMES = 240;
-    private const int FIX_FRAMES = 150;
 
     private readonly JoystickFinger _finger;
-    private readonly Dictionary<RoomProp, Interactable> _props = [];
+    private readonly CellSteering _steering;
     private readonly Action _onDoor;
 
     /// <summary>
@@ -65,17 +56,13 @@ public sealed class RoomReplay : IDisposable
         EventBus.Get<DoorTaken>().AddListener(_onDoor);
         Room = RoomBuilder.Build(Host.World, layout, new RoomTheme(), Vector3.Zero);
         Room.SetupRoom();
-        foreach (var interactable in Room.SceneObject.GetComponentsInChildren<Interactable>())
-        {
-            var prop = layout.Props.Single(p => interactable.Transform.Parent!.SceneObject.Name.EndsWith($" {p.Cell.X},{p.Cell.Y}", StringComparison.Ordinal));
-            _props[prop] = interactable;
-        }
         Character = Host.World.Instantiate(character).GetComponent<Character>()
             ?? throw new ContentException($"{Host.World.Resources.PathOf(CHARACTER)}: the template holds no Character, and rooms cannot be replayed without it");
         Character.Transform.Position = Room.StartTile!.Transform.Position;
         Character.AssignRoom(Room);
         Character.EnablePlayerControl();
         _finger = new JoystickFinger(Host);
+        _steering = new CellSteering(Character);
         Host.Step(2);
     }
 
@@ -159,7 +146,7 @@ public sealed class RoomReplay : IDisposable
     /// <summary>Walks to the tile before the exit along floor tiles, then through the doorway until the room ends.</summary>
     public RoomReplayResult WalkOut()
     {
-        var path = PathTo(Layout.InnerTile(Layout.Exit));
+        var path = CellSteering.PathTo(Room, Room.playerGridPosition, Layout.InnerTile(Layout.Exit));
         if (path is null)
         {
             return RoomReplayResult.Failed(0, "no walk over floor tiles leads to the exit");
@@ -174,129 +161,46 @@ public sealed class RoomReplay : IDisposable
         var outward = Layout.Exit - Layout.InnerTile(Layout.Exit);
         for (var frame = 0; frame < STEP_FRAMES && !LevelEnded; frame++)
         {
-            _finger.Hold(new Vector2(outward.X, -outward.Y));
+            _finger.Hold(_steering.ToStick(new Vector3(outward.X, 0f, -outward.Y)));
         }
         _finger.Release();
         return RoomReplayResult.Success;
     }
 
     /// <summary>One step into a neighbouring cell; why it failed, or none.</summary>
-    private string? Step(Vector2Int delta)
-    {
-        var from = Room.playerGridPosition;
-        var target = from + delta;
-        // A diagonal may pass through the corner cell it flips anyway; no other cell may be entered.
-        var corner = new Vector2Int(from.X, target.Y);
-        var aim = Room.CellCenter(target);
-        if (delta.X != 0 && delta.Y != 0)
-        {
-            aim -= new Vector3(delta.X * DIAGONAL_LEAN, 0f, 0f);
-        }
-        var frames = 0;
-        while (Room.playerGridPosition != target)
-        {
-            if (++frames > STEP_FRAMES)
-            {
-                _finger.Release();
-                return Invariant($"the character did not reach {target.X},{target.Y} from {from.X},{from.Y}");
-            }
-            Steer(aim);
-            var at = Room.playerGridPosition;
-            if (at != from && at != target && !(at == corner && delta.X != 0 && delta.Y != 0))
-            {
-                _finger.Release();
-                return Invariant($"on the way from {from.X},{from.Y} to {target.X},{target.Y} the character strayed into {at.X},{at.Y}");
-            }
-        }
-        // Centre on the new cell so the next move starts square; a prop's cabinet may stop it short.
-        var centre = Room.CellCenter(target);
-        var last = float.MaxValue;
-        for (var frame = 0; frame < STEP_FRAMES; frame++)
-        {
-            var distance = Flat(centre - Character.Transform.Position).Length();
-            if (distance < CENTRE_TOLERANCE || distance > last - 1e-3f)
-            {
-                break;
-            }
-            last = distance;
-            Steer(centre);
-            if (Room.playerGridPosition != target)
-            {
-                _finger.Release();
-                return Invariant($"centring on {target.X},{target.Y} the character slipped into {Room.playerGridPosition.X},{Room.playerGridPosition.Y}");
-            }
-        }
-        _finger.Release();
-        return null;
-    }
+    private string? Step(Vector2Int delta) => Carry(new RoomMove(delta, null));
 
     /// <summary>Pushes toward the prop on that side until it is repaired; why it failed, or none.</summary>
     private string? Fix(Direction side)
     {
         var cell = Room.playerGridPosition;
-        var prop = Layout.Props.FirstOrDefault(p => p.Front == cell && p.Cell == cell.ShiftInDirection(side));
-        if (prop is null)
+        // The stored solution may only fix from a prop's own front cell.
+        if (!Layout.Props.Any(p => p.Front == cell && p.Cell == cell.ShiftInDirection(side)))
         {
             return Invariant($"no prop stands {side} of {cell.X},{cell.Y}");
         }
-        var interactable = _props[prop];
-        var push = side.ToWorld();
-        for (var frame = 0; !interactable.IsComplete; frame++)
+        return Carry(new RoomMove(default, side));
+    }
+
+    /// <summary>Carries one move out through the steering the game itself uses, a frame per stick; why it failed, or none.</summary>
+    private string? Carry(RoomMove move)
+    {
+        if (!_steering.Begin(move))
         {
-            if (frame > FIX_FRAMES)
-            {
-                _finger.Release();
-                return Invariant($"the {prop.Kind} at {prop.Cell.X},{prop.Cell.Y} was not repaired");
-            }
-            _finger.Hold(new Vector2(push.X, push.Z));
+            return _steering.Failure;
+        }
+        while (_steering.Next() is { } stick)
+        {
+            _finger.Hold(stick, stick.Length());
         }
         _finger.Release();
-        return Room.playerGridPosition != cell ? Invariant($"repairing moved the character off {cell.X},{cell.Y}") : null;
+        return _steering.Failure;
     }
-
-    private void Steer(Vector3 point)
-    {
-        var d = Flat(point - Character.Transform.Position);
-        _finger.Hold(d.LengthSquared() > 1e-8f ? new Vector2(d.X, d.Z) : Vector2.UnitY);
-    }
-
-    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private ObjectTemplate Template(string name) => Host.World.Resources.Load<ObjectTemplate>(name)
         ?? throw new ContentException($"{Host.World.Resources.PathOf(name)}: the template is missing or broken, and rooms cannot be replayed without it");
-
-    /// <summary>The cells after the current one on a shortest walk over floor tiles that share a side; none when there is no such walk.</summary>
-    private List<Vector2Int>? PathTo(Vector2Int goal)
-    {
-        var start = Room.playerGridPosition;
-        var cameFrom = new Dictionary<Vector2Int, Vector2Int> { [start] = start };
-        var open = new Queue<Vector2Int>([start]);
-        while (open.Count > 0 && !cameFrom.ContainsKey(goal))
-        {
-            var cell = open.Dequeue();
-            for (var d = Direction.Up; d <= Direction.Right; d++)
-            {
-                var next = cell.ShiftInDirection(d);
-                if (Room.GetTile(next) is CleanableTile && cameFrom.TryAdd(next, cell))
-                {
-                    open.Enqueue(next);
-                }
-            }
-        }
-        if (!cameFrom.ContainsKey(goal))
-        {
-            return null;
-        }
-        var path = new List<Vector2Int>();
-        for (var cell = goal; cell != start; cell = cameFrom[cell])
-        {
-            path.Add(cell);
-        }
-        path.Reverse();
-        return path;
-    }
 
     public void Dispose()
     {

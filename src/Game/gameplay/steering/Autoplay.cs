@@ -1,0 +1,208 @@
+using System.Globalization;
+using DorimundTools.Menus;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Mathematics;
+using Engine.UI;
+using Menus;
+using Scrubwell.Building;
+
+namespace Scrubwell.Steering;
+
+/// <summary>
+/// The game playing itself: in each room it walks the room's stored solution through the joystick, like
+/// a player, then walks out through the exit; the level flow moves on to the next room and the next
+/// world by itself; the victory screen's button is tapped once it is shown. A move that cannot be
+/// carried out is logged and the room is left to the player.
+/// </summary>
+[ExecutionOrder(ExecutionOrders.STEERING)]
+public sealed class Autoplay : Component
+{
+    public const string MOVE_FAILED = "[Scrubwell] Autoplay: move {0} in \"{1}\" could not be carried out: {2}. The room is left to the player.";
+    public const string NO_SOLUTION = "[Scrubwell] Autoplay: \"{0}\" stores no solution. The room is left to the player.";
+    public const string NO_WAY_OUT = "[Scrubwell] Autoplay: no walk over floor tiles leads from the last move to the exit of \"{0}\". The room is left to the player.";
+
+    private enum Stage
+    {
+        Waiting,
+        Solving,
+        WalkingOut,
+        Leaving,
+        Done,
+    }
+
+    private SteeredFinger? _finger;
+    private CellSteering? _steering;
+    private ScrubwellLevel? _level;
+    private Room? _room;
+    private RoomLayout? _layout;
+    private Stage _stage;
+    private int _move;
+    private List<Vector2Int> _path = [];
+    private bool _tapping;
+
+    /// <summary>Rooms walked out of since the autoplay started.</summary>
+    public int RoomsPlayed { get; private set; }
+
+    /// <summary>Adds the autoplay to a world, on an object kept across scene loads.</summary>
+    public static Autoplay AddTo(World world)
+    {
+        var holder = new SceneObject(nameof(Autoplay), world);
+        world.KeepAcrossLoads(holder);
+        return holder.AddComponent<Autoplay>();
+    }
+
+    protected override void OnCreate() => _finger = new SteeredFinger(World);
+
+    protected override void OnFrame()
+    {
+        if (PressContinue())
+        {
+            return;
+        }
+        if (!_level.Exists())
+        {
+            _level = World.FindFirst<ScrubwellLevel>();
+        }
+        var room = _level?.CurrentRoom;
+        if (room != _room)
+        {
+            _room = room;
+            _stage = Stage.Waiting;
+        }
+        var stick = room is not null && room.Exists() && _level!.player is { } player ? Play(room, player) : null;
+        if (stick is { } v)
+        {
+            _finger!.Hold(v, v.Length());
+        }
+        else
+        {
+            _finger!.Release();
+        }
+    }
+
+    /// <summary>
+    /// The hook for the screens between worlds: taps the victory screen's button, a frame down and a frame
+    /// up at its middle, once it is shown and can be pressed; true while tapping.
+    /// </summary>
+    private bool PressContinue()
+    {
+        if (_tapping)
+        {
+            _tapping = false;
+            _finger!.Release();
+            return true;
+        }
+        if (World.FindFirst<MenuVictory>() is not { State: Menu.States.Shown, Button: { Interactable: true } button }
+            || button.GetComponent<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+        if (_finger!.IsDown)
+        {
+            _finger.Release();
+            return true;
+        }
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        _finger.TouchAt(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+        _tapping = true;
+        return true;
+    }
+
+    private System.Numerics.Vector2? Play(Room room, Character player)
+    {
+        switch (_stage)
+        {
+            case Stage.Waiting:
+                if (!player.Controlable || player.Room != room || !CellSteering.IsPlaced(room, player))
+                {
+                    return null;
+                }
+                if (_steering is null || _steering.Character != player)
+                {
+                    _steering = new CellSteering(player);
+                }
+                _layout = room.GetComponent<RoomSource>()?.Layout;
+                if (_layout is null || _layout.Solution.Count == 0)
+                {
+                    World.Log.Error(string.Format(CultureInfo.InvariantCulture, NO_SOLUTION, room.SceneObject.Name), this);
+                    _stage = Stage.Done;
+                    return null;
+                }
+                _move = 0;
+                _stage = Stage.Solving;
+                return Begin(_layout.Solution[0], room);
+            case Stage.Solving:
+            case Stage.WalkingOut:
+                if (_steering!.Next() is { } stick)
+                {
+                    return stick;
+                }
+                if (_steering.Failure is { } failure)
+                {
+                    World.Log.Error(string.Format(CultureInfo.InvariantCulture, MOVE_FAILED, _move + 1, room.SceneObject.Name, failure), this);
+                    _stage = Stage.Done;
+                    return null;
+                }
+                return NextMove(room);
+            case Stage.Leaving:
+                if (!player.Controlable)
+                {
+                    RoomsPlayed++;
+                    _stage = Stage.Done;
+                    return null;
+                }
+                return _steering!.ToStick(Outward());
+            default:
+                return null;
+        }
+    }
+
+    private System.Numerics.Vector2? NextMove(Room room)
+    {
+        _move++;
+        if (_stage == Stage.Solving && _move < _layout!.Solution.Count)
+        {
+            return Begin(_layout.Solution[_move], room);
+        }
+        if (_stage == Stage.Solving)
+        {
+            _stage = Stage.WalkingOut;
+            _path = CellSteering.PathTo(room, room.playerGridPosition, _layout!.InnerTile(_layout.Exit)) ?? [];
+            if (_path.Count == 0 && room.playerGridPosition != _layout.InnerTile(_layout.Exit))
+            {
+                World.Log.Error(string.Format(CultureInfo.InvariantCulture, NO_WAY_OUT, room.SceneObject.Name), this);
+                _stage = Stage.Done;
+                return null;
+            }
+            _move = 0;
+        }
+        if (_path.Count > 0)
+        {
+            var next = _path[0];
+            _path.RemoveAt(0);
+            return Begin(new RoomMove(next - room.playerGridPosition, null), room);
+        }
+        _stage = Stage.Leaving;
+        return null;
+    }
+
+    private System.Numerics.Vector2? Begin(RoomMove move, Room room)
+    {
+        if (!_steering!.Begin(move))
+        {
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, MOVE_FAILED, _move + 1, room.SceneObject.Name, _steering.Failure), this);
+            _stage = Stage.Done;
+            return null;
+        }
+        return _steering.Next();
+    }
+
+    /// <summary>From the tile before the exit through the doorway, on the floor (a row further down the grid is toward −z).</summary>
+    private System.Numerics.Vector3 Outward()
+    {
+        var step = _layout!.Exit - _layout.InnerTile(_layout.Exit);
+        return new System.Numerics.Vector3(step.X, 0f, -step.Y);
+    }
+}

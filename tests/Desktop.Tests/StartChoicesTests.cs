@@ -1,0 +1,98 @@
+using DorimundFramework;
+using Engine.Headless;
+using Engine.Platform;
+using Scrubwell;
+using Scrubwell.Desktop;
+using Scrubwell.Steering;
+
+namespace Desktop.Tests;
+
+/// <summary>The command line's start choices applied around a real boot, in a world of its own.</summary>
+public sealed class StartChoicesTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private string SaveFile => SaveMaster.PlayerSave.saveFileConfig.GetFilePath();
+
+    [Fact]
+    public void The_platform_and_the_build_type_are_set_before_the_boot()
+    {
+        new StartChoices { Platform = RuntimePlatform.Ios, BuildType = BuildType.Development }.BeforeBoot(_host.World);
+        GameStart.Boot(_host.World);
+
+        Assert.Equal(RuntimePlatform.Ios, _host.World.Platform);
+        Assert.Equal(BuildType.Development, AppBuild.Type);
+    }
+
+    [Fact]
+    public void Resetting_keeps_the_old_save_aside_with_the_time_and_the_run_starts_fresh()
+    {
+        GameStart.Boot(_host.World);
+        SaveMaster.PlayerSave.LevelToLoad = 5;
+        SaveMaster.PlayerSave.Save();
+        var old = File.ReadAllText(SaveFile);
+
+        Assert.Null(new StartChoices { ResetSave = true }.BeforeCount(_host.World));
+        GameStart.CountRun(_host.World);
+
+        var aside = SaveFile + StartChoices.RESET_SUFFIX + "20260101T120000Z";
+        Assert.Equal(old, File.ReadAllText(aside));
+        Assert.Equal(0, SaveMaster.PlayerSave.LevelToLoad);
+        Assert.Contains(_host.World.Log.Journal, e => e.Message.Contains(aside, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 0)]
+    [InlineData(1, 8, 7)]
+    [InlineData(2, 1, 8)]
+    [InlineData(3, 9, 24)]
+    public void A_chosen_room_becomes_the_saved_counter_after_the_run_is_counted(int world, int room, int counter)
+    {
+        var choices = new StartChoices { Room = (world, room) };
+        GameStart.Boot(_host.World);
+        Assert.Null(choices.BeforeCount(_host.World));
+        GameStart.CountRun(_host.World);
+        choices.AfterCount(_host.World);
+
+        Assert.Equal(counter, SaveMaster.PlayerSave.LevelToLoad);
+        Assert.Contains($"\"LevelToLoad\":{counter}", File.ReadAllText(SaveFile), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(4, 1, "there are 3 worlds")]
+    [InlineData(1, 9, "world 1 has 8 rooms")]
+    [InlineData(3, 10, "world 3 has 9 rooms")]
+    public void A_room_the_game_does_not_have_is_refused_in_one_line_before_anything_is_written(int world, int room, string why)
+    {
+        GameStart.Boot(_host.World);
+        SaveMaster.PlayerSave.LevelToLoad = 5;
+        SaveMaster.PlayerSave.Save();
+        var old = File.ReadAllText(SaveFile);
+
+        var refused = new StartChoices { Room = (world, room), ResetSave = true }.BeforeCount(_host.World);
+
+        Assert.NotNull(refused);
+        Assert.StartsWith("--room: ", refused, StringComparison.Ordinal);
+        Assert.Contains(why, refused, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', refused);
+        // Not even the save asked to be reset is touched.
+        Assert.Equal(old, File.ReadAllText(SaveFile));
+        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(SaveFile)!, "*" + StartChoices.RESET_SUFFIX + "*"));
+    }
+
+    [Theory]
+    [InlineData(false, typeof(KeyboardSteering))]
+    [InlineData(true, typeof(Autoplay))]
+    public void The_keys_steer_unless_the_game_plays_itself(bool autoplay, Type steering)
+    {
+        GameStart.Boot(_host.World);
+        new StartChoices { Autoplay = autoplay }.AfterCount(_host.World);
+
+        var holder = _host.World.Scenes.FindByName(steering.Name);
+        Assert.NotNull(holder);
+        Assert.NotNull(steering == typeof(Autoplay) ? holder.GetComponent<Autoplay>() : holder.GetComponent<KeyboardSteering>());
+        Assert.Null(_host.World.Scenes.FindByName(autoplay ? nameof(KeyboardSteering) : nameof(Autoplay)));
+    }
+}

@@ -1,0 +1,62 @@
+using DorimundTools.Menus;
+using Engine.Core;
+using Engine.Headless;
+using Engine.Logging;
+using Game.Tests.GameMenus;
+using Game.Tests.gameplay.worlds;
+using Menus;
+using Scrubwell;
+using Scrubwell.Steering;
+
+namespace Game.Tests.gameplay.steering;
+
+/// <summary>The game playing itself from the shipped start scene, through the joystick like a player.</summary>
+public sealed class AutoplayTests
+{
+    [Fact]
+    public void The_autoplay_plays_the_first_world_through_and_goes_on_through_every_shipped_room()
+    {
+        using var host = new HeadlessHost();
+        var first = WorldFixture.StartGame(host);
+        var counter = SaveMaster.PlayerSave.LevelToLoad;
+        var autoplay = Autoplay.AddTo(host.World);
+        for (var frame = 0; frame < 30_000 && autoplay.RoomsPlayed < 8; frame++)
+        {
+            host.Step();
+        }
+        Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+        Assert.Equal(8, autoplay.RoomsPlayed);
+        Assert.Equal(counter + 8, SaveMaster.PlayerSave.LevelToLoad);
+        var start = host.World.FindFirst<WorldStart>()!;
+        for (var frame = 0; frame < 600 && (first.Exists() || !start.WorldLoaded); frame++)
+        {
+            host.Step();
+        }
+        Assert.Equal("World2", host.World.FindFirst<ScrubwellLevel>()?.SceneObject.Scene.Name);
+        Assert.False(first.Exists());
+        // It goes on by itself through the other worlds, every shipped room, and back to the first.
+        for (var frame = 0; frame < 100_000 && autoplay.RoomsPlayed < 25; frame++)
+        {
+            host.Step();
+        }
+        Assert.Equal(counter + 25, SaveMaster.PlayerSave.LevelToLoad);
+        Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
+    public void The_victory_screen_is_tapped_on_its_button_once_it_is_shown()
+    {
+        using var f = new GameMenusFixture();
+        Autoplay.AddTo(f.Host.World);
+        var victory = MenuVictory.Instance!;
+        var raised = 0;
+        victory.NextLevel += () => raised++;
+
+        victory.Show();
+        f.Settle(victory);
+        f.Host.Step(4);
+
+        Assert.Equal(1, raised);
+        Assert.True(victory.State is Menu.States.Hide or Menu.States.Hidden);
+    }
+}
