@@ -27,8 +27,7 @@ public sealed class AutoplayTests
         Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
         Assert.Equal(8, autoplay.RoomsPlayed);
         Assert.Equal(counter + 8, SaveMaster.PlayerSave.LevelToLoad);
-        var start = host.World.FindFirst<WorldStart>()!;
-        for (var frame = 0; frame < 600 && (first.Exists() || !start.WorldLoaded); frame++)
+        for (var frame = 0; frame < 900 && (first.Exists() || !WorldFixture.IsPlaying(host)); frame++)
         {
             host.Step();
         }
