@@ -17,6 +17,7 @@ public sealed class AutoplayTests
     public void The_autoplay_plays_the_first_world_through_and_goes_on_through_every_shipped_room()
     {
         using var host = new HeadlessHost();
+        Dorimund.OvraSDK.CrossPromoManager.StoreConsent(host.World, true);
         var first = WorldFixture.StartGame(host);
         var counter = SaveMaster.PlayerSave.LevelToLoad;
         var autoplay = Autoplay.AddTo(host.World);
@@ -39,6 +40,18 @@ public sealed class AutoplayTests
             host.Step();
         }
         Assert.Equal(counter + 25, SaveMaster.PlayerSave.LevelToLoad);
+        // Back in the first world, one pass over: the HUD counts the worlds of the earlier pass.
+        var looped = WorldFixture.WaitUntilPlaying(host);
+        for (var frame = 0; frame < 900 && looped.SceneObject.Scene.Name != "World1"; frame++)
+        {
+            host.Step();
+            looped = host.World.FindFirst<ScrubwellLevel>() ?? looped;
+        }
+        Assert.Equal("World1", looped.SceneObject.Scene.Name);
+        Assert.Equal(("LEVEL 4", "ROOM 1/8"), (Hud.Instance!.levelText!.Value, Hud.Instance.roomText!.Value));
+        // Every room sent its average flips, named by the counter before it grew, in order.
+        var flips = Dorimund.Sdks.AnalyticsSdk.Of(host.World).Journal.Where(e => e.Name.StartsWith("average_flips:", StringComparison.Ordinal)).Select(e => e.Name).ToList();
+        Assert.Equal(Enumerable.Range(0, 25).Select(i => $"average_flips:{i}"), flips.Take(25));
         Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
