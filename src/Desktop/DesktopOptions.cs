@@ -29,6 +29,7 @@ public sealed class DesktopOptions
     public const string NOT_A_BUILD_TYPE = "{0}: '{1}' is not development, ua, softlaunch or launch.";
     public const string NOT_A_ROOM = "{0}: '{1}' is not a world and a room counted from 1, as in 2-3.";
     public const string CHECK_WITH_WINDOW_OPTION = "{0}: checks content without a window, so {1} does not apply.";
+    public const string NEEDS_OPTION = "{0}: only applies with {1}.";
 
     public DesktopOptions()
     {
@@ -79,11 +80,16 @@ public sealed class DesktopOptions
         Room = new Option<string?>("--room") { Description = "Start at world W, room R (both from 1), as in --room 2-3; the saved progress is set to that room." };
         Room.Validators.Add(r => Refuse(r, NOT_A_ROOM, t => RoomOf(t) is not null));
         Autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: each room's stored solution, steered through the joystick, room after room and world after world." };
+        AutoplayHoldVictory = new Option<bool>("--autoplay-hold-victory") { Description = "With --autoplay: stop on the victory screen instead of tapping its button (for capturing it)." };
         CheckContent = new Option<bool>("--check-content") { Description = "Check every room, template, settings asset and theme of the content folder without opening a window; exit 1 on any problem." };
-        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, CheckContent };
-        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay];
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory, CheckContent };
+        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory];
         Root.Validators.Add(r =>
         {
+            if (r.GetResult(AutoplayHoldVictory) is not null && r.GetResult(Autoplay) is null && r.GetResult(CheckContent) is null)
+            {
+                r.AddError(string.Format(CultureInfo.InvariantCulture, NEEDS_OPTION, "--autoplay-hold-victory", "--autoplay"));
+            }
             if (r.GetResult(CheckContent) is null)
             {
                 return;
@@ -130,6 +136,8 @@ public sealed class DesktopOptions
     public Option<string?> Room { get; }
 
     public Option<bool> Autoplay { get; }
+
+    public Option<bool> AutoplayHoldVictory { get; }
 
     public Option<bool> CheckContent { get; }
 

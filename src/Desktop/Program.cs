@@ -41,6 +41,7 @@ public static class Program
                 BuildType = DesktopOptions.BuildTypeOf(parsed.GetValue(options.BuildType)),
                 Room = DesktopOptions.RoomOf(parsed.GetValue(options.Room)),
                 Autoplay = parsed.GetValue(options.Autoplay),
+                AutoplayHoldsVictory = parsed.GetValue(options.AutoplayHoldVictory),
             }));
         return options.Root.Parse(args).Invoke();
     }

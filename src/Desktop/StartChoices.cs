@@ -34,6 +34,9 @@ public sealed record StartChoices
 
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the autoplay stops on the victory screen, so a capture can show it.</summary>
+    public bool AutoplayHoldsVictory { get; init; }
+
     /// <summary>Before the boot: the platform and the build the start-up reads.</summary>
     public void BeforeBoot(World world)
     {
@@ -88,7 +91,7 @@ public sealed record StartChoices
         }
         if (Autoplay)
         {
-            Steering.Autoplay.AddTo(world);
+            Steering.Autoplay.AddTo(world).HoldsVictory = AutoplayHoldsVictory;
         }
         else
         {

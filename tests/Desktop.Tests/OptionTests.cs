@@ -116,6 +116,7 @@ public sealed class OptionTests
     [Theory]
     [InlineData("--reset-save")]
     [InlineData("--autoplay")]
+    [InlineData("--autoplay-hold-victory")]
     [InlineData("--room", "1-1")]
     [InlineData("--platform", "ios")]
     [InlineData("--build-type", "launch")]
@@ -124,6 +125,19 @@ public sealed class OptionTests
         var errors = DesktopOptions.Parse(["--check-content", .. option]).Errors;
         Assert.Single(errors);
         Assert.Contains(option[0], errors[0].Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay-hold-victory" }, false)]
+    [InlineData(new[] { "--autoplay-hold-victory", "--autoplay" }, true)]
+    public void Holding_the_victory_screen_needs_the_autoplay(string[] args, bool taken)
+    {
+        var errors = DesktopOptions.Parse(args).Errors;
+        Assert.Equal(taken, errors.Count == 0);
+        if (!taken)
+        {
+            Assert.Equal("--autoplay-hold-victory: only applies with --autoplay.", Assert.Single(errors).Message);
+        }
     }
 
     internal static (int Code, string Output, string Error) Capture(Func<int> run)

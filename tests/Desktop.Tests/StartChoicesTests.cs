@@ -88,11 +88,12 @@ public sealed class StartChoicesTests : IDisposable
     public void The_keys_steer_unless_the_game_plays_itself(bool autoplay, Type steering)
     {
         GameStart.Boot(_host.World);
-        new StartChoices { Autoplay = autoplay }.AfterCount(_host.World);
+        new StartChoices { Autoplay = autoplay, AutoplayHoldsVictory = true }.AfterCount(_host.World);
 
         var holder = _host.World.Scenes.FindByName(steering.Name);
         Assert.NotNull(holder);
         Assert.NotNull(steering == typeof(Autoplay) ? holder.GetComponent<Autoplay>() : holder.GetComponent<KeyboardSteering>());
+        Assert.True(!autoplay || holder.GetComponent<Autoplay>()!.HoldsVictory);
         Assert.Null(_host.World.Scenes.FindByName(autoplay ? nameof(KeyboardSteering) : nameof(Autoplay)));
     }
 }

@@ -44,6 +44,9 @@ public sealed class Autoplay : Component
     /// <summary>Rooms walked out of since the autoplay started.</summary>
     public int RoomsPlayed { get; private set; }
 
+    /// <summary>Stops on the victory screen instead of tapping its button: a window capture then shows it at any later frame.</summary>
+    public bool HoldsVictory { get; set; }
+
     /// <summary>Adds the autoplay to a world, on an object kept across scene loads.</summary>
     public static Autoplay AddTo(World world)
     {
@@ -98,7 +101,7 @@ public sealed class Autoplay : Component
         {
             return false;
         }
-        if (_finger!.IsDown)
+        if (_finger!.IsDown || HoldsVictory)
         {
             _finger.Release();
             return true;

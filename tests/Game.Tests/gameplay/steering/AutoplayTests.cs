@@ -55,20 +55,23 @@ public sealed class AutoplayTests
         Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
-    [Fact]
-    public void The_victory_screen_is_tapped_on_its_button_once_it_is_shown()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_victory_screen_is_tapped_on_its_button_once_it_is_shown_unless_held(bool holds)
     {
         using var f = new GameMenusFixture();
-        Autoplay.AddTo(f.Host.World);
+        Autoplay.AddTo(f.Host.World).HoldsVictory = holds;
         var victory = MenuVictory.Instance!;
         var raised = 0;
         victory.NextLevel += () => raised++;
 
         victory.Show();
         f.Settle(victory);
-        f.Host.Step(4);
+        f.Host.Step(holds ? 120 : 4);
 
-        Assert.Equal(1, raised);
-        Assert.True(victory.State is Menu.States.Hide or Menu.States.Hidden);
+        Assert.Equal(holds ? 0 : 1, raised);
+        Assert.Equal(holds, victory.State == Menu.States.Shown);
+        Assert.True(holds || victory.State is Menu.States.Hide or Menu.States.Hidden);
     }
 }
