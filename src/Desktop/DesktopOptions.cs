@@ -79,9 +79,10 @@ public sealed class DesktopOptions
         Room = new Option<string?>("--room") { Description = "Start at world W, room R (both from 1), as in --room 2-3; the saved progress is set to that room." };
         Room.Validators.Add(r => Refuse(r, NOT_A_ROOM, t => RoomOf(t) is not null));
         Autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: each room's stored solution, steered through the joystick, room after room and world after world." };
+        Mute = new Option<bool>("--mute") { Description = "Play no sound: the audio device is not even opened." };
         CheckContent = new Option<bool>("--check-content") { Description = "Check every room, template, settings asset and theme of the content folder without opening a window; exit 1 on any problem." };
-        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, CheckContent };
-        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay];
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, Mute, CheckContent };
+        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, Mute];
         Root.Validators.Add(r =>
         {
             if (r.GetResult(CheckContent) is null)
@@ -130,6 +131,8 @@ public sealed class DesktopOptions
     public Option<string?> Room { get; }
 
     public Option<bool> Autoplay { get; }
+
+    public Option<bool> Mute { get; }
 
     public Option<bool> CheckContent { get; }
 

@@ -116,6 +116,7 @@ public sealed class OptionTests
     [Theory]
     [InlineData("--reset-save")]
     [InlineData("--autoplay")]
+    [InlineData("--mute")]
     [InlineData("--room", "1-1")]
     [InlineData("--platform", "ios")]
     [InlineData("--build-type", "launch")]
