@@ -10,18 +10,15 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     private Sound? _loop;
     private float _loopVolume;
 
-    /// <summary>Opens the device; with <paramref name="open"/> false (a muted run) none is opened.</summary>
-    public RaylibAudio(bool open = true)
+    /// <summary>Opens the device, if the machine has one.</summary>
+    public RaylibAudio()
     {
-        if (open)
-        {
-            // A machine without sound (a build server, a virtual display) is normal here: the world logs
-            // one info line, so the library's own warning is kept out of the console.
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib_cs.Raylib.InitAudioDevice();
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Ready = Raylib_cs.Raylib.IsAudioDeviceReady();
-        }
+        // A machine without sound (a build server, a virtual display) is normal here: the world logs
+        // one info line, so the library's own warning is kept out of the console.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Ready = Raylib_cs.Raylib.IsAudioDeviceReady();
     }
 
     public bool Ready { get; private set; }

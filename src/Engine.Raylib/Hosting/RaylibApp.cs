@@ -31,7 +31,8 @@ public static class RaylibApp
         {
             using var window = new RaylibWindow(options.Width, options.Height, options.Title, uncapped: options.FpsReportSeconds is not null);
             using var renderer = new RaylibRenderer();
-            using var audio = new RaylibAudio(options.Audio);
+            // A muted run opens no device and says nothing about it; the world then only records.
+            using var audio = options.Audio ? new RaylibAudio() : null;
             world.Audio.Attach(audio);
             var previousRenderer = world.Renderer;
             world.Renderer = renderer;
