@@ -81,9 +81,10 @@ public sealed class DesktopOptions
         Room.Validators.Add(r => Refuse(r, NOT_A_ROOM, t => RoomOf(t) is not null));
         Autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: each room's stored solution, steered through the joystick, room after room and world after world." };
         AutoplayHoldVictory = new Option<bool>("--autoplay-hold-victory") { Description = "With --autoplay: stop on the victory screen instead of tapping its button (for capturing it)." };
+        Mute = new Option<bool>("--mute") { Description = "Play no sound: the audio device is not even opened." };
         CheckContent = new Option<bool>("--check-content") { Description = "Check every room, template, settings asset and theme of the content folder without opening a window; exit 1 on any problem." };
-        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory, CheckContent };
-        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory];
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory, Mute, CheckContent };
+        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory, Mute];
         Root.Validators.Add(r =>
         {
             if (r.GetResult(AutoplayHoldVictory) is not null && r.GetResult(Autoplay) is null && r.GetResult(CheckContent) is null)
@@ -138,6 +139,8 @@ public sealed class DesktopOptions
     public Option<bool> Autoplay { get; }
 
     public Option<bool> AutoplayHoldVictory { get; }
+
+    public Option<bool> Mute { get; }
 
     public Option<bool> CheckContent { get; }
 

@@ -30,6 +30,7 @@ public static class Program
                 Frames = parsed.GetValue(options.Frames) ?? 0,
                 Dpi = parsed.GetValue(options.Dpi),
                 FpsReportSeconds = parsed.GetValue(options.FpsReport),
+                Audio = !parsed.GetValue(options.Mute),
             },
             parsed.GetValue(options.DataDir) ?? DesktopFolders.DefaultData(),
             parsed.GetValue(options.Content) ?? DesktopFolders.FindContent(AppContext.BaseDirectory),
@@ -89,6 +90,8 @@ public static class Program
         World.Current = world;
         world.Log.JournalCapacity = 1000;
         world.Haptics.JournalCapacity = 1000;
+        world.Audio.JournalCapacity = 1000;
+        world.Audio.Muted = !options.Audio;
         using var log = new LogWriter(Path.Combine(world.Paths.DataFolder, LogFile), world.WallClock);
         LogHandler handler = log.Write;
         world.Log.Subscribe(handler);

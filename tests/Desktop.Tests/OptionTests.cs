@@ -117,6 +117,7 @@ public sealed class OptionTests
     [InlineData("--reset-save")]
     [InlineData("--autoplay")]
     [InlineData("--autoplay-hold-victory")]
+    [InlineData("--mute")]
     [InlineData("--room", "1-1")]
     [InlineData("--platform", "ios")]
     [InlineData("--build-type", "launch")]

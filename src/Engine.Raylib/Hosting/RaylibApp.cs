@@ -1,4 +1,5 @@
 using Engine.Loop;
+using Engine.Raylib.Audio;
 using Engine.Raylib.Rendering;
 
 namespace Engine.Raylib.Hosting;
@@ -30,6 +31,9 @@ public static class RaylibApp
         {
             using var window = new RaylibWindow(options.Width, options.Height, options.Title, uncapped: options.FpsReportSeconds is not null);
             using var renderer = new RaylibRenderer();
+            // A muted run opens no device and says nothing about it; the world then only records.
+            using var audio = options.Audio ? new RaylibAudio() : null;
+            world.Audio.Attach(audio);
             var previousRenderer = world.Renderer;
             world.Renderer = renderer;
             try
@@ -51,6 +55,7 @@ public static class RaylibApp
                     world.Screen.SetNativeWidth(window.MonitorWidth);
                     window.BeginFrame();
                     world.RunFrame(window.FrameTime);
+                    world.Audio.Update();
                     var last = frames > 0 && frame >= frames;
                     if (last && screenshotPath is not null && !window.TakeScreenshot(screenshotPath))
                     {
@@ -74,6 +79,7 @@ public static class RaylibApp
                 world.Log.Info(QUITTING);
                 world.Quit();
                 world.Renderer = previousRenderer;
+                world.Audio.Attach(null);
             }
         }
         finally

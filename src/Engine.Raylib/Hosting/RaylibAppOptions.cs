@@ -22,4 +22,7 @@ public sealed record RaylibAppOptions
 
     /// <summary>When set: run uncapped for this many seconds, then a bare loop drawing as many shapes, and report both frame rates.</summary>
     public float? FpsReportSeconds { get; init; }
+
+    /// <summary>Opens the audio device; false (a muted run) leaves it closed.</summary>
+    public bool Audio { get; init; } = true;
 }

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Haptics;
 using Engine.Input;
@@ -97,6 +98,9 @@ public sealed class World
     public IApplicationInfo Application { get; set; } = new FixedApplicationInfo();
 
     public HapticsDevice Haptics { get; } = new();
+
+    /// <summary>Sound effects and the music loop; recorded by every back end, heard only through an attached output.</summary>
+    public AudioDevice Audio => field ??= new AudioDevice(Log);
 
     public PhysicsWorld Physics { get; }
 

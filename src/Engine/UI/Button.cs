@@ -24,6 +24,7 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (IsActiveAndEnabled && IsInteractable())
         {
             onClick.Invoke(this);
+            World.Ui.RaiseButtonClicked(this);
         }
     }
 }

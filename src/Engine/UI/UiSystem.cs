@@ -21,6 +21,11 @@ public sealed class UiSystem
     /// <summary>The layout pass the frame runs after its updates; rectangles queue themselves here.</summary>
     public LayoutPass Layout { get; } = new();
 
+    /// <summary>Raised by every button of this world after its own click calls, so a sound or a log can follow every press.</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     internal static readonly FixedTextMetrics FixedMetrics = new();
 
     /// <summary>How texts are measured: fixed advances until a back end supplies its fonts' metrics.</summary>

@@ -1,3 +1,4 @@
+using DorimundTools.Core.DesignPatterns;
 using DorimundTools.Menus;
 using Engine.Core;
 using Engine.Haptics;
@@ -37,6 +38,7 @@ public class MenuVictory : Menu
         {
             _button.Interactable = true;
         }
+        EventBus.Get<VictoryShown>().Invoke();
     }
 
     // Wired only once the screen is fully shown, so a tap during the show does nothing.

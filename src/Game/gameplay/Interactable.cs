@@ -23,6 +23,9 @@ public sealed class Interactable : Component
     /// <summary>The widest angle, in degrees, between the character's forward and the prop's reference direction.</summary>
     public const float MAX_FACING_ANGLE = 60f;
 
+    /// <summary>Seconds of repair between two <see cref="RepairTicked"/> announcements.</summary>
+    public const float REPAIR_TICK_SECONDS = 0.25f;
+
     private bool _complete;
     private Routine? _interactionRoutine;
     private Interactor? _interactor;
@@ -123,6 +126,7 @@ public sealed class Interactable : Component
                 _repairing = true;
                 // The fill shows the time before this frame, so it never reaches 1 before the repair ends.
                 SetFill(counter / INTERACTION_DURATION);
+                var before = counter;
                 counter += World.Clock.DeltaTime;
                 if (counter > INTERACTION_DURATION)
                 {
@@ -135,6 +139,11 @@ public sealed class Interactable : Component
                     interactor.OnInteractEnd();
                     interactor.interacting = false;
                     yield break;
+                }
+                // A paused clock adds nothing and ticks nothing.
+                if (counter > before && (before == 0f || (int)(before / REPAIR_TICK_SECONDS) != (int)(counter / REPAIR_TICK_SECONDS)))
+                {
+                    EventBus.Get<RepairTicked>().Invoke(this);
                 }
             }
             else if (counter != 0f)

@@ -1,0 +1,9 @@
+namespace Engine.Audio;
+
+/// <summary>The shape of one period of a synthesised note.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+}
