@@ -23,7 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
 
     /// <summary>World units of rim per outline unit: about a pixel at the game's framing of a room.</summary>
-    private const float OUTLINE_UNIT = 0.025f;
+    private const float OUTLINE_UNIT = 0.02f;
 
     // The library's face-culling modes.
     private const int CULL_FRONT = 0;
@@ -220,8 +220,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Each outlined shape drawn again a little larger in a flat colour with its front faces culled: only the
-    /// rim that stands out past the shape itself stays visible, on every side the camera sees.
+    /// Outlines in a flat colour: a box gets bars along its edges; any other shape is drawn again a little
+    /// larger with its front faces culled, so only the rim standing out past the shape itself stays visible.
     /// </summary>
     private void DrawOutlines()
     {
@@ -229,15 +229,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CULL_FRONT);
         for (var i = 0; i < _outlines.Count; i++)
         {
             var outline = _outlines[i];
             DrawHulls(outline.Shape, outline.DrawnWidth * OUTLINE_UNIT, LibraryColor.From(outline.Color));
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CULL_BACK);
     }
 
     private void DrawHulls(SceneObject obj, float grow, Raylib_cs.Color color)
@@ -251,18 +247,56 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             if (components[i] is MeshRenderer { Enabled: true, IsDestroyed: false } renderer)
             {
-                var t = renderer.Transform;
-                var scale = t.LossyScale;
-                // The rim is as wide in world units on every side, whatever the shape's proportions.
-                var grown = new Vector3(Grow(scale.X, grow), Grow(scale.Y, grow), Grow(scale.Z, grow));
-                _flat.Draw(_meshes[renderer.Shape], color, Handedness.Model(t.Position, t.Rotation, grown));
-                ShapesDrawn++;
+                if (renderer.Shape == MeshShape.Box)
+                {
+                    DrawBoxEdges(renderer.Transform, grow, color);
+                }
+                else
+                {
+                    var t = renderer.Transform;
+                    var scale = t.LossyScale;
+                    // The rim is as wide in world units on every side, whatever the shape's proportions.
+                    var grown = new Vector3(Grow(scale.X, grow), Grow(scale.Y, grow), Grow(scale.Z, grow));
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetCullFace(CULL_FRONT);
+                    _flat.Draw(_meshes[renderer.Shape], color, Handedness.Model(t.Position, t.Rotation, grown));
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetCullFace(CULL_BACK);
+                    ShapesDrawn++;
+                }
             }
         }
         var transform = obj.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
             DrawHulls(transform.GetChild(i).SceneObject, grow, color);
+        }
+    }
+
+    /// <summary>
+    /// A box's twelve edges as flat bars centred on them: a flat box such as a floor tile has neighbours
+    /// level with it that would hide a rim drawn behind it, while bars half above its top stay in sight.
+    /// </summary>
+    private void DrawBoxEdges(Transform t, float width, Raylib_cs.Color color)
+    {
+        var half = t.LossyScale * 0.5f;
+        var thickness = 2f * width;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var a = (corner & 1) == 0 ? -1f : 1f;
+                var b = (corner & 2) == 0 ? -1f : 1f;
+                var (offset, size) = axis switch
+                {
+                    0 => (new Vector3(0f, a * half.Y, b * half.Z), new Vector3((2f * MathF.Abs(half.X)) + thickness, thickness, thickness)),
+                    1 => (new Vector3(a * half.X, 0f, b * half.Z), new Vector3(thickness, (2f * MathF.Abs(half.Y)) + thickness, thickness)),
+                    _ => (new Vector3(a * half.X, b * half.Y, 0f), new Vector3(thickness, thickness, (2f * MathF.Abs(half.Z)) + thickness)),
+                };
+                var center = t.Position + Vector3.Transform(offset, t.Rotation);
+                _flat.Draw(_meshes[MeshShape.Box], color, Handedness.Model(center, t.Rotation, size));
+                ShapesDrawn++;
+            }
         }
     }
 

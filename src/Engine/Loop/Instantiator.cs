@@ -221,7 +221,7 @@ public sealed class Instantiator(World world)
                 }
                 else if (value is IList list)
                 {
-                    RemapItems(list);
+                    RemapItems(list, depth);
                 }
                 else if (depth < MAX_RECORD_DEPTH && value is not null and not EngineObject and not string && !value.GetType().IsValueType)
                 {
@@ -230,13 +230,19 @@ public sealed class Instantiator(World world)
             }
         }
 
-        private void RemapItems(IList list)
+        private void RemapItems(IList list, int depth)
         {
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i] is Component prototype && _liveOf.TryGetValue(prototype, out var target))
+                var item = list[i];
+                if (item is Component prototype && _liveOf.TryGetValue(prototype, out var target))
                 {
                     list[i] = target;
+                }
+                else if (depth < MAX_RECORD_DEPTH && item is not null and not EngineObject and not string && !item.GetType().IsValueType)
+                {
+                    // A list of plain records (a step's modules, say) holds the copy's own records.
+                    RemapMembers(item, depth + 1);
                 }
             }
         }

@@ -33,14 +33,14 @@ public class TemplateLinkTests
     }
 
     [Fact]
-    public void A_reference_held_in_a_plain_record_of_a_component_points_at_each_copy_s_own_part()
+    public void A_reference_held_in_a_plain_record_of_a_component_or_of_its_list_points_at_each_copy_s_own_part()
     {
         using var host = new HeadlessHost();
         host.World.Types.Register(typeof(TemplateLinkTests).Assembly);
         var template = (ObjectTemplate)new AuthoredJsonReader(host.World.Types, null, "test.json").Read("""
             {
               "$type": "ObjectTemplate", "objectName": "Root",
-              "components": [{ "$type": "Grip", "settings": { "hand": { "$ref": "#hand" } } }],
+              "components": [{ "$type": "Grip", "settings": { "hand": { "$ref": "#hand" } }, "spares": [{ "hand": { "$ref": "#hand" } }] }],
               "children": [{ "objectName": "Hand", "components": [{ "$type": "Counter", "$id": "hand" }] }]
             }
             """, typeof(ObjectTemplate))!;
@@ -51,6 +51,8 @@ public class TemplateLinkTests
 
         Assert.Same(first.Transform.GetChild(0).SceneObject.GetComponent<Counter>(), first.GetComponent<Grip>()!.settings.hand);
         Assert.Same(second.Transform.GetChild(0).SceneObject.GetComponent<Counter>(), second.GetComponent<Grip>()!.settings.hand);
+        Assert.Same(first.Transform.GetChild(0).SceneObject.GetComponent<Counter>(), first.GetComponent<Grip>()!.spares[0].hand);
+        Assert.Same(second.Transform.GetChild(0).SceneObject.GetComponent<Counter>(), second.GetComponent<Grip>()!.spares[0].hand);
         Assert.Same(prototypeHand, ((Grip)template.components[0]).settings.hand);
     }
 
