@@ -183,6 +183,31 @@ public sealed class FtueStepTests
         Assert.True(second.IsActive);
     }
 
+    [Fact]
+    public void A_step_for_the_start_tile_ends_only_when_the_player_steps_back_onto_it()
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.OneRoomLevel(host, "rooms/world1/02-two-lanes.room");
+        var room = level.CurrentRoom!;
+        level.player!.Enabled = false;
+        var stepObject = new SceneObject("Step", host.World);
+        stepObject.SetActive(false);
+        var step = stepObject.AddComponent<TileFlippedFtueStep>();
+        step.TileToFlip = room.StartTile;
+        stepObject.SetActive(true);
+        host.Step();
+        var start = room.ConvertWorldPosToGridcoordinates(room.StartTile!.Transform.Position);
+
+        room.OnPlayerPositionUpdate(room.CellCenter(start));
+        Assert.True(step.IsActive);
+        room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(start.X, start.Y - 1)));
+        Assert.True(step.IsActive);
+        room.OnPlayerPositionUpdate(room.CellCenter(start));
+
+        Assert.False(step.IsActive);
+        Assert.Equal(1, SaveMaster.PlayerSave.FtueStep);
+    }
+
     private static List<FtueStep> Steps(HeadlessHost host)
     {
         var steps = new List<FtueStep>();
