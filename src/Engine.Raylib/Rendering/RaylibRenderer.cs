@@ -22,6 +22,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Which way the sunlight travels in our world: down, away from a camera in front, a little right.</summary>
     private static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
 
+    /// <summary>World units of rim per outline unit: about a pixel at the game's framing of a room.</summary>
+    private const float OUTLINE_UNIT = 0.02f;
+
+    // The library's face-culling modes.
+    private const int CULL_FRONT = 0;
+    private const int CULL_BACK = 1;
+
     private static readonly EngineColor DefaultBackground = new(0.55f, 0.78f, 0.86f);
     private static readonly EngineColor ShadowColor = new(0.22f, 0.16f, 0.32f, 0.38f);
 
@@ -31,6 +38,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SurfaceShader _tile = new(Material.TILE_SHADER, ShaderSources.TILE);
     private readonly SurfaceShader _blob = new("Blob", ShaderSources.BLOB);
     private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
+    private readonly SurfaceShader _flat = new("Flat", ShaderSources.FLAT);
+    private readonly List<Outline> _outlines = [];
     private readonly List<BlobShadow> _shadows = [];
     private readonly List<Burst> _bursts = [];
     private double _time;
@@ -54,6 +63,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _time = world.Clock.UnscaledTime;
         _shadows.Clear();
         _bursts.Clear();
+        _outlines.Clear();
 
         Rl.BeginMode3D(SetUpCamera(camera));
         if (camera.HasViewOverride)
@@ -71,6 +81,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 DrawObject(roots[r]);
             }
         }
+        DrawOutlines();
         _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
         _canvases.DrawWorldSpace(world);
 
@@ -94,6 +105,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _tile.Dispose();
         _blob.Dispose();
         _particle.Dispose();
+        _flat.Dispose();
     }
 
     private static void DrawBackdrop(EngineColor background, int width, int height)
@@ -152,6 +164,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 case ParticleEffect { Enabled: true, IsDestroyed: false, IsPlaying: true } effect:
                     _bursts.Add(new Burst(effect, obj.Transform.Position));
                     break;
+                case Outline { IsVisible: true, IsDestroyed: false } outline:
+                    _outlines.Add(outline);
+                    break;
             }
         }
         var transform = obj.Transform;
@@ -203,6 +218,89 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _shadows.Add(new BlobShadow(center, radius * (1f - MathF.Min(0.5f, lift * 1.5f))));
         }
     }
+
+    /// <summary>
+    /// Outlines in a flat colour: a box gets bars along its edges; any other shape is drawn again a little
+    /// larger with its front faces culled, so only the rim standing out past the shape itself stays visible.
+    /// </summary>
+    private void DrawOutlines()
+    {
+        if (_outlines.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < _outlines.Count; i++)
+        {
+            var outline = _outlines[i];
+            DrawHulls(outline.Shape, outline.DrawnWidth * OUTLINE_UNIT, LibraryColor.From(outline.Color));
+        }
+    }
+
+    private void DrawHulls(SceneObject obj, float grow, Raylib_cs.Color color)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { Enabled: true, IsDestroyed: false } renderer)
+            {
+                if (renderer.Shape == MeshShape.Box)
+                {
+                    DrawBoxEdges(renderer.Transform, grow, color);
+                }
+                else
+                {
+                    var t = renderer.Transform;
+                    var scale = t.LossyScale;
+                    // The rim is as wide in world units on every side, whatever the shape's proportions.
+                    var grown = new Vector3(Grow(scale.X, grow), Grow(scale.Y, grow), Grow(scale.Z, grow));
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetCullFace(CULL_FRONT);
+                    _flat.Draw(_meshes[renderer.Shape], color, Handedness.Model(t.Position, t.Rotation, grown));
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetCullFace(CULL_BACK);
+                    ShapesDrawn++;
+                }
+            }
+        }
+        var transform = obj.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            DrawHulls(transform.GetChild(i).SceneObject, grow, color);
+        }
+    }
+
+    /// <summary>
+    /// A box's twelve edges as flat bars centred on them: a flat box such as a floor tile has neighbours
+    /// level with it that would hide a rim drawn behind it, while bars half above its top stay in sight.
+    /// </summary>
+    private void DrawBoxEdges(Transform t, float width, Raylib_cs.Color color)
+    {
+        var half = t.LossyScale * 0.5f;
+        var thickness = 2f * width;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var a = (corner & 1) == 0 ? -1f : 1f;
+                var b = (corner & 2) == 0 ? -1f : 1f;
+                var (offset, size) = axis switch
+                {
+                    0 => (new Vector3(0f, a * half.Y, b * half.Z), new Vector3((2f * MathF.Abs(half.X)) + thickness, thickness, thickness)),
+                    1 => (new Vector3(a * half.X, 0f, b * half.Z), new Vector3(thickness, (2f * MathF.Abs(half.Y)) + thickness, thickness)),
+                    _ => (new Vector3(a * half.X, b * half.Y, 0f), new Vector3(thickness, thickness, (2f * MathF.Abs(half.Z)) + thickness)),
+                };
+                var center = t.Position + Vector3.Transform(offset, t.Rotation);
+                _flat.Draw(_meshes[MeshShape.Box], color, Handedness.Model(center, t.Rotation, size));
+                ShapesDrawn++;
+            }
+        }
+    }
+
+    private static float Grow(float size, float by) => size < 0f ? size - (2f * by) : size + (2f * by);
 
     private void DrawShadows()
     {

@@ -179,6 +179,17 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>One colour, unlit: outlines.</summary>
+    public const string FLAT = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse;
+        }
+        """;
+
     /// <summary>A soft round shadow: darkest in the middle, fading to nothing at the quad's edge.</summary>
     public const string BLOB = """
         #version 330

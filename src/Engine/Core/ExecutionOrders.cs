@@ -23,4 +23,7 @@ public static class ExecutionOrders
 
     /// <summary>The game's steering (the keys, the autoplay): after the character has moved, so the finger it writes for the next frame starts from where it stands.</summary>
     public const int STEERING = 100;
+
+    /// <summary>Tutorial hints tied to parts of rooms: they wake after the rooms of the same batch have built those parts.</summary>
+    public const int FTUE_ROOM_PARTS = 200;
 }

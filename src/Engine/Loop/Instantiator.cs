@@ -161,13 +161,48 @@ public sealed class Instantiator(World world)
         private void SetLink(World world, Transform root, TemplateLink link, Component[] copies)
         {
             var copy = link.component >= 0 && link.component < copies.Length ? copies[link.component] : null;
-            var member = copy is null ? null : DataModel.Of(copy.GetType()).Find(link.field);
+            var (record, member) = copy is null ? (null, null) : FindMember(copy, link.field);
             var target = member is null ? null : HierarchyPath.Resolve(root, link.path, member.Type);
             if (target is null)
             {
                 world.Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_LINK_MISSING, templateName, copy?.GetType().Name, member?.Name ?? link.field, link.path, member?.Type.Name));
             }
-            member?.SetValue(copy!, target);
+            member?.SetValue(record!, target);
+        }
+
+        /// <summary>The member a link names: a key of the component, or a place from it (".modules[0].target") in its copied records.</summary>
+        private static (object? Record, DataMember? Member) FindMember(Component copy, string field)
+        {
+            if (!field.StartsWith('.'))
+            {
+                return (copy, DataModel.Of(copy.GetType()).Find(field));
+            }
+            object? record = copy;
+            var steps = field[1..].Split('.');
+            for (var i = 0; i < steps.Length && record is not null; i++)
+            {
+                var step = steps[i];
+                var bracket = step.IndexOf('[', StringComparison.Ordinal);
+                var key = bracket < 0 ? step : step[..bracket];
+                var member = DataModel.Of(record.GetType()).Find(key);
+                if (member is null)
+                {
+                    return (null, null);
+                }
+                if (i == steps.Length - 1 && bracket < 0)
+                {
+                    return (record, member);
+                }
+                record = member.GetValue(record);
+                while (bracket >= 0 && record is IList list)
+                {
+                    var close = step.IndexOf(']', bracket);
+                    var index = int.Parse(step.AsSpan(bracket + 1, close - bracket - 1), CultureInfo.InvariantCulture);
+                    record = index < list.Count ? list[index] : null;
+                    bracket = step.IndexOf('[', close);
+                }
+            }
+            return (null, null);
         }
 
         /// <summary>Copied fields still point at prototypes of this document; they now point at the live copies.</summary>
@@ -186,7 +221,7 @@ public sealed class Instantiator(World world)
                 }
                 else if (value is IList list)
                 {
-                    RemapItems(list);
+                    RemapItems(list, depth);
                 }
                 else if (depth < MAX_RECORD_DEPTH && value is not null and not EngineObject and not string && !value.GetType().IsValueType)
                 {
@@ -195,13 +230,19 @@ public sealed class Instantiator(World world)
             }
         }
 
-        private void RemapItems(IList list)
+        private void RemapItems(IList list, int depth)
         {
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i] is Component prototype && _liveOf.TryGetValue(prototype, out var target))
+                var item = list[i];
+                if (item is Component prototype && _liveOf.TryGetValue(prototype, out var target))
                 {
                     list[i] = target;
+                }
+                else if (depth < MAX_RECORD_DEPTH && item is not null and not EngineObject and not string && !item.GetType().IsValueType)
+                {
+                    // A list of plain records (a step's modules, say) holds the copy's own records.
+                    RemapMembers(item, depth + 1);
                 }
             }
         }

@@ -32,7 +32,10 @@ public sealed partial class JsonDataReader
     // Authored mode only; a save-mode reader leaves them empty.
     private readonly Dictionary<string, object> _ids;
     private readonly List<(object Target, DataMember Member, string Id, string Path)> _pendingIds;
-    private readonly List<(Core.Component Prototype, DataMember Member, string Link, string Path)> _pendingPaths;
+    private readonly List<(Core.Component Prototype, string Field, string Link, string Path)> _pendingPaths;
+    // The components whose members are being read, innermost last, with their places: a "$path" in a plain
+    // record inside one belongs to it.
+    private readonly List<(Core.Component Component, string Path)> _componentsRead = [];
 
     /// <summary>A reader of authored documents from <paramref name="source"/> (named in every error).</summary>
     public JsonDataReader(TypeRegistry types, ResourceLoader? resources, string source)
@@ -150,6 +153,7 @@ public sealed partial class JsonDataReader
         _ids.Clear();
         _pendingIds.Clear();
         _pendingPaths.Clear();
+        _componentsRead.Clear();
         var value = ReadValue(root, type, null, "$");
         if (_pendingPaths.Count > 0)
         {
@@ -221,12 +225,24 @@ public sealed partial class JsonDataReader
         }
         if (e.TryGetProperty("$path", out var link))
         {
-            if (link.ValueKind != JsonValueKind.String || !Core.HierarchyPath.CanPointAt(member.Type) || record is not Core.Component prototype)
+            if (link.ValueKind != JsonValueKind.String || !Core.HierarchyPath.CanPointAt(member.Type))
             {
                 throw PathError(at);
             }
-            // Kept until the template holding the prototype is read, which then stores it as its own link.
-            _pendingPaths.Add((prototype, member, link.GetString()!, at));
+            // Kept until the template holding the prototype is read, which then stores it as its own link. A
+            // member of a plain record inside a component is named by its place from the component
+            // (".modules[0].target").
+            if (record is Core.Component prototype)
+            {
+                _pendingPaths.Add((prototype, member.Key, link.GetString()!, at));
+                return true;
+            }
+            if (_componentsRead.Count == 0 || !at.StartsWith(_componentsRead[^1].Path + ".", StringComparison.Ordinal))
+            {
+                throw PathError(at);
+            }
+            var (owner, ownerPath) = _componentsRead[^1];
+            _pendingPaths.Add((owner, at[ownerPath.Length..], link.GetString()!, at));
             return true;
         }
         if (e.TryGetProperty("$ref", out var reference) && IsIdReference(reference, out var id) && !_ids.ContainsKey(id))
@@ -407,7 +423,21 @@ public sealed partial class JsonDataReader
             }
         }
         var firstPath = _pendingPaths.Count;
-        ReadMembers(e, target, path);
+        if (target is Core.Component component)
+        {
+            _componentsRead.Add((component, path));
+        }
+        try
+        {
+            ReadMembers(e, target, path);
+        }
+        finally
+        {
+            if (target is Core.Component)
+            {
+                _componentsRead.RemoveAt(_componentsRead.Count - 1);
+            }
+        }
         if (target is ObjectTemplate template)
         {
             if (template.template is not null)
@@ -436,14 +466,14 @@ public sealed partial class JsonDataReader
     {
         for (var i = first; i < _pendingPaths.Count;)
         {
-            var (prototype, member, link, _) = _pendingPaths[i];
+            var (prototype, field, link, _) = _pendingPaths[i];
             var index = template.components.IndexOf(prototype);
             if (index < 0)
             {
                 i++;
                 continue;
             }
-            template.links.Add(new TemplateLink { component = index, field = member.Key, path = link });
+            template.links.Add(new TemplateLink { component = index, field = field, path = link });
             _pendingPaths.RemoveAt(i);
         }
     }

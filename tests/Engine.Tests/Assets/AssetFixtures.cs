@@ -76,9 +76,11 @@ public sealed class Pointer : Component
 public sealed class GripSettings
 {
     public Counter? hand;
+    public SceneObject? holder;
 }
 
 public sealed class Grip : Component
 {
     public GripSettings settings = new();
+    public List<GripSettings> spares = [];
 }

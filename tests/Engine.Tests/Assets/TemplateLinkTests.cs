@@ -33,14 +33,14 @@ public class TemplateLinkTests
     }
 
     [Fact]
-    public void A_reference_held_in_a_plain_record_of_a_component_points_at_each_copy_s_own_part()
+    public void A_reference_held_in_a_plain_record_of_a_component_or_of_its_list_points_at_each_copy_s_own_part()
     {
         using var host = new HeadlessHost();
         host.World.Types.Register(typeof(TemplateLinkTests).Assembly);
         var template = (ObjectTemplate)new AuthoredJsonReader(host.World.Types, null, "test.json").Read("""
             {
               "$type": "ObjectTemplate", "objectName": "Root",
-              "components": [{ "$type": "Grip", "settings": { "hand": { "$ref": "#hand" } } }],
+              "components": [{ "$type": "Grip", "settings": { "hand": { "$ref": "#hand" } }, "spares": [{ "hand": { "$ref": "#hand" } }] }],
               "children": [{ "objectName": "Hand", "components": [{ "$type": "Counter", "$id": "hand" }] }]
             }
             """, typeof(ObjectTemplate))!;
@@ -51,7 +51,38 @@ public class TemplateLinkTests
 
         Assert.Same(first.Transform.GetChild(0).SceneObject.GetComponent<Counter>(), first.GetComponent<Grip>()!.settings.hand);
         Assert.Same(second.Transform.GetChild(0).SceneObject.GetComponent<Counter>(), second.GetComponent<Grip>()!.settings.hand);
+        Assert.Same(first.Transform.GetChild(0).SceneObject.GetComponent<Counter>(), first.GetComponent<Grip>()!.spares[0].hand);
+        Assert.Same(second.Transform.GetChild(0).SceneObject.GetComponent<Counter>(), second.GetComponent<Grip>()!.spares[0].hand);
         Assert.Same(prototypeHand, ((Grip)template.components[0]).settings.hand);
+    }
+
+    [Fact]
+    public void A_path_held_in_a_plain_record_of_a_component_or_of_its_list_points_at_each_copy_s_own_part()
+    {
+        using var host = new HeadlessHost();
+        host.World.Types.Register(typeof(TemplateLinkTests).Assembly);
+        var template = (ObjectTemplate)new AuthoredJsonReader(host.World.Types, null, "test.json").Read("""
+            {
+              "$type": "ObjectTemplate", "objectName": "Root",
+              "children": [
+                { "objectName": "Arm", "children": [{ "objectName": "Hand" }] },
+                { "objectName": "Leg", "components": [{ "$type": "Grip",
+                  "settings": { "holder": { "$path": "Arm" } },
+                  "spares": [{ "holder": { "$path": "Leg" } }, { "holder": { "$path": "Arm/Hand" } }] }] }
+              ]
+            }
+            """, typeof(ObjectTemplate))!;
+
+        var first = host.World.Instantiate(template);
+        var second = host.World.Instantiate(template);
+
+        foreach (var copy in new[] { first, second })
+        {
+            var grip = copy.Transform.GetChild(1).SceneObject.GetComponent<Grip>()!;
+            Assert.Same(copy.Transform.GetChild(0).SceneObject, grip.settings.holder);
+            Assert.Same(copy.Transform.GetChild(1).SceneObject, grip.spares[0].holder);
+            Assert.Same(copy.Transform.GetChild(0).GetChild(0).SceneObject, grip.spares[1].holder);
+        }
     }
 
     [Fact]

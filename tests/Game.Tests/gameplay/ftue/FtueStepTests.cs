@@ -1,0 +1,233 @@
+using DorimundTools.Core.DesignPatterns;
+using Engine.Core;
+using Engine.Headless;
+using Engine.Logging;
+using Engine.Rendering;
+using Game.Tests.gameplay.worlds;
+using Menus;
+using Scrubwell;
+using Scrubwell.Events;
+
+namespace Game.Tests.gameplay.ftue;
+
+/// <summary>The tutorial steps of the shipped worlds, and a step's end on its event.</summary>
+public sealed class FtueStepTests
+{
+    [Fact]
+    public void A_fresh_save_runs_step_0_and_its_tile_ends_it_starts_step_1_at_once_and_the_door_hint_waits_for_a_clean_room()
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host);
+        var room = level.CurrentRoom!;
+        var tileStep = Step(host, 0);
+        var doorStep = Step(host, 1);
+        var outline = tileStep.GetComponent<Outline>()!;
+        Assert.True(tileStep.IsActive);
+        Assert.True(doorStep.IsWaiting);
+        Assert.True(Part(tileStep, "Arrow").ActiveSelf);
+        Assert.True(outline.IsVisible);
+        Assert.Same(room.GetTile(0, 1), ((TileFlippedFtueStep)tileStep).TileToFlip);
+        Assert.Same(room.GetTile(0, 1)!.SceneObject, outline.Shape);
+
+        // Standing on the start tile raised nothing; the step ends on the player's step onto its tile.
+        room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(0, 1)));
+
+        Assert.Equal(1, SaveMaster.PlayerSave.FtueStep);
+        SaveMaster.PlayerSave.Load();
+        Assert.Equal(1, SaveMaster.PlayerSave.FtueStep);
+        Assert.False(tileStep.IsActive);
+        Assert.False(Part(tileStep, "Arrow").ActiveSelf);
+        Assert.False(outline.IsVisible);
+        Assert.True(doorStep.IsActive);
+        Assert.False(doorStep.IsWaiting);
+
+        // The door's hand and outline show only once every tile is clean.
+        level.player!.Enabled = false;
+        host.Step();
+        var whenOpen = Part(doorStep, "Hints/WhenOpen");
+        Assert.True(Part(doorStep, "Hints").ActiveSelf);
+        Assert.False(whenOpen.ActiveSelf);
+        ((CleanableTile)room.GetTile(0, 0)!).Flip();
+        host.Step();
+        Assert.True(whenOpen.ActiveSelf);
+        Assert.True(whenOpen.GetComponent<Outline>()!.IsVisible);
+
+        EventBus.Get<DoorTaken>().Invoke();
+        Assert.Equal(2, SaveMaster.PlayerSave.FtueStep);
+        Assert.False(Part(doorStep, "Hints").ActiveSelf);
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Theory]
+    [InlineData(0, 2, false, false)]
+    [InlineData(8, 2, true, false)]
+    [InlineData(8, 0, false, true)]
+    public void A_restart_starts_the_saved_step_directly_and_shows_nothing_of_the_steps_done(int levelToLoad, int savedStep, bool repairShown, bool repairWaiting)
+    {
+        using var host = new HeadlessHost();
+        WorldFixture.StartGame(host, () =>
+        {
+            SaveMaster.PlayerSave.LevelToLoad = levelToLoad;
+            SaveMaster.PlayerSave.Save();
+            for (var i = 0; i < savedStep; i++)
+            {
+                SaveMaster.PlayerSave.IncrementFtueStepAndSave();
+            }
+        });
+
+        var steps = Steps(host);
+        Assert.NotEmpty(steps);
+        foreach (var step in steps)
+        {
+            Assert.Equal(step.stepId == 2 && repairShown, step.IsActive);
+            Assert.Equal(step.stepId > savedStep, step.IsWaiting);
+            Assert.Equal(step.IsActive, step.SceneObject.GetComponentsInChildren<Outline>(includeInactive: true).Exists(o => o.IsVisible) || HintsShown(step));
+        }
+        if (levelToLoad == 8)
+        {
+            var repair = Step(host, 2);
+            Assert.Equal(repairShown, repair.IsActive);
+            Assert.Equal(repairWaiting, repair.IsWaiting);
+            Assert.Equal(repairShown, host.World.Scenes.FindByName("Step 2 Stand Here")!.ActiveSelf);
+            Assert.NotNull(((InteractableUsedFtueStep)repair).InteractableToUse);
+        }
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
+    public void A_hud_reload_in_the_middle_of_a_step_leaves_one_step_listening_and_the_save_advances_once()
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host);
+        Hud.Instance!.reloadButton!.Click();
+        var reloaded = WorldFixture.WaitUntilPlaying(host);
+        Assert.NotSame(level, reloaded);
+        Assert.Single(EventBus.Get<TileFlipped>().callback);
+
+        var room = reloaded.CurrentRoom!;
+        room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(0, 1)));
+
+        Assert.Equal(1, SaveMaster.PlayerSave.FtueStep);
+        Assert.True(Step(host, 1).IsActive);
+        Assert.Single(EventBus.Get<DoorTaken>().callback, c => c.Target is FtueStep);
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, true, true, true)]
+    public void A_step_ends_on_its_target_s_event_or_on_any_of_its_kind_without_a_target(bool targeted, bool eventOnTarget, bool ends, bool prop = false)
+    {
+        using var host = new HeadlessHost();
+        Scrubwell.GameStart.Boot(host.World);
+        var target = new SceneObject("Target", host.World);
+        var other = new SceneObject("Other", host.World);
+        var stepObject = new SceneObject("Step", host.World);
+        stepObject.SetActive(false);
+        FtueStep step;
+        Action<SceneObject> raise;
+        if (prop)
+        {
+            var tap = target.AddComponent<Interactable>();
+            var otherProp = other.AddComponent<Interactable>();
+            var propStep = stepObject.AddComponent<InteractableUsedFtueStep>();
+            propStep.InteractableToUse = targeted ? tap : null;
+            step = propStep;
+            raise = o => EventBus.Get<InteractableUsed>().Invoke(o.GetComponent<Interactable>()!);
+        }
+        else
+        {
+            target.AddComponent<CleanableTile>();
+            other.AddComponent<CleanableTile>();
+            var tileStep = stepObject.AddComponent<TileFlippedFtueStep>();
+            tileStep.TileToFlip = targeted ? target.GetComponent<CleanableTile>() : null;
+            step = tileStep;
+            raise = o => EventBus.Get<TileFlipped>().Invoke(o.GetComponent<CleanableTile>()!);
+        }
+        stepObject.SetActive(true);
+        host.Step();
+        Assert.True(step.IsActive);
+
+        raise(eventOnTarget ? target : other);
+
+        Assert.Equal(!ends, step.IsActive);
+        Assert.Equal(ends ? 1 : 0, SaveMaster.PlayerSave.FtueStep);
+    }
+
+    [Fact]
+    public void A_disabled_step_keeps_no_handler_and_takes_up_the_save_again_when_enabled()
+    {
+        using var host = new HeadlessHost();
+        Scrubwell.GameStart.Boot(host.World);
+        var obj = new SceneObject("Steps", host.World);
+        var first = obj.AddComponent<DoorTakenFtueStep>();
+        var second = obj.AddComponent<DoorTakenFtueStep>();
+        second.stepId = 1;
+        host.Step();
+        Assert.True(first.IsActive);
+        Assert.True(second.IsWaiting);
+
+        obj.SetActive(false);
+        EventBus.Get<DoorTaken>().Invoke();
+        Assert.Equal(0, SaveMaster.PlayerSave.FtueStep);
+        Assert.Empty(EventBus.Get<IncrementFtueStep>().callback);
+
+        obj.SetActive(true);
+        EventBus.Get<DoorTaken>().Invoke();
+        Assert.Equal(1, SaveMaster.PlayerSave.FtueStep);
+        Assert.False(first.IsActive);
+        Assert.True(second.IsActive);
+    }
+
+    [Fact]
+    public void A_step_for_the_start_tile_ends_only_when_the_player_steps_back_onto_it()
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.OneRoomLevel(host, "rooms/world1/02-two-lanes.room");
+        var room = level.CurrentRoom!;
+        level.player!.Enabled = false;
+        var stepObject = new SceneObject("Step", host.World);
+        stepObject.SetActive(false);
+        var step = stepObject.AddComponent<TileFlippedFtueStep>();
+        step.TileToFlip = room.StartTile;
+        stepObject.SetActive(true);
+        host.Step();
+        var start = room.ConvertWorldPosToGridcoordinates(room.StartTile!.Transform.Position);
+
+        room.OnPlayerPositionUpdate(room.CellCenter(start));
+        Assert.True(step.IsActive);
+        room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(start.X, start.Y - 1)));
+        Assert.True(step.IsActive);
+        room.OnPlayerPositionUpdate(room.CellCenter(start));
+
+        Assert.False(step.IsActive);
+        Assert.Equal(1, SaveMaster.PlayerSave.FtueStep);
+    }
+
+    private static List<FtueStep> Steps(HeadlessHost host)
+    {
+        var steps = new List<FtueStep>();
+        host.World.Scenes.FindAll(steps);
+        return steps;
+    }
+
+    private static FtueStep Step(HeadlessHost host, int id) => Steps(host).Single(s => s.stepId == id);
+
+    private static SceneObject Part(Component step, string path) => HierarchyPath.Find(step.Transform, path)!.SceneObject;
+
+    private static bool HintsShown(FtueStep step)
+    {
+        foreach (var child in new[] { "Arrow", "Hint", "Hints" })
+        {
+            if (HierarchyPath.Find(step.Transform, child) is { SceneObject.ActiveSelf: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
