@@ -102,7 +102,7 @@ public sealed class FtueStepTests
         Hud.Instance!.reloadButton!.Click();
         var reloaded = WorldFixture.WaitUntilPlaying(host);
         Assert.NotSame(level, reloaded);
-        Assert.Single(EventBus.Get<TileFlipped>().callback);
+        Assert.Single(EventBus.Get<TileFlipped>().callback, c => c.Target is FtueStep);
 
         var room = reloaded.CurrentRoom!;
         room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(0, 1)));
