@@ -1,6 +1,4 @@
-using System.Collections;
 using Engine.Mathematics;
-using Engine.Routines;
 using Engine.Serialization;
 using Engine.UI;
 using Color = Engine.Mathematics.Color;
@@ -11,14 +9,11 @@ namespace DorimundTools.Menus.Transitions;
 /// The screen cover's colour fade: its canvas group fades a full-screen image in to cover and out to
 /// uncover, on unscaled time, one routine at a time.
 /// </summary>
-public sealed class UiFader : Engine.Core.Component
+public sealed class UiFader : CoverPart
 {
 #pragma warning disable IDE1006 // The framework's own name for the cached group.
     private CanvasGroup? m_canvasGroup;
 #pragma warning restore IDE1006
-    private Routine? _fader;
-    // Counts the routines started, so an ending open knows whether its callback started another.
-    private int _plays;
 
 #pragma warning disable IDE0044, CS0649 // Authored: written by the content reader.
     [Saved] private Image? _background;
@@ -57,40 +52,14 @@ public sealed class UiFader : Engine.Core.Component
     {
         Activate();
         StopPlaying();
-        Start(Fading(0f, 1f, _closeDuration, curve, onEnd, deactivateAtEnd: false));
+        Play(_closeDuration, curve, clamp: true, t => SetAlpha(t), onEnd, deactivateAtEnd: false);
     }
 
     /// <summary>Fades the cover out over the open duration; <paramref name="onEnd"/> runs once uncovered, then the fader switches its object off.</summary>
     public void Open(Curve? curve, Action? onEnd = null)
     {
         StopPlaying();
-        Start(Fading(1f, 0f, _openDuration, curve, onEnd, deactivateAtEnd: true));
-    }
-
-    private void Activate()
-    {
-        if (!SceneObject.ActiveSelf)
-        {
-            SceneObject.SetActive(true);
-        }
-    }
-
-    // A callback run inside the first step may already have started a newer routine; that one is kept.
-    private void Start(IEnumerator body)
-    {
-        var play = _plays;
-        var routine = StartRoutine(body);
-        if (play == _plays)
-        {
-            _fader = routine;
-        }
-    }
-
-    private void StopPlaying()
-    {
-        _fader?.Stop();
-        _fader = null;
-        _plays++;
+        Play(_openDuration, curve, clamp: true, t => SetAlpha(1f - t), onEnd, deactivateAtEnd: true);
     }
 
     private void SetAlpha(float alpha)
@@ -98,27 +67,6 @@ public sealed class UiFader : Engine.Core.Component
         if (CanvasGroup is { } group)
         {
             group.Alpha = alpha;
-        }
-    }
-
-    private IEnumerator Fading(float from, float to, float duration, Curve? curve, Action? onEnd, bool deactivateAtEnd)
-    {
-        var play = _plays;
-        var clock = World.Clock;
-        var start = clock.UnscaledTime;
-        SetAlpha(from);
-        while (clock.UnscaledTime < start + duration)
-        {
-            var t = Math.Clamp(Transition.Map(curve, (float)((clock.UnscaledTime - start) / duration)), 0f, 1f);
-            SetAlpha(from + ((to - from) * t));
-            yield return null;
-        }
-        SetAlpha(to);
-        onEnd?.Invoke();
-        // A close started by the callback keeps the object on.
-        if (deactivateAtEnd && play == _plays)
-        {
-            SceneObject.SetActive(false);
         }
     }
 }

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
-using Engine.Routines;
 using Engine.Serialization;
 using Engine.UI;
 using Color = Engine.Mathematics.Color;
@@ -13,14 +11,11 @@ namespace DorimundTools.Menus.Transitions;
 /// from its full size to nothing, opening grows it back, on unscaled time, one routine at a time; the
 /// cover drawn around it (children anchored to its edges) closes in as it shrinks.
 /// </summary>
-public sealed class UiSizeAnimator : Engine.Core.Component
+public sealed class UiSizeAnimator : CoverPart
 {
 #pragma warning disable IDE1006 // The framework's own name for the cached rectangle.
     private RectTransform? m_rectTransform;
 #pragma warning restore IDE1006
-    private Routine? _player;
-    // Counts the routines started, so an ending open knows whether its callback started another.
-    private int _plays;
 
 #pragma warning disable IDE0044, CS0649 // Authored: written by the content reader.
     [Saved] private Image? _background;
@@ -68,40 +63,14 @@ public sealed class UiSizeAnimator : Engine.Core.Component
     {
         Activate();
         StopPlaying();
-        Start(Resizing(_fullSize, Vector2.Zero, _closeDuration, curve, onEnd, deactivateAtEnd: false));
+        Play(_closeDuration, curve, clamp: false, t => SetSize(_fullSize * (1f - t)), onEnd, deactivateAtEnd: false);
     }
 
     /// <summary>Grows the opening to its full size over the open duration; <paramref name="onEnd"/> runs once uncovered, then the animator switches its object off.</summary>
     public void Open(Curve? curve, Action? onEnd = null)
     {
         StopPlaying();
-        Start(Resizing(Vector2.Zero, _fullSize, _openDuration, curve, onEnd, deactivateAtEnd: true));
-    }
-
-    private void Activate()
-    {
-        if (!SceneObject.ActiveSelf)
-        {
-            SceneObject.SetActive(true);
-        }
-    }
-
-    // A callback run inside the first step may already have started a newer routine; that one is kept.
-    private void Start(IEnumerator body)
-    {
-        var play = _plays;
-        var routine = StartRoutine(body);
-        if (play == _plays)
-        {
-            _player = routine;
-        }
-    }
-
-    private void StopPlaying()
-    {
-        _player?.Stop();
-        _player = null;
-        _plays++;
+        Play(_openDuration, curve, clamp: false, t => SetSize(_fullSize * t), onEnd, deactivateAtEnd: true);
     }
 
     private void SetSize(Vector2 size)
@@ -109,27 +78,6 @@ public sealed class UiSizeAnimator : Engine.Core.Component
         if (RectTransform is { } rect)
         {
             rect.SizeDelta = size;
-        }
-    }
-
-    private IEnumerator Resizing(Vector2 from, Vector2 to, float duration, Curve? curve, Action? onEnd, bool deactivateAtEnd)
-    {
-        var play = _plays;
-        var clock = World.Clock;
-        var start = clock.UnscaledTime;
-        SetSize(from);
-        while (clock.UnscaledTime < start + duration)
-        {
-            var t = Transition.Map(curve, (float)((clock.UnscaledTime - start) / duration));
-            SetSize(from + ((to - from) * t));
-            yield return null;
-        }
-        SetSize(to);
-        onEnd?.Invoke();
-        // A close started by the callback keeps the object on.
-        if (deactivateAtEnd && play == _plays)
-        {
-            SceneObject.SetActive(false);
         }
     }
 }
