@@ -2,29 +2,44 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine.Loop;
+using Engine.Raylib.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Hosting;
 
 /// <summary>
-/// Compares the game's frame rate with a bare loop of the library drawing as many shapes, in the same
-/// window and run, so the cost of everything above the library shows as one ratio.
+/// Compares the game's frame rate, in the same window and run, with two bare loops of the library: one
+/// drawing as many plain cubes as the game drew meshes, and one drawing the game's last frame again from its
+/// recording (the same meshes, shaders, textures and canvas), with no engine at all. The first ratio shows
+/// what the whole picture costs; the second what the engine adds to the library's own work.
 /// </summary>
 internal static class FrameRateReport
 {
-    public const string REPORT = "Frame rate: game {0:F0} fps ({1} frames in {2:F1} s, {3} shapes a frame); bare loop with {3} shapes {4:F0} fps; game / bare = {5:F2}";
+    /// <summary>Seconds a measuring run waits before timing: the start-up screens and the first load pass.</summary>
+    public const double WARM_UP_SECONDS = 2d;
 
-    public static void Compare(World world, int gameFrames, double gameSeconds, int shapes, float seconds)
+    public const string REPORT = "Frame rate: game {0:F0} fps ({1} frames in {2:F1} s); bare loop with {3} cubes {4:F0} fps; the same scene bare {5:F0} fps; game / bare cubes = {6:F2}; game / same scene bare = {7:F2}";
+
+    public const string FRAME = "Frame drawn: {0} meshes ({1} triangles), {2} draw calls, {3} shader changes, {4} texture changes, {5} left out as unseen";
+
+    public static void Compare(World world, RaylibRenderer renderer, int gameFrames, double gameSeconds, float seconds)
     {
         var gameFps = gameFrames / gameSeconds;
+        var stats = renderer.LastStats;
+        var captured = renderer.CaptureLastFrame();
+        var cubesFps = BareCubes(stats.Meshes, seconds);
+        var sceneFps = Measure(seconds, () => _ = renderer.Replay(captured));
+        world.Log.Info(string.Format(CultureInfo.InvariantCulture, REPORT, gameFps, gameFrames, gameSeconds, stats.Meshes, cubesFps, sceneFps, gameFps / cubesFps, gameFps / sceneFps));
+        world.Log.Info(string.Format(CultureInfo.InvariantCulture, FRAME, stats.Meshes, stats.Triangles, stats.DrawCalls, stats.ShaderChanges, stats.TextureChanges, stats.Culled));
+    }
+
+    private static double BareCubes(int shapes, float seconds)
+    {
         var camera = new Camera3D(new Vector3(0f, 30f, 20f), Vector3.Zero, Vector3.UnitY, 30f, CameraProjection.Orthographic);
         var side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(shapes)));
-        var clock = Stopwatch.StartNew();
-        var frames = 0;
-        while (clock.Elapsed.TotalSeconds < seconds && !Rl.WindowShouldClose())
+        return Measure(seconds, () =>
         {
-            Rl.BeginDrawing();
             Rl.ClearBackground(new Color(46, 58, 75, 255));
             Rl.BeginMode3D(camera);
             for (var i = 0; i < shapes; i++)
@@ -34,10 +49,20 @@ internal static class FrameRateReport
                 Rl.DrawCube(new Vector3(x, 0f, z), 0.8f, 0.3f, 0.8f, new Color(240, 230, 210, 255));
             }
             Rl.EndMode3D();
+        });
+    }
+
+    private static double Measure(float seconds, Action draw)
+    {
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while (clock.Elapsed.TotalSeconds < seconds && !Rl.WindowShouldClose())
+        {
+            Rl.BeginDrawing();
+            draw();
             Rl.EndDrawing();
             frames++;
         }
-        var bareFps = frames / clock.Elapsed.TotalSeconds;
-        world.Log.Info(string.Format(CultureInfo.InvariantCulture, REPORT, gameFps, gameFrames, gameSeconds, shapes, bareFps, gameFps / bareFps));
+        return frames / clock.Elapsed.TotalSeconds;
     }
 }

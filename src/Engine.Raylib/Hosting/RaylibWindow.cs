@@ -38,6 +38,11 @@ public sealed class RaylibWindow : IDisposable
     private bool _disposed;
     private readonly bool _uncapped;
     private int _appliedFrameRate = 60;
+    private const double MONITOR_REFRESH_SECONDS = 1d;
+    private double _monitorReadAt = -1d;
+    private (int, int) _monitorReadSize;
+    private float _monitorDpi;
+    private int _monitorWidth;
 
     /// <summary>
     /// Opens a resizable window with 4x multisampling, synced to the display at up to 60 frames a second.
@@ -83,21 +88,51 @@ public sealed class RaylibWindow : IDisposable
 
     public int Width => Rl.GetScreenWidth();
 
-    /// <summary>The monitor's density from its reported physical width; 0 when the monitor does not say.</summary>
+    /// <summary>
+    /// The monitor's density from its reported physical width; 0 when the monitor does not say. Read again
+    /// about once a second, as the window may move to another monitor.
+    /// </summary>
     public float MonitorDpi
     {
         get
         {
-            var monitor = Rl.GetCurrentMonitor();
-            var millimetres = Rl.GetMonitorPhysicalWidth(monitor);
-            return millimetres > 0 ? Rl.GetMonitorWidth(monitor) / (millimetres / 25.4f) : 0f;
+            RefreshMonitor();
+            return _monitorDpi;
         }
     }
 
     public int Height => Rl.GetScreenHeight();
 
     /// <summary>The current monitor's width in pixels at its native mode; 0 when unknown.</summary>
-    public int MonitorWidth => Rl.GetMonitorWidth(Rl.GetCurrentMonitor());
+    public int MonitorWidth
+    {
+        get
+        {
+            RefreshMonitor();
+            return _monitorWidth;
+        }
+    }
+
+    /// <summary>
+    /// Asking the display which monitor holds the window costs round trips to the display server (about a
+    /// millisecond a frame under Xvfb), so the answer is kept for a while and read again when the window's
+    /// size changes.
+    /// </summary>
+    private void RefreshMonitor()
+    {
+        var size = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        var now = Rl.GetTime();
+        if (_monitorReadAt >= 0d && now - _monitorReadAt < MONITOR_REFRESH_SECONDS && size == _monitorReadSize)
+        {
+            return;
+        }
+        _monitorReadAt = now;
+        _monitorReadSize = size;
+        var monitor = Rl.GetCurrentMonitor();
+        _monitorWidth = Rl.GetMonitorWidth(monitor);
+        var millimetres = Rl.GetMonitorPhysicalWidth(monitor);
+        _monitorDpi = millimetres > 0 ? _monitorWidth / (millimetres / 25.4f) : 0f;
+    }
 
     /// <summary>Writes this frame's platform state into the world, ahead of its frame.</summary>
     public void PumpEvents(World world)

@@ -15,7 +15,9 @@ namespace Engine.Raylib.Rendering;
 /// Draws the screen canvases over the 3D picture, lowest sorting order first, each element in hierarchy
 /// order. Element corners come from their layout rectangles in our screen pixels (y up) and are flipped
 /// to the library's top-left origin here. Texts are drawn glyph by glyph from their own layout, measured by
-/// this renderer's fonts; a rectangle mask sets a scissor around its subtree.
+/// this renderer's fonts; a rectangle mask sets a scissor around its subtree. A frame's canvases are first
+/// recorded as commands (<see cref="Record"/>), leaving out what lies off the screen, then drawn
+/// (<see cref="Submit"/>), so a recorded frame can be drawn again without the world.
 /// </summary>
 internal sealed class CanvasRenderer(string contentFolder) : IDisposable
 {
@@ -24,6 +26,11 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
 
     private readonly Vector3[] _corners = new Vector3[4];
     private readonly Dictionary<string, Font> _fonts = [];
+    private readonly List<Font> _fontList = [];
+    private readonly Dictionary<string, int> _fontIndex = [];
+    private List<CanvasCommand> _out = [];
+    private int _width;
+    private int _culled;
     private readonly Dictionary<string, Sprite> _icons = [];
     private RaylibTextMetrics? _metrics;
     private int _height;
@@ -34,13 +41,14 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
     /// <summary>How texts are measured once this renderer draws them.</summary>
     internal ITextMetrics Metrics => _metrics ??= new RaylibTextMetrics(FontFor);
 
-    public void Draw(World world)
+    /// <summary>Records the screen canvases into <paramref name="into"/>; returns how many elements lay off the screen.</summary>
+    public int Record(World world, List<CanvasCommand> into)
     {
         _height = world.Screen.Height;
+        _width = world.Screen.Width;
+        _out = into;
+        _culled = 0;
         world.Ui.TextMetrics = Metrics;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
         var canvases = world.Ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -50,19 +58,15 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
                 DrawTree(canvas.SceneObject);
             }
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
+        return _culled;
     }
 
-    /// <summary>Draws world-space canvases as quads inside the 3D pass (call between the library's 3D begin and end).</summary>
-    public void DrawWorldSpace(World world)
+    /// <summary>Records the world-space canvases, drawn as quads inside the 3D pass.</summary>
+    public void RecordWorldSpace(World world, List<CanvasCommand> into)
     {
         _worldSpace = true;
+        _out = into;
         world.Ui.TextMetrics = Metrics;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
         var canvases = world.Ui.WorldCanvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -71,10 +75,102 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
                 DrawTree(canvases[i].SceneObject);
             }
         }
+        _worldSpace = false;
+    }
+
+    /// <summary>Draws recorded screen commands over the picture.</summary>
+    public void Submit(List<CanvasCommand> commands, ref RenderStats stats)
+    {
+        if (commands.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Play(commands, ref stats);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Draws recorded world-space commands (call between the library's 3D begin and end).</summary>
+    public void SubmitWorldSpace(List<CanvasCommand> commands, ref RenderStats stats)
+    {
+        if (commands.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Play(commands, ref stats);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        _worldSpace = false;
+    }
+
+    private void Play(List<CanvasCommand> commands, ref RenderStats stats)
+    {
+        // The library's batch starts a new draw whenever the texture changes.
+        var texture = uint.MaxValue;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            switch (c.Op)
+            {
+                case CanvasOp.Quad:
+                    if (c.Texture != texture)
+                    {
+                        texture = c.Texture;
+                        stats.DrawCalls++;
+                        stats.TextureChanges++;
+                    }
+                    Rlgl.SetTexture(c.Texture);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+                    Corner(c.World, c.A, c.UvA);
+                    Corner(c.World, c.B, c.UvB);
+                    Corner(c.World, c.C, c.UvC);
+                    Corner(c.World, c.D, c.UvD);
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                    break;
+                case CanvasOp.Glyph:
+                    var font = _fontList[c.Font];
+                    if (font.Texture.Id != texture)
+                    {
+                        texture = font.Texture.Id;
+                        stats.DrawCalls++;
+                        stats.TextureChanges++;
+                    }
+                    Rl.DrawTextCodepoint(font, c.Codepoint, new Vector2(c.A.X, c.A.Y), c.Size, c.Color);
+                    break;
+                case CanvasOp.Scissor:
+                    Rl.BeginScissorMode((int)c.A.X, (int)c.A.Y, (int)c.B.X, (int)c.B.Y);
+                    stats.DrawCalls++;
+                    texture = uint.MaxValue;
+                    break;
+                case CanvasOp.EndScissor:
+                    Rl.EndScissorMode();
+                    stats.DrawCalls++;
+                    texture = uint.MaxValue;
+                    break;
+            }
+        }
+    }
+
+    private static void Corner(bool world, Vector3 p, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        if (world)
+        {
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+        else
+        {
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
     }
 
     public void Dispose()
@@ -85,6 +181,8 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
             Rl.UnloadFont(font);
         }
         _fonts.Clear();
+        _fontList.Clear();
+        _fontIndex.Clear();
     }
 
     private void DrawTree(SceneObject obj)
@@ -132,7 +230,7 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
             }
             else
             {
-                Rl.EndScissorMode();
+                _out.Add(new CanvasCommand { Op = CanvasOp.EndScissor });
             }
         }
     }
@@ -142,7 +240,9 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
     {
         var x = (int)MathF.Floor(clip.X);
         var top = (int)MathF.Floor(_height - clip.YMax);
-        Rl.BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x), Math.Max(0, (int)MathF.Ceiling(_height - clip.Y) - top));
+        var width = Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x);
+        var height = Math.Max(0, (int)MathF.Ceiling(_height - clip.Y) - top);
+        _out.Add(new CanvasCommand { Op = CanvasOp.Scissor, A = new Vector3(x, top, 0f), B = new Vector3(width, height, 0f) });
     }
 
     private void DrawImage(Image image)
@@ -161,62 +261,69 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
         {
             return;
         }
-        Rlgl.SetTexture(texture.Id);
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360 && fill < 1f)
         {
-            DrawRadial(fill, image.FillClockwise, color);
+            DrawRadial(fill, image.FillClockwise, color, texture.Id);
         }
         else
         {
             var (u1, v1) = image.Type == ImageType.Filled
                 ? image.FillMethod == FillMethod.Horizontal ? (fill, 1f) : (1f, fill)
                 : (1f, 1f);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Vertex(0f, 0f);
-            Vertex(u1, 0f);
-            Vertex(u1, v1);
-            Vertex(0f, v1);
-            Rlgl.End();
+            AddQuad(texture.Id, color, (0f, 0f), (u1, 0f), (u1, v1), (0f, v1));
         }
-        Rlgl.SetTexture(0);
     }
 
-    private void DrawRadial(float fill, bool clockwise, Color color)
+    private void DrawRadial(float fill, bool clockwise, Color color, uint texture)
     {
         Span<(float U, float V)> quad = stackalloc (float, float)[4];
-        // Quads, as for every other image: a change of drawing mode would drop the bound texture and
-        // draw the arc as a flat, hard-edged shape.
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var segments = RadialArc.Segments(fill);
         for (var s = 0; s < segments; s++)
         {
             RadialArc.Quad(s, fill, clockwise, quad);
-            for (var i = 0; i < 4; i++)
-            {
-                Vertex(quad[i].U, quad[i].V);
-            }
+            AddQuad(texture, color, quad[0], quad[1], quad[2], quad[3]);
         }
-        Rlgl.End();
     }
 
-    /// <summary>Emits a vertex at (u, v) of the element's rectangle, u right and v up.</summary>
-    private void Vertex(float u, float v)
+    /// <summary>Records a quad through four (u, v) points of the element's rectangle, u right and v up.</summary>
+    private void AddQuad(uint texture, Color color, (float U, float V) a, (float U, float V) b, (float U, float V) c, (float U, float V) d)
+    {
+        var command = new CanvasCommand
+        {
+            Op = CanvasOp.Quad,
+            World = _worldSpace,
+            Texture = texture,
+            Color = color,
+            A = Point(a.U, a.V),
+            B = Point(b.U, b.V),
+            C = Point(c.U, c.V),
+            D = Point(d.U, d.V),
+            UvA = new Vector2(a.U, 1f - a.V),
+            UvB = new Vector2(b.U, 1f - b.V),
+            UvC = new Vector2(c.U, 1f - c.V),
+            UvD = new Vector2(d.U, 1f - d.V),
+        };
+        if (!_worldSpace && OffScreen(command))
+        {
+            _culled++;
+            return;
+        }
+        _out.Add(command);
+    }
+
+    private bool OffScreen(in CanvasCommand c) =>
+        MathF.Max(MathF.Max(c.A.X, c.B.X), MathF.Max(c.C.X, c.D.X)) < 0f
+        || MathF.Min(MathF.Min(c.A.X, c.B.X), MathF.Min(c.C.X, c.D.X)) > _width
+        || MathF.Max(MathF.Max(c.A.Y, c.B.Y), MathF.Max(c.C.Y, c.D.Y)) < 0f
+        || MathF.Min(MathF.Min(c.A.Y, c.B.Y), MathF.Min(c.C.Y, c.D.Y)) > _height;
+
+    /// <summary>The point at (u, v) of the element's rectangle, in the library's coordinates.</summary>
+    private Vector3 Point(float u, float v)
     {
         var bottom = Vector3.Lerp(_corners[0], _corners[3], u);
         var top = Vector3.Lerp(_corners[1], _corners[2], u);
         var p = Vector3.Lerp(bottom, top, v);
-        Rlgl.TexCoord2f(u, 1f - v);
-        if (_worldSpace)
-        {
-            var q = Handedness.Point(p);
-            Rlgl.Vertex3f(q.X, q.Y, q.Z);
-        }
-        else
-        {
-            Rlgl.Vertex2f(p.X, _height - p.Y);
-        }
+        return _worldSpace ? Handedness.Point(p) : new Vector3(p.X, _height - p.Y, 0f);
     }
 
     private void DrawText(Text text)
@@ -226,7 +333,7 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
         {
             return;
         }
-        var font = FontFor(text.Font);
+        var font = FontIndex(text.Font);
         // The layout lives on the text, so nothing here outlives a destroyed text.
         var layout = text.Layout;
         text.RectTransform.GetWorldCorners(_corners);
@@ -240,7 +347,7 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
         DrawRuns(text, layout, font, origin, scale, alpha, null);
     }
 
-    private void DrawRuns(Text text, TextLayout layout, Font font, Vector2 origin, float scale, float alpha, Color? only)
+    private void DrawRuns(Text text, TextLayout layout, int fontIndex, Vector2 origin, float scale, float alpha, Color? only)
     {
         var metrics = Metrics;
         var source = text.Value;
@@ -274,11 +381,11 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
                 }
                 if (codepoint != ' ')
                 {
-                    Rl.DrawTextCodepoint(font, codepoint, at, size, tint);
+                    AddGlyph(fontIndex, codepoint, at, size, tint);
                     if (run.Bold)
                     {
                         // The shipped font has one weight: bold is the glyph drawn twice, a hair apart.
-                        Rl.DrawTextCodepoint(font, codepoint, at + new Vector2(size * 0.035f, 0f), size, tint);
+                        AddGlyph(fontIndex, codepoint, at + new Vector2(size * 0.035f, 0f), size, tint);
                     }
                 }
                 at.X += metrics.Advance(text.Font, codepoint, piece.FontSize) * scale;
@@ -295,9 +402,50 @@ internal sealed class CanvasRenderer(string contentFolder) : IDisposable
             _icons[name] = sprite;
         }
         var texture = _textures.For(sprite);
-        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
         var tint = new Color(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A * alpha));
-        Rl.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, size, size), Vector2.Zero, 0f, tint);
+        var command = new CanvasCommand
+        {
+            Op = CanvasOp.Quad,
+            Texture = texture.Id,
+            Color = tint,
+            A = new Vector3(at.X, at.Y, 0f),
+            B = new Vector3(at.X, at.Y + size, 0f),
+            C = new Vector3(at.X + size, at.Y + size, 0f),
+            D = new Vector3(at.X + size, at.Y, 0f),
+            UvA = new Vector2(0f, 0f),
+            UvB = new Vector2(0f, 1f),
+            UvC = new Vector2(1f, 1f),
+            UvD = new Vector2(1f, 0f),
+        };
+        if (OffScreen(command))
+        {
+            _culled++;
+            return;
+        }
+        _out.Add(command);
+    }
+
+    private void AddGlyph(int font, int codepoint, Vector2 at, float size, Color tint)
+    {
+        // A glyph stays within its size below and about one and a half sizes to the right of where it starts.
+        if (at.X > _width || at.Y > _height || at.X + (size * 1.5f) < 0f || at.Y + size < 0f)
+        {
+            _culled++;
+            return;
+        }
+        _out.Add(new CanvasCommand { Op = CanvasOp.Glyph, Font = font, Codepoint = codepoint, A = new Vector3(at, 0f), Size = size, Color = tint });
+    }
+
+    private int FontIndex(Engine.UI.Font? asset)
+    {
+        var file = asset?.file ?? "fonts/Quicksand-Bold.ttf";
+        if (!_fontIndex.TryGetValue(file, out var index))
+        {
+            index = _fontList.Count;
+            _fontList.Add(FontFor(asset));
+            _fontIndex[file] = index;
+        }
+        return index;
     }
 
     private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f);

@@ -7,35 +7,85 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// The unit primitives of <see cref="MeshShape"/>, uploaded once: all centred on the origin, box 1 x 1 x 1,
-/// plane 1 x 1 facing up, sphere 1 across, capsule and cylinder 1 across and 2 high.
+/// plane 1 x 1 facing up, sphere 1 across, capsule and cylinder 1 across and 2 high. The round shapes come
+/// in several levels of detail: a small sphere on screen needs few facets, and a software rasteriser with
+/// multisampling pays for every tiny triangle.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private const int Slices = 28;
+    /// <summary>Slices round the axis at each level of detail, coarsest first.</summary>
+    internal static readonly int[] SliceLevels = [8, 12, 16, 20, 28];
+
+    /// <summary>How far, in pixels, a facet's middle may fall inside the true outline.</summary>
+    private const float MAX_SAG_PIXELS = 0.45f;
+
     private const int CapRings = 8;
 
     private readonly Mesh[] _meshes;
+    private readonly Mesh[][] _round;
 
     public PrimitiveMeshes()
     {
         _meshes = new Mesh[Enum.GetValues<MeshShape>().Length];
         _meshes[(int)MeshShape.Box] = Rl.GenMeshCube(1f, 1f, 1f);
         _meshes[(int)MeshShape.Plane] = Rl.GenMeshPlane(1f, 1f, 1, 1);
-        _meshes[(int)MeshShape.Sphere] = Rl.GenMeshSphere(0.5f, 16, Slices);
-        _meshes[(int)MeshShape.Capsule] = Lathe(CapsuleProfile());
-        _meshes[(int)MeshShape.Cylinder] = Lathe(CylinderProfile());
+        _round = new Mesh[_meshes.Length][];
+        _round[(int)MeshShape.Sphere] = [.. SliceLevels.Select(slices => Rl.GenMeshSphere(0.5f, Math.Max(4, slices * 4 / 7), slices))];
+        _round[(int)MeshShape.Capsule] = [.. SliceLevels.Select(slices => Lathe(CapsuleProfile(), slices))];
+        _round[(int)MeshShape.Cylinder] = [.. SliceLevels.Select(slices => Lathe(CylinderProfile(), slices))];
+        for (var i = 0; i < _meshes.Length; i++)
+        {
+            if (_round[i] is { } levels)
+            {
+                _meshes[i] = levels[^1];
+            }
+        }
     }
 
+    /// <summary>The finest mesh of a shape.</summary>
     public Mesh this[MeshShape shape] => _meshes[(int)shape];
+
+    /// <summary>A shape's mesh at a level of detail; shapes without levels have one mesh.</summary>
+    public Mesh At(MeshShape shape, int level) =>
+        _round[(int)shape] is { } levels ? levels[Math.Clamp(level, 0, levels.Length - 1)] : _meshes[(int)shape];
+
+    /// <summary>The coarsest level whose polygon stays within <see cref="MAX_SAG_PIXELS"/> of the circle.</summary>
+    internal static int LevelFor(float pixelRadius)
+    {
+        if (!(pixelRadius > MAX_SAG_PIXELS))
+        {
+            return 0;
+        }
+        // A regular n-gon of radius r sags r(1 - cos(pi / n)) at a facet's middle.
+        var needed = MathF.PI / MathF.Acos(1f - (MAX_SAG_PIXELS / pixelRadius));
+        for (var level = 0; level < SliceLevels.Length; level++)
+        {
+            if (SliceLevels[level] >= needed)
+            {
+                return level;
+            }
+        }
+        return SliceLevels.Length - 1;
+    }
 
     /// <summary>The flat quad that shadows and particles are drawn on.</summary>
     public Mesh Quad => _meshes[(int)MeshShape.Plane];
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
+        for (var i = 0; i < _meshes.Length; i++)
         {
-            Rl.UnloadMesh(mesh);
+            if (_round[i] is { } levels)
+            {
+                foreach (var mesh in levels)
+                {
+                    Rl.UnloadMesh(mesh);
+                }
+            }
+            else
+            {
+                Rl.UnloadMesh(_meshes[i]);
+            }
         }
     }
 
@@ -77,11 +127,11 @@ internal sealed class PrimitiveMeshes : IDisposable
     }
 
     /// <summary>Turns a profile about the y axis into an uploaded mesh, wound counter-clockwise from outside.</summary>
-    private static Mesh Lathe((Vector2 Point, Vector2 Normal)[] profile)
+    private static Mesh Lathe((Vector2 Point, Vector2 Normal)[] profile, int slices)
     {
         var rings = profile.Length;
-        var columns = Slices + 1;
-        var mesh = new Mesh(rings * columns, (rings - 1) * Slices * 2);
+        var columns = slices + 1;
+        var mesh = new Mesh(rings * columns, (rings - 1) * slices * 2);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
@@ -95,18 +145,18 @@ internal sealed class PrimitiveMeshes : IDisposable
             var (p, n) = profile[i];
             for (var j = 0; j < columns; j++)
             {
-                var phi = MathF.Tau * j / Slices;
+                var phi = MathF.Tau * j / slices;
                 var (sin, cos) = MathF.SinCos(phi);
                 var v = (i * columns) + j;
                 vertices[v] = new Vector3(p.X * cos, p.Y, p.X * sin);
                 normals[v] = Vector3.Normalize(new Vector3(n.X * cos, n.Y, n.X * sin));
-                uvs[v] = new Vector2((float)j / Slices, (float)i / (rings - 1));
+                uvs[v] = new Vector2((float)j / slices, (float)i / (rings - 1));
             }
         }
         var k = 0;
         for (var i = 0; i < rings - 1; i++)
         {
-            for (var j = 0; j < Slices; j++)
+            for (var j = 0; j < slices; j++)
             {
                 var a = (ushort)((i * columns) + j);
                 var b = (ushort)(a + 1);

@@ -15,7 +15,11 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// Draws a world through its main camera: every enabled mesh renderer on an active object, lit by one sun,
 /// then blob shadows and particle bursts. It draws transforms as they are: motion is the game's, written into
-/// transforms before the frame is drawn. Needs an open window; see <see cref="Hosting.RaylibWindow"/>.
+/// transforms before the frame is drawn. A frame is first recorded (<see cref="Collect"/>): meshes outside the
+/// view are left out, round shapes get as many facets as their size on screen needs, and opaque meshes are
+/// ordered by look and nearest first so the depth test spares hidden pixels. It is then drawn
+/// (<see cref="Submit"/>), which touches only the recording. Needs an open window; see
+/// <see cref="Hosting.RaylibWindow"/>.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -25,12 +29,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>World units of rim per outline unit: about a pixel at the game's framing of a room.</summary>
     private const float OUTLINE_UNIT = 0.02f;
 
+    /// <summary>Below this alpha a mesh is see-through: drawn after the opaque ones, in hierarchy order.</summary>
+    private const float OPAQUE_ALPHA = 0.999f;
+
     // The library's face-culling modes.
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
 
     private static readonly EngineColor DefaultBackground = new(0.55f, 0.78f, 0.86f);
     private static readonly EngineColor ShadowColor = new(0.22f, 0.16f, 0.32f, 0.38f);
+    private static readonly ByLookThenNear OpaqueOrder = new();
 
     private readonly PrimitiveMeshes _meshes = new();
     private CanvasRenderer? _canvases;
@@ -39,62 +47,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SurfaceShader _blob = new("Blob", ShaderSources.BLOB);
     private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
     private readonly SurfaceShader _flat = new("Flat", ShaderSources.FLAT);
+    private readonly RenderFrame _frame = new();
     private readonly List<Outline> _outlines = [];
-    private readonly List<BlobShadow> _shadows = [];
-    private readonly List<Burst> _bursts = [];
     private double _time;
     private Matrix4x4 _billboard = Matrix4x4.Identity;
     private Vector3 _shadowLean;
+    private View _view;
+    private int _order;
 
     /// <summary>How many shapes the last frame drew.</summary>
-    public int ShapesDrawn { get; private set; }
+    public int ShapesDrawn => LastStats.Meshes;
+
+    /// <summary>What the last frame drew and what it left out.</summary>
+    public RenderStats LastStats { get; private set; }
 
     public void Render(World world)
     {
-        ShapesDrawn = 0;
-        var camera = world.MainCamera;
-        var background = camera?.BackgroundColor ?? DefaultBackground;
-        Rl.ClearBackground(LibraryColor.From(background));
-        DrawBackdrop(background, world.Screen.Width, world.Screen.Height);
-        if (camera is null)
-        {
-            return;
-        }
-        _time = world.Clock.UnscaledTime;
-        _shadows.Clear();
-        _bursts.Clear();
-        _outlines.Clear();
+        Collect(world, _frame);
+        var stats = new RenderStats { Culled = _frame.Culled };
+        Submit(_frame, ref stats);
+        LastStats = stats;
+    }
 
-        Rl.BeginMode3D(SetUpCamera(camera));
-        if (camera.HasViewOverride)
-        {
-            // Our view maps our world; the library's world has z mirrored, so mirror first.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateScale(1f, 1f, -1f) * camera.ViewMatrix));
-        }
-        var scenes = world.Scenes;
-        for (var s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].RootObjects;
-            for (var r = 0; r < roots.Count; r++)
-            {
-                DrawObject(roots[r]);
-            }
-        }
-        DrawOutlines();
-        _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
-        _canvases.DrawWorldSpace(world);
+    /// <summary>A copy of the last recorded frame, to be drawn again with <see cref="Replay"/>.</summary>
+    internal RenderFrame CaptureLastFrame() => _frame.Copy();
 
-        // See-through things last, over the finished floor, without hiding each other.
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        DrawShadows();
-        DrawBursts();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rl.EndMode3D();
-
-        _canvases.Draw(world);
+    /// <summary>Draws a captured frame again, with nothing of the world: only the library's own work.</summary>
+    internal RenderStats Replay(RenderFrame frame)
+    {
+        var stats = new RenderStats { Culled = frame.Culled };
+        Submit(frame, ref stats);
+        return stats;
     }
 
     public void Dispose()
@@ -108,6 +91,132 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _flat.Dispose();
     }
 
+    /// <summary>Records what the world shows this frame.</summary>
+    private void Collect(World world, RenderFrame frame)
+    {
+        frame.Clear();
+        var camera = world.MainCamera;
+        frame.Background = camera?.BackgroundColor ?? DefaultBackground;
+        frame.Width = world.Screen.Width;
+        frame.Height = world.Screen.Height;
+        _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
+        if (camera is null)
+        {
+            return;
+        }
+        _time = world.Clock.UnscaledTime;
+        frame.HasCamera = true;
+        frame.Time = (float)_time;
+        frame.Camera = SetUpCamera(camera, frame);
+        if (camera.HasViewOverride)
+        {
+            // Our view maps our world; the library's world has z mirrored, so mirror first.
+            frame.HasViewOverride = true;
+            frame.ViewOverride = Matrix4x4.Transpose(Matrix4x4.CreateScale(1f, 1f, -1f) * camera.ViewMatrix);
+        }
+        _outlines.Clear();
+        _order = 0;
+        var scenes = world.Scenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                CollectObject(roots[r], frame);
+            }
+        }
+        frame.Opaque.Sort(OpaqueOrder);
+        for (var i = 0; i < _outlines.Count; i++)
+        {
+            var outline = _outlines[i];
+            CollectHulls(outline.Shape, outline.DrawnWidth * OUTLINE_UNIT, LibraryColor.From(outline.Color), frame);
+        }
+        _canvases.RecordWorldSpace(world, frame.WorldCanvas);
+        frame.Culled += _canvases.Record(world, frame.ScreenCanvas);
+    }
+
+    /// <summary>Draws a recorded frame.</summary>
+    private void Submit(RenderFrame frame, ref RenderStats stats)
+    {
+        Rl.ClearBackground(LibraryColor.From(frame.Background));
+        DrawBackdrop(frame.Background, frame.Width, frame.Height);
+        if (!frame.HasCamera)
+        {
+            return;
+        }
+        _standard.SetFrame(frame.Light, frame.ViewPosition, frame.TowardViewer, frame.Orthographic, frame.Time);
+        _tile.SetFrame(frame.Light, frame.ViewPosition, frame.TowardViewer, frame.Orthographic, frame.Time);
+
+        Rl.BeginMode3D(frame.Camera);
+        if (frame.HasViewOverride)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixModelView(frame.ViewOverride);
+        }
+        var look = (Look)byte.MaxValue;
+        DrawItems(frame.Opaque, ref look, ref stats);
+        DrawItems(frame.Transparent, ref look, ref stats);
+        DrawItems(frame.Outlines, ref look, ref stats);
+        _canvases!.SubmitWorldSpace(frame.WorldCanvas, ref stats);
+
+        // See-through things last, over the finished floor, without hiding each other.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawItems(frame.Shadows, ref look, ref stats);
+        DrawItems(frame.Particles, ref look, ref stats);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rl.EndMode3D();
+
+        _canvases.Submit(frame.ScreenCanvas, ref stats);
+    }
+
+    private void DrawItems(List<DrawItem> items, ref Look look, ref RenderStats stats)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Look != look)
+            {
+                look = item.Look;
+                stats.ShaderChanges++;
+            }
+            var mesh = item.Look is Look.Blob or Look.Star or Look.Dot ? _meshes.Quad : _meshes.At(item.Shape, item.Level);
+            switch (item.Look)
+            {
+                case Look.Tile:
+                    _tile.SetGloss(item.Gloss);
+                    _tile.SetDirt(item.DirtColor, item.Dirt, item.Seed);
+                    _tile.DrawLibrary(mesh, item.Color, item.Model);
+                    break;
+                case Look.Standard:
+                    _standard.SetGloss(item.Gloss);
+                    _standard.DrawLibrary(mesh, item.Color, item.Model);
+                    break;
+                case Look.Flat when item.Hull:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetCullFace(CULL_FRONT);
+                    _flat.DrawLibrary(mesh, item.Color, item.Model);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetCullFace(CULL_BACK);
+                    break;
+                case Look.Flat:
+                    _flat.DrawLibrary(mesh, item.Color, item.Model);
+                    break;
+                case Look.Blob:
+                    _blob.DrawLibrary(mesh, item.Color, item.Model);
+                    break;
+                default:
+                    _particle.SetShape(item.Look == Look.Star ? 0 : 1);
+                    _particle.DrawLibrary(mesh, item.Color, item.Model);
+                    break;
+            }
+            stats.Meshes++;
+            stats.DrawCalls++;
+            stats.Triangles += mesh.TriangleCount;
+        }
+    }
+
     private static void DrawBackdrop(EngineColor background, int width, int height)
     {
         var top = LibraryColor.From(LibraryColor.Shade(background, 1.28f));
@@ -115,15 +224,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rl.DrawRectangleGradientV(0, 0, width, height, top, bottom);
     }
 
-    private Camera3D SetUpCamera(Camera camera)
+    private Camera3D SetUpCamera(Camera camera, RenderFrame frame)
     {
         var t = camera.Transform;
         var position = Handedness.Point(t.Position);
         var forward = Handedness.Point(t.Forward);
         var up = Handedness.Point(t.Up);
-        var light = Handedness.Point(SunTravel);
-        _standard.SetFrame(light, position, -forward, camera.Orthographic, (float)_time);
-        _tile.SetFrame(light, position, -forward, camera.Orthographic, (float)_time);
+        frame.Light = Handedness.Point(SunTravel);
+        frame.ViewPosition = position;
+        frame.TowardViewer = -forward;
+        frame.Orthographic = camera.Orthographic;
+        _view = View.Of(camera, frame.Width, frame.Height);
 
         var flat = new Vector3(t.Forward.X, 0f, t.Forward.Z);
         _shadowLean = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) * -0.35f : Vector3.Zero;
@@ -143,8 +254,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             : new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective);
     }
 
-    /// <summary>Draws an object and its active descendants.</summary>
-    private void DrawObject(SceneObject obj)
+    /// <summary>Records an object and its active descendants.</summary>
+    private void CollectObject(SceneObject obj, RenderFrame frame)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -156,13 +267,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
-                    DrawRenderer(renderer);
+                    CollectSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(Material.MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift, frame);
                     break;
                 case SkinnedMeshRenderer { Enabled: true, IsDestroyed: false } skinned:
-                    DrawSkinned(skinned);
+                    // Blend shape 0 unfolds the mesh: folded small at 0, full size at 1.
+                    var unfold = 0.25f + (0.75f * Math.Clamp(skinned.GetBlendShapeWeight(0), 0f, 1f));
+                    CollectSurface(skinned.Transform, skinned.Shape, skinned.Material, 0f, new Vector3(1f, unfold, 1f), false, 0f, frame);
                     break;
                 case ParticleEffect { Enabled: true, IsDestroyed: false, IsPlaying: true } effect:
-                    _bursts.Add(new Burst(effect, obj.Transform.Position));
+                    CollectBurst(effect, obj.Transform.Position, frame);
                     break;
                 case Outline { IsVisible: true, IsDestroyed: false } outline:
                     _outlines.Add(outline);
@@ -172,42 +285,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var transform = obj.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            DrawObject(transform.GetChild(i).SceneObject);
+            CollectObject(transform.GetChild(i).SceneObject, frame);
         }
     }
 
-    private void DrawRenderer(MeshRenderer renderer) =>
-        DrawSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(Material.MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift);
-
-    private void DrawSkinned(SkinnedMeshRenderer renderer)
-    {
-        // Blend shape 0 unfolds the mesh: folded small at 0, full size at 1.
-        var unfold = 0.25f + (0.75f * Math.Clamp(renderer.GetBlendShapeWeight(0), 0f, 1f));
-        DrawSurface(renderer.Transform, renderer.Shape, renderer.Material, 0f, new Vector3(1f, unfold, 1f), false, 0f);
-    }
-
-    private void DrawSurface(Transform transform, MeshShape shape, Material? material, float mask, Vector3 scaleBy, bool shadow, float lift)
+    private void CollectSurface(Transform transform, MeshShape shape, Material? material, float mask, Vector3 scaleBy, bool shadow, float lift, RenderFrame frame)
     {
         var position = transform.Position;
         var scale = transform.LossyScale * scaleBy;
-        var model = Handedness.Model(position, transform.Rotation, scale);
-        var mesh = _meshes[shape];
-        var color = LibraryColor.From(material?.Color ?? EngineColor.White);
-        if (material?.Shader == Material.TILE_SHADER)
-        {
-            var dirt = Math.Clamp((mask - Material.MASK_CLEAN) / (Material.MASK_DIRTY - Material.MASK_CLEAN), 0f, 1f);
-            _tile.SetGloss(material.Gloss);
-            _tile.SetDirt(LibraryColor.Vector(material.SecondaryColor), dirt, new Vector2(position.X, position.Z));
-            _tile.Draw(mesh, color, model);
-            ShapesDrawn++;
-        }
-        else
-        {
-            _standard.SetGloss(material?.Gloss ?? 0f);
-            _standard.Draw(mesh, color, model);
-            ShapesDrawn++;
-        }
-
         if (shadow)
         {
             var halfHeight = shape is MeshShape.Capsule or MeshShape.Cylinder ? 1f : 0.5f;
@@ -215,28 +300,54 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var radius = 0.75f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
             // The shadow leans toward the viewer so the body does not hide it; a hop shrinks it a little.
             var center = new Vector3(position.X, floor + 0.02f, position.Z) + (_shadowLean * radius);
-            _shadows.Add(new BlobShadow(center, radius * (1f - MathF.Min(0.5f, lift * 1.5f))));
+            var size = 2f * radius * (1f - MathF.Min(0.5f, lift * 1.5f));
+            frame.Shadows.Add(new DrawItem
+            {
+                Look = Look.Blob,
+                Color = LibraryColor.From(ShadowColor),
+                Model = Handedness.ForLibrary(Handedness.Model(center, Quaternion.Identity, new Vector3(size, 1f, size))),
+            });
         }
+
+        var extent = shape is MeshShape.Capsule or MeshShape.Cylinder
+            ? new Vector3(0.5f * scale.X, scale.Y, 0.5f * scale.Z)
+            : 0.5f * scale;
+        var bound = extent.Length();
+        if (!_view.Sees(position, bound, out var depth))
+        {
+            frame.Culled++;
+            return;
+        }
+        // Round shapes turn about y: their outline on screen is as round as their widest horizontal radius.
+        var roundRadius = shape == MeshShape.Sphere
+            ? 0.5f * MathF.Max(MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), MathF.Abs(scale.Z))
+            : 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        var item = new DrawItem
+        {
+            Look = Look.Standard,
+            Shape = shape,
+            Level = (byte)PrimitiveMeshes.LevelFor(roundRadius * _view.PixelsPerUnit(depth)),
+            Color = LibraryColor.From(material?.Color ?? EngineColor.White),
+            Gloss = material?.Gloss ?? 0f,
+            Model = Handedness.ForLibrary(Handedness.Model(position, transform.Rotation, scale)),
+            Depth = depth,
+            Order = _order++,
+        };
+        if (material?.Shader == Material.TILE_SHADER)
+        {
+            item.Look = Look.Tile;
+            item.DirtColor = LibraryColor.Vector(material.SecondaryColor);
+            item.Dirt = Math.Clamp((mask - Material.MASK_CLEAN) / (Material.MASK_DIRTY - Material.MASK_CLEAN), 0f, 1f);
+            item.Seed = new Vector2(position.X, position.Z);
+        }
+        (item.Color.A >= OPAQUE_ALPHA * 255f ? frame.Opaque : frame.Transparent).Add(item);
     }
 
     /// <summary>
     /// Outlines in a flat colour: a box gets bars along its edges; any other shape is drawn again a little
     /// larger with its front faces culled, so only the rim standing out past the shape itself stays visible.
     /// </summary>
-    private void DrawOutlines()
-    {
-        if (_outlines.Count == 0)
-        {
-            return;
-        }
-        for (var i = 0; i < _outlines.Count; i++)
-        {
-            var outline = _outlines[i];
-            DrawHulls(outline.Shape, outline.DrawnWidth * OUTLINE_UNIT, LibraryColor.From(outline.Color));
-        }
-    }
-
-    private void DrawHulls(SceneObject obj, float grow, Raylib_cs.Color color)
+    private void CollectHulls(SceneObject obj, float grow, Raylib_cs.Color color, RenderFrame frame)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -249,7 +360,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 if (renderer.Shape == MeshShape.Box)
                 {
-                    DrawBoxEdges(renderer.Transform, grow, color);
+                    CollectBoxEdges(renderer.Transform, grow, color, frame);
                 }
                 else
                 {
@@ -257,19 +368,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     var scale = t.LossyScale;
                     // The rim is as wide in world units on every side, whatever the shape's proportions.
                     var grown = new Vector3(Grow(scale.X, grow), Grow(scale.Y, grow), Grow(scale.Z, grow));
-                    Rlgl.DrawRenderBatchActive();
-                    Rlgl.SetCullFace(CULL_FRONT);
-                    _flat.Draw(_meshes[renderer.Shape], color, Handedness.Model(t.Position, t.Rotation, grown));
-                    Rlgl.DrawRenderBatchActive();
-                    Rlgl.SetCullFace(CULL_BACK);
-                    ShapesDrawn++;
+                    frame.Outlines.Add(new DrawItem
+                    {
+                        Look = Look.Flat,
+                        Hull = true,
+                        Shape = renderer.Shape,
+                        Level = (byte)(PrimitiveMeshes.SliceLevels.Length - 1),
+                        Color = color,
+                        Model = Handedness.ForLibrary(Handedness.Model(t.Position, t.Rotation, grown)),
+                    });
                 }
             }
         }
         var transform = obj.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            DrawHulls(transform.GetChild(i).SceneObject, grow, color);
+            CollectHulls(transform.GetChild(i).SceneObject, grow, color, frame);
         }
     }
 
@@ -277,7 +391,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// A box's twelve edges as flat bars centred on them: a flat box such as a floor tile has neighbours
     /// level with it that would hide a rim drawn behind it, while bars half above its top stay in sight.
     /// </summary>
-    private void DrawBoxEdges(Transform t, float width, Raylib_cs.Color color)
+    private static void CollectBoxEdges(Transform t, float width, Raylib_cs.Color color, RenderFrame frame)
     {
         var half = t.LossyScale * 0.5f;
         var thickness = 2f * width;
@@ -294,48 +408,49 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     _ => (new Vector3(a * half.X, b * half.Y, 0f), new Vector3(thickness, thickness, (2f * MathF.Abs(half.Z)) + thickness)),
                 };
                 var center = t.Position + Vector3.Transform(offset, t.Rotation);
-                _flat.Draw(_meshes[MeshShape.Box], color, Handedness.Model(center, t.Rotation, size));
-                ShapesDrawn++;
+                frame.Outlines.Add(new DrawItem
+                {
+                    Look = Look.Flat,
+                    Shape = MeshShape.Box,
+                    Color = color,
+                    Model = Handedness.ForLibrary(Handedness.Model(center, t.Rotation, size)),
+                });
             }
         }
     }
 
     private static float Grow(float size, float by) => size < 0f ? size - (2f * by) : size + (2f * by);
 
-    private void DrawShadows()
+    private void CollectBurst(ParticleEffect effect, Vector3 center, RenderFrame frame)
     {
-        var color = LibraryColor.From(ShadowColor);
-        for (var i = 0; i < _shadows.Count; i++)
+        var duration = MathF.Max(0.01f, effect.Duration);
+        var age = (float)(_time - effect.PlayedAt);
+        var progress = effect.Loop ? age % duration / duration : Math.Clamp(age / duration, 0f, 1f);
+        var look = effect.Shape == ParticleShape.Star ? Look.Star : Look.Dot;
+        for (var p = 0; p < effect.Count; p++)
         {
-            var s = _shadows[i];
-            var model = Handedness.Model(s.Center, Quaternion.Identity, new Vector3(s.Radius * 2f, 1f, s.Radius * 2f));
-            _blob.Draw(_meshes.Quad, color, model);
-        }
-    }
-
-    private void DrawBursts()
-    {
-        for (var i = 0; i < _bursts.Count; i++)
-        {
-            var (effect, center) = _bursts[i];
-            var duration = MathF.Max(0.01f, effect.Duration);
-            var age = (float)(_time - effect.PlayedAt);
-            var progress = effect.Loop ? age % duration / duration : Math.Clamp(age / duration, 0f, 1f);
-            _particle.SetShape(effect.Shape == ParticleShape.Star ? 0 : 1);
-            for (var p = 0; p < effect.Count; p++)
+            var (offset, size, alpha) = ParticleBurst.Sample(effect, p, effect.Count, (float)effect.PlayedAt, progress);
+            if (alpha <= 0.004f)
             {
-                var (offset, size, alpha) = ParticleBurst.Sample(effect, p, effect.Count, (float)effect.PlayedAt, progress);
-                if (alpha <= 0.004f)
-                {
-                    continue;
-                }
-                var model = Matrix4x4.CreateScale(size) * _billboard * Matrix4x4.CreateTranslation(Handedness.Point(center + offset));
-                _particle.Draw(_meshes.Quad, LibraryColor.From(effect.Color, alpha), model);
+                continue;
             }
+            var model = Matrix4x4.CreateScale(size) * _billboard * Matrix4x4.CreateTranslation(Handedness.Point(center + offset));
+            frame.Particles.Add(new DrawItem { Look = look, Color = LibraryColor.From(effect.Color, alpha), Model = Handedness.ForLibrary(model) });
         }
     }
 
-    private readonly record struct BlobShadow(Vector3 Center, float Radius);
-
-    private readonly record struct Burst(ParticleEffect Effect, Vector3 Center);
+    /// <summary>Opaque meshes by look, so the shader changes once, then nearest first; ties keep hierarchy order.</summary>
+    private sealed class ByLookThenNear : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            var byLook = a.Look.CompareTo(b.Look);
+            if (byLook != 0)
+            {
+                return byLook;
+            }
+            var byDepth = a.Depth.CompareTo(b.Depth);
+            return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
+        }
+    }
 }

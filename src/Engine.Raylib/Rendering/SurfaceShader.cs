@@ -70,11 +70,14 @@ internal sealed class SurfaceShader : IDisposable
     public void SetShape(int shape) => SetInt(_shape, shape);
 
     /// <summary>Draws a mesh; <paramref name="model"/> is in row-vector layout, in the library's space.</summary>
-    public unsafe void Draw(Mesh mesh, Color color, Matrix4x4 model)
+    public void Draw(Mesh mesh, Color color, Matrix4x4 model) => DrawLibrary(mesh, color, Handedness.ForLibrary(model));
+
+    /// <summary>Draws a mesh whose model matrix is already in the library's layout and space.</summary>
+    public unsafe void DrawLibrary(Mesh mesh, Color color, Matrix4x4 libraryModel)
     {
         // The library feeds the albedo colour to the shader as colDiffuse.
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Rl.DrawMesh(mesh, _material, Handedness.ForLibrary(model));
+        Rl.DrawMesh(mesh, _material, libraryModel);
     }
 
     /// <summary>Frees the shader and the material's maps; the library keeps its shared default texture.</summary>

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Engine.Mathematics.Color;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>How a recorded mesh is shaded.</summary>
+internal enum Look : byte
+{
+    Standard,
+    Tile,
+    Flat,
+    Blob,
+    Star,
+    Dot,
+}
+
+/// <summary>One recorded mesh draw, ready for the library: its model matrix is already in the library's layout.</summary>
+internal struct DrawItem
+{
+    public Look Look;
+    public MeshShape Shape;
+
+    /// <summary>The round shapes' level of detail (<see cref="PrimitiveMeshes.SliceLevels"/>).</summary>
+    public byte Level;
+
+    /// <summary>Drawn with its front faces culled: an outline's rim.</summary>
+    public bool Hull;
+
+    public Color Color;
+    public float Gloss;
+    public Vector4 DirtColor;
+    public float Dirt;
+    public Vector2 Seed;
+
+    /// <summary>The tile's footprint in the library's xz: its lowest corner and its size.</summary>
+    public Vector4 Footprint;
+
+    public Matrix4x4 Model;
+
+    /// <summary>Distance along the view, for drawing near things first.</summary>
+    public float Depth;
+
+    /// <summary>Place in the hierarchy walk: keeps the order of equally near things the same every frame.</summary>
+    public int Order;
+}
+
+/// <summary>
+/// Everything one frame draws, recorded from the world and independent of it: the camera, the per-frame
+/// shading values, the meshes in drawing order and the canvases' commands. Recording and drawing are apart
+/// so a frame can be captured and drawn again by a bare loop, with no engine, to measure what the engine
+/// itself costs.
+/// </summary>
+internal sealed class RenderFrame
+{
+    public bool HasCamera;
+    public Camera3D Camera;
+    public bool HasViewOverride;
+    public Matrix4x4 ViewOverride;
+    public EngineColor Background;
+    public int Width;
+    public int Height;
+    public Vector3 Light;
+    public Vector3 ViewPosition;
+    public Vector3 TowardViewer;
+    public bool Orthographic;
+    public float Time;
+    public int Culled;
+
+    /// <summary>Opaque meshes, sorted by look and then nearest first.</summary>
+    public readonly List<DrawItem> Opaque = [];
+
+    /// <summary>See-through meshes, in hierarchy order after the opaque ones.</summary>
+    public readonly List<DrawItem> Transparent = [];
+
+    public readonly List<DrawItem> Outlines = [];
+    public readonly List<DrawItem> Shadows = [];
+    public readonly List<DrawItem> Particles = [];
+    public readonly List<CanvasCommand> WorldCanvas = [];
+    public readonly List<CanvasCommand> ScreenCanvas = [];
+
+    public void Clear()
+    {
+        HasCamera = false;
+        HasViewOverride = false;
+        Culled = 0;
+        Opaque.Clear();
+        Transparent.Clear();
+        Outlines.Clear();
+        Shadows.Clear();
+        Particles.Clear();
+        WorldCanvas.Clear();
+        ScreenCanvas.Clear();
+    }
+
+    /// <summary>A copy that later recordings into this frame leave untouched.</summary>
+    public RenderFrame Copy()
+    {
+        var copy = new RenderFrame
+        {
+            HasCamera = HasCamera,
+            Camera = Camera,
+            HasViewOverride = HasViewOverride,
+            ViewOverride = ViewOverride,
+            Background = Background,
+            Width = Width,
+            Height = Height,
+            Light = Light,
+            ViewPosition = ViewPosition,
+            TowardViewer = TowardViewer,
+            Orthographic = Orthographic,
+            Time = Time,
+            Culled = Culled,
+        };
+        copy.Opaque.AddRange(Opaque);
+        copy.Transparent.AddRange(Transparent);
+        copy.Outlines.AddRange(Outlines);
+        copy.Shadows.AddRange(Shadows);
+        copy.Particles.AddRange(Particles);
+        copy.WorldCanvas.AddRange(WorldCanvas);
+        copy.ScreenCanvas.AddRange(ScreenCanvas);
+        return copy;
+    }
+}
