@@ -39,6 +39,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SurfaceShader _blob = new("Blob", ShaderSources.BLOB);
     private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
     private readonly SurfaceShader _flat = new("Flat", ShaderSources.FLAT);
+    private readonly FloorBake _floorBake = new();
     private readonly List<Outline> _outlines = [];
     private readonly List<BlobShadow> _shadows = [];
     private readonly List<Burst> _bursts = [];
@@ -52,6 +53,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(World world)
     {
         ShapesDrawn = 0;
+        _floorBake.BeginFrame();
         var camera = world.MainCamera;
         var background = camera?.BackgroundColor ?? DefaultBackground;
         Rl.ClearBackground(LibraryColor.From(background));
@@ -106,6 +108,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _blob.Dispose();
         _particle.Dispose();
         _flat.Dispose();
+        _floorBake.Dispose();
     }
 
     private static void DrawBackdrop(EngineColor background, int width, int height)
@@ -193,11 +196,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var model = Handedness.Model(position, transform.Rotation, scale);
         var mesh = _meshes[shape];
         var color = LibraryColor.From(material?.Color ?? EngineColor.White);
-        if (material?.Shader == Material.TILE_SHADER)
+        var seed = new Vector2(position.X, position.Z);
+        // A tile that finds no atlas slot (only past thousands of tiles in one frame) is drawn plainly.
+        if (material?.Shader == Material.TILE_SHADER && _floorBake.TryGet(seed, FloorBake.Footprint(position, transform.Rotation, scale), out var baked))
         {
             var dirt = Math.Clamp((mask - Material.MASK_CLEAN) / (Material.MASK_DIRTY - Material.MASK_CLEAN), 0f, 1f);
             _tile.SetGloss(material.Gloss);
-            _tile.SetDirt(LibraryColor.Vector(material.SecondaryColor), dirt, new Vector2(position.X, position.Z));
+            _tile.SetDirt(LibraryColor.Vector(material.SecondaryColor), dirt, seed);
+            _tile.SetBaked(baked);
             _tile.Draw(mesh, color, model);
             ShapesDrawn++;
         }
