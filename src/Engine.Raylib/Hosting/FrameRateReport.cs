@@ -23,6 +23,8 @@ internal static class FrameRateReport
 
     public const string FRAME = "Frame drawn: {0} meshes ({1} triangles), {2} draw calls, {3} shader changes, {4} texture changes, {5} left out as unseen";
 
+    public const string BAKE = "Floor bake: {0} tiles baked in {1:F1} ms in all, atlas {2:F0} MiB";
+
     public static void Compare(World world, RaylibRenderer renderer, int gameFrames, double gameSeconds, float seconds)
     {
         var gameFps = gameFrames / gameSeconds;
@@ -32,6 +34,8 @@ internal static class FrameRateReport
         var sceneFps = Measure(seconds, () => _ = renderer.Replay(captured));
         world.Log.Info(string.Format(CultureInfo.InvariantCulture, REPORT, gameFps, gameFrames, gameSeconds, stats.Meshes, cubesFps, sceneFps, gameFps / cubesFps, gameFps / sceneFps));
         world.Log.Info(string.Format(CultureInfo.InvariantCulture, FRAME, stats.Meshes, stats.Triangles, stats.DrawCalls, stats.ShaderChanges, stats.TextureChanges, stats.Culled));
+        var bake = renderer.FloorBake;
+        world.Log.Info(string.Format(CultureInfo.InvariantCulture, BAKE, bake.TilesBaked, bake.BakeMilliseconds, bake.AtlasBytes / (1024d * 1024d)));
     }
 
     private static double BareCubes(int shapes, float seconds)

@@ -47,6 +47,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SurfaceShader _blob = new("Blob", ShaderSources.BLOB);
     private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
     private readonly SurfaceShader _flat = new("Flat", ShaderSources.FLAT);
+    private readonly FloorBake _floorBake = new();
     private readonly RenderFrame _frame = new();
     private readonly List<Outline> _outlines = [];
     private double _time;
@@ -60,6 +61,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>What the last frame drew and what it left out.</summary>
     public RenderStats LastStats { get; private set; }
+
+    /// <summary>The floor tiles' baked layers: how many were baked, their cost and their memory.</summary>
+    internal FloorBake FloorBake => _floorBake;
 
     public void Render(World world)
     {
@@ -89,12 +93,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _blob.Dispose();
         _particle.Dispose();
         _flat.Dispose();
+        _floorBake.Dispose();
     }
 
     /// <summary>Records what the world shows this frame.</summary>
     private void Collect(World world, RenderFrame frame)
     {
         frame.Clear();
+        _floorBake.BeginFrame();
         var camera = world.MainCamera;
         frame.Background = camera?.BackgroundColor ?? DefaultBackground;
         frame.Width = world.Screen.Width;
@@ -187,6 +193,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 case Look.Tile:
                     _tile.SetGloss(item.Gloss);
                     _tile.SetDirt(item.DirtColor, item.Dirt, item.Seed);
+                    _tile.SetBaked(item.Baked);
                     _tile.DrawLibrary(mesh, item.Color, item.Model);
                     break;
                 case Look.Standard:
@@ -333,9 +340,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Depth = depth,
             Order = _order++,
         };
-        if (material?.Shader == Material.TILE_SHADER)
+        // A tile that finds no atlas slot (only past a thousand tiles in one frame) is drawn plainly.
+        if (material?.Shader == Material.TILE_SHADER && _floorBake.TryGet(new Vector2(position.X, position.Z), FloorBake.Footprint(position, transform.Rotation, scale), out var baked))
         {
             item.Look = Look.Tile;
+            item.Baked = baked;
             item.DirtColor = LibraryColor.Vector(material.SecondaryColor);
             item.Dirt = Math.Clamp((mask - Material.MASK_CLEAN) / (Material.MASK_DIRTY - Material.MASK_CLEAN), 0f, 1f);
             item.Seed = new Vector2(position.X, position.Z);

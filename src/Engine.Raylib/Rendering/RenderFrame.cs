@@ -34,8 +34,8 @@ internal struct DrawItem
     public float Dirt;
     public Vector2 Seed;
 
-    /// <summary>The tile's footprint in the library's xz: its lowest corner and its size.</summary>
-    public Vector4 Footprint;
+    /// <summary>Where a tile's baked layers are.</summary>
+    public BakedTile Baked;
 
     public Matrix4x4 Model;
 

@@ -17,6 +17,9 @@ internal sealed class SurfaceShader : IDisposable
     private readonly int _dirt;
     private readonly int _seed;
     private readonly int _shape;
+    private readonly int _bakeRect;
+    private readonly int _tileRect;
+    private readonly Texture2D _plainTexture;
     private Material _material;
 
     public SurfaceShader(string name, string fragmentSource)
@@ -38,9 +41,19 @@ internal sealed class SurfaceShader : IDisposable
         _dirt = Rl.GetShaderLocation(shader, "dirt");
         _seed = Rl.GetShaderLocation(shader, "seed");
         _shape = Rl.GetShaderLocation(shader, "shape");
+        _bakeRect = Rl.GetShaderLocation(shader, "bakeRect");
+        _tileRect = Rl.GetShaderLocation(shader, "tileRect");
+        _plainTexture = AlbedoTexture;
     }
 
     private Shader Shader => _material.Shader;
+
+    /// <summary>The albedo map's texture: the library binds it to the shader's texture0 on every draw.</summary>
+    private unsafe Texture2D AlbedoTexture
+    {
+        get => _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        set => _material.Maps[(int)MaterialMapIndex.Albedo].Texture = value;
+    }
 
     /// <summary>Values that are the same for every draw of a frame, in the library's space.</summary>
     public void SetFrame(Vector3 lightDirection, Vector3 viewPosition, Vector3 towardViewer, bool orthographic, float time)
@@ -69,6 +82,14 @@ internal sealed class SurfaceShader : IDisposable
 
     public void SetShape(int shape) => SetInt(_shape, shape);
 
+    /// <summary>The tile's baked layers: their atlas page becomes this look's texture.</summary>
+    public void SetBaked(in BakedTile baked)
+    {
+        AlbedoTexture = baked.Texture;
+        SetVec4(_bakeRect, baked.UvRect);
+        SetVec4(_tileRect, baked.TileRect);
+    }
+
     /// <summary>Draws a mesh; <paramref name="model"/> is in row-vector layout, in the library's space.</summary>
     public void Draw(Mesh mesh, Color color, Matrix4x4 model) => DrawLibrary(mesh, color, Handedness.ForLibrary(model));
 
@@ -80,14 +101,29 @@ internal sealed class SurfaceShader : IDisposable
         Rl.DrawMesh(mesh, _material, libraryModel);
     }
 
-    /// <summary>Frees the shader and the material's maps; the library keeps its shared default texture.</summary>
-    public void Dispose() => Rl.UnloadMaterial(_material);
+    /// <summary>
+    /// Frees the shader and the material's maps; the library keeps its shared default texture. A baked
+    /// atlas is its owner's to free, so the material gets its own texture back first.
+    /// </summary>
+    public void Dispose()
+    {
+        AlbedoTexture = _plainTexture;
+        Rl.UnloadMaterial(_material);
+    }
 
     private void SetVec3(int location, Vector3 value)
     {
         if (location >= 0)
         {
             Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    private void SetVec4(int location, Vector4 value)
+    {
+        if (location >= 0)
+        {
+            Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
         }
     }
 
