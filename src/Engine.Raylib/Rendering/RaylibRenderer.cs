@@ -47,6 +47,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SurfaceShader _blob = new("Blob", ShaderSources.BLOB);
     private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
     private readonly SurfaceShader _flat = new("Flat", ShaderSources.FLAT);
+    private readonly SurfaceShader _merged = new("Merged", ShaderSources.STANDARD_MERGED, ShaderSources.VERTEX_COLORED);
+    private readonly StaticBatch _staticBatch = new();
+    private readonly List<DrawItem> _statics = [];
     private readonly FloorBake _floorBake = new();
     private readonly RenderFrame _frame = new();
     private readonly List<Outline> _outlines = [];
@@ -93,6 +96,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _blob.Dispose();
         _particle.Dispose();
         _flat.Dispose();
+        _merged.Dispose();
+        _staticBatch.Dispose();
         _floorBake.Dispose();
     }
 
@@ -121,6 +126,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             frame.ViewOverride = Matrix4x4.Transpose(Matrix4x4.CreateScale(1f, 1f, -1f) * camera.ViewMatrix);
         }
         _outlines.Clear();
+        _statics.Clear();
         _order = 0;
         var scenes = world.Scenes;
         for (var s = 0; s < scenes.Count; s++)
@@ -131,6 +137,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 CollectObject(roots[r], frame);
             }
         }
+        frame.HasStatic = _staticBatch.Update(_statics, _meshes, frame.Opaque);
+        frame.StaticMesh = _staticBatch.Mesh;
         frame.Opaque.Sort(OpaqueOrder);
         for (var i = 0; i < _outlines.Count; i++)
         {
@@ -152,6 +160,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _standard.SetFrame(frame.Light, frame.ViewPosition, frame.TowardViewer, frame.Orthographic, frame.Time);
         _tile.SetFrame(frame.Light, frame.ViewPosition, frame.TowardViewer, frame.Orthographic, frame.Time);
+        _merged.SetFrame(frame.Light, frame.ViewPosition, frame.TowardViewer, frame.Orthographic, frame.Time);
 
         Rl.BeginMode3D(frame.Camera);
         if (frame.HasViewOverride)
@@ -161,6 +170,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var look = (Look)byte.MaxValue;
         DrawItems(frame.Opaque, ref look, ref stats);
+        // After the floor: the slab under the tiles is then hidden before it is shaded.
+        if (frame.HasStatic)
+        {
+            _merged.DrawLibrary(frame.StaticMesh, Raylib_cs.Color.White, Matrix4x4.Identity);
+            stats.Meshes++;
+            stats.DrawCalls++;
+            stats.ShaderChanges++;
+            stats.Triangles += frame.StaticMesh.TriangleCount;
+            look = (Look)byte.MaxValue;
+        }
         DrawItems(frame.Transparent, ref look, ref stats);
         DrawItems(frame.Outlines, ref look, ref stats);
         _canvases!.SubmitWorldSpace(frame.WorldCanvas, ref stats);
@@ -224,11 +243,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// The backdrop lies behind everything and hides nothing, so it is drawn without testing or writing depth
+    /// and without blending: every sample is written once, read never.
+    /// </summary>
     private static void DrawBackdrop(EngineColor background, int width, int height)
     {
         var top = LibraryColor.From(LibraryColor.Shade(background, 1.28f));
         var bottom = LibraryColor.From(LibraryColor.Shade(background, 0.84f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
         Rl.DrawRectangleGradientV(0, 0, width, height, top, bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthTest();
     }
 
     private Camera3D SetUpCamera(Camera camera, RenderFrame frame)
@@ -274,7 +303,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
-                    CollectSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(Material.MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift, frame);
+                    CollectSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(Material.MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift, frame, renderer.Static);
                     break;
                 case SkinnedMeshRenderer { Enabled: true, IsDestroyed: false } skinned:
                     // Blend shape 0 unfolds the mesh: folded small at 0, full size at 1.
@@ -296,7 +325,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void CollectSurface(Transform transform, MeshShape shape, Material? material, float mask, Vector3 scaleBy, bool shadow, float lift, RenderFrame frame)
+    private void CollectSurface(Transform transform, MeshShape shape, Material? material, float mask, Vector3 scaleBy, bool shadow, float lift, RenderFrame frame, bool isStatic = false)
     {
         var position = transform.Position;
         var scale = transform.LossyScale * scaleBy;
@@ -316,6 +345,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             });
         }
 
+        var color = LibraryColor.From(material?.Color ?? EngineColor.White);
+        if (isStatic && material?.Shader != Material.TILE_SHADER && color.A >= OPAQUE_ALPHA * 255f)
+        {
+            // Merged whole and never left out: a merge made for one view would be made again as the view moves.
+            _statics.Add(new DrawItem
+            {
+                Look = Look.Standard,
+                Shape = shape,
+                Level = (byte)(PrimitiveMeshes.SliceLevels.Length - 1),
+                Color = color,
+                Gloss = material?.Gloss ?? 0f,
+                Model = Handedness.ForLibrary(Handedness.Model(position, transform.Rotation, scale)),
+            });
+            return;
+        }
         var extent = shape is MeshShape.Capsule or MeshShape.Cylinder
             ? new Vector3(0.5f * scale.X, scale.Y, 0.5f * scale.Z)
             : 0.5f * scale;
@@ -334,7 +378,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Look = Look.Standard,
             Shape = shape,
             Level = (byte)PrimitiveMeshes.LevelFor(roundRadius * _view.PixelsPerUnit(depth)),
-            Color = LibraryColor.From(material?.Color ?? EngineColor.White),
+            Color = color,
             Gloss = material?.Gloss ?? 0f,
             Model = Handedness.ForLibrary(Handedness.Model(position, transform.Rotation, scale)),
             Depth = depth,

@@ -68,6 +68,11 @@ internal sealed class RenderFrame
     public float Time;
     public int Culled;
 
+    /// <summary>The static renderers merged into one mesh, drawn first.</summary>
+    public bool HasStatic;
+
+    public Mesh StaticMesh;
+
     /// <summary>Opaque meshes, sorted by look and then nearest first.</summary>
     public readonly List<DrawItem> Opaque = [];
 
@@ -84,6 +89,7 @@ internal sealed class RenderFrame
     {
         HasCamera = false;
         HasViewOverride = false;
+        HasStatic = false;
         Culled = 0;
         Opaque.Clear();
         Transparent.Clear();
@@ -112,6 +118,8 @@ internal sealed class RenderFrame
             Orthographic = Orthographic,
             Time = Time,
             Culled = Culled,
+            HasStatic = HasStatic,
+            StaticMesh = StaticMesh,
         };
         copy.Opaque.AddRange(Opaque);
         copy.Transparent.AddRange(Transparent);

@@ -24,6 +24,30 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>As <see cref="VERTEX"/>, passing on the vertex colour as well: merged static meshes carry their looks in it.</summary>
+    public const string VERTEX_COLORED = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     /// <summary>Lighting shared by the lit looks: one warm sun and a sky/ground ambient.</summary>
     private const string Lighting = """
         #version 330
@@ -77,6 +101,20 @@ internal static class ShaderSources
             col += SUN * specular(n, gloss) * gloss * 0.55;
             col += SKY * rim(n) * 0.12;
             finalColor = vec4(col, colDiffuse.a);
+        }
+        """;
+
+    /// <summary>The plain lit look of merged static meshes: colour in the vertex colour, gloss in its alpha.</summary>
+    public const string STANDARD_MERGED = Lighting + """
+        in vec4 fragColor;
+        void main()
+        {
+            vec3 n = surfaceNormal();
+            float g = fragColor.a;
+            vec3 col = fragColor.rgb * diffuseLight(n);
+            col += SUN * specular(n, g) * g * 0.55;
+            col += SKY * rim(n) * 0.12;
+            finalColor = vec4(col, 1.0);
         }
         """;
 

@@ -15,6 +15,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Draws a soft round shadow on the floor under the shape (characters, props).</summary>
     [Saved] public bool CastsBlobShadow { get; set; }
 
+    /// <summary>
+    /// Never moves nor changes its look while shown (walls, floor slabs): the back end may draw it merged
+    /// with the other static renderers in one call. Moving one anyway is drawn right, at the cost of a merge.
+    /// </summary>
+    [Saved] public bool Static { get; set; }
+
     /// <summary>How far the shape stands above where it rests (a hop): its shadow stays on the ground and shrinks.</summary>
     public float BlobShadowLift { get; set; }
 

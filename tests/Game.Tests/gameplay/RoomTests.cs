@@ -190,6 +190,23 @@ public class RoomTests
     }
 
     [Fact]
+    public void Only_what_never_moves_or_changes_is_built_static_so_the_window_may_merge_it()
+    {
+        using var f = new RoomFixture("""
+            +-E-+
+            |...|
+            |.#.|
+            |...|
+            +-S-+
+            """);
+        var renderers = f.Room.SceneObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true);
+        var staticNames = renderers.Where(r => r.Static).Select(r => r.SceneObject.Name).ToHashSet();
+        Assert.Equal(["Block", "DoorLintel", "DoorPost", "Doormat", "FloorSlab", "Wall", "WallCap"], staticNames.Order(StringComparer.Ordinal));
+        // Tiles change their dirt and the door swings: drawn on their own.
+        Assert.All(renderers.Where(r => r.SceneObject.Name is "Visual" or "DoorPanel" or "DoorKnob"), r => Assert.False(r.Static));
+    }
+
+    [Fact]
     public void A_five_by_five_room_has_the_radius_of_half_its_diagonal()
     {
         using var f = new RoomFixture("+--E--+\n|.....|\n|.....|\n|.....|\n|.....|\n|.....|\n+--S--+");

@@ -88,14 +88,14 @@ public static class RoomBuilder
 
         var slab = Child(world, root, "FloorSlab", new Vector3(0f, -0.25f, 0f));
         slab.Transform.LocalScale = new Vector3((layout.Width * Room.CELL_SIZE) + 0.2f, 0.36f, (layout.Height * Room.CELL_SIZE) + 0.2f);
-        Renderer(slab, MeshShape.Box, theme.Lit(theme.Grout, 0.1f));
+        Renderer(slab, MeshShape.Box, theme.Lit(theme.Grout, 0.1f)).Static = true;
 
         room.entranceTransform = Child(world, root, "Entrance", room.CellCenter(layout.Entrance) - position).Transform;
         room.exitTransform = Child(world, root, "Exit", room.CellCenter(layout.Exit) - position).Transform;
 
         var mat = Child(world, root, "Doormat", room.CellCenter(layout.Entrance) - position + new Vector3(0f, 0.02f, 0f));
         mat.Transform.LocalScale = new Vector3(1.6f, 0.04f, 1.2f);
-        Renderer(mat, MeshShape.Box, theme.Lit(theme.Mat, 0.05f));
+        Renderer(mat, MeshShape.Box, theme.Lit(theme.Mat, 0.05f)).Static = true;
 
         room.exitDoorAnimator = BuildDoor(world, root, room, layout, theme);
         BuildWalls(world, root, room, layout, theme);
@@ -117,7 +117,7 @@ public static class RoomBuilder
             oob.showTile = true;
             var block = Child(world, tileObject, "Block", new Vector3(0f, BLOCK_HEIGHT * 0.5f, 0f));
             block.Transform.LocalScale = new Vector3(Room.CELL_SIZE - 0.3f, BLOCK_HEIGHT, Room.CELL_SIZE - 0.3f);
-            Renderer(block, MeshShape.Box, blockMaterial);
+            Renderer(block, MeshShape.Box, blockMaterial).Static = true;
             return oob;
         }
         var visual = Child(world, tileObject, "Visual", new Vector3(0f, -TILE_THICKNESS * 0.5f, 0f));
@@ -154,12 +154,12 @@ public static class RoomBuilder
             var post = Child(world, root, "DoorPost", edge + (Vector3.Transform(new Vector3(sx * 1.05f, 0f, 0f), door.Transform.Rotation)) + new Vector3(0f, 1.2f, 0f));
             post.Transform.Rotation = door.Transform.Rotation;
             post.Transform.LocalScale = new Vector3(0.22f, 2.4f, 0.5f);
-            Renderer(post, MeshShape.Box, frameMaterial);
+            Renderer(post, MeshShape.Box, frameMaterial).Static = true;
         }
         var lintel = Child(world, root, "DoorLintel", edge + new Vector3(0f, 2.5f, 0f));
         lintel.Transform.Rotation = door.Transform.Rotation;
         lintel.Transform.LocalScale = new Vector3(2.4f, 0.25f, 0.5f);
-        Renderer(lintel, MeshShape.Box, frameMaterial);
+        Renderer(lintel, MeshShape.Box, frameMaterial).Static = true;
 
         // The leaf fills the exit wall's collider, which stands just outside the grid's edge, so the character
         // stops at the leaf's face.
@@ -208,11 +208,11 @@ public static class RoomBuilder
                 var shift = i == 0 ? -WALL_THICKNESS * 0.5f : i == count - 1 ? WALL_THICKNESS * 0.5f : 0f;
                 wall.Transform.LocalPosition += horizontal ? new Vector3(shift, 0f, 0f) : new Vector3(0f, 0f, -shift);
                 wall.Transform.LocalScale = horizontal ? new Vector3(along, height, WALL_THICKNESS) : new Vector3(WALL_THICKNESS, height, along);
-                Renderer(wall, MeshShape.Box, wallMaterial);
+                Renderer(wall, MeshShape.Box, wallMaterial).Static = true;
                 // A lighter cap along the top gives the walls their thickness when seen from above.
                 var cap = Child(world, root, "WallCap", center + new Vector3(0f, (height * 0.5f) + 0.04f, 0f) + (horizontal ? new Vector3(shift, 0f, 0f) : new Vector3(0f, 0f, -shift)));
                 cap.Transform.LocalScale = wall.Transform.LocalScale with { Y = 0.08f } + new Vector3(0.04f, 0f, 0.04f);
-                Renderer(cap, MeshShape.Box, capMaterial);
+                Renderer(cap, MeshShape.Box, capMaterial).Static = true;
             }
         }
     }
