@@ -14,10 +14,10 @@ namespace Engine.Raylib.Rendering;
 internal sealed class PrimitiveMeshes : IDisposable
 {
     /// <summary>Slices round the axis at each level of detail, coarsest first.</summary>
-    internal static readonly int[] SliceLevels = [8, 12, 16, 20, 28];
+    internal static readonly int[] SliceLevels = [6, 8, 12, 16, 20, 28];
 
-    /// <summary>How far, in pixels, a facet's middle may fall inside the true outline.</summary>
-    private const float MAX_SAG_PIXELS = 0.45f;
+    /// <summary>How far, in pixels, a facet's middle may fall inside the true outline: each triangle costs a software rasteriser more than its pixels.</summary>
+    internal const float MAX_SAG_PIXELS = 1f;
 
     private const int CapRings = 8;
 

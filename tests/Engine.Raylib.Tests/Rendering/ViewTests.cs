@@ -66,11 +66,11 @@ public sealed class ViewTests
         {
             Assert.True(levels[i] >= levels[i - 1], $"level at step {i} fell");
         }
-        // Within the levels, the chosen polygon's sag stays under half a pixel.
+        // Within the levels, the chosen polygon's sag stays within the allowance.
         foreach (var radius in new[] { 2f, 5f, 10f, 20f, 30f })
         {
             var slices = PrimitiveMeshes.SliceLevels[PrimitiveMeshes.LevelFor(radius)];
-            Assert.True(radius * (1f - MathF.Cos(MathF.PI / slices)) <= 0.5f, $"radius {radius}: {slices} slices sag too far");
+            Assert.True(radius * (1f - MathF.Cos(MathF.PI / slices)) <= PrimitiveMeshes.MAX_SAG_PIXELS, $"radius {radius}: {slices} slices sag too far");
         }
     }
 }
