@@ -48,8 +48,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
     private readonly SurfaceShader _flat = new("Flat", ShaderSources.FLAT);
     private readonly SurfaceShader _merged = new("Merged", ShaderSources.STANDARD_MERGED, ShaderSources.VERTEX_COLORED);
-    private readonly StaticBatch _staticBatch = new();
+    private readonly MergedMesh _staticMerge = new();
+    private readonly MergedMesh _movingMerge = new();
     private readonly List<DrawItem> _statics = [];
+    private readonly List<DrawItem> _moving = [];
     private readonly FloorBake _floorBake = new();
     private readonly RenderFrame _frame = new();
     private readonly List<Outline> _outlines = [];
@@ -97,7 +99,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _particle.Dispose();
         _flat.Dispose();
         _merged.Dispose();
-        _staticBatch.Dispose();
+        _staticMerge.Dispose();
+        _movingMerge.Dispose();
         _floorBake.Dispose();
     }
 
@@ -127,6 +130,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _outlines.Clear();
         _statics.Clear();
+        _moving.Clear();
         _order = 0;
         var scenes = world.Scenes;
         for (var s = 0; s < scenes.Count; s++)
@@ -137,8 +141,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 CollectObject(roots[r], frame);
             }
         }
-        frame.HasStatic = _staticBatch.Update(_statics, _meshes, frame.Opaque);
-        frame.StaticMesh = _staticBatch.Mesh;
+        _moving.Sort(OpaqueOrder);
+        frame.Moving = new MergedDraw(_movingMerge.Update(_moving, _meshes, frame.Opaque), _movingMerge.Mesh, _movingMerge.Count);
+        frame.Static = new MergedDraw(_staticMerge.Update(_statics, _meshes, frame.Opaque), _staticMerge.Mesh, _staticMerge.Count);
         frame.Opaque.Sort(OpaqueOrder);
         for (var i = 0; i < _outlines.Count; i++)
         {
@@ -169,17 +174,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetMatrixModelView(frame.ViewOverride);
         }
         var look = (Look)byte.MaxValue;
+        DrawMerged(frame.Moving, ref look, ref stats);
         DrawItems(frame.Opaque, ref look, ref stats);
         // After the floor: the slab under the tiles is then hidden before it is shaded.
-        if (frame.HasStatic)
-        {
-            _merged.DrawLibrary(frame.StaticMesh, Raylib_cs.Color.White, Matrix4x4.Identity);
-            stats.Meshes++;
-            stats.DrawCalls++;
-            stats.ShaderChanges++;
-            stats.Triangles += frame.StaticMesh.TriangleCount;
-            look = (Look)byte.MaxValue;
-        }
+        DrawMerged(frame.Static, ref look, ref stats);
         DrawItems(frame.Transparent, ref look, ref stats);
         DrawItems(frame.Outlines, ref look, ref stats);
         _canvases!.SubmitWorldSpace(frame.WorldCanvas, ref stats);
@@ -194,6 +192,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rl.EndMode3D();
 
         _canvases.Submit(frame.ScreenCanvas, ref stats);
+    }
+
+    private void DrawMerged(MergedDraw merged, ref Look look, ref RenderStats stats)
+    {
+        if (!merged.Has)
+        {
+            return;
+        }
+        _merged.DrawLibrary(merged.Mesh, Raylib_cs.Color.White, Matrix4x4.Identity);
+        // The merged look is a shader of its own.
+        look = (Look)byte.MaxValue;
+        stats.ShaderChanges++;
+        stats.Meshes += merged.Count;
+        stats.DrawCalls++;
+        stats.Triangles += merged.Mesh.TriangleCount;
     }
 
     private void DrawItems(List<DrawItem> items, ref Look look, ref RenderStats stats)
@@ -393,7 +406,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             item.Dirt = Math.Clamp((mask - Material.MASK_CLEAN) / (Material.MASK_DIRTY - Material.MASK_CLEAN), 0f, 1f);
             item.Seed = new Vector2(position.X, position.Z);
         }
-        (item.Color.A >= OPAQUE_ALPHA * 255f ? frame.Opaque : frame.Transparent).Add(item);
+        (item.Color.A < OPAQUE_ALPHA * 255f ? frame.Transparent : item.Look == Look.Standard ? _moving : frame.Opaque).Add(item);
     }
 
     /// <summary>

@@ -46,6 +46,9 @@ internal struct DrawItem
     public int Order;
 }
 
+/// <summary>A merged mesh to draw, if any, and how many draws it holds.</summary>
+internal readonly record struct MergedDraw(bool Has, Mesh Mesh, int Count);
+
 /// <summary>
 /// Everything one frame draws, recorded from the world and independent of it: the camera, the per-frame
 /// shading values, the meshes in drawing order and the canvases' commands. Recording and drawing are apart
@@ -68,10 +71,11 @@ internal sealed class RenderFrame
     public float Time;
     public int Culled;
 
-    /// <summary>The static renderers merged into one mesh, drawn first.</summary>
-    public bool HasStatic;
+    /// <summary>The opaque plain lit meshes that move, merged, drawn first.</summary>
+    public MergedDraw Moving;
 
-    public Mesh StaticMesh;
+    /// <summary>The static renderers merged, drawn after the floor.</summary>
+    public MergedDraw Static;
 
     /// <summary>Opaque meshes, sorted by look and then nearest first.</summary>
     public readonly List<DrawItem> Opaque = [];
@@ -89,7 +93,8 @@ internal sealed class RenderFrame
     {
         HasCamera = false;
         HasViewOverride = false;
-        HasStatic = false;
+        Moving = default;
+        Static = default;
         Culled = 0;
         Opaque.Clear();
         Transparent.Clear();
@@ -118,8 +123,8 @@ internal sealed class RenderFrame
             Orthographic = Orthographic,
             Time = Time,
             Culled = Culled,
-            HasStatic = HasStatic,
-            StaticMesh = StaticMesh,
+            Moving = Moving,
+            Static = Static,
         };
         copy.Opaque.AddRange(Opaque);
         copy.Transparent.AddRange(Transparent);

@@ -5,11 +5,12 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// The static renderers of a frame (walls, slabs, door frames) merged into one mesh with their colours and
-/// gloss in its vertices, drawn in one call. The merge is kept while the frame's static draws stay exactly
-/// the same and made again when any of them changes, so a static renderer that moves is still drawn right.
+/// Plain lit draws merged into one mesh with their colours and gloss in its vertices, drawn in one call: a
+/// software rasteriser pays for every draw call, and a frame's walls or a character's dozen parts would
+/// each be one. The merge is kept while the draws stay exactly the same and written again, into the same
+/// buffers, whenever any of them differs; they grow only when a frame needs more room.
 /// </summary>
-internal sealed class StaticBatch : IDisposable
+internal sealed class MergedMesh : IDisposable
 {
     // Indices are 16-bit.
     private const int MAX_VERTICES = ushort.MaxValue;
@@ -17,17 +18,22 @@ internal sealed class StaticBatch : IDisposable
     private readonly List<DrawItem> _built = [];
     private Mesh _mesh;
     private bool _hasMesh;
+    private int _vertexCapacity;
+    private int _triangleCapacity;
     private int _merged;
 
-    /// <summary>How many times the merge was made.</summary>
+    /// <summary>How many times the merged mesh was written.</summary>
     public int Merges { get; private set; }
+
+    /// <summary>How many draws the mesh holds.</summary>
+    public int Count => _merged;
 
     /// <summary>The merged mesh, in the library's world space (draw it with an identity model).</summary>
     public Mesh Mesh => _mesh;
 
     /// <summary>
-    /// Brings the merge up to this frame's static draws; returns whether there is a mesh to draw. Draws that
-    /// did not fit in one mesh are added to <paramref name="leftOver"/>, to be drawn one by one.
+    /// Brings the merge up to this frame's draws; returns whether there is a mesh to draw. Draws that did not
+    /// fit in one mesh are added to <paramref name="leftOver"/>, to be drawn one by one.
     /// </summary>
     public bool Update(List<DrawItem> items, PrimitiveMeshes meshes, List<DrawItem> leftOver)
     {
@@ -39,7 +45,7 @@ internal sealed class StaticBatch : IDisposable
         {
             leftOver.Add(items[i]);
         }
-        return _hasMesh;
+        return _hasMesh && _merged > 0;
     }
 
     public void Dispose() => Release();
@@ -61,45 +67,70 @@ internal sealed class StaticBatch : IDisposable
         return true;
     }
 
-    private unsafe void Build(List<DrawItem> items, PrimitiveMeshes meshes)
+    private void Build(List<DrawItem> items, PrimitiveMeshes meshes)
     {
-        Release();
         _built.Clear();
         _built.AddRange(items);
         Merges++;
         var vertices = 0;
+        var triangles = 0;
         _merged = 0;
         while (_merged < items.Count)
         {
-            var count = meshes.At(items[_merged].Shape, items[_merged].Level).VertexCount;
-            if (vertices + count > MAX_VERTICES)
+            var source = meshes.At(items[_merged].Shape, items[_merged].Level);
+            if (vertices + source.VertexCount > MAX_VERTICES)
             {
                 break;
             }
-            vertices += count;
+            vertices += source.VertexCount;
+            triangles += source.TriangleCount;
             _merged++;
         }
         if (vertices == 0)
         {
             return;
         }
-        var mesh = new Mesh(vertices, 0);
-        var triangles = 0;
-        for (var i = 0; i < _merged; i++)
+        var fresh = !_hasMesh || vertices > _vertexCapacity || triangles > _triangleCapacity;
+        if (fresh)
         {
-            triangles += meshes.At(items[i].Shape, items[i].Level).TriangleCount;
+            Release();
+            // Room to grow a little without new buffers: a character's parts change level as it moves.
+            _vertexCapacity = Math.Min(MAX_VERTICES, vertices + (vertices / 2));
+            _triangleCapacity = triangles + (triangles / 2);
+            _mesh = new Mesh(_vertexCapacity, _triangleCapacity);
+            _mesh.AllocVertices();
+            _mesh.AllocNormals();
+            _mesh.AllocTexCoords();
+            _mesh.AllocColors();
+            _mesh.AllocIndices();
         }
-        mesh.TriangleCount = triangles;
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        var outVertices = mesh.VerticesAs<Vector3>();
-        var outNormals = mesh.NormalsAs<Vector3>();
-        var outUvs = mesh.TexCoordsAs<Vector2>();
-        var outColors = mesh.ColorsAs<Color>();
-        var outIndices = mesh.IndicesAs<ushort>();
+        // The arrays and buffers span the capacity; the count in use is set only for drawing.
+        _mesh.TriangleCount = _triangleCapacity;
+        Fill(items, meshes);
+        if (fresh)
+        {
+            Rl.UploadMesh(ref _mesh, true);
+            _hasMesh = true;
+            _mesh.TriangleCount = triangles;
+        }
+        else
+        {
+            _mesh.TriangleCount = triangles;
+            Rl.UpdateMeshBuffer<Vector3>(_mesh, Mesh.VboIdIndexVertices, _mesh.VerticesAs<Vector3>()[..vertices], 0);
+            Rl.UpdateMeshBuffer<Vector3>(_mesh, Mesh.VboIdIndexNormals, _mesh.NormalsAs<Vector3>()[..vertices], 0);
+            Rl.UpdateMeshBuffer<Vector2>(_mesh, Mesh.VboIdIndexTexCoords, _mesh.TexCoordsAs<Vector2>()[..vertices], 0);
+            Rl.UpdateMeshBuffer<Color>(_mesh, Mesh.VboIdIndexColors, _mesh.ColorsAs<Color>()[..vertices], 0);
+            Rl.UpdateMeshBuffer<ushort>(_mesh, Mesh.VboIdIndexIndices, _mesh.IndicesAs<ushort>()[..(triangles * 3)], 0);
+        }
+    }
+
+    private unsafe void Fill(List<DrawItem> items, PrimitiveMeshes meshes)
+    {
+        var outVertices = _mesh.VerticesAs<Vector3>();
+        var outNormals = _mesh.NormalsAs<Vector3>();
+        var outUvs = _mesh.TexCoordsAs<Vector2>();
+        var outColors = _mesh.ColorsAs<Color>();
+        var outIndices = _mesh.IndicesAs<ushort>();
         var v = 0;
         var k = 0;
         for (var i = 0; i < _merged; i++)
@@ -109,7 +140,7 @@ internal sealed class StaticBatch : IDisposable
             // Recorded models are in the library's column layout; System.Numerics transforms with rows.
             var model = Matrix4x4.Transpose(item.Model);
             var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
-            // Gloss rides in the colour's alpha: the merged draws are all opaque.
+            // Gloss rides in the colour's alpha: merged draws are all opaque.
             var color = new Color(item.Color.R, item.Color.G, item.Color.B, (byte)Math.Clamp(MathF.Round(item.Gloss * 255f), 0f, 255f));
             var positions = source.VerticesAs<Vector3>();
             var normals = source.NormalsAs<Vector3>();
@@ -139,9 +170,6 @@ internal sealed class StaticBatch : IDisposable
                 }
             }
         }
-        Rl.UploadMesh(ref mesh, false);
-        _mesh = mesh;
-        _hasMesh = true;
     }
 
     private void Release()
