@@ -21,11 +21,12 @@ internal static class FrameRateReport
 
     public const string REPORT = "Frame rate: game {0:F0} fps ({1} frames in {2:F1} s); bare loop with {3} cubes {4:F0} fps; the same scene bare {5:F0} fps; game / bare cubes = {6:F2}; game / same scene bare = {7:F2}";
 
-    public const string FRAME = "Frame drawn: {0} meshes ({1} triangles), {2} draw calls, {3} shader changes, {4} texture changes, {5} left out as unseen";
+    public const string FRAME = "Frame drawn: {0} meshes ({1} triangles), {2} draw calls, {3} shader changes, {4} texture changes, {5} left out as unseen; the game allocated {6:F1} bytes a frame over the run's second half";
 
     public const string BAKE = "Floor bake: {0} tiles baked in {1:F1} ms in all, atlas {2:F0} MiB";
 
-    public static void Compare(World world, RaylibRenderer renderer, int gameFrames, double gameSeconds, float seconds)
+    /// <summary>Runs the bare loops and logs the report; <paramref name="bytesPerFrame"/> is what the frame thread allocated a frame in the steady part of the run.</summary>
+    public static void Compare(World world, RaylibRenderer renderer, int gameFrames, double gameSeconds, float seconds, double bytesPerFrame)
     {
         var gameFps = gameFrames / gameSeconds;
         var stats = renderer.LastStats;
@@ -33,7 +34,7 @@ internal static class FrameRateReport
         var cubesFps = BareCubes(stats.Meshes, seconds);
         var sceneFps = Measure(seconds, () => _ = renderer.Replay(captured));
         world.Log.Info(string.Format(CultureInfo.InvariantCulture, REPORT, gameFps, gameFrames, gameSeconds, stats.Meshes, cubesFps, sceneFps, gameFps / cubesFps, gameFps / sceneFps));
-        world.Log.Info(string.Format(CultureInfo.InvariantCulture, FRAME, stats.Meshes, stats.Triangles, stats.DrawCalls, stats.ShaderChanges, stats.TextureChanges, stats.Culled));
+        world.Log.Info(string.Format(CultureInfo.InvariantCulture, FRAME, stats.Meshes, stats.Triangles, stats.DrawCalls, stats.ShaderChanges, stats.TextureChanges, stats.Culled, bytesPerFrame));
         var bake = renderer.FloorBake;
         world.Log.Info(string.Format(CultureInfo.InvariantCulture, BAKE, bake.TilesBaked, bake.BakeMilliseconds, bake.AtlasBytes / (1024d * 1024d)));
     }
@@ -68,5 +69,48 @@ internal static class FrameRateReport
             frames++;
         }
         return frames / clock.Elapsed.TotalSeconds;
+    }
+}
+
+/// <summary>
+/// Times a measuring run: it waits for the start-up screens and the first load, times whole frames, and
+/// counts what the frame thread allocates over the second half, the steady part (the first frames after
+/// the start-up screens still set a few things up once).
+/// </summary>
+internal sealed class FrameRateRun(float seconds)
+{
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private bool _timing;
+    private int _frames;
+    private int _steadyFrom = -1;
+    private long _steadyBytes;
+
+    /// <summary>Call as each frame starts; true once the run is over and reported.</summary>
+    public bool FrameStarts(World world, RaylibRenderer renderer)
+    {
+        if (!_timing)
+        {
+            if (_clock.Elapsed.TotalSeconds < FrameRateReport.WARM_UP_SECONDS)
+            {
+                return false;
+            }
+            _timing = true;
+            _clock.Restart();
+        }
+        var elapsed = _clock.Elapsed.TotalSeconds;
+        if (elapsed >= seconds)
+        {
+            var steadyFrames = Math.Max(1, _frames - Math.Max(0, _steadyFrom));
+            var bytes = _steadyFrom < 0 ? 0d : (GC.GetAllocatedBytesForCurrentThread() - _steadyBytes) / (double)steadyFrames;
+            FrameRateReport.Compare(world, renderer, _frames, elapsed, seconds, bytes);
+            return true;
+        }
+        if (_steadyFrom < 0 && elapsed >= seconds / 2d)
+        {
+            _steadyFrom = _frames;
+            _steadyBytes = GC.GetAllocatedBytesForCurrentThread();
+        }
+        _frames++;
+        return false;
     }
 }

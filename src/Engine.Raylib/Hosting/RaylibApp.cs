@@ -40,25 +40,12 @@ public static class RaylibApp
             {
                 // A screenshot run without a frame count still lets the scene settle for a second.
                 var frames = options.Frames > 0 ? options.Frames : screenshotPath is null ? 0 : 60;
-                // A measuring run first lets the start-up screens and the first load pass, then times whole frames.
-                var clock = System.Diagnostics.Stopwatch.StartNew();
-                var measuring = false;
-                var measured = 0;
+                var measuring = options.FpsReportSeconds is { } seconds ? new FrameRateRun(seconds) : null;
                 for (var frame = 1; !window.CloseRequested && !world.QuitRequested; frame++)
                 {
-                    if (options.FpsReportSeconds is { } seconds)
+                    if (measuring is not null && measuring.FrameStarts(world, renderer))
                     {
-                        if (!measuring && clock.Elapsed.TotalSeconds >= FrameRateReport.WARM_UP_SECONDS)
-                        {
-                            measuring = true;
-                            clock.Restart();
-                        }
-                        else if (measuring && clock.Elapsed.TotalSeconds >= seconds)
-                        {
-                            FrameRateReport.Compare(world, renderer, measured, clock.Elapsed.TotalSeconds, seconds);
-                            break;
-                        }
-                        measured += measuring ? 1 : 0;
+                        break;
                     }
                     window.PumpEvents(world);
                     world.Screen.SetDpi(options.Dpi ?? window.MonitorDpi);

@@ -59,13 +59,16 @@ internal sealed class MergedMesh : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var (a, b) = (items[i], _built[i]);
-            if (a.Shape != b.Shape || a.Level != b.Level || a.Gloss != b.Gloss || !a.Color.Equals(b.Color) || a.Model != b.Model)
+            if (a.Shape != b.Shape || a.Level != b.Level || a.Gloss != b.Gloss || !SameColor(a.Color, b.Color) || a.Model != b.Model)
             {
                 return false;
             }
         }
         return true;
     }
+
+    // The library's colour has only the boxing Equals(object).
+    private static bool SameColor(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     private void Build(List<DrawItem> items, PrimitiveMeshes meshes)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Loop;
@@ -38,7 +39,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static readonly EngineColor DefaultBackground = new(0.55f, 0.78f, 0.86f);
     private static readonly EngineColor ShadowColor = new(0.22f, 0.16f, 0.32f, 0.38f);
-    private static readonly ByLookThenNear OpaqueOrder = new();
 
     private readonly PrimitiveMeshes _meshes = new();
     private CanvasRenderer? _canvases;
@@ -141,10 +141,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 CollectObject(roots[r], frame);
             }
         }
-        _moving.Sort(OpaqueOrder);
+        SortByLookThenNear(_moving);
         frame.Moving = new MergedDraw(_movingMerge.Update(_moving, _meshes, frame.Opaque), _movingMerge.Mesh, _movingMerge.Count);
         frame.Static = new MergedDraw(_staticMerge.Update(_statics, _meshes, frame.Opaque), _staticMerge.Mesh, _staticMerge.Count);
-        frame.Opaque.Sort(OpaqueOrder);
+        SortByLookThenNear(frame.Opaque);
         for (var i = 0; i < _outlines.Count; i++)
         {
             var outline = _outlines[i];
@@ -505,18 +505,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>Opaque meshes by look, so the shader changes once, then nearest first; ties keep hierarchy order.</summary>
-    private sealed class ByLookThenNear : IComparer<DrawItem>
+    /// <summary>
+    /// Opaque meshes by look, so the shader changes once, then nearest first; ties keep hierarchy order. An
+    /// insertion sort in place: a frame's lists are short and nearly in order already, and the library sorts
+    /// allocate a comparison each call.
+    /// </summary>
+    private static void SortByLookThenNear(List<DrawItem> items)
     {
-        public int Compare(DrawItem a, DrawItem b)
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var i = 1; i < span.Length; i++)
         {
-            var byLook = a.Look.CompareTo(b.Look);
-            if (byLook != 0)
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && Before(item, span[j]))
             {
-                return byLook;
+                span[j + 1] = span[j];
+                j--;
             }
-            var byDepth = a.Depth.CompareTo(b.Depth);
-            return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
+            span[j + 1] = item;
         }
     }
+
+    private static bool Before(in DrawItem a, in DrawItem b) =>
+        a.Look != b.Look ? a.Look < b.Look : a.Depth != b.Depth ? a.Depth < b.Depth : a.Order < b.Order;
 }
