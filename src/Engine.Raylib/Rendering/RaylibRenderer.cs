@@ -47,7 +47,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SurfaceShader _blob = new("Blob", ShaderSources.BLOB);
     private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
     private readonly SurfaceShader _flat = new("Flat", ShaderSources.FLAT);
-    private readonly SurfaceShader _merged = new("Merged", ShaderSources.STANDARD_MERGED, ShaderSources.VERTEX_COLORED);
+    private readonly SurfaceShader _merged = new("Merged", ShaderSources.STANDARD_MERGED);
     private readonly MergedMesh _staticMerge = new();
     private readonly MergedMesh _movingMerge = new();
     private readonly List<DrawItem> _statics = [];

@@ -3,29 +3,11 @@ namespace Engine.Raylib.Rendering;
 /// <summary>GLSL 3.30 sources of the surface looks. Uniform names match <see cref="SurfaceShader"/>.</summary>
 internal static class ShaderSources
 {
-    /// <summary>Shared by every look: world position, normal and the mesh's own 0..1 coordinates.</summary>
+    /// <summary>
+    /// Shared by every look: world position, normal, the mesh's own 0..1 coordinates and the vertex colour
+    /// (white for meshes without colours; merged meshes carry their looks in it).
+    /// </summary>
     public const string VERTEX = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>As <see cref="VERTEX"/>, passing on the vertex colour as well: merged static meshes carry their looks in it.</summary>
-    public const string VERTEX_COLORED = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;

@@ -22,9 +22,9 @@ internal sealed class SurfaceShader : IDisposable
     private readonly Texture2D _plainTexture;
     private Material _material;
 
-    public SurfaceShader(string name, string fragmentSource, string vertexSource = ShaderSources.VERTEX)
+    public SurfaceShader(string name, string fragmentSource)
     {
-        var shader = Rl.LoadShaderFromMemory(vertexSource, fragmentSource);
+        var shader = Rl.LoadShaderFromMemory(ShaderSources.VERTEX, fragmentSource);
         if (!Rl.IsShaderValid(shader))
         {
             throw new InvalidOperationException($"The {name} shader did not compile; the desktop back end needs OpenGL 3.3.");
