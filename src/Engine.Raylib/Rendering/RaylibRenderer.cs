@@ -1,12 +1,7 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
-using Engine.Core;
-using Engine.Effects;
 using Engine.Loop;
 using Engine.Platform;
 using Engine.Rendering;
-using Camera3D = Raylib_cs.Camera3D;
-using CameraProjection = Raylib_cs.CameraProjection;
 using EngineColor = Engine.Mathematics.Color;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -16,29 +11,18 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// Draws a world through its main camera: every enabled mesh renderer on an active object, lit by one sun,
 /// then blob shadows and particle bursts. It draws transforms as they are: motion is the game's, written into
-/// transforms before the frame is drawn. A frame is first recorded (<see cref="Collect"/>): meshes outside the
-/// view are left out, round shapes get as many facets as their size on screen needs, and opaque meshes are
-/// ordered by look and nearest first so the depth test spares hidden pixels. It is then drawn
-/// (<see cref="Submit"/>), which touches only the recording. Needs an open window; see
-/// <see cref="Hosting.RaylibWindow"/>.
+/// transforms before the frame is drawn. A frame is first recorded (<see cref="FrameRecorder"/>), then drawn
+/// from the recording alone (<see cref="Submit"/>). Needs an open window; see <see cref="Hosting.RaylibWindow"/>.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>Which way the sunlight travels in our world: down, away from a camera in front, a little right.</summary>
-    private static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
 
-    /// <summary>World units of rim per outline unit: about a pixel at the game's framing of a room.</summary>
-    private const float OUTLINE_UNIT = 0.02f;
 
-    /// <summary>Below this alpha a mesh is see-through: drawn after the opaque ones, in hierarchy order.</summary>
-    private const float OPAQUE_ALPHA = 0.999f;
 
     // The library's face-culling modes.
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
 
-    private static readonly EngineColor DefaultBackground = new(0.55f, 0.78f, 0.86f);
-    private static readonly EngineColor ShadowColor = new(0.22f, 0.16f, 0.32f, 0.38f);
 
     private readonly PrimitiveMeshes _meshes = new();
     private CanvasRenderer? _canvases;
@@ -48,18 +32,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
     private readonly SurfaceShader _flat = new("Flat", ShaderSources.FLAT);
     private readonly SurfaceShader _merged = new("Merged", ShaderSources.STANDARD_MERGED);
-    private readonly MergedMesh _staticMerge = new();
-    private readonly MergedMesh _movingMerge = new();
-    private readonly List<DrawItem> _statics = [];
-    private readonly List<DrawItem> _moving = [];
     private readonly FloorBake _floorBake = new();
     private readonly RenderFrame _frame = new();
-    private readonly List<Outline> _outlines = [];
-    private double _time;
-    private Matrix4x4 _billboard = Matrix4x4.Identity;
-    private Vector3 _shadowLean;
-    private View _view;
-    private int _order;
+    private readonly FrameRecorder _recorder;
 
     /// <summary>How many shapes the last frame drew.</summary>
     public int ShapesDrawn => LastStats.Meshes;
@@ -70,9 +45,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The floor tiles' baked layers: how many were baked, their cost and their memory.</summary>
     internal FloorBake FloorBake => _floorBake;
 
+    public RaylibRenderer() => _recorder = new FrameRecorder(_meshes, _floorBake);
+
     public void Render(World world)
     {
-        Collect(world, _frame);
+        _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
+        _recorder.Record(world, _canvases, _frame);
         var stats = new RenderStats { Culled = _frame.Culled };
         Submit(_frame, ref stats);
         LastStats = stats;
@@ -99,59 +77,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _particle.Dispose();
         _flat.Dispose();
         _merged.Dispose();
-        _staticMerge.Dispose();
-        _movingMerge.Dispose();
+        _recorder.Dispose();
         _floorBake.Dispose();
-    }
-
-    /// <summary>Records what the world shows this frame.</summary>
-    private void Collect(World world, RenderFrame frame)
-    {
-        frame.Clear();
-        _floorBake.BeginFrame();
-        var camera = world.MainCamera;
-        frame.Background = camera?.BackgroundColor ?? DefaultBackground;
-        frame.Width = world.Screen.Width;
-        frame.Height = world.Screen.Height;
-        _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
-        if (camera is null)
-        {
-            return;
-        }
-        _time = world.Clock.UnscaledTime;
-        frame.HasCamera = true;
-        frame.Time = (float)_time;
-        frame.Camera = SetUpCamera(camera, frame);
-        if (camera.HasViewOverride)
-        {
-            // Our view maps our world; the library's world has z mirrored, so mirror first.
-            frame.HasViewOverride = true;
-            frame.ViewOverride = Matrix4x4.Transpose(Matrix4x4.CreateScale(1f, 1f, -1f) * camera.ViewMatrix);
-        }
-        _outlines.Clear();
-        _statics.Clear();
-        _moving.Clear();
-        _order = 0;
-        var scenes = world.Scenes;
-        for (var s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].RootObjects;
-            for (var r = 0; r < roots.Count; r++)
-            {
-                CollectObject(roots[r], frame);
-            }
-        }
-        SortByLookThenNear(_moving);
-        frame.Moving = new MergedDraw(_movingMerge.Update(_moving, _meshes, frame.Opaque), _movingMerge.Mesh, _movingMerge.Count);
-        frame.Static = new MergedDraw(_staticMerge.Update(_statics, _meshes, frame.Opaque), _staticMerge.Mesh, _staticMerge.Count);
-        SortByLookThenNear(frame.Opaque);
-        for (var i = 0; i < _outlines.Count; i++)
-        {
-            var outline = _outlines[i];
-            CollectHulls(outline.Shape, outline.DrawnWidth * OUTLINE_UNIT, LibraryColor.From(outline.Color), frame);
-        }
-        _canvases.RecordWorldSpace(world, frame.WorldCanvas);
-        frame.Culled += _canvases.Record(world, frame.ScreenCanvas);
     }
 
     /// <summary>Draws a recorded frame.</summary>
@@ -272,260 +199,4 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthTest();
     }
-
-    private Camera3D SetUpCamera(Camera camera, RenderFrame frame)
-    {
-        var t = camera.Transform;
-        var position = Handedness.Point(t.Position);
-        var forward = Handedness.Point(t.Forward);
-        var up = Handedness.Point(t.Up);
-        frame.Light = Handedness.Point(SunTravel);
-        frame.ViewPosition = position;
-        frame.TowardViewer = -forward;
-        frame.Orthographic = camera.Orthographic;
-        _view = View.Of(camera, frame.Width, frame.Height);
-
-        var flat = new Vector3(t.Forward.X, 0f, t.Forward.Z);
-        _shadowLean = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) * -0.35f : Vector3.Zero;
-
-        // Particles face the camera: the quad's x along the view's right, its normal back at the viewer.
-        var right = Vector3.Normalize(Vector3.Cross(forward, up));
-        var trueUp = Vector3.Cross(right, forward);
-        _billboard = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            -forward.X, -forward.Y, -forward.Z, 0f,
-            -trueUp.X, -trueUp.Y, -trueUp.Z, 0f,
-            0f, 0f, 0f, 1f);
-
-        // The library's orthographic height is the whole view; ours is half of it.
-        return camera.Orthographic
-            ? new Camera3D(position, position + forward, up, camera.OrthographicSize * 2f, CameraProjection.Orthographic)
-            : new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective);
-    }
-
-    /// <summary>Records an object and its active descendants.</summary>
-    private void CollectObject(SceneObject obj, RenderFrame frame)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
-                    CollectSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(Material.MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift, frame, renderer.Static);
-                    break;
-                case SkinnedMeshRenderer { Enabled: true, IsDestroyed: false } skinned:
-                    // Blend shape 0 unfolds the mesh: folded small at 0, full size at 1.
-                    var unfold = 0.25f + (0.75f * Math.Clamp(skinned.GetBlendShapeWeight(0), 0f, 1f));
-                    CollectSurface(skinned.Transform, skinned.Shape, skinned.Material, 0f, new Vector3(1f, unfold, 1f), false, 0f, frame);
-                    break;
-                case ParticleEffect { Enabled: true, IsDestroyed: false, IsPlaying: true } effect:
-                    CollectBurst(effect, obj.Transform.Position, frame);
-                    break;
-                case Outline { IsVisible: true, IsDestroyed: false } outline:
-                    _outlines.Add(outline);
-                    break;
-            }
-        }
-        var transform = obj.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            CollectObject(transform.GetChild(i).SceneObject, frame);
-        }
-    }
-
-    private void CollectSurface(Transform transform, MeshShape shape, Material? material, float mask, Vector3 scaleBy, bool shadow, float lift, RenderFrame frame, bool isStatic = false)
-    {
-        var position = transform.Position;
-        var scale = transform.LossyScale * scaleBy;
-        if (shadow)
-        {
-            var halfHeight = shape is MeshShape.Capsule or MeshShape.Cylinder ? 1f : 0.5f;
-            var floor = position.Y - lift - (halfHeight * MathF.Abs(scale.Y));
-            var radius = 0.75f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-            // The shadow leans toward the viewer so the body does not hide it; a hop shrinks it a little.
-            var center = new Vector3(position.X, floor + 0.02f, position.Z) + (_shadowLean * radius);
-            var size = 2f * radius * (1f - MathF.Min(0.5f, lift * 1.5f));
-            frame.Shadows.Add(new DrawItem
-            {
-                Look = Look.Blob,
-                Color = LibraryColor.From(ShadowColor),
-                Model = Handedness.ForLibrary(Handedness.Model(center, Quaternion.Identity, new Vector3(size, 1f, size))),
-            });
-        }
-
-        var color = LibraryColor.From(material?.Color ?? EngineColor.White);
-        if (isStatic && material?.Shader != Material.TILE_SHADER && color.A >= OPAQUE_ALPHA * 255f)
-        {
-            // Merged whole and never left out: a merge made for one view would be made again as the view moves.
-            _statics.Add(new DrawItem
-            {
-                Look = Look.Standard,
-                Shape = shape,
-                Level = (byte)(PrimitiveMeshes.SliceLevels.Length - 1),
-                Color = color,
-                Gloss = material?.Gloss ?? 0f,
-                Model = Handedness.ForLibrary(Handedness.Model(position, transform.Rotation, scale)),
-            });
-            return;
-        }
-        var extent = shape is MeshShape.Capsule or MeshShape.Cylinder
-            ? new Vector3(0.5f * scale.X, scale.Y, 0.5f * scale.Z)
-            : 0.5f * scale;
-        var bound = extent.Length();
-        if (!_view.Sees(position, bound, out var depth))
-        {
-            frame.Culled++;
-            return;
-        }
-        // Round shapes turn about y: their outline on screen is as round as their widest horizontal radius.
-        var roundRadius = shape == MeshShape.Sphere
-            ? 0.5f * MathF.Max(MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), MathF.Abs(scale.Z))
-            : 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        var item = new DrawItem
-        {
-            Look = Look.Standard,
-            Shape = shape,
-            Level = (byte)PrimitiveMeshes.LevelFor(roundRadius * _view.PixelsPerUnit(depth)),
-            Color = color,
-            Gloss = material?.Gloss ?? 0f,
-            Model = Handedness.ForLibrary(Handedness.Model(position, transform.Rotation, scale)),
-            Depth = depth,
-            Order = _order++,
-        };
-        // A tile that finds no atlas slot (only past a thousand tiles in one frame) is drawn plainly.
-        if (material?.Shader == Material.TILE_SHADER && _floorBake.TryGet(new Vector2(position.X, position.Z), FloorBake.Footprint(position, transform.Rotation, scale), out var baked))
-        {
-            item.Look = Look.Tile;
-            item.Baked = baked;
-            item.DirtColor = LibraryColor.Vector(material.SecondaryColor);
-            item.Dirt = Math.Clamp((mask - Material.MASK_CLEAN) / (Material.MASK_DIRTY - Material.MASK_CLEAN), 0f, 1f);
-            item.Seed = new Vector2(position.X, position.Z);
-        }
-        (item.Color.A < OPAQUE_ALPHA * 255f ? frame.Transparent : item.Look == Look.Standard ? _moving : frame.Opaque).Add(item);
-    }
-
-    /// <summary>
-    /// Outlines in a flat colour: a box gets bars along its edges; any other shape is drawn again a little
-    /// larger with its front faces culled, so only the rim standing out past the shape itself stays visible.
-    /// </summary>
-    private void CollectHulls(SceneObject obj, float grow, Raylib_cs.Color color, RenderFrame frame)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is MeshRenderer { Enabled: true, IsDestroyed: false } renderer)
-            {
-                if (renderer.Shape == MeshShape.Box)
-                {
-                    CollectBoxEdges(renderer.Transform, grow, color, frame);
-                }
-                else
-                {
-                    var t = renderer.Transform;
-                    var scale = t.LossyScale;
-                    // The rim is as wide in world units on every side, whatever the shape's proportions.
-                    var grown = new Vector3(Grow(scale.X, grow), Grow(scale.Y, grow), Grow(scale.Z, grow));
-                    frame.Outlines.Add(new DrawItem
-                    {
-                        Look = Look.Flat,
-                        Hull = true,
-                        Shape = renderer.Shape,
-                        Level = (byte)(PrimitiveMeshes.SliceLevels.Length - 1),
-                        Color = color,
-                        Model = Handedness.ForLibrary(Handedness.Model(t.Position, t.Rotation, grown)),
-                    });
-                }
-            }
-        }
-        var transform = obj.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            CollectHulls(transform.GetChild(i).SceneObject, grow, color, frame);
-        }
-    }
-
-    /// <summary>
-    /// A box's twelve edges as flat bars centred on them: a flat box such as a floor tile has neighbours
-    /// level with it that would hide a rim drawn behind it, while bars half above its top stay in sight.
-    /// </summary>
-    private static void CollectBoxEdges(Transform t, float width, Raylib_cs.Color color, RenderFrame frame)
-    {
-        var half = t.LossyScale * 0.5f;
-        var thickness = 2f * width;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            for (var corner = 0; corner < 4; corner++)
-            {
-                var a = (corner & 1) == 0 ? -1f : 1f;
-                var b = (corner & 2) == 0 ? -1f : 1f;
-                var (offset, size) = axis switch
-                {
-                    0 => (new Vector3(0f, a * half.Y, b * half.Z), new Vector3((2f * MathF.Abs(half.X)) + thickness, thickness, thickness)),
-                    1 => (new Vector3(a * half.X, 0f, b * half.Z), new Vector3(thickness, (2f * MathF.Abs(half.Y)) + thickness, thickness)),
-                    _ => (new Vector3(a * half.X, b * half.Y, 0f), new Vector3(thickness, thickness, (2f * MathF.Abs(half.Z)) + thickness)),
-                };
-                var center = t.Position + Vector3.Transform(offset, t.Rotation);
-                frame.Outlines.Add(new DrawItem
-                {
-                    Look = Look.Flat,
-                    Shape = MeshShape.Box,
-                    Color = color,
-                    Model = Handedness.ForLibrary(Handedness.Model(center, t.Rotation, size)),
-                });
-            }
-        }
-    }
-
-    private static float Grow(float size, float by) => size < 0f ? size - (2f * by) : size + (2f * by);
-
-    private void CollectBurst(ParticleEffect effect, Vector3 center, RenderFrame frame)
-    {
-        var duration = MathF.Max(0.01f, effect.Duration);
-        var age = (float)(_time - effect.PlayedAt);
-        var progress = effect.Loop ? age % duration / duration : Math.Clamp(age / duration, 0f, 1f);
-        var look = effect.Shape == ParticleShape.Star ? Look.Star : Look.Dot;
-        for (var p = 0; p < effect.Count; p++)
-        {
-            var (offset, size, alpha) = ParticleBurst.Sample(effect, p, effect.Count, (float)effect.PlayedAt, progress);
-            if (alpha <= 0.004f)
-            {
-                continue;
-            }
-            var model = Matrix4x4.CreateScale(size) * _billboard * Matrix4x4.CreateTranslation(Handedness.Point(center + offset));
-            frame.Particles.Add(new DrawItem { Look = look, Color = LibraryColor.From(effect.Color, alpha), Model = Handedness.ForLibrary(model) });
-        }
-    }
-
-    /// <summary>
-    /// Opaque meshes by look, so the shader changes once, then nearest first; ties keep hierarchy order. An
-    /// insertion sort in place: a frame's lists are short and nearly in order already, and the library sorts
-    /// allocate a comparison each call.
-    /// </summary>
-    private static void SortByLookThenNear(List<DrawItem> items)
-    {
-        var span = CollectionsMarshal.AsSpan(items);
-        for (var i = 1; i < span.Length; i++)
-        {
-            var item = span[i];
-            var j = i - 1;
-            while (j >= 0 && Before(item, span[j]))
-            {
-                span[j + 1] = span[j];
-                j--;
-            }
-            span[j + 1] = item;
-        }
-    }
-
-    private static bool Before(in DrawItem a, in DrawItem b) =>
-        a.Look != b.Look ? a.Look < b.Look : a.Depth != b.Depth ? a.Depth < b.Depth : a.Order < b.Order;
 }
