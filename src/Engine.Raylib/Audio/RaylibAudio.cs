@@ -3,10 +3,17 @@ using Raylib_cs;
 
 namespace Engine.Raylib.Audio;
 
-/// <summary>Plays clips through the library's audio device; without one it stays silent and says so through <see cref="Ready"/>.</summary>
+/// <summary>
+/// Plays clips through the library's audio device; without one it stays silent and says so through <see cref="Ready"/>.
+/// Each clip has <see cref="VOICES_PER_CLIP"/> voices (the sound and aliases sharing its samples), so a play
+/// again while it rings does not cut it.
+/// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<string, Sound> _sounds = [];
+    /// <summary>Enough for the flips of a quick diagonal walk to ring out over each other.</summary>
+    public const int VOICES_PER_CLIP = 4;
+
+    private readonly Dictionary<string, Voices> _sounds = [];
     private Sound? _loop;
     private float _loopVolume;
 
@@ -31,7 +38,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         }
         if (_sounds.Remove(clip.Name, out var old))
         {
-            Raylib_cs.Raylib.UnloadSound(old);
+            old.Unload();
         }
         // The sound copies the samples, so the array need only stay pinned for the call.
         fixed (short* data = clip.Samples)
@@ -44,14 +51,15 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
                 Channels = 1,
                 Data = data,
             };
-            _sounds[clip.Name] = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+            _sounds[clip.Name] = new Voices(Raylib_cs.Raylib.LoadSoundFromWave(wave));
         }
     }
 
     public void Play(string clip, float volume)
     {
-        if (_sounds.TryGetValue(clip, out var sound))
+        if (_sounds.TryGetValue(clip, out var voices))
         {
+            var sound = voices.Take();
             Raylib_cs.Raylib.SetSoundVolume(sound, volume);
             Raylib_cs.Raylib.PlaySound(sound);
         }
@@ -60,11 +68,11 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public void PlayLoop(string clip, float volume)
     {
         StopLoop();
-        if (_sounds.TryGetValue(clip, out var sound))
+        if (_sounds.TryGetValue(clip, out var voices))
         {
-            _loop = sound;
+            _loop = voices.Loop;
             SetLoopVolume(volume);
-            Raylib_cs.Raylib.PlaySound(sound);
+            Raylib_cs.Raylib.PlaySound(voices.Loop);
         }
     }
 
@@ -102,12 +110,51 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             return;
         }
         StopLoop();
-        foreach (var sound in _sounds.Values)
+        foreach (var voices in _sounds.Values)
         {
-            Raylib_cs.Raylib.UnloadSound(sound);
+            voices.Unload();
         }
         _sounds.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();
         Ready = false;
+    }
+
+    /// <summary>A clip's sound and its aliases, and which of them plays next.</summary>
+    private sealed class Voices
+    {
+        private readonly Sound[] _sounds = new Sound[VOICES_PER_CLIP];
+        private readonly VoicePool _pool = new(VOICES_PER_CLIP);
+
+        public Voices(Sound sound)
+        {
+            _sounds[0] = sound;
+            for (var i = 1; i < _sounds.Length; i++)
+            {
+                _sounds[i] = Raylib_cs.Raylib.LoadSoundAlias(sound);
+            }
+        }
+
+        /// <summary>The clip's own sound, which the music loop restarts.</summary>
+        public Sound Loop => _sounds[0];
+
+        public Sound Take()
+        {
+            Span<bool> playing = stackalloc bool[VOICES_PER_CLIP];
+            for (var i = 0; i < _sounds.Length; i++)
+            {
+                playing[i] = Raylib_cs.Raylib.IsSoundPlaying(_sounds[i]);
+            }
+            return _sounds[_pool.Take(playing)];
+        }
+
+        // The aliases share the sound's samples, so they go first.
+        public void Unload()
+        {
+            for (var i = 1; i < _sounds.Length; i++)
+            {
+                Raylib_cs.Raylib.UnloadSoundAlias(_sounds[i]);
+            }
+            Raylib_cs.Raylib.UnloadSound(_sounds[0]);
+        }
     }
 }
