@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Raylib_cs;
 
@@ -6,16 +8,20 @@ namespace Engine.Raylib.Audio;
 /// <summary>
 /// Plays clips through the library's audio device; without one it stays silent and says so through <see cref="Ready"/>.
 /// Each clip has <see cref="VOICES_PER_CLIP"/> voices (the sound and aliases sharing its samples), so a play
-/// again while it rings does not cut it.
+/// again while it rings does not cut it. The music is a stream that the mixer pulls from the loop, wrapping.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
     /// <summary>Enough for the flips of a quick diagonal walk to ring out over each other.</summary>
     public const int VOICES_PER_CLIP = 4;
 
+    // The library's stream callback carries no state of its own, so the loop it reads is the process's one;
+    // it is read on the mixer's thread and only ever swapped whole.
+    private static LoopPlayhead? _loop;
+
     private readonly Dictionary<string, Voices> _sounds = [];
-    private Sound? _loop;
-    private float _loopVolume;
+    private AudioStream? _stream;
+    private uint _streamRate;
 
     /// <summary>Opens the device, if the machine has one.</summary>
     public RaylibAudio()
@@ -65,42 +71,49 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         }
     }
 
-    public void PlayLoop(string clip, float volume)
+    public unsafe void PlayLoop(AudioClip loop, float volume)
     {
         StopLoop();
-        if (_sounds.TryGetValue(clip, out var voices))
+        if (!Ready || loop.Samples.Length == 0)
         {
-            _loop = voices.Loop;
-            SetLoopVolume(volume);
-            Raylib_cs.Raylib.PlaySound(voices.Loop);
+            return;
         }
+        if (_stream is not { } stream || _streamRate != (uint)loop.SampleRate)
+        {
+            if (_stream is { } old)
+            {
+                Raylib_cs.Raylib.UnloadAudioStream(old);
+            }
+            stream = Raylib_cs.Raylib.LoadAudioStream((uint)loop.SampleRate, 16, 1);
+            Raylib_cs.Raylib.SetAudioStreamCallback(stream, &FillLoop);
+            _stream = stream;
+            _streamRate = (uint)loop.SampleRate;
+        }
+        Volatile.Write(ref _loop, new LoopPlayhead(loop.Samples));
+        Raylib_cs.Raylib.SetAudioStreamVolume(stream, volume);
+        Raylib_cs.Raylib.PlayAudioStream(stream);
     }
 
     public void SetLoopVolume(float volume)
     {
-        _loopVolume = volume;
-        if (_loop is { } loop)
+        if (_stream is { } stream)
         {
-            Raylib_cs.Raylib.SetSoundVolume(loop, volume);
+            Raylib_cs.Raylib.SetAudioStreamVolume(stream, volume);
         }
     }
 
     public void StopLoop()
     {
-        if (_loop is { } loop)
+        if (_stream is { } stream)
         {
-            Raylib_cs.Raylib.StopSound(loop);
+            Raylib_cs.Raylib.StopAudioStream(stream);
         }
-        _loop = null;
+        Volatile.Write(ref _loop, null);
     }
 
-    // The loop is a sound restarted as it ends; its clip ends in silence, so the seam is not heard.
+    // The mixer keeps the loop going by itself: nothing to do between frames.
     public void Update()
     {
-        if (_loop is { } loop && _loopVolume > 0f && !Raylib_cs.Raylib.IsSoundPlaying(loop))
-        {
-            Raylib_cs.Raylib.PlaySound(loop);
-        }
     }
 
     public void Dispose()
@@ -110,6 +123,12 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             return;
         }
         StopLoop();
+        if (_stream is { } stream)
+        {
+            // Unloading waits for the mixer, so the callback is not running once this returns.
+            Raylib_cs.Raylib.UnloadAudioStream(stream);
+            _stream = null;
+        }
         foreach (var voices in _sounds.Values)
         {
             voices.Unload();
@@ -117,6 +136,21 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         _sounds.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();
         Ready = false;
+    }
+
+    // Runs on the mixer's thread: frames of 16-bit mono at the stream's rate.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void FillLoop(void* buffer, uint frames)
+    {
+        var destination = new Span<short>(buffer, (int)frames);
+        if (Volatile.Read(ref _loop) is { } loop)
+        {
+            loop.Read(destination);
+        }
+        else
+        {
+            destination.Clear();
+        }
     }
 
     /// <summary>A clip's sound and its aliases, and which of them plays next.</summary>
@@ -133,9 +167,6 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
                 _sounds[i] = Raylib_cs.Raylib.LoadSoundAlias(sound);
             }
         }
-
-        /// <summary>The clip's own sound, which the music loop restarts.</summary>
-        public Sound Loop => _sounds[0];
 
         public Sound Take()
         {
