@@ -1,14 +1,27 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Raylib_cs;
 
 namespace Engine.Raylib.Audio;
 
-/// <summary>Plays clips through the library's audio device; without one it stays silent and says so through <see cref="Ready"/>.</summary>
+/// <summary>
+/// Plays clips through the library's audio device; without one it stays silent and says so through <see cref="Ready"/>.
+/// Each clip has <see cref="VOICES_PER_CLIP"/> voices (the sound and aliases sharing its samples), so a play
+/// again while it rings does not cut it. The music is a stream that the mixer pulls from the loop, wrapping.
+/// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<string, Sound> _sounds = [];
-    private Sound? _loop;
-    private float _loopVolume;
+    /// <summary>Enough for the flips of a quick diagonal walk to ring out over each other.</summary>
+    public const int VOICES_PER_CLIP = 4;
+
+    // The library's stream callback carries no state of its own, so the loop it reads is the process's one;
+    // it is read on the mixer's thread and only ever swapped whole.
+    private static LoopPlayhead? _loop;
+
+    private readonly Dictionary<string, Voices> _sounds = [];
+    private AudioStream? _stream;
+    private uint _streamRate;
 
     /// <summary>Opens the device, if the machine has one.</summary>
     public RaylibAudio()
@@ -31,7 +44,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         }
         if (_sounds.Remove(clip.Name, out var old))
         {
-            Raylib_cs.Raylib.UnloadSound(old);
+            old.Unload();
         }
         // The sound copies the samples, so the array need only stay pinned for the call.
         fixed (short* data = clip.Samples)
@@ -44,55 +57,63 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
                 Channels = 1,
                 Data = data,
             };
-            _sounds[clip.Name] = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+            _sounds[clip.Name] = new Voices(Raylib_cs.Raylib.LoadSoundFromWave(wave));
         }
     }
 
     public void Play(string clip, float volume)
     {
-        if (_sounds.TryGetValue(clip, out var sound))
+        if (_sounds.TryGetValue(clip, out var voices))
         {
+            var sound = voices.Take();
             Raylib_cs.Raylib.SetSoundVolume(sound, volume);
             Raylib_cs.Raylib.PlaySound(sound);
         }
     }
 
-    public void PlayLoop(string clip, float volume)
+    public unsafe void PlayLoop(AudioClip loop, float volume)
     {
         StopLoop();
-        if (_sounds.TryGetValue(clip, out var sound))
+        if (!Ready || loop.Samples.Length == 0)
         {
-            _loop = sound;
-            SetLoopVolume(volume);
-            Raylib_cs.Raylib.PlaySound(sound);
+            return;
         }
+        if (_stream is not { } stream || _streamRate != (uint)loop.SampleRate)
+        {
+            if (_stream is { } old)
+            {
+                Raylib_cs.Raylib.UnloadAudioStream(old);
+            }
+            stream = Raylib_cs.Raylib.LoadAudioStream((uint)loop.SampleRate, 16, 1);
+            Raylib_cs.Raylib.SetAudioStreamCallback(stream, &FillLoop);
+            _stream = stream;
+            _streamRate = (uint)loop.SampleRate;
+        }
+        Volatile.Write(ref _loop, new LoopPlayhead(loop.Samples));
+        Raylib_cs.Raylib.SetAudioStreamVolume(stream, volume);
+        Raylib_cs.Raylib.PlayAudioStream(stream);
     }
 
     public void SetLoopVolume(float volume)
     {
-        _loopVolume = volume;
-        if (_loop is { } loop)
+        if (_stream is { } stream)
         {
-            Raylib_cs.Raylib.SetSoundVolume(loop, volume);
+            Raylib_cs.Raylib.SetAudioStreamVolume(stream, volume);
         }
     }
 
     public void StopLoop()
     {
-        if (_loop is { } loop)
+        if (_stream is { } stream)
         {
-            Raylib_cs.Raylib.StopSound(loop);
+            Raylib_cs.Raylib.StopAudioStream(stream);
         }
-        _loop = null;
+        Volatile.Write(ref _loop, null);
     }
 
-    // The loop is a sound restarted as it ends; its clip ends in silence, so the seam is not heard.
+    // The mixer keeps the loop going by itself: nothing to do between frames.
     public void Update()
     {
-        if (_loop is { } loop && _loopVolume > 0f && !Raylib_cs.Raylib.IsSoundPlaying(loop))
-        {
-            Raylib_cs.Raylib.PlaySound(loop);
-        }
     }
 
     public void Dispose()
@@ -102,12 +123,69 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
             return;
         }
         StopLoop();
-        foreach (var sound in _sounds.Values)
+        if (_stream is { } stream)
         {
-            Raylib_cs.Raylib.UnloadSound(sound);
+            // Unloading waits for the mixer, so the callback is not running once this returns.
+            Raylib_cs.Raylib.UnloadAudioStream(stream);
+            _stream = null;
+        }
+        foreach (var voices in _sounds.Values)
+        {
+            voices.Unload();
         }
         _sounds.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();
         Ready = false;
+    }
+
+    // Runs on the mixer's thread: frames of 16-bit mono at the stream's rate.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void FillLoop(void* buffer, uint frames)
+    {
+        var destination = new Span<short>(buffer, (int)frames);
+        if (Volatile.Read(ref _loop) is { } loop)
+        {
+            loop.Read(destination);
+        }
+        else
+        {
+            destination.Clear();
+        }
+    }
+
+    /// <summary>A clip's sound and its aliases, and which of them plays next.</summary>
+    private sealed class Voices
+    {
+        private readonly Sound[] _sounds = new Sound[VOICES_PER_CLIP];
+        private readonly VoicePool _pool = new(VOICES_PER_CLIP);
+
+        public Voices(Sound sound)
+        {
+            _sounds[0] = sound;
+            for (var i = 1; i < _sounds.Length; i++)
+            {
+                _sounds[i] = Raylib_cs.Raylib.LoadSoundAlias(sound);
+            }
+        }
+
+        public Sound Take()
+        {
+            Span<bool> playing = stackalloc bool[VOICES_PER_CLIP];
+            for (var i = 0; i < _sounds.Length; i++)
+            {
+                playing[i] = Raylib_cs.Raylib.IsSoundPlaying(_sounds[i]);
+            }
+            return _sounds[_pool.Take(playing)];
+        }
+
+        // The aliases share the sound's samples, so they go first.
+        public void Unload()
+        {
+            for (var i = 1; i < _sounds.Length; i++)
+            {
+                Raylib_cs.Raylib.UnloadSoundAlias(_sounds[i]);
+            }
+            Raylib_cs.Raylib.UnloadSound(_sounds[0]);
+        }
     }
 }

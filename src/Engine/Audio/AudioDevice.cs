@@ -17,6 +17,7 @@ public sealed class AudioDevice(LogStream log)
     private readonly List<AudioCue> _journal = [];
     private readonly Dictionary<string, SynthClip> _definitions = [];
     private readonly Dictionary<string, AudioClip> _rendered = [];
+    private readonly Dictionary<string, AudioClip> _loops = [];
     private IAudioOutput? _output;
     private float _effectsVolume = 1f;
     private float _musicVolume = 1f;
@@ -77,7 +78,7 @@ public sealed class AudioDevice(LogStream log)
         }
         if (Music is { } music)
         {
-            output.PlayLoop(music, LoopVolume);
+            output.PlayLoop(Loop(_definitions[music]), LoopVolume);
         }
     }
 
@@ -89,9 +90,14 @@ public sealed class AudioDevice(LogStream log)
         {
             _definitions[clip.name] = clip;
             _rendered.Remove(clip.name);
+            _loops.Remove(clip.name);
             if (_output is { Ready: true } output)
             {
                 output.Load(Render(clip));
+                if (clip.name == Music)
+                {
+                    output.PlayLoop(Loop(clip), LoopVolume);
+                }
             }
         }
     }
@@ -100,6 +106,9 @@ public sealed class AudioDevice(LogStream log)
 
     /// <summary>The clip's samples, synthesised on first request; null for an unknown name.</summary>
     public AudioClip? Samples(string clip) => _definitions.TryGetValue(clip, out var definition) ? Render(definition) : null;
+
+    /// <summary>The clip's samples as the music loops them (the tails past its end wrapped onto its start); null for an unknown name.</summary>
+    public AudioClip? LoopSamples(string clip) => _definitions.TryGetValue(clip, out var definition) ? Loop(definition) : null;
 
     /// <summary>Plays the clip once on the channel, at the volume times the channel's.</summary>
     public void Play(string clip, AudioChannel channel = AudioChannel.Effects, float volume = 1f)
@@ -140,7 +149,7 @@ public sealed class AudioDevice(LogStream log)
         }
         if (_output is { Ready: true } output)
         {
-            output.PlayLoop(clip, LoopVolume);
+            output.PlayLoop(Loop(_definitions[clip]), LoopVolume);
         }
     }
 
@@ -153,7 +162,7 @@ public sealed class AudioDevice(LogStream log)
         }
     }
 
-    /// <summary>Once a frame, after the world's frame: lets the output keep its loop going.</summary>
+    /// <summary>Once a frame, after the world's frame: lets the output do its work between frames.</summary>
     public void Update()
     {
         if (_output is { Ready: true } output)
@@ -195,6 +204,16 @@ public sealed class AudioDevice(LogStream log)
         {
             clip = ClipSynth.Render(definition);
             _rendered[definition.name] = clip;
+        }
+        return clip;
+    }
+
+    private AudioClip Loop(SynthClip definition)
+    {
+        if (!_loops.TryGetValue(definition.name, out var clip))
+        {
+            clip = ClipSynth.RenderLoop(definition);
+            _loops[definition.name] = clip;
         }
         return clip;
     }

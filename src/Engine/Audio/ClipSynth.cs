@@ -1,6 +1,6 @@
 namespace Engine.Audio;
 
-/// <summary>Renders a <see cref="SynthClip"/> into PCM samples.</summary>
+/// <summary>Renders a <see cref="SynthClip"/> into PCM samples, once through or as a seamless loop.</summary>
 public static class ClipSynth
 {
     public const int SAMPLE_RATE = 22050;
@@ -8,14 +8,26 @@ public static class ClipSynth
     // Every note ends with this fade, so a cut never clicks.
     private const float END_FADE_SECONDS = 0.01f;
 
-    public static AudioClip Render(SynthClip clip, int sampleRate = SAMPLE_RATE)
+    /// <summary>The clip once through: notes ringing past its length are cut there, with the fade.</summary>
+    public static AudioClip Render(SynthClip clip, int sampleRate = SAMPLE_RATE) => Mix(clip, sampleRate, wrap: false);
+
+    /// <summary>
+    /// The clip as a loop: what rings past its length is added onto its beginning, so the loop's first notes
+    /// start over the tails of its last ones, as every other note does. A note rings at most one more loop.
+    /// </summary>
+    public static AudioClip RenderLoop(SynthClip clip, int sampleRate = SAMPLE_RATE) => Mix(clip, sampleRate, wrap: true);
+
+    private static AudioClip Mix(SynthClip clip, int sampleRate, bool wrap)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var count = Math.Max(0, (int)MathF.Round(clip.length * sampleRate));
         var mix = new float[count];
-        foreach (var note in clip.notes)
+        if (count > 0)
         {
-            AddNote(mix, clip, note, sampleRate);
+            foreach (var note in clip.notes)
+            {
+                AddNote(mix, clip, note, sampleRate, wrap);
+            }
         }
         var samples = new short[count];
         for (var i = 0; i < count; i++)
@@ -26,10 +38,11 @@ public static class ClipSynth
         return new AudioClip(clip.name, samples, sampleRate);
     }
 
-    private static void AddNote(float[] mix, SynthClip clip, SynthNote note, int sampleRate)
+    private static void AddNote(float[] mix, SynthClip clip, SynthNote note, int sampleRate, bool wrap)
     {
         var first = Math.Max(0, (int)MathF.Round(note.start * sampleRate));
-        var end = Math.Min(mix.Length, (int)MathF.Round((note.start + note.duration) * sampleRate));
+        var limit = wrap ? 2L * mix.Length : mix.Length;
+        var end = (int)Math.Min(limit, (long)MathF.Round((note.start + note.duration) * sampleRate));
         var ringing = (end - first) / (float)sampleRate;
         var attack = Math.Max(clip.attack, 1f / sampleRate);
         var decay = Math.Max(clip.decay, 1e-4f);
@@ -42,7 +55,7 @@ public static class ClipSynth
             {
                 envelope *= left / END_FADE_SECONDS;
             }
-            mix[i] += note.gain * envelope * Wave(clip.waveform, note.frequency * t);
+            mix[i % mix.Length] += note.gain * envelope * Wave(clip.waveform, note.frequency * t);
         }
     }
 

@@ -10,13 +10,13 @@ public interface IAudioOutput
 
     void Play(string clip, float volume);
 
-    /// <summary>Plays the clip over and over, replacing any loop already playing.</summary>
-    void PlayLoop(string clip, float volume);
+    /// <summary>Plays the loop (rendered by <see cref="ClipSynth.RenderLoop"/>) over and over, in place of any loop playing.</summary>
+    void PlayLoop(AudioClip loop, float volume);
 
     void SetLoopVolume(float volume);
 
     void StopLoop();
 
-    /// <summary>Once a frame: keeps the loop going.</summary>
+    /// <summary>Once a frame, for an output with work to do between frames.</summary>
     void Update();
 }

@@ -80,9 +80,31 @@ public sealed class AudioDeviceTests : IDisposable
         Assert.Equal(["load pop 2205", "load tune 4410", "loop tune 0.5", "play pop 1", "loopvol 0.5", "loopvol 0", "loopvol 0.5", "stop"], output.Calls);
     }
 
+    [Fact]
+    public void The_output_loops_the_wrapped_rendering_and_gets_the_new_one_when_the_music_is_redefined()
+    {
+        var output = new FakeOutput(ready: true);
+        Audio.Attach(output);
+        Audio.PlayMusic("tune");
+        var first = output.Loop;
+
+        // The new tune rings past its end, so its loop differs from the clip played once.
+        var bank = new SoundBank();
+        bank.clips.Add(ClipSynthTests.Clip(Waveform.Sine, 0.3f, ClipSynthTests.Note(330f, 0.2f, 0.3f)));
+        bank.clips[0].name = "tune";
+        Audio.Define(bank);
+
+        Assert.NotSame(first, output.Loop);
+        Assert.Same(Audio.LoopSamples("tune"), output.Loop);
+        Assert.NotEqual(Audio.Samples("tune")!.Samples, output.Loop!.Samples);
+        Assert.Equal(["load pop 2205", "load tune 4410", "loop tune 1", "load tune 6615", "loop tune 1"], output.Calls);
+    }
+
     private sealed class FakeOutput(bool ready) : IAudioOutput
     {
         public List<string> Calls { get; } = [];
+
+        public AudioClip? Loop { get; private set; }
 
         public bool Ready => ready;
 
@@ -90,7 +112,11 @@ public sealed class AudioDeviceTests : IDisposable
 
         public void Play(string clip, float volume) => Calls.Add($"play {clip} {volume}");
 
-        public void PlayLoop(string clip, float volume) => Calls.Add($"loop {clip} {volume}");
+        public void PlayLoop(AudioClip loop, float volume)
+        {
+            Loop = loop;
+            Calls.Add($"loop {loop.Name} {volume}");
+        }
 
         public void SetLoopVolume(float volume) => Calls.Add($"loopvol {volume}");
 

@@ -43,6 +43,33 @@ public sealed class ClipSynthTests
         Assert.True(clip.Peak > 0);
     }
 
+    [Fact]
+    public void A_loop_adds_what_rings_past_its_end_onto_its_start_and_joins_without_a_step()
+    {
+        // A note from 0.4 s ringing 0.3 s in a 0.5 s loop: its last 0.2 s wrap onto the loop's start.
+        var clip = Clip(Waveform.Sine, 0.5f, Note(440f, 0.4f, 0.3f));
+        var loop = ClipSynth.RenderLoop(clip).Samples;
+        clip.length = 0.7f;
+        var whole = ClipSynth.Render(clip).Samples;
+
+        Assert.Equal(11025, loop.Length);
+        Assert.Equal(whole[11025..], loop[..4410]);
+        Assert.All(loop[4410..8820], s => Assert.Equal(0, s));
+        Assert.Equal(whole[8820..11025], loop[8820..]);
+        // Across the seam the wave goes on as it does inside the note.
+        Assert.InRange(Math.Abs(loop[^1] - loop[0]), 1, LargestStep(whole));
+    }
+
+    internal static int LargestStep(short[] samples)
+    {
+        var largest = 0;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            largest = Math.Max(largest, Math.Abs(samples[i] - samples[i - 1]));
+        }
+        return largest;
+    }
+
     internal static SynthClip Clip(Waveform waveform, float length, params SynthNote[] notes) =>
         new() { name = "test", waveform = waveform, length = length, decay = 0.2f, notes = [.. notes] };
 
