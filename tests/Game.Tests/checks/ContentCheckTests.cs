@@ -1,6 +1,6 @@
 using Engine.Headless;
-using Scrubwell.Checks;
 using Scrubwell;
+using Scrubwell.Checks;
 
 namespace Game.Tests.checks;
 
