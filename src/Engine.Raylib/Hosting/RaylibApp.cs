@@ -24,7 +24,7 @@ public static class RaylibApp
         var workingDirectory = Environment.CurrentDirectory;
         var hotkeyShots = new HotkeyScreenshots(world.Paths.DataFolder);
         var exitCode = 0;
-        world.Platform = Engine.Platform.RuntimePlatform.Desktop;
+        // The world's platform is the caller's: a desktop window may pose as a phone (--platform).
         // The library's screenshot key writes into the working directory of the moment the window opens.
         Environment.CurrentDirectory = world.Paths.DataFolder;
         try

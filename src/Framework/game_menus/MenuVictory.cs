@@ -42,7 +42,20 @@ public class MenuVictory : Menu
     }
 
     // Wired only once the screen is fully shown, so a tap during the show does nothing.
-    protected override void OnShowEnd() => _button?.OnClick.AddListener(_onClick ??= Button_OnClick);
+    protected override void OnShowEnd()
+    {
+        if (_button is null)
+        {
+            return;
+        }
+        _onClick ??= Button_OnClick;
+        // An immediate show of a shown screen runs this again; one press must still count once.
+        _button.OnClick.RemoveListener(_onClick);
+        _button.OnClick.AddListener(_onClick);
+    }
+
+    // Hidden any way but by its press (the level change's unload hides every menu at once), it stops listening too.
+    protected override void OnHideStart() => _button?.OnClick.RemoveAllListeners();
 
     private void Button_OnClick()
     {

@@ -7,8 +7,8 @@ using Engine.Serialization;
 namespace Menus;
 
 /// <summary>
-/// Opens the pause screen on Esc (Esc again resumes) and when the window loses focus, while the HUD is up.
-/// Placed once in the start scene.
+/// Opens the pause screen on Esc (Esc again resumes) and when the window loses focus, while the HUD is up
+/// and the victory card is not. Placed once in the start scene.
 /// </summary>
 public sealed class PauseKeys : Component
 {
@@ -29,7 +29,7 @@ public sealed class PauseKeys : Component
         {
             shown.Resume();
         }
-        else
+        else if (!WorldIsOver())
         {
             Open();
         }
@@ -37,7 +37,7 @@ public sealed class PauseKeys : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus && Applies())
+        if (!hasFocus && Applies() && !WorldIsOver())
         {
             Open();
         }
@@ -47,6 +47,10 @@ public sealed class PauseKeys : Component
     private bool Applies() =>
         (!_desktopOnly || World.Platform == RuntimePlatform.Desktop)
         && MenuInstance<Hud>.Value is { } hud && hud.Exists() && hud.IsShownOrAlmost;
+
+    // Behind the victory card the world's last room is over and counted: a restart there would load the next
+    // world, and nothing runs that a pause would stop.
+    private static bool WorldIsOver() => MenuInstance<MenuVictory>.Value is { } victory && victory.Exists() && victory.IsDisplayed;
 
     private static void Open()
     {

@@ -33,11 +33,19 @@ public abstract class ContentData : Asset
     /// <summary>The loaded level, once this data has loaded it.</summary>
     public Content? Content { get; protected set; }
 
+    /// <summary>Whether a load has begun and is still on its way; false for a load that completes inside its call.</summary>
+    public virtual bool IsLoading => false;
+
     /// <summary>Loads the level: reports progress 0..1 when asked, then calls back with this data.</summary>
     public abstract void Load(Action<float>? onProgressLoadCallback = null, Action<ContentData>? onFinishLoadCallback = null, bool autoActive = true);
 
     /// <summary>Unloads the level, then calls back with its <see cref="Id"/>.</summary>
     public abstract void Unload(Action<string>? onFinishUnloadCallback = null);
+
+    /// <summary>Adds a callback to the load still on its way (see <see cref="IsLoading"/>); it hears the same finish.</summary>
+    internal virtual void JoinLoad(Action<ContentData>? onFinishLoadCallback)
+    {
+    }
 
     public void LoadContent(Action<float>? onProgressLoadCallback = null, Action<ContentData>? onFinishLoadCallback = null, bool autoActive = true) =>
         Load(onProgressLoadCallback, onFinishLoadCallback, autoActive);

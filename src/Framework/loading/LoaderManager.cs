@@ -53,7 +53,15 @@ public sealed class LoaderManager : Singleton<LoaderManager>
             switch (contentData!.UnloadMode)
             {
                 case LoadingMode.IgnoreIfAlreadyLoaded:
-                    onFinishLoad?.Invoke(loaded);
+                    // A copy still loading has no content yet: the caller hears when it has.
+                    if (loaded.IsLoading)
+                    {
+                        loaded.JoinLoad(onFinishLoad);
+                    }
+                    else
+                    {
+                        onFinishLoad?.Invoke(loaded);
+                    }
                     return;
                 case LoadingMode.AlwaysUnloadBefore:
                     Unload(loaded, _ => AddLevel(contentData, onStartLoad, onProgressLoad, onFinishLoad));

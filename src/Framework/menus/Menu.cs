@@ -205,6 +205,10 @@ public class Menu : Component, IMenu
             callback?.Invoke();
             EndShow();
         });
+        if (blocked)
+        {
+            manager!.TransitionHoldsBlock(this);
+        }
     }
 
     /// <summary>Shows the menu now, whatever its state: the start hooks, the callback, then the end hooks.</summary>
@@ -256,6 +260,10 @@ public class Menu : Component, IMenu
             manager!.Block();
         }
         chosen.Play(this, () => EndHide(chosen, blocked, callback));
+        if (blocked)
+        {
+            manager!.TransitionHoldsBlock(this);
+        }
     }
 
     /// <summary>Hides the menu now, whatever its state: releases one input block, runs every hide hook, then the callback.</summary>
@@ -309,6 +317,10 @@ public class Menu : Component, IMenu
             }
             EndShow();
         });
+        if (blocked)
+        {
+            manager!.TransitionHoldsBlock(this);
+        }
     }
 
     private void HideAnimated(bool autoBlock)
@@ -331,6 +343,10 @@ public class Menu : Component, IMenu
             manager!.Block();
         }
         chosen.Play(this, () => EndHide(chosen, blocked, callback: null));
+        if (blocked)
+        {
+            manager!.TransitionHoldsBlock(this);
+        }
     }
 
     private void StartShow()

@@ -11,8 +11,9 @@ public sealed partial class MenuManager
     private bool _invisibleMode;
 #pragma warning restore IDE1006
 
-    // Keyed by the menu itself (by reference), so two menus never share a record.
-    private readonly Dictionary<Menu, Routine?> _transitioners = new(ReferenceEqualityComparer.Instance);
+    // Keyed by the menu itself (by reference), so two menus never share a record. A record says whether its
+    // play took an input block, which a stop must then give back; a play without one gives back nothing.
+    private readonly Dictionary<Menu, (Routine? Routine, bool HoldsBlock)> _transitioners = new(ReferenceEqualityComparer.Instance);
     private List<Menu>? _sequence;
 
     /// <summary>Raised with a menu when its object becomes enabled.</summary>
@@ -154,26 +155,40 @@ public sealed partial class MenuManager
     {
         StopTransition(menu);
         // Recorded before the first step, which runs inside the start and may already end the transition.
-        _transitioners[menu] = null;
+        _transitioners[menu] = (null, false);
         var started = StartRoutine(routine);
-        if (_transitioners.TryGetValue(menu, out var recorded) && recorded is null)
+        if (_transitioners.TryGetValue(menu, out var recorded) && recorded.Routine is null)
         {
-            _transitioners[menu] = started;
+            _transitioners[menu] = (started, recorded.HoldsBlock);
         }
     }
 
     /// <summary>
     /// Stops the menu's transition routine and forgets it. A transition cut short never runs its end, which
-    /// would have released its block, so the stop releases one instead.
+    /// would have released the block its play took, so the stop releases it instead; a play that took none
+    /// releases nothing.
     /// </summary>
     public void StopTransition(Menu menu)
     {
-        if (!_transitioners.Remove(menu, out var routine))
+        if (!_transitioners.Remove(menu, out var record))
         {
             return;
         }
-        StopRoutine(routine);
-        Unblock();
+        StopRoutine(record.Routine);
+        if (record.HoldsBlock)
+        {
+            Unblock();
+        }
+    }
+
+    // Called by a menu whose play took a block, once the play has started: the running record holds it. A play
+    // that already ended inside its start released it and left no record.
+    internal void TransitionHoldsBlock(Menu menu)
+    {
+        if (_transitioners.TryGetValue(menu, out var record))
+        {
+            _transitioners[menu] = (record.Routine, true);
+        }
     }
 
     void IMenuManager.PlayTransition(IMenu menu, IEnumerator routine)

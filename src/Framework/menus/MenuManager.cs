@@ -226,7 +226,7 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
         return Instantiate(template, id) as T;
     }
 
-    /// <summary>A new menu of T from its template, whether or not one is live: not for a menu already registered.</summary>
+    /// <summary>A new menu of T from its template, whether or not one is live; a live one of the same id is replaced and destroyed.</summary>
     public T? LoadMenu<T>() where T : Menu
     {
         var id = GetMenuID<T>();
@@ -413,10 +413,13 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
     private void Register(Menu menu)
     {
         var id = menu.ID;
-        // Two live menus never share an id: a second copy takes the first one's place in both lists.
-        if (menusInDictionnary.TryGetValue(id, out var previous))
+        // Two live menus never share an id: a second copy takes the first one's place in both lists, and the
+        // first goes, as nothing could hide it any more; a transition it was running gives back its block.
+        if (menusInDictionnary.TryGetValue(id, out var previous) && previous != menu)
         {
             menusInList.Remove(previous);
+            StopTransition(previous);
+            World.Destroy(previous.SceneObject);
         }
         menusInDictionnary[id] = menu;
         menusInList.Add(menu);

@@ -8,7 +8,8 @@ using Scrubwell.Building;
 namespace Scrubwell.Checks;
 
 /// <summary>
-/// Follows each world of the level sequence to its scene and reads the scene's world root from the document,
+/// Reports the level sequence's own authoring mistakes (<see cref="ScrubwellLevelSequence.Validate"/>), then
+/// follows each world of the level sequence to its scene and reads the scene's world root from the document,
 /// without building it: as many rooms as the world counts, each with a room text that exists and a theme
 /// that reads, and the character and the camera pivot set. Room texts of the worlds' folders that no world
 /// uses are problems too.
@@ -49,6 +50,10 @@ public sealed class WorldCheckStep : IContentCheckStep
         {
             context.Problem(sequenceFile, "", NOT_A_SEQUENCE);
             return;
+        }
+        foreach (var problem in sequence.Validate())
+        {
+            context.Problem(sequenceFile, problem.Place, problem.What);
         }
         var allWorldsRead = true;
         for (var i = 0; i < sequence.Worlds.Count; i++)

@@ -36,6 +36,9 @@ public sealed class ScrubwellLevel : SceneContent
     private int _totalLevels = 1;
 
     private int _roomId = -1;
+
+    // From a room's end until the next room is set up: a second walk-out (two trigger contacts) ends nothing more.
+    private bool _roomEnding;
     private RoomHud? _roomHud;
     private ScrubwellLevelSequence? _sequence;
     private MenuVictory? _victory;
@@ -109,9 +112,14 @@ public sealed class ScrubwellLevel : SceneContent
         }
     }
 
-    /// <summary>Ends the current room; called by the level goal when the character walks out.</summary>
+    /// <summary>Ends the current room, once until the next room is set up; called by the level goal when the character walks out.</summary>
     public void NextLevel()
     {
+        if (_roomEnding)
+        {
+            return;
+        }
+        _roomEnding = true;
         if (CurrentRoom is { } room && room.Exists())
         {
             AnalyticsService.AverageFlipsPerTileForRoom(room.GetAverageFlipsPerTile(), SaveMaster.PlayerSave.LevelToLoad.ToString(CultureInfo.InvariantCulture));
@@ -176,6 +184,7 @@ public sealed class ScrubwellLevel : SceneContent
         }
         World.Haptics.Play(HapticPreset.LightImpact);
         _roomId = roomId;
+        _roomEnding = false;
         var room = CurrentRoom;
         if (!room.Exists())
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using DorimundTools.LoaderManager;
 using DorimundTools.LoaderManager.Sequence;
 using Engine.Logging;
@@ -12,6 +13,9 @@ namespace Scrubwell;
 /// </summary>
 public sealed class ScrubwellLevelSequence : LevelSequence
 {
+    public const string NO_WORLD = "the sequence has no world";
+    public const string NO_ROOM = "a world has at least one room (NbLevels is {0})";
+
 #pragma warning disable IDE0044 // Authored: written by the content reader.
     [Saved]
     private WorldScene[] _worlds = [];
@@ -37,6 +41,24 @@ public sealed class ScrubwellLevelSequence : LevelSequence
         }
         LogName(world);
         return _worlds[world].Data;
+    }
+
+    /// <summary>No world, or a world of fewer than one room: its scene is never played, or the counter is mapped wrong.</summary>
+    public override List<LevelSequenceProblem> Validate()
+    {
+        var problems = new List<LevelSequenceProblem>();
+        if (_worlds.Length == 0)
+        {
+            problems.Add(new LevelSequenceProblem("$._worlds", NO_WORLD));
+        }
+        for (var i = 0; i < _worlds.Length; i++)
+        {
+            if (_worlds[i] is { NbLevels: < 1 } world)
+            {
+                problems.Add(new LevelSequenceProblem(string.Create(CultureInfo.InvariantCulture, $"$._worlds[{i}].NbLevels"), string.Format(CultureInfo.InvariantCulture, NO_ROOM, world.NbLevels)));
+            }
+        }
+        return problems;
     }
 
     public override List<T> GetLevelsData<T>()

@@ -73,6 +73,31 @@ public sealed class AuthoredSequenceTests
         Assert.Equal(["One", "Two", "Three", "Two", "Three"], Enumerable.Range(0, 5).Select(i => sequence.GetLevel(i)!.Id));
     }
 
+    private const string LEVEL = """{ "$type": "SceneData" }""";
+
+    [Theory]
+    [InlineData("LevelSequenceByLoop", """ "_levelsData": [] """, "$._levelsData", LevelSequenceByLoop.NO_LEVEL)]
+    [InlineData("LevelSequenceByLoop", $$""" "_levelsData": [{{LEVEL}}, {{LEVEL}}], "_resetIndex": 2 """, "$._resetIndex", "the reset index 2 is not one of the 2 levels (0 to 1)")]
+    [InlineData("LevelSequenceByLoop", $$""" "_levelsData": [{{LEVEL}}], "_resetIndex": -1 """, "$._resetIndex", "the reset index -1 is not one of the 1 levels (0 to 0)")]
+    [InlineData("LevelSequenceByLoopAndHub", """ "_levelsData": [], "_hubData": { "$type": "SceneData" } """, "$._levelsData", LevelSequenceByLoop.NO_LEVEL)]
+    [InlineData("LevelSequenceByLoopAndStep", """ "_loops": [] """, "$._loops", LevelSequenceByLoopAndStep.NOTHING_TO_PLAY)]
+    [InlineData("LevelSequenceByLoopAndStep", $$""" "_loops": [{ "m_levelMin": 0, "m_steps": [{ "m_levels": [{{LEVEL}}] }] }, { "m_levelMin": -3, "m_steps": [{ "m_levels": [{{LEVEL}}] }] }] """, "$._loops[1].m_levelMin", "the loop starts at level -3; levels are counted from 0")]
+    [InlineData("LevelSequenceByLoopAndStep", """ "_loops": [{ "m_levelMin": 0, "m_steps": [] }] """, "$._loops[0].m_steps", LevelSequenceByLoopAndStep.NO_STEP)]
+    [InlineData("LevelSequenceByLoopAndStep", $$""" "_loops": [{ "m_levelMin": 0, "m_steps": [{ "m_levels": [{{LEVEL}}] }, { "m_levels": [] }] }] """, "$._loops[0].m_steps[1].m_levels", LevelSequenceByLoopAndStep.EMPTY_STEP)]
+    public void An_authoring_mistake_that_would_fail_a_level_is_found_with_its_place(string type, string fields, string place, string what)
+    {
+        var sequence = Read<LevelSequence>($$"""{ "$type": "{{type}}", {{fields}} }""");
+
+        Assert.Equal([new LevelSequenceProblem(place, what)], sequence.Validate());
+    }
+
+    [Theory]
+    [InlineData("LevelSequenceByLoop", $$""" "_levelsData": [{{LEVEL}}, {{LEVEL}}], "_resetIndex": 1 """)]
+    [InlineData("LevelSequenceByLoopAndStep", $$""" "_defaultlevel": {{LEVEL}} """)]
+    [InlineData("LevelSequenceByLoopAndStep", $$""" "_loops": [{ "m_levelMin": 4, "m_steps": [{ "m_levels": [{{LEVEL}}] }] }] """)]
+    public void A_sequence_that_serves_every_index_has_no_mistake(string type, string fields) =>
+        Assert.Empty(Read<LevelSequence>($$"""{ "$type": "{{type}}", {{fields}} }""").Validate());
+
     [Fact]
     public void A_misspelt_key_is_reported_with_its_place()
     {

@@ -11,6 +11,7 @@ public sealed class LoaderManagerTests : IDisposable
 {
     private const int FOREST = 1;
     private const int EMPTY = 2;
+    private const int BROKEN = 3;
 
     private readonly string _content = Path.Combine(Path.GetTempPath(), "scrubwell-loader-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
@@ -21,7 +22,7 @@ public sealed class LoaderManagerTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_content, SceneDocument.FOLDER));
         Directory.CreateDirectory(Path.Combine(_content, ResourceLoader.FOLDER));
-        Write("build.json", """{ "scenes": ["scenes/Start.json", "scenes/Forest.json", "scenes/Empty.json"] }""");
+        Write("build.json", """{ "scenes": ["scenes/Start.json", "scenes/Forest.json", "scenes/Empty.json", "scenes/Broken.json"] }""");
         Write("scenes/Start.json", """{ "roots": [] }""");
         Write("scenes/Forest.json", """
             { "roots": [
@@ -30,6 +31,7 @@ public sealed class LoaderManagerTests : IDisposable
             ] }
             """);
         Write("scenes/Empty.json", """{ "roots": [{ "objectName": "Nothing" }] }""");
+        Write("scenes/Broken.json", """{ "roots": [ """);
         Write("resources/Crate.json", """{ "$type": "ObjectTemplate", "objectName": "Crate", "components": [{ "$type": "TemplateContent" }] }""");
         _host = new HeadlessHost(paths: new AppPaths(_content, Path.Combine(_content, "data")));
         _host.World.Types.Register(typeof(LoaderManager).Assembly);
@@ -51,8 +53,8 @@ public sealed class LoaderManagerTests : IDisposable
         return data;
     }
 
-    private SceneData Scene(int buildIndex, LoadingMode mode = LoadingMode.AlwaysUnloadBefore, string more = "") =>
-        Data<SceneData>("Forest", $$"""{{more}} "_unloadMode": "{{mode}}", "_sceneReference": { "sceneBuildIndex": {{buildIndex}} }""");
+    private SceneData Scene(int buildIndex, LoadingMode mode = LoadingMode.AlwaysUnloadBefore, string more = "", string name = "Forest") =>
+        Data<SceneData>(name, $$"""{{more}} "_unloadMode": "{{mode}}", "_sceneReference": { "sceneBuildIndex": {{buildIndex}} }""");
 
     private void Finished(ContentData data) => _calls.Add("finish " + data.Id);
 
@@ -115,6 +117,115 @@ public sealed class LoaderManagerTests : IDisposable
         Assert.Equal(progress.Order(), progress);
         Assert.Equal(1f, progress[_host.World.Scenes.FramesPerLoad]);
         Assert.All(progress, p => Assert.InRange(p, 0f, 1f));
+    }
+
+    [Theory]
+    // After 1 frame the engine's load is still on its way; after 5 the scene is there and the watched load
+    // waits out its minimum. A level change stops every routine of the service before it unloads.
+    [InlineData("unload", 1)]
+    [InlineData("unload", 5)]
+    [InlineData("level change", 1)]
+    [InlineData("level change", 5)]
+    [InlineData("load again", 1)]
+    [InlineData("load again", 5)]
+    [InlineData("load again, ignoring", 1)]
+    [InlineData("load again, ignoring", 5)]
+    public void A_request_during_a_load_settles_that_load_first(string request, int frames)
+    {
+        var data = Scene(FOREST, request.EndsWith("ignoring", StringComparison.Ordinal) ? LoadingMode.IgnoreIfAlreadyLoaded : LoadingMode.AlwaysUnloadBefore);
+        var finished = new List<ContentData>();
+        var unloaded = new List<string>();
+        _loader.Load(data, onProgressLoad: _ => { }, onFinishLoad: finished.Add);
+        var first = Assert.Single(_loader.GetAllLoadedLevelData());
+        _host.Step(frames);
+        Assert.Empty(finished);
+
+        if (request.StartsWith("load again", StringComparison.Ordinal))
+        {
+            _loader.Load(data, onFinishLoad: finished.Add);
+            // Not before the content is there.
+            Assert.Empty(finished);
+        }
+        else
+        {
+            if (request == "level change")
+            {
+                RoutineService.StopAll();
+            }
+            _loader.Unload(first, unloaded.Add);
+            Assert.Empty(unloaded);
+        }
+        _host.Step(60);
+
+        Assert.DoesNotContain(_host.Journal, e => e.Kind != Engine.Logging.LogKind.Log);
+        switch (request)
+        {
+            case "unload" or "level change":
+                Assert.Equal((0, 0), (finished.Count, ForestScenes));
+                Assert.Equal(["Forest"], unloaded);
+                Assert.Empty(_loader.GetAllLoadedLevelData());
+                Assert.False(first.Exists());
+                break;
+            case "load again":
+                var second = Assert.Single(finished);
+                Assert.NotSame(first, second);
+                Assert.Same(second, Assert.Single(_loader.GetAllLoadedLevelData()));
+                Assert.False(first.Exists());
+                Assert.True(second.Content.Exists() && second.Content.SceneObject.Scene.IsLoaded);
+                Assert.Equal(1, ForestScenes);
+                break;
+            default:
+                // Both requests hear the one load, once it has its content.
+                Assert.Equal([first, first], finished);
+                Assert.True(first.Content.Exists());
+                Assert.Equal(1, ForestScenes);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(BROKEN, "Cannot load scene 3: ")]
+    [InlineData(99, "Cannot load scene 99: the build list has 4 scenes.")]
+    public void A_failed_load_never_calls_back_leaves_the_next_load_alone_and_unloads_at_once(int buildIndex, string error)
+    {
+        var failed = Scene(buildIndex, name: "Lost");
+        _loader.Load(failed, onFinishLoad: Finished);
+        _host.Step(10);
+        var copy = Assert.Single(_loader.GetAllLoadedLevelData());
+
+        ContentData? forest = null;
+        _loader.Load(Scene(FOREST), onFinishLoad: d => { forest = d; Finished(d); });
+        _host.Step(10);
+
+        Assert.Equal(["finish Forest"], _calls);
+        Assert.Same(forest, forest!.Content!.ContentData);
+        Assert.Equal(FOREST, forest.Content.SceneObject.Scene.BuildIndex);
+        string? unloaded = null;
+        _loader.Unload(copy, id => unloaded = id);
+        Assert.Equal("Lost", unloaded);
+        Assert.Equal(1, ForestScenes);
+        Assert.StartsWith(error, Assert.Single(_host.Journal).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Copies_of_one_scene_each_unload_their_own()
+    {
+        var data = Scene(FOREST, LoadingMode.AllowMultipleInstance);
+        var finished = new List<ContentData>();
+        _loader.Load(data, onFinishLoad: finished.Add);
+        _host.Step(10);
+        _loader.Load(data, onFinishLoad: finished.Add);
+        _host.Step(10);
+        var (first, second) = (finished[0], finished[1]);
+        var (kept, gone) = (first.Content!, second.Content!);
+
+        _loader.Unload(second);
+        _host.Step(3);
+
+        Assert.True(kept.Exists() && kept.SceneObject.Scene.IsLoaded);
+        Assert.False(gone.Exists());
+        Assert.Same(first, Assert.Single(_loader.GetAllLoadedLevelData()));
+        Assert.Equal(1, ForestScenes);
     }
 
     [Fact]

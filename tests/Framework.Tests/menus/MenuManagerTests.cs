@@ -107,6 +107,24 @@ public sealed class MenuManagerTests
     }
 
     [Fact]
+    public void Loading_a_registered_menu_makes_a_new_copy_and_the_older_one_goes()
+    {
+        using var f = new MenuFixture();
+        var older = f.Get<MenuA>();
+        older.Show();
+
+        var fresh = f.Manager.LoadMenu<MenuA>()!;
+        f.Host.Step();
+
+        Assert.NotSame(older, fresh);
+        Assert.False(older.Exists());
+        Assert.Same(fresh, f.Manager.Menus["MenuA"]);
+        Assert.Same(fresh, Assert.Single(f.Manager.MenusAsList, m => m is MenuA));
+        Assert.Empty(f.Manager.DisplayedMenus);
+        Assert.Same(fresh, f.Get<MenuA>());
+    }
+
+    [Fact]
     public void Without_a_manager_a_caller_of_a_menu_logs_instead_of_failing()
     {
         using var host = new Engine.Headless.HeadlessHost();

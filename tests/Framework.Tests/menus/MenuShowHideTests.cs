@@ -146,6 +146,8 @@ public sealed class MenuShowHideTests
         HideCuttingAShow,
         HideDuringAnotherMenusShow,
         InstantTransitionsBesideABlock,
+        UnblockedShowCutBesideABlock,
+        BlockedHideCuttingAnUnblockedShow,
     }
 
     [Theory]
@@ -159,6 +161,8 @@ public sealed class MenuShowHideTests
     [InlineData(BlockScenario.HideCuttingAShow, 1, 0)]
     [InlineData(BlockScenario.HideDuringAnotherMenusShow, 2, 0)]
     [InlineData(BlockScenario.InstantTransitionsBesideABlock, 1, 1)]
+    [InlineData(BlockScenario.UnblockedShowCutBesideABlock, 1, 0)]
+    [InlineData(BlockScenario.BlockedHideCuttingAnUnblockedShow, 1, 0)]
     public void The_blocker_counts_the_transitions_under_way(BlockScenario scenario, int during, int after)
     {
         var (animated, transition) = Animated(frames: 3);
@@ -217,6 +221,16 @@ public sealed class MenuShowHideTests
                 a.Hide();
                 f.Manager.Block();
                 a.Show();
+                break;
+            case BlockScenario.UnblockedShowCutBesideABlock:
+                // Cut short, a show that took no block gives none back: A's stays.
+                a.Show();
+                b.Show(autoBlock: false);
+                b.Hide(autoBlock: false);
+                break;
+            case BlockScenario.BlockedHideCuttingAnUnblockedShow:
+                a.Show(autoBlock: false);
+                a.Hide();
                 break;
         }
         Assert.Equal(during, f.Manager.BlockCount);

@@ -131,6 +131,30 @@ public sealed class GameMenuTests
     }
 
     [Fact]
+    public void The_victory_button_stops_listening_however_the_screen_is_hidden_and_a_press_runs_once()
+    {
+        using var f = new GameMenusFixture();
+        var victory = MenuVictory.Instance!;
+        var raised = 0;
+        victory.NextLevel += () => raised++;
+        var haptics = f.Host.World.Haptics;
+
+        // Hidden at once, as the level change's unload step hides every menu: the button is deaf.
+        victory.Show();
+        f.Settle(victory);
+        victory.HideImmediately();
+        victory.Button!.Click();
+        Assert.Equal((0, 0), (raised, haptics.Count(Engine.Haptics.HapticPreset.LightImpact)));
+
+        // Shown again, and its show-end hook run twice: one press is one haptic, one raise.
+        victory.Show();
+        f.Settle(victory);
+        victory.ShowImmediately();
+        f.Tap(victory.Button);
+        Assert.Equal((1, 1), (raised, haptics.Count(Engine.Haptics.HapticPreset.LightImpact)));
+    }
+
+    [Fact]
     public void The_defeat_button_closes_the_screen_once_it_is_shown()
     {
         using var f = new GameMenusFixture();
@@ -225,7 +249,7 @@ public sealed class GameMenuTests
     }
 
     [Fact]
-    public void Escape_and_focus_loss_open_the_pause_only_while_the_hud_is_up()
+    public void Escape_and_focus_loss_open_the_pause_only_while_the_hud_is_up_and_the_world_is_not_over()
     {
         using var f = new GameMenusFixture();
         var input = f.Host.World.Input;
@@ -257,6 +281,18 @@ public sealed class GameMenuTests
         f.Host.World.SendFocus(false);
         f.Host.Step();
         Assert.True(pause.IsShownOrAlmost);
+
+        // Over the victory card the world is over: nothing to pause, no room to restart.
+        pause.HideImmediately();
+        var victory = MenuVictory.Instance!;
+        victory.Show();
+        Escape();
+        f.Host.World.SendFocus(false);
+        f.Host.Step();
+        f.Settle(victory);
+        Escape();
+        Assert.False(pause.IsDisplayed);
+        Assert.Equal(1f, f.Host.World.Clock.TimeScale);
     }
 
     [Fact]

@@ -10,4 +10,10 @@ public abstract class LevelSequence : Asset
 
     /// <summary>Every content the sequence can return that is a <typeparamref name="T"/>, in authored order, without empty entries.</summary>
     public abstract List<T> GetLevelsData<T>() where T : ContentData;
+
+    /// <summary>
+    /// The authoring mistakes that would make some level index fail or give nothing, each with its place in
+    /// the sequence's JSON; none for a sequence that serves every index from 0 on.
+    /// </summary>
+    public virtual List<LevelSequenceProblem> Validate() => [];
 }

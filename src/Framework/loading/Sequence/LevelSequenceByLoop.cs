@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Serialization;
 
 namespace DorimundTools.LoaderManager.Sequence;
@@ -5,6 +6,9 @@ namespace DorimundTools.LoaderManager.Sequence;
 /// <summary>The levels play once in full, then the part from the reset index to the end repeats for ever.</summary>
 public class LevelSequenceByLoop : LevelSequence
 {
+    public const string NO_LEVEL = "the sequence has no level";
+    public const string RESET_OUTSIDE = "the reset index {0} is not one of the {1} levels (0 to {2})";
+
     [Saved]
     private ContentData?[] _levelsData = [];
 
@@ -33,6 +37,20 @@ public class LevelSequenceByLoop : LevelSequence
             return _levelsData[index];
         }
         return _levelsData[_resetIndex + ((index - length) % (length - _resetIndex))];
+    }
+
+    public override List<LevelSequenceProblem> Validate()
+    {
+        var problems = new List<LevelSequenceProblem>();
+        if (_levelsData.Length == 0)
+        {
+            problems.Add(new LevelSequenceProblem("$._levelsData", NO_LEVEL));
+        }
+        else if (_resetIndex < 0 || _resetIndex >= _levelsData.Length)
+        {
+            problems.Add(new LevelSequenceProblem("$._resetIndex", string.Format(CultureInfo.InvariantCulture, RESET_OUTSIDE, _resetIndex, _levelsData.Length, MaxIndex)));
+        }
+        return problems;
     }
 
     public override List<T> GetLevelsData<T>()

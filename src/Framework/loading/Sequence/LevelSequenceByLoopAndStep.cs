@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Serialization;
 
 namespace DorimundTools.LoaderManager.Sequence;
@@ -9,6 +10,11 @@ namespace DorimundTools.LoaderManager.Sequence;
 /// </summary>
 public partial class LevelSequenceByLoopAndStep : LevelSequence
 {
+    public const string NOTHING_TO_PLAY = "the sequence has no loop and no default level";
+    public const string NEGATIVE_START = "the loop starts at level {0}; levels are counted from 0";
+    public const string NO_STEP = "the loop has no step";
+    public const string EMPTY_STEP = "the step has no level";
+
     /// <summary>Returned when no loop is authored; not cached, so a loop added later takes over.</summary>
     [Saved]
     private ContentData? _defaultlevel;
@@ -72,6 +78,36 @@ public partial class LevelSequenceByLoopAndStep : LevelSequence
         var chosen = first.GetLevel(raised, _seed);
         _cachedLevels.TryAdd(raised, chosen);
         return chosen;
+    }
+
+    public override List<LevelSequenceProblem> Validate()
+    {
+        var problems = new List<LevelSequenceProblem>();
+        if (_loops.Count == 0 && _defaultlevel is null)
+        {
+            problems.Add(new LevelSequenceProblem("$._loops", NOTHING_TO_PLAY));
+        }
+        for (var i = 0; i < _loops.Count; i++)
+        {
+            var loop = _loops[i];
+            var place = string.Create(CultureInfo.InvariantCulture, $"$._loops[{i}]");
+            if (loop.LevelMin < 0)
+            {
+                problems.Add(new LevelSequenceProblem(place + ".m_levelMin", string.Format(CultureInfo.InvariantCulture, NEGATIVE_START, loop.LevelMin)));
+            }
+            if (loop.NumberOfStep == 0)
+            {
+                problems.Add(new LevelSequenceProblem(place + ".m_steps", NO_STEP));
+            }
+            for (var s = 0; s < loop.NumberOfStep; s++)
+            {
+                if (loop.GetStep(s).LevelCount == 0)
+                {
+                    problems.Add(new LevelSequenceProblem(string.Create(CultureInfo.InvariantCulture, $"{place}.m_steps[{s}].m_levels"), EMPTY_STEP));
+                }
+            }
+        }
+        return problems;
     }
 
     public override List<T> GetLevelsData<T>()
