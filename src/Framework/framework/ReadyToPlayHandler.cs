@@ -11,6 +11,7 @@ public sealed class ReadyToPlayHandler(bool showStartMenu = true) : FrameworkHan
     public const string READY_TO_PLAY = "Ready to play";
 
     private readonly bool _showStartMenu = showStartMenu;
+    private Action<FingerTouch>? _onFirstInput;
 
     public override void Execute()
     {
@@ -27,7 +28,7 @@ public sealed class ReadyToPlayHandler(bool showStartMenu = true) : FrameworkHan
             return;
         }
         input.SetActive(true);
-        TouchInputHandler.TOUCH_MANAGER.OnNextDown += OnFirstInput;
+        TouchInputHandler.TOUCH_MANAGER.OnNextDown += _onFirstInput ??= OnFirstInput;
         if (_showStartMenu)
         {
             menuStart.Show();
@@ -42,5 +43,14 @@ public sealed class ReadyToPlayHandler(bool showStartMenu = true) : FrameworkHan
         }
         menuStart.Hide();
         Continue();
+    }
+
+    // A level change replaced the sequence before the first touch: that touch belongs to the new one.
+    protected override void OnStopped()
+    {
+        if (_onFirstInput is not null)
+        {
+            TouchInputHandler.TOUCH_MANAGER.OnNextDown -= _onFirstInput;
+        }
     }
 }
