@@ -16,6 +16,6 @@ public sealed class StartPlayingHandler : FrameworkHandler
             AnalyticsService.OnLevelStart();
             AnalyticsService.StartRegisterFps();
         }
-        HandlerMenus.Get<Menus.Hud>(START_PLAYING)?.Show();
+        ReadyToPlayHandler.ShowHud(START_PLAYING);
     }
 }
