@@ -46,6 +46,9 @@ public sealed class ScrubwellLevel : SceneContent
     /// <summary>Raised by <see cref="NextLevel"/>, when the character has walked out of the current room.</summary>
     public event Action? NextLevelRequested;
 
+    /// <summary>Raised when a room has been set up and handed to the character, with that room.</summary>
+    public event Action<Room>? RoomSetUp;
+
     /// <summary>The index in <see cref="rooms"/> of the room being played; −1 before the set-up.</summary>
     public int RoomId => _roomId;
 
@@ -58,6 +61,16 @@ public sealed class ScrubwellLevel : SceneContent
     /// <summary>The counter's room in this world's <see cref="rooms"/>.</summary>
     public int roomId => loopedLevelId - _worldStartLevelId;
 #pragma warning restore IDE1006
+
+    /// <summary>
+    /// The room counter value of <paramref name="room"/> in the first pass over the worlds; −1 before the
+    /// set-up or for a room that is not this world's.
+    /// </summary>
+    public int CounterOf(Room room)
+    {
+        var index = _roomId < 0 ? -1 : rooms.IndexOf(room);
+        return index < 0 ? -1 : _worldStartLevelId + index;
+    }
 
     /// <summary>The world's number as the HUD shows it, counting the worlds of earlier passes (from 1).</summary>
     public int LevelNumber
@@ -203,6 +216,7 @@ public sealed class ScrubwellLevel : SceneContent
             _roomHud.SetTitle(room.GetComponent<RoomSource>()?.Layout?.Name ?? room.SceneObject.Name);
         }
         FrameRoom();
+        RoomSetUp?.Invoke(room);
     }
 
     private void FrameRoom()

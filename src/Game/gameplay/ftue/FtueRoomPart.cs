@@ -9,7 +9,8 @@ namespace Scrubwell;
 /// Ties tutorial hints authored in a world scene to a part the room builder makes when the scene loads (a
 /// tile, the exit door, a prop), which the scene's document cannot name: when created, after the rooms are
 /// built, it stands its object on that part (plus <see cref="offset"/>), points the outlines under it with
-/// no target at the part, and gives the steps on its object with no target the part's tile or prop.
+/// no target at the part, and gives the steps on its object with no target the part's tile or prop, and
+/// those with no room its room.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.FTUE_ROOM_PARTS)]
 public sealed class FtueRoomPart : Component
@@ -43,6 +44,10 @@ public sealed class FtueRoomPart : Component
         foreach (var outline in SceneObject.GetComponentsInChildren<Outline>(includeInactive: true))
         {
             outline.Target ??= Part;
+        }
+        if (GetComponent<FtueStep>() is { room: null } step)
+        {
+            step.room = room;
         }
         if (GetComponent<TileFlippedFtueStep>() is { TileToFlip: null } tileStep)
         {

@@ -94,6 +94,44 @@ public sealed class FtueStepTests
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
+    [Theory]
+    // A save from before the tutorial, or a start further on: the counter is past the steps' room.
+    [InlineData(2, 0, false)]
+    [InlineData(1, 1, false)]
+    [InlineData(7, 0, false)]
+    // The first room left with its step unfinished.
+    [InlineData(0, 0, true)]
+    public void Steps_behind_the_room_counter_count_as_done_unseen_and_the_next_worlds_step_still_comes(int levelToLoad, int savedStep, bool leaveFirstRoom)
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host, () =>
+        {
+            SaveMaster.PlayerSave.LevelToLoad = levelToLoad;
+            SaveMaster.PlayerSave.Save();
+            for (var i = 0; i < savedStep; i++)
+            {
+                SaveMaster.PlayerSave.IncrementFtueStepAndSave();
+            }
+        });
+        if (leaveFirstRoom)
+        {
+            Assert.True(Step(host, 0).IsActive);
+            level = WorldFixture.FinishRoom(host, level);
+        }
+
+        Assert.All(Steps(host), step => Assert.False(step.IsActive || HintsShown(step), $"step {step.stepId} shows"));
+        Assert.Equal(2, SaveMaster.PlayerSave.FtueStep);
+        while (level.SceneObject.Scene.Name == "World1")
+        {
+            level = WorldFixture.FinishRoom(host, level);
+        }
+
+        Assert.Equal(("World2", 0), (level.SceneObject.Scene.Name, level.RoomId));
+        Assert.True(Step(host, 2).IsActive);
+        Assert.True(host.World.Scenes.FindByName("Step 2 Stand Here")!.ActiveSelf);
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
     [Fact]
     public void A_hud_reload_in_the_middle_of_a_step_leaves_one_step_listening_and_the_save_advances_once()
     {
