@@ -133,6 +133,31 @@ public sealed class FtueStepTests
     }
 
     [Fact]
+    public void On_a_third_start_the_tile_hint_gives_way_to_the_start_screens_title_and_comes_back_with_the_hud()
+    {
+        using var host = new HeadlessHost();
+        GameStart.Boot(host.World);
+        SaveMaster.PlayerSave.SessionCount = 2;
+        SaveMaster.PlayerSave.Save();
+        GameStart.LoadStartScene(host.World);
+        for (var frame = 0; frame < 600 && MenuStart.Instance is not { State: DorimundTools.Menus.Menu.States.Shown }; frame++)
+        {
+            host.Step();
+        }
+        var hint = Part(Step(host, 0), "Hint");
+        Assert.True(Step(host, 0).IsActive);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal(0f, hint.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+
+        WorldFixture.Tap(host);
+        host.StepSeconds(1f);
+
+        Assert.False(MenuStart.Instance!.IsDisplayed);
+        Assert.Equal(DorimundTools.Menus.Menu.States.Shown, Hud.Instance!.State);
+        Assert.Equal(1f, hint.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
     public void A_hud_reload_in_the_middle_of_a_step_leaves_one_step_listening_and_the_save_advances_once()
     {
         using var host = new HeadlessHost();
