@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Scrubwell.Building;
 
 namespace Scrubwell;
 
@@ -31,7 +32,34 @@ public sealed class FtueRoomPart : Component
     /// <summary>The part found; none before creation or when it is missing.</summary>
     public SceneObject? Part { get; private set; }
 
+    private RoomSource? _source;
+    private Action? _onRebuilt;
+
+    // What this part filled in, so that a rebuild re-points those and leaves authored targets alone.
+    private readonly List<Outline> _boundOutlines = [];
+    private bool _boundTile;
+    private bool _boundProp;
+
     protected override void OnCreate()
+    {
+        Bind();
+        // A restart in place builds the room's parts again: the hints follow the new ones.
+        _source = room.Exists() ? room.GetComponent<RoomSource>() : null;
+        if (_source is not null)
+        {
+            _source.Rebuilt += _onRebuilt = Bind;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_source is not null && _onRebuilt is not null)
+        {
+            _source.Rebuilt -= _onRebuilt;
+        }
+    }
+
+    private void Bind()
     {
         var found = room.Exists() ? HierarchyPath.Find(room.Transform, part) : null;
         if (found is null)
@@ -43,19 +71,28 @@ public sealed class FtueRoomPart : Component
         Transform.Position = found.Position + offset;
         foreach (var outline in SceneObject.GetComponentsInChildren<Outline>(includeInactive: true))
         {
-            outline.Target ??= Part;
+            if (outline.Target is null)
+            {
+                _boundOutlines.Add(outline);
+            }
+        }
+        foreach (var outline in _boundOutlines)
+        {
+            outline.Target = Part;
         }
         if (GetComponent<FtueStep>() is { room: null } step)
         {
             step.room = room;
         }
-        if (GetComponent<TileFlippedFtueStep>() is { TileToFlip: null } tileStep)
+        if (GetComponent<TileFlippedFtueStep>() is { } tileStep && (_boundTile || tileStep.TileToFlip is null))
         {
             tileStep.TileToFlip = Part.GetComponent<Tile>();
+            _boundTile = true;
         }
-        if (GetComponent<InteractableUsedFtueStep>() is { InteractableToUse: null } propStep)
+        if (GetComponent<InteractableUsedFtueStep>() is { } propStep && (_boundProp || propStep.InteractableToUse is null))
         {
             propStep.InteractableToUse = Part.GetComponentInChildren<Interactable>(includeInactive: true);
+            _boundProp = true;
         }
     }
 }

@@ -162,12 +162,22 @@ public sealed class FtueStepTests
     {
         using var host = new HeadlessHost();
         var level = WorldFixture.StartGame(host);
+        var oldTile = level.CurrentRoom!.GetTile(0, 1);
         Hud.Instance!.reloadButton!.Click();
+        host.StepSeconds(1f);
         var reloaded = WorldFixture.WaitUntilPlaying(host);
-        Assert.NotSame(level, reloaded);
+        Assert.Same(level, reloaded);
         Assert.Single(EventBus.Get<TileFlipped>().callback, c => c.Target is FtueStep);
 
+        // Restarted in place: the room's parts are new, and the step's tile and outline follow them.
         var room = reloaded.CurrentRoom!;
+        var tileStep = Step(host, 0);
+        Assert.NotSame(oldTile, room.GetTile(0, 1));
+        Assert.Same(room.GetTile(0, 1), ((TileFlippedFtueStep)tileStep).TileToFlip);
+        Assert.Same(room.GetTile(0, 1)!.SceneObject, tileStep.GetComponent<Outline>()!.Shape);
+        Assert.True(tileStep.IsActive);
+        EventBus.Get<TileFlipped>().Invoke((Tile)oldTile!);
+        Assert.Equal(0, SaveMaster.PlayerSave.FtueStep);
         room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(0, 1)));
 
         Assert.Equal(1, SaveMaster.PlayerSave.FtueStep);
