@@ -7,6 +7,8 @@ public abstract class FrameworkHandler
     private FrameworkHandler? nextHandler;
 #pragma warning restore IDE1006
 
+    private bool _stopped;
+
     /// <summary>Set by the owning sequence; told whether a next step existed when this one finished or stopped.</summary>
     public Action<bool>? Ended { get; set; }
 
@@ -15,14 +17,43 @@ public abstract class FrameworkHandler
 
     public void SetNext(FrameworkHandler next) => nextHandler = next;
 
-    /// <summary>Runs the next step inside this call, then reports the end of this one.</summary>
+    /// <summary>Whether the step's sequence has stopped: the step then goes no further.</summary>
+    public bool IsStopped => _stopped;
+
+    /// <summary>Runs the next step inside this call, then reports the end of this one; nothing once the sequence stopped.</summary>
     public void Continue()
     {
+        if (_stopped)
+        {
+            return;
+        }
         var next = nextHandler;
         next?.Execute();
         Ended?.Invoke(next is not null);
     }
 
-    /// <summary>Ends the chain at this step: the steps after it never run.</summary>
-    public void Interrupt() => Ended?.Invoke(false);
+    /// <summary>Ends the chain at this step: the steps after it never run; nothing once the sequence stopped.</summary>
+    public void Interrupt()
+    {
+        if (!_stopped)
+        {
+            Ended?.Invoke(false);
+        }
+    }
+
+    /// <summary>Called by the owning sequence when it stops (interrupted, or replaced by a newer one).</summary>
+    internal void Stop()
+    {
+        if (_stopped)
+        {
+            return;
+        }
+        _stopped = true;
+        OnStopped();
+    }
+
+    /// <summary>The sequence stopped: a step still waiting for a callback lets go of what it listens to.</summary>
+    protected virtual void OnStopped()
+    {
+    }
 }

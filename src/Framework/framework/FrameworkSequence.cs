@@ -30,7 +30,7 @@ public sealed class FrameworkSequence
         if (!ALLOW_MULTIPLE_SEQUENCE && _registration.Sequence is { } previous)
         {
             // The previous sequence is usually complete but still registered, so this is logged at every
-            // level change. Its waiting step is not cancelled: it goes on when its callback comes.
+            // level change. Its steps stop too: one still waiting (for a touch, a load) must not go on.
             Log.Warning(INTERRUPT_PREVIOUS_SEQUENCE);
             previous.Stop();
         }
@@ -130,6 +130,10 @@ public sealed class FrameworkSequence
         // Cleared first, whatever it holds: an End handler that starts a new sequence then finds none
         // registered, so it neither stops this one again nor has its own registration wiped afterwards.
         _registration.Sequence = null;
+        foreach (var handler in _handlers)
+        {
+            handler.Stop();
+        }
         End?.Invoke();
     }
 

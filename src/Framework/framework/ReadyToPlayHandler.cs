@@ -5,12 +5,15 @@ using Menus;
 
 namespace DorimundFramework;
 
-/// <summary>Switches touch input on, shows the start menu when asked, and goes on at the next finger down.</summary>
+/// <summary>
+/// Switches touch input on, shows the start menu when asked (else the HUD), and goes on at the next finger down.
+/// </summary>
 public sealed class ReadyToPlayHandler(bool showStartMenu = true) : FrameworkHandler
 {
     public const string READY_TO_PLAY = "Ready to play";
 
     private readonly bool _showStartMenu = showStartMenu;
+    private Action<FingerTouch>? _onFirstInput;
 
     public override void Execute()
     {
@@ -27,10 +30,25 @@ public sealed class ReadyToPlayHandler(bool showStartMenu = true) : FrameworkHan
             return;
         }
         input.SetActive(true);
-        TouchInputHandler.TOUCH_MANAGER.OnNextDown += OnFirstInput;
+        TouchInputHandler.TOUCH_MANAGER.OnNextDown += _onFirstInput ??= OnFirstInput;
         if (_showStartMenu)
         {
             menuStart.Show();
+        }
+        else
+        {
+            // Nothing stands between the player and the room, which is playable already: its HUD (the
+            // reload button, the pause) is up now, not at the first touch, which keys never give.
+            ShowHud(READY_TO_PLAY);
+        }
+    }
+
+    /// <summary>Shows the HUD unless it is shown or showing, so a second call replays no transition.</summary>
+    internal static void ShowHud(string step)
+    {
+        if (HandlerMenus.Get<Hud>(step) is { IsShownOrAlmost: false } hud)
+        {
+            hud.Show();
         }
     }
 
@@ -42,5 +60,14 @@ public sealed class ReadyToPlayHandler(bool showStartMenu = true) : FrameworkHan
         }
         menuStart.Hide();
         Continue();
+    }
+
+    // A level change replaced the sequence before the first touch: that touch belongs to the new one.
+    protected override void OnStopped()
+    {
+        if (_onFirstInput is not null)
+        {
+            TouchInputHandler.TOUCH_MANAGER.OnNextDown -= _onFirstInput;
+        }
     }
 }

@@ -19,6 +19,11 @@ public class MenuStart : Menu
 
     public Button? Button => _button;
 
+    /// <summary>How much of the start screen is up, 0 to 1 (its fade); 0 when none is alive or it is hidden. Makes none.</summary>
+    public static float Coverage => m_instance is { IsDisplayed: true } screen && screen.Exists()
+        ? screen.basics.OverrideCanvasGroup?.Alpha ?? 1f
+        : 0f;
+
     /// <summary>Hides the screen.</summary>
     public void End() => Hide();
 

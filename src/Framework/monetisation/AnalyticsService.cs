@@ -42,6 +42,9 @@ public static class AnalyticsService
 
     public static bool IsRegisteringFps => StateOf()?.IsRegisteringFps ?? false;
 
+    /// <summary>Whether a level start was sent for the room counter as it is now, with no success or fail since.</summary>
+    public static bool IsLevelInProgress => StateOf() is { StartedLevel: >= 0 } state && state.StartedLevel == LevelToLoad();
+
     /// <summary>The level string of the room being played: the room counter + 1, at least four digits ("0001").</summary>
     public static string LevelAsString => LevelString();
 
@@ -58,6 +61,7 @@ public static class AnalyticsService
         var state = Current();
         state.StopTime = 0;
         state.StartTime = Now();
+        state.StartedLevel = LevelToLoad();
         state.Level = DorimundSDK.Analytics?.GetLevel(LevelToLoad());
         state.Level?.ProgressionStart();
         state.LastProgression = PROGRESSION_TAG + ":start:" + LevelString() + ":" + LevelString();
@@ -162,6 +166,7 @@ public static class AnalyticsService
     {
         var state = Current();
         state.StopTime = Now();
+        state.StartedLevel = -1;
         if (success)
         {
             state.Level?.ProgressionComplete();
@@ -209,6 +214,10 @@ public static class AnalyticsService
         public bool IsStarted;
         public bool IsRegisteringFps;
         public Level? Level;
+
+        /// <summary>The room counter of the last level start; −1 before any and after its success or fail.</summary>
+        public int StartedLevel = -1;
+
         public double StartTime;
 
         /// <summary>0 while the level's timer runs.</summary>

@@ -84,6 +84,15 @@ public sealed class Room : Component
         }
     }
 
+    /// <summary>Forgets what play left in the room's own fields, for parts built afresh (a restart in place).</summary>
+    internal void ForgetPlay()
+    {
+        playerGridPosition = NotOnGrid;
+        _flipsPerTile.Clear();
+        levelGoalCollider = null;
+        StartTile = null;
+    }
+
     /// <summary>Called when the room is left; nothing to undo.</summary>
     public void TeardownRoom()
     {

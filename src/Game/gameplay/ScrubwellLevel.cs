@@ -25,6 +25,9 @@ public sealed class ScrubwellLevel : SceneContent
     /// <summary>The settings asset of the worlds and their room counts, when the framework settings name none.</summary>
     public const string LEVEL_SEQUENCE = "ScrubwellLevelSequence";
 
+    /// <summary>How much faster than between rooms the cover plays for a restart: the action players use most.</summary>
+    public const float RESTART_WIPE_SPEED = 2.5f;
+
     public List<Room?> rooms = [];
     public Character? player;
     public CameraPivot? cameraPivot;
@@ -43,11 +46,22 @@ public sealed class ScrubwellLevel : SceneContent
     private ScrubwellLevelSequence? _sequence;
     private MenuVictory? _victory;
     private readonly Action _onVictoryContinue;
+    private readonly Func<bool> _restartRoom;
+    private readonly Action _onRestartCovered;
+    private Transitioner? _restartCover;
 
-    public ScrubwellLevel() => _onVictoryContinue = OnVictoryContinue;
+    public ScrubwellLevel()
+    {
+        _onVictoryContinue = OnVictoryContinue;
+        _restartRoom = RestartRoom;
+        _onRestartCovered = OnRestartCovered;
+    }
 
     /// <summary>Raised by <see cref="NextLevel"/>, when the character has walked out of the current room.</summary>
     public event Action? NextLevelRequested;
+
+    /// <summary>Raised when a room has been set up and handed to the character, with that room.</summary>
+    public event Action<Room>? RoomSetUp;
 
     /// <summary>The index in <see cref="rooms"/> of the room being played; −1 before the set-up.</summary>
     public int RoomId => _roomId;
@@ -61,6 +75,16 @@ public sealed class ScrubwellLevel : SceneContent
     /// <summary>The counter's room in this world's <see cref="rooms"/>.</summary>
     public int roomId => loopedLevelId - _worldStartLevelId;
 #pragma warning restore IDE1006
+
+    /// <summary>
+    /// The room counter value of <paramref name="room"/> in the first pass over the worlds; −1 before the
+    /// set-up or for a room that is not this world's.
+    /// </summary>
+    public int CounterOf(Room room)
+    {
+        var index = _roomId < 0 ? -1 : rooms.IndexOf(room);
+        return index < 0 ? -1 : _worldStartLevelId + index;
+    }
 
     /// <summary>The world's number as the HUD shows it, counting the worlds of earlier passes (from 1).</summary>
     public int LevelNumber
@@ -95,6 +119,7 @@ public sealed class ScrubwellLevel : SceneContent
             _worldStartLevelId = _sequence.GetWorldStartIdFromCurrentLevelId(loopedLevelId);
         }
         Hud.Instance?.SetLevel(LevelNumber);
+        Menus.LevelReload.UseInPlace(World, _restartRoom);
         foreach (var room in rooms)
         {
             room?.SceneObject.SetActive(false);
@@ -105,6 +130,8 @@ public sealed class ScrubwellLevel : SceneContent
 
     protected override void OnDestroy()
     {
+        Menus.LevelReload.UseInPlace(World, _restartRoom, install: false);
+        ReleaseRestartCover();
         // The victory screen outlives the world: a subscriber left on it would start a second level change.
         if (_victory is not null)
         {
@@ -162,6 +189,67 @@ public sealed class ScrubwellLevel : SceneContent
         yield return null;
     }
 
+    /// <summary>Whether a restart in place waits for the cover to close.</summary>
+    public bool IsRestarting => _restartCover is not null;
+
+    /// <summary>
+    /// Restarts the room being played where it stands, behind the screen cover: its parts are built afresh
+    /// from its layout and it is set up again (the character on its start tile, the level-start analytics,
+    /// the tutorial's hints on the new parts). False when it cannot (no room, or the counter has moved on:
+    /// the room just ended), and the caller reloads the scene instead.
+    /// </summary>
+    public bool RestartRoom()
+    {
+        if (_restartCover is not null)
+        {
+            return true;
+        }
+        if (CurrentRoom is not { } room || !room.Exists() || roomId != _roomId || room.GetComponent<RoomSource>() is not { Layout: not null })
+        {
+            return false;
+        }
+        player?.DisablePlayerControl();
+        if (Transitioner.Instance is not { } cover || !cover.Exists())
+        {
+            ResetRoom();
+            return true;
+        }
+        // The cover's end event, not the one-shot callback, which a newer close or open would drop.
+        _restartCover = cover;
+        cover.OnClosed += _onRestartCovered;
+        cover.Close(speed: RESTART_WIPE_SPEED);
+        return true;
+    }
+
+    private void OnRestartCovered()
+    {
+        var cover = _restartCover;
+        ReleaseRestartCover();
+        ResetRoom();
+        cover?.Open(speed: RESTART_WIPE_SPEED);
+    }
+
+    private void ResetRoom()
+    {
+        if (CurrentRoom is { } room && room.Exists() && room.GetComponent<RoomSource>() is { } source && source.Rebuild())
+        {
+            SetupRoom(_roomId);
+        }
+        else
+        {
+            player?.EnablePlayerControl();
+        }
+    }
+
+    private void ReleaseRestartCover()
+    {
+        if (_restartCover is { } cover)
+        {
+            _restartCover = null;
+            cover.OnClosed -= _onRestartCovered;
+        }
+    }
+
     private void OnVictoryContinue()
     {
         _victory = null;
@@ -177,7 +265,8 @@ public sealed class ScrubwellLevel : SceneContent
     /// <summary>Hides the room being left, shows and sets up room <paramref name="roomId"/>, and hands it to the character.</summary>
     public void SetupRoom(int roomId)
     {
-        if (CurrentRoom is { } previous && previous.Exists())
+        // A room set up again (a restart in place) is not left.
+        if (CurrentRoom is { } previous && previous.Exists() && (roomId < 0 || roomId >= rooms.Count || rooms[roomId] != previous))
         {
             previous.TeardownRoom();
             previous.SceneObject.SetActive(false);
@@ -212,6 +301,7 @@ public sealed class ScrubwellLevel : SceneContent
             _roomHud.SetTitle(room.GetComponent<RoomSource>()?.Layout?.Name ?? room.SceneObject.Name);
         }
         FrameRoom();
+        RoomSetUp?.Invoke(room);
     }
 
     private void FrameRoom()

@@ -23,7 +23,8 @@ public sealed class AppStarterTests
         Assert.True(f.Input!.IsInputActive);
         var menuStart = f.Menus!.GetMenu<MenuStart>()!;
         Assert.Equal(startMenu, menuStart.IsShownOrAlmost);
-        Assert.False(f.Menus.GetMenu<Hud>()!.IsDisplayed);
+        // Without the start screen the room is up and playable, so its HUD is too; the start screen holds it back.
+        Assert.Equal(!startMenu, f.Menus.GetMenu<Hud>()!.IsShownOrAlmost);
 
         f.Tap();
         f.Tap();

@@ -119,7 +119,7 @@ public sealed class FrameworkSequenceTests : IDisposable
     }
 
     [Fact]
-    public void A_new_sequence_warns_and_ends_the_old_one_whose_waiting_step_still_goes_on_later()
+    public void A_new_sequence_warns_and_ends_the_old_one_whose_waiting_step_then_goes_no_further()
     {
         var oldEnds = 0;
         var waiting = Make("Load", When.Wait);
@@ -133,24 +133,25 @@ public sealed class FrameworkSequenceTests : IDisposable
         Assert.Equal(1, oldEnds);
         Assert.Same(current, FrameworkSequence.LastSequence);
 
-        // The load of the old chain finishes later: its successor runs, and the new registration stands.
+        // The load of the old chain finishes later: the stopped chain stays stopped, and the new registration stands.
+        Assert.True(waiting.IsStopped);
         waiting.Continue();
-        Assert.Equal("Load Show", Ran());
+        Assert.Equal("Load", Ran());
         Assert.Equal(1, oldEnds);
         Assert.Same(current, FrameworkSequence.LastSequence);
     }
 
     [Fact]
-    public void A_replaced_sequence_that_is_interrupted_later_clears_whatever_sequence_is_registered()
+    public void A_step_of_a_replaced_sequence_that_interrupts_later_leaves_the_new_registration_alone()
     {
         var waiting = Make("Load", When.Wait);
         var old = new FrameworkSequence().Next(waiting).Next(Make("Show"));
         old.Start();
-        _ = new FrameworkSequence();
+        var current = new FrameworkSequence();
 
         waiting.Interrupt();
 
-        Assert.Null(FrameworkSequence.LastSequence);
+        Assert.Same(current, FrameworkSequence.LastSequence);
         Assert.Equal("Load", Ran());
     }
 

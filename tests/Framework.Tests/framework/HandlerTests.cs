@@ -53,6 +53,28 @@ public sealed class HandlerTests
     }
 
     [Fact]
+    public void A_level_change_before_the_first_touch_leaves_that_touch_to_the_new_sequence_alone()
+    {
+        using var f = new StartFixture(sessionCount: 0).WithServices();
+        f.Start();
+        f.Host.Step(30);
+        // The start-up waits for its first touch (keys steer without one) when the level changes.
+        Assert.Equal(ReadyToPlayHandler.READY_TO_PLAY, f.Steps()[^1]);
+        var startUp = FrameworkSequence.LastSequence;
+        SaveMaster.PlayerSave.IncrementLevelToLoad();
+        FrameworkSequences.NextLevel();
+        f.Host.Step(30);
+
+        f.Tap();
+        f.Tap();
+
+        Assert.NotNull(startUp);
+        Assert.Single(f.Steps(), s => s == StartPlayingHandler.START_PLAYING);
+        Assert.Equal(["W2"], f.WorldScenes());
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
     public void The_test_menu_reload_loads_beside_without_unloading_and_shows_the_start_menu()
     {
         using var f = Started(levelToLoad: 1);

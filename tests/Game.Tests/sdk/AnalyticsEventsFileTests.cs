@@ -30,10 +30,10 @@ public sealed class AnalyticsEventsFileTests
         }
         var lines = File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         var seen = lines.Select(e => $"{e.GetProperty("kind").GetString()} {e.GetProperty("name").GetString()}").ToList();
-        // The level start is sent at the room's set-up and once more when play starts after a scene load.
-        Assert.Equal(["progression Level_0000", "progression Level_0000", "design fps_performance", "design average_flips:0", "progression Level_0000"], seen);
-        Assert.Equal(["start", "start", "complete"], new[] { 0, 1, 4 }.Select(i => lines[i].GetProperty("status").GetString()));
-        Assert.True(lines[4].GetProperty("fields").GetProperty("time").GetDouble() > 10.0);
-        Assert.Equal("60", lines[2].GetProperty("fields").GetProperty("average").GetString());
+        // One level start for the room: at its set-up; the start-playing step after the load sends none again.
+        Assert.Equal(["progression Level_0000", "design fps_performance", "design average_flips:0", "progression Level_0000"], seen);
+        Assert.Equal(["start", "complete"], new[] { 0, 3 }.Select(i => lines[i].GetProperty("status").GetString()));
+        Assert.True(lines[3].GetProperty("fields").GetProperty("time").GetDouble() > 10.0);
+        Assert.Equal("60", lines[1].GetProperty("fields").GetProperty("average").GetString());
     }
 }

@@ -31,7 +31,11 @@ public abstract class CoverPart : Component
         _plays++;
     }
 
+    /// <summary>A duration played <paramref name="speed"/> times as fast; a speed that is not above 0 plays it as authored.</summary>
+    protected static float Scaled(float duration, float speed) => speed > 0f && float.IsFinite(speed) ? duration / speed : duration;
+
     /// <summary>Plays <paramref name="apply"/> from 0 to 1 over the duration; 1 is applied exactly at the end.</summary>
+
     protected void Play(float duration, Curve? curve, bool clamp, Action<float> apply, Action? onEnd, bool deactivateAtEnd)
     {
         // A callback run inside the first step may already have started a newer play; that one is kept.

@@ -100,19 +100,22 @@ public sealed class Transitioner : Component
     /// <summary>The canvas group of the transitioner's own object: its alpha and touch blocking cover the screen.</summary>
     public CanvasGroup? CanvasGroup => m_canvasGroup.Exists() ? m_canvasGroup : m_canvasGroup = GetComponent<CanvasGroup>();
 
-    /// <summary>Covers the screen; <paramref name="onEnd"/> runs once covered. A close or open started before it never calls back.</summary>
-    public void Close(Action? onEnd = null)
+    /// <summary>
+    /// Covers the screen, <paramref name="speed"/> times as fast as authored; <paramref name="onEnd"/> runs once
+    /// covered. A close or open started before it never calls back.
+    /// </summary>
+    public void Close(Action? onEnd = null, float speed = 1f)
     {
         SetCovering(true);
         ShowModeChild();
         _onClosed = onEnd;
         if (_mode == EMode.SpriteMask && SizeAnimator is { } animator)
         {
-            animator.Close(_closeCurve, Closed);
+            animator.Close(_closeCurve, Closed, speed);
         }
         else if (_mode == EMode.ColorFade && Fader is { } fader)
         {
-            fader.Close(_closeCurve, Closed);
+            fader.Close(_closeCurve, Closed, speed);
         }
         else
         {
@@ -121,19 +124,22 @@ public sealed class Transitioner : Component
         }
     }
 
-    /// <summary>Uncovers the screen; <paramref name="onEnd"/> runs once uncovered. A close or open started before it never calls back.</summary>
-    public void Open(Action? onEnd = null)
+    /// <summary>
+    /// Uncovers the screen, <paramref name="speed"/> times as fast as authored; <paramref name="onEnd"/> runs once
+    /// uncovered. A close or open started before it never calls back.
+    /// </summary>
+    public void Open(Action? onEnd = null, float speed = 1f)
     {
         World.Log.Info(TRANSITION_OPEN, this);
         ShowModeChild();
         _onOpened = onEnd;
         if (_mode == EMode.SpriteMask && SizeAnimator is { } animator)
         {
-            animator.Open(_openCurve, Opened);
+            animator.Open(_openCurve, Opened, speed);
         }
         else if (_mode == EMode.ColorFade && Fader is { } fader)
         {
-            fader.Open(_openCurve, Opened);
+            fader.Open(_openCurve, Opened, speed);
         }
         else
         {

@@ -48,18 +48,18 @@ public sealed class UiFader : CoverPart
     }
 
     /// <summary>Fades the cover in over the close duration; <paramref name="onEnd"/> runs once covered. A curve that is not set keeps time linear.</summary>
-    public void Close(Curve? curve, Action? onEnd = null)
+    public void Close(Curve? curve, Action? onEnd = null, float speed = 1f)
     {
         Activate();
         StopPlaying();
-        Play(_closeDuration, curve, clamp: true, t => SetAlpha(t), onEnd, deactivateAtEnd: false);
+        Play(Scaled(_closeDuration, speed), curve, clamp: true, t => SetAlpha(t), onEnd, deactivateAtEnd: false);
     }
 
     /// <summary>Fades the cover out over the open duration; <paramref name="onEnd"/> runs once uncovered, then the fader switches its object off.</summary>
-    public void Open(Curve? curve, Action? onEnd = null)
+    public void Open(Curve? curve, Action? onEnd = null, float speed = 1f)
     {
         StopPlaying();
-        Play(_openDuration, curve, clamp: true, t => SetAlpha(1f - t), onEnd, deactivateAtEnd: true);
+        Play(Scaled(_openDuration, speed), curve, clamp: true, t => SetAlpha(1f - t), onEnd, deactivateAtEnd: true);
     }
 
     private void SetAlpha(float alpha)

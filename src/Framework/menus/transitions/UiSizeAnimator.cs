@@ -59,18 +59,18 @@ public sealed class UiSizeAnimator : CoverPart
     }
 
     /// <summary>Shrinks the opening to nothing over the close duration; <paramref name="onEnd"/> runs once covered. A curve that is not set keeps time linear.</summary>
-    public void Close(Curve? curve, Action? onEnd = null)
+    public void Close(Curve? curve, Action? onEnd = null, float speed = 1f)
     {
         Activate();
         StopPlaying();
-        Play(_closeDuration, curve, clamp: false, t => SetSize(_fullSize * (1f - t)), onEnd, deactivateAtEnd: false);
+        Play(Scaled(_closeDuration, speed), curve, clamp: false, t => SetSize(_fullSize * (1f - t)), onEnd, deactivateAtEnd: false);
     }
 
     /// <summary>Grows the opening to its full size over the open duration; <paramref name="onEnd"/> runs once uncovered, then the animator switches its object off.</summary>
-    public void Open(Curve? curve, Action? onEnd = null)
+    public void Open(Curve? curve, Action? onEnd = null, float speed = 1f)
     {
         StopPlaying();
-        Play(_openDuration, curve, clamp: false, t => SetSize(_fullSize * t), onEnd, deactivateAtEnd: true);
+        Play(Scaled(_openDuration, speed), curve, clamp: false, t => SetSize(_fullSize * t), onEnd, deactivateAtEnd: true);
     }
 
     private void SetSize(Vector2 size)

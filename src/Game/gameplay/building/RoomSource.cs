@@ -27,6 +27,11 @@ public sealed class RoomSource : Component
     /// <summary>The layout read from <see cref="file"/> once the room is built; none before or when it failed.</summary>
     public RoomLayout? Layout { get; private set; }
 
+    private RoomTheme? _theme;
+
+    /// <summary>Raised by <see cref="Rebuild"/> once the new parts stand.</summary>
+    public event Action? Rebuilt;
+
     protected override void OnCreate()
     {
         var room = GetComponent<Room>();
@@ -38,13 +43,40 @@ public sealed class RoomSource : Component
         try
         {
             var layout = ReadLayout(World.Resources, file);
-            RoomBuilder.BuildInto(room, layout, ReadTheme(World.Resources, theme));
+            var look = ReadTheme(World.Resources, theme);
+            RoomBuilder.BuildInto(room, layout, look);
             Layout = layout;
+            _theme = look;
         }
         catch (ContentException e)
         {
             World.Log.Error(e.Message);
         }
+    }
+
+    /// <summary>
+    /// Builds the room again as the scene's load built it, from the layout read then: every part under the
+    /// room (tiles, walls, door, props and what play added to them) is thrown away. False, and nothing
+    /// changed, when the room was never built.
+    /// </summary>
+    public bool Rebuild()
+    {
+        if (GetComponent<Room>() is not { } room || Layout is not { } layout || _theme is not { } look)
+        {
+            return false;
+        }
+        // Off and detached at once: destruction waits for the frame's end, and the new parts take the same names.
+        for (var i = room.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var part = room.Transform.GetChild(i).SceneObject;
+            part.SetActive(false);
+            part.Transform.SetParent(null);
+            World.Destroy(part);
+        }
+        room.ForgetPlay();
+        RoomBuilder.BuildInto(room, layout, look);
+        Rebuilt?.Invoke();
+        return true;
     }
 
     /// <summary>Reads and checks a room text; a broken one throws a <see cref="ContentException"/> naming its file, line and column.</summary>

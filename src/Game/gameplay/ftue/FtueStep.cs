@@ -8,7 +8,9 @@ namespace Scrubwell;
 /// A numbered tutorial step placed in a world scene. When the saved step is its number it starts (its
 /// modules show the hints) and waits for its gameplay event; then it ends, hides the hints and moves the
 /// saved step on, which starts the next step wherever it waits. A step whose number is still to come
-/// listens for the save to reach it; a step done in an earlier run does nothing.
+/// listens for the save to reach it; a step done in an earlier run does nothing. A step placed with a
+/// room starts only while that room is played, and counts as done once the room counter is past it (a
+/// save from before the tutorial, a start further on): it then moves the saved step on unseen.
 /// </summary>
 public abstract class FtueStep : Component
 {
@@ -18,10 +20,22 @@ public abstract class FtueStep : Component
 
     /// <summary>The hint actions of the step, started and ended in list order (authored).</summary>
     public List<FtueStepModule> stepModules = [];
+
+    /// <summary>The room the step is played in (authored, else that of its room part); none: any room.</summary>
+    public Room? room;
 #pragma warning restore IDE1006
+
+    private enum Place
+    {
+        Playing,
+        Ahead,
+        Past,
+    }
 
     private readonly Action _endStep;
     private readonly Action<int> _onIncrement;
+    private readonly Action<Room> _onRoomSetUp;
+    private ScrubwellLevel? _level;
     private bool _started;
     private bool _waiting;
     private bool _active;
@@ -30,6 +44,7 @@ public abstract class FtueStep : Component
     {
         _endStep = EndStep;
         _onIncrement = OnIncrementFtueStep;
+        _onRoomSetUp = OnRoomSetUp;
     }
 
     /// <summary>Whether the step's hints are up and it waits for its event.</summary>
@@ -66,10 +81,11 @@ public abstract class FtueStep : Component
 
     private void Begin()
     {
+        WatchRooms();
         var saved = SaveMaster.PlayerSave.FtueStep;
         if (saved == stepId)
         {
-            Activate();
+            TryStart();
         }
         else if (saved < stepId && !_waiting)
         {
@@ -85,7 +101,66 @@ public abstract class FtueStep : Component
             return;
         }
         StopWaiting();
-        Activate();
+        TryStart();
+    }
+
+    // A step ahead of its room waits for the room's set-up; one behind it is done without being seen.
+    private void TryStart()
+    {
+        switch (PlaceOfRoom())
+        {
+            case Place.Playing:
+                Activate();
+                break;
+            case Place.Past:
+                SaveMaster.PlayerSave.IncrementFtueStepAndSave();
+                break;
+        }
+    }
+
+    private void OnRoomSetUp(Room setUp)
+    {
+        if (_active)
+        {
+            // Its room was left with the step unfinished: the hints must not follow the player.
+            if (PlaceOfRoom() == Place.Past)
+            {
+                EndStep();
+            }
+        }
+        else if (SaveMaster.PlayerSave.FtueStep == stepId)
+        {
+            TryStart();
+        }
+    }
+
+    private Place PlaceOfRoom()
+    {
+        if (!room.Exists() || _level is null)
+        {
+            return Place.Playing;
+        }
+        var counter = _level.CounterOf(room);
+        if (counter < 0)
+        {
+            // Before the level's set-up its rooms are not placed yet; a room of no level is any room.
+            return _level.RoomId < 0 ? Place.Ahead : Place.Playing;
+        }
+        if (SaveMaster.PlayerSave.LevelToLoad > counter)
+        {
+            return Place.Past;
+        }
+        return _level.CurrentRoom == room ? Place.Playing : Place.Ahead;
+    }
+
+    private void WatchRooms()
+    {
+        _level ??= room.Exists() ? room.GetComponentInParent<ScrubwellLevel>() : null;
+        if (_level is not null)
+        {
+            _level.RoomSetUp -= _onRoomSetUp;
+            _level.RoomSetUp += _onRoomSetUp;
+        }
     }
 
     private void Activate()
@@ -122,6 +197,10 @@ public abstract class FtueStep : Component
 
     private void Withdraw()
     {
+        if (_level is not null)
+        {
+            _level.RoomSetUp -= _onRoomSetUp;
+        }
         StopWaiting();
         if (_active)
         {

@@ -94,17 +94,90 @@ public sealed class FtueStepTests
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
+    [Theory]
+    // A save from before the tutorial, or a start further on: the counter is past the steps' room.
+    [InlineData(2, 0, false)]
+    [InlineData(1, 1, false)]
+    [InlineData(7, 0, false)]
+    // The first room left with its step unfinished.
+    [InlineData(0, 0, true)]
+    public void Steps_behind_the_room_counter_count_as_done_unseen_and_the_next_worlds_step_still_comes(int levelToLoad, int savedStep, bool leaveFirstRoom)
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host, () =>
+        {
+            SaveMaster.PlayerSave.LevelToLoad = levelToLoad;
+            SaveMaster.PlayerSave.Save();
+            for (var i = 0; i < savedStep; i++)
+            {
+                SaveMaster.PlayerSave.IncrementFtueStepAndSave();
+            }
+        });
+        if (leaveFirstRoom)
+        {
+            Assert.True(Step(host, 0).IsActive);
+            level = WorldFixture.FinishRoom(host, level);
+        }
+
+        Assert.All(Steps(host), step => Assert.False(step.IsActive || HintsShown(step), $"step {step.stepId} shows"));
+        Assert.Equal(2, SaveMaster.PlayerSave.FtueStep);
+        while (level.SceneObject.Scene.Name == "World1")
+        {
+            level = WorldFixture.FinishRoom(host, level);
+        }
+
+        Assert.Equal(("World2", 0), (level.SceneObject.Scene.Name, level.RoomId));
+        Assert.True(Step(host, 2).IsActive);
+        Assert.True(host.World.Scenes.FindByName("Step 2 Stand Here")!.ActiveSelf);
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
+    public void On_a_third_start_the_tile_hint_gives_way_to_the_start_screens_title_and_comes_back_with_the_hud()
+    {
+        using var host = new HeadlessHost();
+        GameStart.Boot(host.World);
+        SaveMaster.PlayerSave.SessionCount = 2;
+        SaveMaster.PlayerSave.Save();
+        GameStart.LoadStartScene(host.World);
+        for (var frame = 0; frame < 600 && MenuStart.Instance is not { State: DorimundTools.Menus.Menu.States.Shown }; frame++)
+        {
+            host.Step();
+        }
+        var hint = Part(Step(host, 0), "Hint");
+        Assert.True(Step(host, 0).IsActive);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal(0f, hint.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+
+        WorldFixture.Tap(host);
+        host.StepSeconds(1f);
+
+        Assert.False(MenuStart.Instance!.IsDisplayed);
+        Assert.Equal(DorimundTools.Menus.Menu.States.Shown, Hud.Instance!.State);
+        Assert.Equal(1f, hint.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+    }
+
     [Fact]
     public void A_hud_reload_in_the_middle_of_a_step_leaves_one_step_listening_and_the_save_advances_once()
     {
         using var host = new HeadlessHost();
         var level = WorldFixture.StartGame(host);
+        var oldTile = level.CurrentRoom!.GetTile(0, 1);
         Hud.Instance!.reloadButton!.Click();
+        host.StepSeconds(1f);
         var reloaded = WorldFixture.WaitUntilPlaying(host);
-        Assert.NotSame(level, reloaded);
+        Assert.Same(level, reloaded);
         Assert.Single(EventBus.Get<TileFlipped>().callback, c => c.Target is FtueStep);
 
+        // Restarted in place: the room's parts are new, and the step's tile and outline follow them.
         var room = reloaded.CurrentRoom!;
+        var tileStep = Step(host, 0);
+        Assert.NotSame(oldTile, room.GetTile(0, 1));
+        Assert.Same(room.GetTile(0, 1), ((TileFlippedFtueStep)tileStep).TileToFlip);
+        Assert.Same(room.GetTile(0, 1)!.SceneObject, tileStep.GetComponent<Outline>()!.Shape);
+        Assert.True(tileStep.IsActive);
+        EventBus.Get<TileFlipped>().Invoke((Tile)oldTile!);
+        Assert.Equal(0, SaveMaster.PlayerSave.FtueStep);
         room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(0, 1)));
 
         Assert.Equal(1, SaveMaster.PlayerSave.FtueStep);

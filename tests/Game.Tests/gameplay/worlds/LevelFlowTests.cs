@@ -1,4 +1,6 @@
+using DorimundFramework;
 using DorimundTools.Menus;
+using DorimundTools.Menus.Transitions;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Logging;
@@ -35,26 +37,107 @@ public sealed class LevelFlowTests
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
-    [Fact]
-    public void The_hud_reload_replays_the_room_being_played_in_its_initial_state()
+    [Theory]
+    [InlineData("hud")]
+    [InlineData("pause")]
+    public void A_restart_replays_the_room_in_place_behind_the_wipe_in_its_initial_state_in_under_half_a_second(string from)
     {
         using var host = new HeadlessHost();
         var level = WorldFixture.StartGame(host, () => { SaveMaster.PlayerSave.LevelToLoad = 1; SaveMaster.PlayerSave.Save(); });
         var room = level.CurrentRoom!;
         var initial = States(room);
-        // Dirty the room a little: flip the start tile's neighbour by hand, as a step would.
-        var tile = room._grid.OfType<CleanableTile>().First(t => t.State == CleanableTile.States.Dirty);
-        tile.Flip();
+        // Play a little: step off the start tile and back, as the character would.
+        var start = room.playerGridPosition;
+        room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(start.X, start.Y - 1)));
+        room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(start.X + 1, start.Y - 1)));
+        level.player!.Transform.Position = room.CellCenter(new Engine.Mathematics.Vector2Int(start.X + 1, start.Y - 1));
         Assert.NotEqual(initial, States(room));
+        var loads = host.Journal.Count(e => e.Message == DorimundFramework.GameLoadHandler.GAME_LOAD);
+        var oldTile = room.GetTile(0, 0)!;
+        var opens = host.Journal.Count(e => e.Message == Transitioner.TRANSITION_OPEN);
 
-        Hud.Instance!.reloadButton!.Click();
-        var reloaded = WorldFixture.WaitUntilPlaying(host);
+        if (from == "hud")
+        {
+            Hud.Instance!.reloadButton!.Click();
+            Hud.Instance.reloadButton.Click();
+        }
+        else
+        {
+            MenuPause.Instance!.Show();
+            host.StepSeconds(0.5f);
+            MenuPause.Instance.Restart();
+        }
+        // Counted until the room is playable again and until the cover is fully open.
+        var cover = Transitioner.Instance!.CanvasGroup!;
+        int? playable = null;
+        var frames = 0;
+        for (; frames < 300 && (playable is null || frames < 2 || cover.BlocksRaycasts); frames++)
+        {
+            Assert.False(SceneLoadingScreen.Instance!.SceneObject.ActiveSelf, "no loading screen");
+            host.Step();
+            playable ??= level.player.Controlable && !level.IsRestarting ? frames + 1 : null;
+        }
 
-        Assert.NotSame(level, reloaded);
-        Assert.False(level.Exists());
-        Assert.Equal(1, reloaded.RoomId);
-        Assert.Equal(initial, States(reloaded.CurrentRoom!));
+        Assert.InRange(playable!.Value * host.FrameTime, 0.05f, 0.25f);
+        Assert.InRange(frames * host.FrameTime, 0.3f, 0.5f);
+        Assert.Same(level, host.World.FindFirst<ScrubwellLevel>());
+        Assert.Equal(1, level.RoomId);
+        Assert.NotSame(oldTile, room.GetTile(0, 0));
+        Assert.Equal(initial, States(room));
+        Assert.True(System.Numerics.Vector3.Distance(room.StartTile!.Transform.Position, level.player.Transform.Position) < 0.01f);
+        Assert.Equal(loads, host.Journal.Count(e => e.Message == DorimundFramework.GameLoadHandler.GAME_LOAD));
+        // Each press is counted; the second, while the wipe closes, restarts nothing more.
+        Assert.Equal(from == "hud" ? 2 : 0, host.Journal.Count(e => e.Message == AnalyticsService.SENDING_EVENT + AnalyticsService.RELOAD_EVENT + "'"));
+        Assert.Equal(opens + 1, host.Journal.Count(e => e.Message == Transitioner.TRANSITION_OPEN));
+        Assert.Equal(AnalyticsService.PROGRESSION_TAG + ":start:0002:0002", AnalyticsService.LastProgression);
+        Assert.True(AnalyticsService.IsLevelInProgress);
+        Assert.Equal(Menu.States.Shown, Hud.Instance!.State);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+
+        // The rebuilt room plays as the first one did: the exit opens once every tile is clean.
+        host.StepSeconds(1f);
+        foreach (var tile in room._grid.OfType<CleanableTile>().Where(t => t.State == CleanableTile.States.Dirty))
+        {
+            tile.Flip();
+        }
+        Assert.True(room.exitDoorAnimator!.GetBool(Room.OPENED));
         Assert.Equal(1, SaveMaster.PlayerSave.LevelToLoad);
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
+    public void A_restart_in_place_brings_a_repaired_prop_back_with_its_mess_and_the_tutorials_repair_step()
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host, () =>
+        {
+            SaveMaster.PlayerSave.LevelToLoad = 8;
+            SaveMaster.PlayerSave.Save();
+            SaveMaster.PlayerSave.IncrementFtueStepAndSave();
+            SaveMaster.PlayerSave.IncrementFtueStepAndSave();
+        });
+        var room = level.CurrentRoom!;
+        var initial = States(room);
+        var locked = room._grid.OfType<CleanableTile>().Count(t => t.LockedStacks > 0);
+        Assert.True(locked > 0);
+        var leak = room.SceneObject.GetComponentInChildren<Interactable>()!;
+
+        leak.CompleteInteraction();
+        Assert.Equal(3, SaveMaster.PlayerSave.FtueStep);
+        Assert.Equal(0, room._grid.OfType<CleanableTile>().Count(t => t.LockedStacks > 0));
+        Hud.Instance!.reloadButton!.Click();
+        host.StepSeconds(1f);
+
+        var fresh = room.SceneObject.GetComponentInChildren<Interactable>()!;
+        Assert.NotSame(leak, fresh);
+        Assert.False(fresh.IsComplete);
+        Assert.Equal(initial, States(room));
+        Assert.Equal(locked, room._grid.OfType<CleanableTile>().Count(t => t.LockedStacks > 0));
+        // The tutorial's state is the save's: the repair step was done, and stays done.
+        Assert.Equal(3, SaveMaster.PlayerSave.FtueStep);
+        Assert.False(host.World.Scenes.FindByName("Step 2 Stand Here")!.ActiveSelf);
+        fresh.CompleteInteraction();
+        Assert.Equal(0, room._grid.OfType<CleanableTile>().Count(t => t.LockedStacks > 0));
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 

@@ -1,0 +1,63 @@
+using DorimundFramework;
+using DorimundTools.Menus;
+using Engine.Headless;
+using Engine.Logging;
+using Menus;
+using Scrubwell;
+
+namespace Game.Tests.gameplay.worlds;
+
+/// <summary>The HUD of a world just loaded, whatever the player does while the cover still moves and whatever the load's speed.</summary>
+public sealed class HudAfterLoadTests
+{
+    /// <summary>Frames per scene load, and frames after "Level Loaded" at which the first room is finished: during the close, during the open.</summary>
+    public static TheoryData<int, int> LoadsAndFinishes()
+    {
+        var data = new TheoryData<int, int>();
+        for (var frames = 1; frames <= 24; frames++)
+        {
+            data.Add(frames, 1);
+            data.Add(frames, 40);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LoadsAndFinishes))]
+    public void The_first_room_of_the_looped_world_finished_behind_the_moving_cover_leaves_the_hud_up(int framesPerLoad, int finishAfter)
+    {
+        using var host = new HeadlessHost();
+        host.World.Scenes.FramesPerLoad = framesPerLoad;
+        // The last room of the last world: the victory's button loops back to world 1.
+        var level = WorldFixture.StartGame(host, () => { SaveMaster.PlayerSave.LevelToLoad = 24; SaveMaster.PlayerSave.Save(); });
+        level.NextLevel();
+        var victory = MenuVictory.Instance!;
+        for (var frame = 0; frame < 600 && victory.State != Menu.States.Shown; frame++)
+        {
+            host.Step();
+        }
+        var loadedBefore = Count(host, LevelLoadedHandler.LEVEL_LOADED);
+        victory.Button!.Click();
+        for (var frame = 0; frame < 600 && Count(host, LevelLoadedHandler.LEVEL_LOADED) == loadedBefore; frame++)
+        {
+            host.Step();
+        }
+        host.Step(finishAfter);
+        var first = host.World.FindFirst<ScrubwellLevel>()!;
+        Assert.Equal(("World1", 0), (first.SceneObject.Scene.Name, first.RoomId));
+
+        // Walked out at once, as holding a key from the load on does.
+        first.NextLevel();
+        host.StepSeconds(2f);
+
+        Assert.Equal(1, first.RoomId);
+        Assert.False(SceneLoadingScreen.Instance!.SceneObject.ActiveSelf);
+        Assert.Equal(Menu.States.Shown, Hud.Instance!.State);
+        Assert.Equal("ROOM 2/8", Hud.Instance.roomText!.Value);
+        // Every loaded world reached its ready step: touch input, the pause and the tap to play work.
+        Assert.Equal(Count(host, LevelLoadedHandler.LEVEL_LOADED), Count(host, ReadyToPlayHandler.READY_TO_PLAY));
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    private static int Count(HeadlessHost host, string message) => host.Journal.Count(e => e.Message == message);
+}
