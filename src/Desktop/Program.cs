@@ -62,12 +62,14 @@ public static class Program
     private static int Run(RaylibAppOptions options, string dataFolder, string content, bool? analyticsConsent, StartChoices choices)
     {
         // Checked before the save is loaded and the run counted: a start that cannot play changes nothing.
-        var problem = DesktopFolders.CheckDataFolder(dataFolder);
+        // The folder's lock is held until the process ends, so a second copy stops here.
+        var problem = DesktopFolders.OpenDataFolder(dataFolder, out var folderLock);
         if (problem is not null)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
+        using var held = folderLock;
         // Broken content stops here with the check's own lines, before a window or a save exists; it needs no display.
         var report = ContentCheck.Quick(content).Run();
         if (!report.IsClean)
