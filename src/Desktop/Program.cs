@@ -81,13 +81,20 @@ public static class Program
             Console.Error.WriteLine(report.Summary());
             return 1;
         }
+        var world = new World(new AppPaths(Path.GetFullPath(content), Path.GetFullPath(dataFolder)));
+        // A room the game does not have is refused before the device id, the prefs or the log are written.
+        problem = choices.CheckRoom(world);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
         problem = DisplayCheck.Problem();
         if (problem is not null)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
-        var world = new World(new AppPaths(Path.GetFullPath(content), Path.GetFullPath(dataFolder)));
         world.Application = new DesktopApplicationInfo(world.Paths.DataFolder);
         World.Current = world;
         world.Log.JournalCapacity = 1000;
@@ -107,7 +114,7 @@ public static class Program
             }
             choices.BeforeBoot(world);
             GameStart.Boot(world);
-            // A refused room or a save that cannot be kept aside stops the start before the run is counted or anything is written.
+            // A save that cannot be kept aside stops the start before the run is counted or the save is written.
             if (choices.BeforeCount(world) is { } refused)
             {
                 Console.Error.WriteLine(refused);
