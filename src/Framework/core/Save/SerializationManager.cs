@@ -26,6 +26,9 @@ public static class SerializationManager
     /// <summary>Why a file over <see cref="MAX_FILE_BYTES"/> is not read: {0} its size, {1} the cap.</summary>
     public const string TOO_LARGE = "the file holds {0} bytes, more than the {1} a save file may hold";
 
+    /// <summary>Logged for each temporary file of an unfinished write removed at load: {0} its path.</summary>
+    public const string STALE_WRITE_REMOVED = "[Save] Removed {0}, left by a save that did not finish";
+
     /// <summary>Warned, after the load error, when a folder stands where the file should be.</summary>
     public const string FOLDER_AT_PATH = "[Save] {0} is a folder, not a save file; it is left as it is";
 
@@ -111,6 +114,18 @@ public static class SerializationManager
         Log.Error(string.Format(CultureInfo.InvariantCulture, LOAD_ERROR, filePath));
         KeepAside(filePath, failure ?? "");
         return false;
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes of the file cut short (a crash between the write and the
+    /// swap) left beside it; the swap never happened, so the file itself holds the last complete save.
+    /// </summary>
+    public static void RemoveStaleWrites(string filePath)
+    {
+        foreach (var removed in AtomicFile.RemoveStaleTemporaryFiles(filePath))
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, STALE_WRITE_REMOVED, removed));
+        }
     }
 
     /// <summary>
