@@ -51,7 +51,7 @@ public sealed class PlayerSaveTests : IDisposable
 
         Assert.Equal(
             "{\"saveConfig\":{\"directoryMode\":0,\"directory\":\"\",\"fileName\":\"mySave\",\"fileExtension\":\"save\"},"
-            + "\"SessionCount\":1,\"LastTimePlayed\":{\"sDate\":\"1/1/2026 12:00:00 PM\"},\"LevelToLoad\":0,\"_ftueStep\":0}",
+            + "\"SessionCount\":1,\"LastTimePlayed\":{\"sDate\":\"2026-01-01T12:00:00\"},\"LevelToLoad\":0,\"_ftueStep\":0}",
             File.ReadAllText(SavePath));
         Assert.Equal([SavePath], Directory.GetFiles(_fixture.Data));
     }
