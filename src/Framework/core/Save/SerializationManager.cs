@@ -45,6 +45,12 @@ public static class SerializationManager
         remove => Listeners.Failed -= value;
     }
 
+    /// <summary>
+    /// Whether a save has failed in this world's run, so that a screen made after the failure (the start-up
+    /// saves before the game's screens exist) can still tell the player.
+    /// </summary>
+    public static bool HasSaveFailed => Listeners.HasFailed;
+
     // The listeners are the world's, so a world's screens hear only its own saves; code without a world shares one list.
     private static readonly Func<FailureListeners> NewListeners = static () => new FailureListeners();
     private static readonly FailureListeners Unbound = new();
@@ -63,7 +69,7 @@ public static class SerializationManager
             // Nothing is written: the file keeps the last values that could be saved.
             Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
             Log.Error(Unsavable(dataToSave, badField!, badValue));
-            Listeners.Failed?.Invoke(filePath);
+            Announce(filePath);
             return false;
         }
         try
@@ -75,7 +81,7 @@ public static class SerializationManager
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
             Log.Warning(string.Format(CultureInfo.InvariantCulture, SAVE_FAILURE_REASON, e.Message));
-            Listeners.Failed?.Invoke(filePath);
+            Announce(filePath);
             return false;
         }
     }
@@ -173,7 +179,7 @@ public static class SerializationManager
     internal static void ReportSaveFailed(string filePath)
     {
         Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
-        Listeners.Failed?.Invoke(filePath);
+        Announce(filePath);
     }
 
     private static string Unsavable(object record, string field, double value) =>
@@ -209,8 +215,16 @@ public static class SerializationManager
         }
     }
 
+    private static void Announce(string filePath)
+    {
+        var listeners = Listeners;
+        listeners.HasFailed = true;
+        listeners.Failed?.Invoke(filePath);
+    }
+
     private sealed class FailureListeners
     {
         public Action<string>? Failed;
+        public bool HasFailed;
     }
 }
