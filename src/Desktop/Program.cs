@@ -61,15 +61,6 @@ public static class Program
 
     private static int Run(RaylibAppOptions options, string dataFolder, string content, bool? analyticsConsent, StartChoices choices)
     {
-        // Checked before the save is loaded and the run counted: a start that cannot play changes nothing.
-        // The folder's lock is held until the process ends, so a second copy stops here.
-        var problem = DesktopFolders.OpenDataFolder(dataFolder, out var folderLock);
-        if (problem is not null)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
-        using var held = folderLock;
         // Broken content stops here with the check's own lines, before a window or a save exists; it needs no display.
         var report = ContentCheck.Quick(content).Run();
         if (!report.IsClean)
@@ -82,13 +73,22 @@ public static class Program
             return 1;
         }
         var world = new World(new AppPaths(Path.GetFullPath(content), Path.GetFullPath(dataFolder)));
-        // A room the game does not have is refused before the device id, the prefs or the log are written.
-        problem = choices.CheckRoom(world);
+        // A room the game does not have is refused before anything is written, the data folder included.
+        var problem = choices.CheckRoom(world);
         if (problem is not null)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
+        // Checked before the save is loaded and the run counted: a start that cannot play changes nothing.
+        // The folder's lock is held until the process ends, so a second copy stops here.
+        problem = DesktopFolders.OpenDataFolder(dataFolder, out var folderLock);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        using var held = folderLock;
         problem = DisplayCheck.Problem();
         if (problem is not null)
         {

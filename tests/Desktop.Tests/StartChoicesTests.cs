@@ -88,9 +88,12 @@ public sealed class StartChoicesTests : IDisposable
             Assert.Equal(1, code);
             Assert.Equal("", output);
             Assert.StartsWith("--room: '4-1' is not a room", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
-            // No device id, prefs or log; the save as it was: only the folder's lock file is new.
-            Assert.Equal(["mySave.save", DataFolderLock.FILE_NAME], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            // No device id, prefs, log or lock file; the save as it was; a folder that did not exist is not made.
+            Assert.Equal(["mySave.save"], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
             Assert.Equal("{\"LevelToLoad\":5}", File.ReadAllText(Path.Combine(data, "mySave.save")));
+            var fresh = Path.Combine(data, "fresh");
+            Assert.Equal(1, OptionTests.Capture(() => Program.Main(["--data-dir", fresh, "--room", "1-9"])).Code);
+            Assert.False(Directory.Exists(fresh));
         }
         finally
         {
