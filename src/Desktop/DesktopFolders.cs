@@ -42,11 +42,13 @@ public static class DesktopFolders
     }
 
     /// <summary>
-    /// Makes sure the data folder exists and takes new files; what is wrong with it, in one line, when it
-    /// does not. Leaves nothing behind but the folder.
+    /// Makes sure the data folder exists, takes its lock (see <see cref="DataFolderLock"/>) and checks that
+    /// it takes new files; what is wrong with it, in one line, when it does not, and then no lock is held.
+    /// Leaves nothing behind but the folder and its lock file.
     /// </summary>
-    public static string? CheckDataFolder(string path)
+    public static string? OpenDataFolder(string path, out DataFolderLock? folderLock)
     {
+        folderLock = null;
         var full = Path.GetFullPath(path);
         if (File.Exists(full))
         {
@@ -60,6 +62,12 @@ public static class DesktopFolders
         {
             return string.Format(CultureInfo.InvariantCulture, DATA_FOLDER_CANNOT_BE_CREATED, full, e.Message.TrimEnd('.'));
         }
+        // Locked before the probe: a second copy starting at the same moment is told the folder is in use.
+        var held = DataFolderLock.TryTake(full, out var problem);
+        if (held is null)
+        {
+            return problem;
+        }
         try
         {
             using var probe = new FileStream(Path.Combine(full, WriteProbe), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
@@ -67,8 +75,10 @@ public static class DesktopFolders
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            held.Dispose();
             return string.Format(CultureInfo.InvariantCulture, DATA_FOLDER_CANNOT_BE_WRITTEN, full, e.Message.TrimEnd('.'));
         }
+        folderLock = held;
         return null;
     }
 }

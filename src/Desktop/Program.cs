@@ -61,13 +61,6 @@ public static class Program
 
     private static int Run(RaylibAppOptions options, string dataFolder, string content, bool? analyticsConsent, StartChoices choices)
     {
-        // Checked before the save is loaded and the run counted: a start that cannot play changes nothing.
-        var problem = DesktopFolders.CheckDataFolder(dataFolder);
-        if (problem is not null)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
         // Broken content stops here with the check's own lines, before a window or a save exists; it needs no display.
         var report = ContentCheck.Quick(content).Run();
         if (!report.IsClean)
@@ -79,13 +72,29 @@ public static class Program
             Console.Error.WriteLine(report.Summary());
             return 1;
         }
+        var world = new World(new AppPaths(Path.GetFullPath(content), Path.GetFullPath(dataFolder)));
+        // A room the game does not have is refused before anything is written, the data folder included.
+        var problem = choices.CheckRoom(world);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        // Checked before the save is loaded and the run counted: a start that cannot play changes nothing.
+        // The folder's lock is held until the process ends, so a second copy stops here.
+        problem = DesktopFolders.OpenDataFolder(dataFolder, out var folderLock);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        using var held = folderLock;
         problem = DisplayCheck.Problem();
         if (problem is not null)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
-        var world = new World(new AppPaths(Path.GetFullPath(content), Path.GetFullPath(dataFolder)));
         world.Application = new DesktopApplicationInfo(world.Paths.DataFolder);
         World.Current = world;
         world.Log.JournalCapacity = 1000;
@@ -105,7 +114,7 @@ public static class Program
             }
             choices.BeforeBoot(world);
             GameStart.Boot(world);
-            // A refused room or a save that cannot be kept aside stops the start before the run is counted or anything is written.
+            // A save that cannot be kept aside stops the start before the run is counted or the save is written.
             if (choices.BeforeCount(world) is { } refused)
             {
                 Console.Error.WriteLine(refused);

@@ -51,15 +51,25 @@ public sealed record StartChoices
     }
 
     /// <summary>
-    /// After the boot, before the run is counted: checks the room and keeps the old save aside. The one
-    /// line to print when the start must stop, or none.
+    /// Before anything is written: the one line to print when the chosen room is not one of the level
+    /// sequence's, or none. Reads only the content.
+    /// </summary>
+    public string? CheckRoom(World world)
+    {
+        if (Room is not { } room)
+        {
+            return null;
+        }
+        GameStart.RegisterModules(world);
+        return RoomCounter(world, room.World, room.Room, out _);
+    }
+
+    /// <summary>
+    /// After the boot, before the run is counted: keeps the old save aside. The one line to print when
+    /// the start must stop, or none.
     /// </summary>
     public string? BeforeCount(World world)
     {
-        if (Room is { } room && RoomCounter(world, room.World, room.Room, out _) is { } problem)
-        {
-            return problem;
-        }
         if (!ResetSave || SaveMaster.Instance?.playerSave is not { } save)
         {
             return null;

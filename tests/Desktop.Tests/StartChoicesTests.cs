@@ -64,22 +64,41 @@ public sealed class StartChoicesTests : IDisposable
     [InlineData(4, 1, "there are 3 worlds")]
     [InlineData(1, 9, "world 1 has 8 rooms")]
     [InlineData(3, 10, "world 3 has 9 rooms")]
-    public void A_room_the_game_does_not_have_is_refused_in_one_line_before_anything_is_written(int world, int room, string why)
+    public void A_room_the_game_does_not_have_is_refused_in_one_line(int world, int room, string why)
     {
-        GameStart.Boot(_host.World);
-        SaveMaster.PlayerSave.LevelToLoad = 5;
-        SaveMaster.PlayerSave.Save();
-        var old = File.ReadAllText(SaveFile);
-
-        var refused = new StartChoices { Room = (world, room), ResetSave = true }.BeforeCount(_host.World);
+        var refused = new StartChoices { Room = (world, room) }.CheckRoom(_host.World);
 
         Assert.NotNull(refused);
         Assert.StartsWith("--room: ", refused, StringComparison.Ordinal);
         Assert.Contains(why, refused, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', refused);
-        // Not even the save asked to be reset is touched.
-        Assert.Equal(old, File.ReadAllText(SaveFile));
-        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(SaveFile)!, "*" + StartChoices.RESET_SUFFIX + "*"));
+    }
+
+    [Fact]
+    public void A_refused_room_stops_the_game_before_anything_is_written_in_the_data_folder()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "scrubwell-room-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "mySave.save"), "{\"LevelToLoad\":5}");
+
+            var (code, output, error) = OptionTests.Capture(() => Program.Main(["--data-dir", data, "--room", "4-1", "--reset-save", "--analytics-consent", "yes"]));
+
+            Assert.Equal(1, code);
+            Assert.Equal("", output);
+            Assert.StartsWith("--room: '4-1' is not a room", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+            // No device id, prefs, log or lock file; the save as it was; a folder that did not exist is not made.
+            Assert.Equal(["mySave.save"], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
+            Assert.Equal("{\"LevelToLoad\":5}", File.ReadAllText(Path.Combine(data, "mySave.save")));
+            var fresh = Path.Combine(data, "fresh");
+            Assert.Equal(1, OptionTests.Capture(() => Program.Main(["--data-dir", fresh, "--room", "1-9"])).Code);
+            Assert.False(Directory.Exists(fresh));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Theory]

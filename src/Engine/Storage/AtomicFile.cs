@@ -49,12 +49,12 @@ public static class AtomicFile
         }
         catch (IOException)
         {
-            TryDelete(temp);
+            _ = TryDelete(temp);
             throw;
         }
         catch (UnauthorizedAccessException e)
         {
-            TryDelete(temp);
+            _ = TryDelete(temp);
             throw new IOException(e.Message, e);
         }
         FlushFolder(folder);
@@ -87,15 +87,71 @@ public static class AtomicFile
         return target;
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Deletes the temporary files a write of <paramref name="path"/> left behind when it was cut short
+    /// between writing and swapping in: only "&lt;name&gt;.&lt;32 hex digits&gt;.tmp" beside the file, as this type
+    /// names them. Only call it when no other writer of the file can be at work (at start, with the data
+    /// folder held). Returns the files removed; one that cannot be removed is left.
+    /// </summary>
+    public static List<string> RemoveStaleTemporaryFiles(string path)
+    {
+        var removed = new List<string>();
+        var fullPath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(fullPath);
+        var name = Path.GetFileName(fullPath);
+        if (folder is null || name.Length == 0 || !Directory.Exists(folder))
+        {
+            return removed;
+        }
+        try
+        {
+            foreach (var candidate in Directory.EnumerateFiles(folder, "*" + TEMP_SUFFIX))
+            {
+                if (IsTemporaryOf(Path.GetFileName(candidate), name) && TryDelete(candidate))
+                {
+                    removed.Add(candidate);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder: nothing can be cleaned, and the save reports what it cannot do.
+        }
+        return removed;
+    }
+
+    /// <summary>Whether <paramref name="candidate"/> is "&lt;name&gt;.&lt;32 lower-case hex digits&gt;.tmp".</summary>
+    private static bool IsTemporaryOf(string candidate, string name)
+    {
+        const int HEX_DIGITS = 32;
+        if (candidate.Length != name.Length + 1 + HEX_DIGITS + TEMP_SUFFIX.Length
+            || !candidate.StartsWith(name, StringComparison.Ordinal)
+            || candidate[name.Length] != '.'
+            || !candidate.EndsWith(TEMP_SUFFIX, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        foreach (var c in candidate.AsSpan(name.Length + 1, HEX_DIGITS))
+        {
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The write already failed, and the old file is intact; only a stray temporary file is left.
+            return false;
         }
     }
 

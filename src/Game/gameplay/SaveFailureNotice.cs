@@ -6,8 +6,10 @@ using Engine.UI;
 namespace Scrubwell;
 
 /// <summary>
-/// Tells the player, once, that a save failed: a line in the middle of the screen that stays a few seconds
-/// and fades, and a line in the log. The save layer itself logs every failed write.
+/// Tells the player, once a run, that a save failed: a card in the middle of the screen that stays a few
+/// seconds and fades, and a line in the log. A failure from before the notice existed (the start-up's
+/// save, before the HUD is made) is told too, and the card waits until the screen it sits on is shown, so
+/// the player sees it whenever the save failed. The save layer itself logs every failed write.
 /// </summary>
 public sealed class SaveFailureNotice : Component
 {
@@ -17,11 +19,16 @@ public sealed class SaveFailureNotice : Component
     public const float HOLD_SECONDS = 3f;
     public const float FADE_SECONDS = 1f;
 
+    // Once a run, whichever copy of the notice tells it (the HUD holding it may be made again).
+    private static readonly Func<RunState> NewRunState = static () => new RunState();
+
+    private CanvasGroup? _group;
     private Text? _text;
     private Action<string>? _onFailed;
     private double _shownAt = double.NegativeInfinity;
+    private bool _waiting;
 
-    /// <summary>Whether the notice has been shown in this run.</summary>
+    /// <summary>Whether this notice has shown the message.</summary>
     public bool Told { get; private set; }
 
     /// <summary>The notice's opacity now: 1 while it holds, then down to 0.</summary>
@@ -29,7 +36,8 @@ public sealed class SaveFailureNotice : Component
 
     protected override void OnCreate()
     {
-        _text = GetComponent<Text>();
+        _group = GetComponent<CanvasGroup>();
+        _text = GetComponentInChildren<Text>(includeInactive: true);
         _onFailed = OnSaveFailed;
         Show(0f);
     }
@@ -39,6 +47,10 @@ public sealed class SaveFailureNotice : Component
         if (_onFailed is not null)
         {
             SerializationManager.SaveFailed += _onFailed;
+        }
+        if (SerializationManager.HasSaveFailed)
+        {
+            Wait();
         }
     }
 
@@ -52,6 +64,11 @@ public sealed class SaveFailureNotice : Component
 
     protected override void OnFrame()
     {
+        if (_waiting && ScreenShown())
+        {
+            _waiting = false;
+            Tell();
+        }
         if (!Told)
         {
             return;
@@ -64,12 +81,19 @@ public sealed class SaveFailureNotice : Component
         }
     }
 
-    private void OnSaveFailed(string path)
+    private void OnSaveFailed(string path) => Wait();
+
+    private void Wait()
     {
-        if (Told)
+        if (!Told && !World.Services.GetOrAdd(NewRunState).Told)
         {
-            return;
+            _waiting = true;
         }
+    }
+
+    private void Tell()
+    {
+        World.Services.GetOrAdd(NewRunState).Told = true;
         Told = true;
         _shownAt = World.Clock.UnscaledTime;
         World.Log.Warning(MESSAGE);
@@ -80,13 +104,40 @@ public sealed class SaveFailureNotice : Component
         Show(1f);
     }
 
+    /// <summary>Whether the groups above the notice (the screen it sits on) let it be seen at all.</summary>
+    private bool ScreenShown()
+    {
+        var alpha = 1f;
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { Enabled: true } group)
+            {
+                alpha *= group.Alpha;
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return alpha > 0f;
+    }
+
     private void Show(float alpha)
     {
         Alpha = alpha;
-        if (_text is not null)
+        if (_group is not null)
+        {
+            _group.Alpha = alpha;
+        }
+        else if (_text is not null)
         {
             var c = _text.Color;
             _text.Color = new Color(c.R, c.G, c.B, alpha);
         }
+    }
+
+    private sealed class RunState
+    {
+        public bool Told;
     }
 }

@@ -123,6 +123,58 @@ public sealed class AnalyticsSdkTests : IDisposable
         Assert.Equal(40, written);
     }
 
+    [Fact]
+    public void A_burst_of_lines_in_one_write_never_takes_a_file_past_the_cap()
+    {
+        Sdk.SetEventSubmission(true);
+        Sdk.MaxFileBytes = 1000;
+        Sdk.AddDesignEvent("event_000", 0);
+        for (var i = 1; i < 60; i++)
+        {
+            // All in one frame, so they wait for the same write.
+            Sdk.AddDesignEvent("event_" + i.ToString("000", CultureInfo.InvariantCulture), i);
+        }
+        Sdk.Flush();
+
+        var old = Sdk.FilePath + AnalyticsSdk.OLD_FILE_SUFFIX;
+        Assert.InRange(new FileInfo(Sdk.FilePath).Length, 1, 1000);
+        Assert.InRange(new FileInfo(old).Length, 1, 1000);
+        int Number(string line) => int.Parse(JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()![6..], CultureInfo.InvariantCulture);
+        var numbers = File.ReadAllLines(old).Concat(Lines()).Select(Number).ToList();
+        Assert.Equal(59, numbers[^1]);
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+    }
+
+    [Fact]
+    public void A_line_longer_than_the_cap_goes_alone_into_a_file_of_its_own()
+    {
+        Sdk.SetEventSubmission(true);
+        Sdk.MaxFileBytes = 200;
+        Sdk.AddDesignEvent("short", 1);
+        Sdk.AddDesignEvent("long_" + new string('x', 300), 2);
+        Sdk.Flush();
+
+        Assert.Contains("\"long_", Assert.Single(Lines()), StringComparison.Ordinal);
+        Assert.Contains("\"short\"", Assert.Single(File.ReadAllLines(Sdk.FilePath + AnalyticsSdk.OLD_FILE_SUFFIX)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_that_stays_unwritable_is_reported_once_then_at_most_once_a_minute()
+    {
+        Directory.CreateDirectory(Sdk.FilePath);
+        Sdk.SetEventSubmission(true);
+        // 150 s of frames, an event in each, so a write is tried every second.
+        for (var frame = 0; frame < 600; frame++)
+        {
+            Sdk.AddDesignEvent("lost");
+            _host.Step();
+        }
+
+        var errors = _host.Journal.Where(e => e.Kind == Engine.Logging.LogKind.Error).ToList();
+        Assert.Equal(3, errors.Count);
+        Assert.All(errors, e => Assert.StartsWith(AnalyticsSdk.WRITE_ERROR[..AnalyticsSdk.WRITE_ERROR.IndexOf('{', StringComparison.Ordinal)], e.Message, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("fr-FR")]
     [InlineData("sv-SE")]

@@ -45,6 +45,33 @@ public sealed class DorimundSdkTests : IDisposable
         World_current_back_to(_host);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(false)]
+    public void Without_consent_no_install_is_reported_nor_stored_and_a_later_consent_reports_it_once(bool? answer)
+    {
+        SdkFixture.MakeFacade(_host, consent: answer);
+        var attribution = (AttributionService)InternalAnalyticsManager.Of(_host.World).Services[1];
+
+        Assert.Equal(["Initialize", "ApplicationSession"], attribution.Calls);
+        Assert.Equal(-1, _host.World.Prefs.GetInt(InternalAnalyticsManager.APP_INSTALLED_KEY, -1));
+
+        // A second run still without consent: still no install.
+        using (var second = new HeadlessHost(paths: _host.World.Paths))
+        {
+            SdkFixture.MakeFacade(second, consent: null);
+            Assert.Equal(-1, second.World.Prefs.GetInt(InternalAnalyticsManager.APP_INSTALLED_KEY, -1));
+        }
+        World_current_back_to(_host);
+
+        DorimundSDK.CrossPromo!.SetGdprValue(true);
+        DorimundSDK.CrossPromo.SetGdprValue(false);
+        DorimundSDK.CrossPromo.SetGdprValue(true);
+
+        Assert.Equal(["Initialize", "ApplicationSession", "ApplicationInstalled"], attribution.Calls);
+        Assert.Equal(1, _host.World.Prefs.GetInt(InternalAnalyticsManager.APP_INSTALLED_KEY));
+    }
+
     [Fact]
     public void A_missing_attribution_service_is_left_out_with_a_warning()
     {

@@ -26,7 +26,7 @@ public sealed class GameStartTests : IDisposable
         Assert.True(GameStart.CountRun(host.World));
 
         var path = Path.Combine(host.World.Paths.DataFolder, "mySave.save");
-        var date = host.World.WallClock.Now.ToString(CultureInfo.CurrentCulture);
+        var date = host.World.WallClock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
         Assert.Equal(
             "{\"saveConfig\":{\"directoryMode\":0,\"directory\":\"\",\"fileName\":\"mySave\",\"fileExtension\":\"save\"},"
             + "\"SessionCount\":1,\"LastTimePlayed\":{\"sDate\":\"" + date + "\"},\"LevelToLoad\":0,\"_ftueStep\":0}",

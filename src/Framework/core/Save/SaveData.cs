@@ -61,11 +61,17 @@ public abstract class SaveData<T> : Asset where T : SaveData<T>, new()
         return saved;
     }
 
-    /// <summary>Reads the record's file into it, or resets it when there is no readable file; true when the file was read.</summary>
+    /// <summary>
+    /// Reads the record's file into it, or resets it when there is no readable file; true when the file was
+    /// read. Temporary files that an interrupted save of this file left beside it are removed first: loads
+    /// come at start, when the game is the data folder's only writer.
+    /// </summary>
     public bool Load()
     {
         OnBeforeLoad();
-        var loaded = SaveManager<T>.LoadTo(this, saveFileConfig.GetFilePath());
+        var path = saveFileConfig.GetFilePath();
+        SerializationManager.RemoveStaleWrites(path);
+        var loaded = SaveManager<T>.LoadTo(this, path);
         if (!loaded)
         {
             ResetData();

@@ -26,6 +26,9 @@ public static class SerializationManager
     /// <summary>Why a file over <see cref="MAX_FILE_BYTES"/> is not read: {0} its size, {1} the cap.</summary>
     public const string TOO_LARGE = "the file holds {0} bytes, more than the {1} a save file may hold";
 
+    /// <summary>Logged for each temporary file of an unfinished write removed at load: {0} its path.</summary>
+    public const string STALE_WRITE_REMOVED = "[Save] Removed {0}, left by a save that did not finish";
+
     /// <summary>Warned, after the load error, when a folder stands where the file should be.</summary>
     public const string FOLDER_AT_PATH = "[Save] {0} is a folder, not a save file; it is left as it is";
 
@@ -41,6 +44,12 @@ public static class SerializationManager
         add => Listeners.Failed += value;
         remove => Listeners.Failed -= value;
     }
+
+    /// <summary>
+    /// Whether a save has failed in this world's run, so that a screen made after the failure (the start-up
+    /// saves before the game's screens exist) can still tell the player.
+    /// </summary>
+    public static bool HasSaveFailed => Listeners.HasFailed;
 
     // The listeners are the world's, so a world's screens hear only its own saves; code without a world shares one list.
     private static readonly Func<FailureListeners> NewListeners = static () => new FailureListeners();
@@ -60,7 +69,7 @@ public static class SerializationManager
             // Nothing is written: the file keeps the last values that could be saved.
             Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
             Log.Error(Unsavable(dataToSave, badField!, badValue));
-            Listeners.Failed?.Invoke(filePath);
+            Announce(filePath);
             return false;
         }
         try
@@ -72,7 +81,7 @@ public static class SerializationManager
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
             Log.Warning(string.Format(CultureInfo.InvariantCulture, SAVE_FAILURE_REASON, e.Message));
-            Listeners.Failed?.Invoke(filePath);
+            Announce(filePath);
             return false;
         }
     }
@@ -111,6 +120,18 @@ public static class SerializationManager
         Log.Error(string.Format(CultureInfo.InvariantCulture, LOAD_ERROR, filePath));
         KeepAside(filePath, failure ?? "");
         return false;
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes of the file cut short (a crash between the write and the
+    /// swap) left beside it; the swap never happened, so the file itself holds the last complete save.
+    /// </summary>
+    public static void RemoveStaleWrites(string filePath)
+    {
+        foreach (var removed in AtomicFile.RemoveStaleTemporaryFiles(filePath))
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, STALE_WRITE_REMOVED, removed));
+        }
     }
 
     /// <summary>
@@ -158,7 +179,7 @@ public static class SerializationManager
     internal static void ReportSaveFailed(string filePath)
     {
         Log.Error(string.Format(CultureInfo.InvariantCulture, SAVE_ERROR, filePath));
-        Listeners.Failed?.Invoke(filePath);
+        Announce(filePath);
     }
 
     private static string Unsavable(object record, string field, double value) =>
@@ -194,8 +215,16 @@ public static class SerializationManager
         }
     }
 
+    private static void Announce(string filePath)
+    {
+        var listeners = Listeners;
+        listeners.HasFailed = true;
+        listeners.Failed?.Invoke(filePath);
+    }
+
     private sealed class FailureListeners
     {
         public Action<string>? Failed;
+        public bool HasFailed;
     }
 }

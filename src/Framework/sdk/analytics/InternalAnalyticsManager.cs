@@ -68,7 +68,10 @@ public sealed class InternalAnalyticsManager
     /// <summary>The registered analytics services, in the order events reach them.</summary>
     public IReadOnlyList<IAnalyticsService> Services => _analyticsManagers;
 
-    /// <summary>Whether events are forwarded; setting it also switches every service's tracking.</summary>
+    /// <summary>
+    /// Whether events are forwarded; setting it also switches every service's tracking. Switched on once
+    /// initialized, it reports the install if no install was reported yet (a player who consents later).
+    /// </summary>
     public bool AnalyticsTrackingEnabled
     {
         get => _analyticsTrackingEnabled;
@@ -79,10 +82,17 @@ public sealed class InternalAnalyticsManager
             {
                 service.SetAnalyticsTracking(value);
             }
+            if (value && _isInitialized)
+            {
+                ReportInstallOnce();
+            }
         }
     }
 
-    /// <summary>Initializes every service, reports the install once and the session, then tracks as the player consented.</summary>
+    /// <summary>
+    /// Initializes every service, reports the install once (only with the player's consent, so that a
+    /// player who consents later is still counted) and the session, then tracks as the player consented.
+    /// </summary>
     public void Initialize()
     {
         try
@@ -91,14 +101,10 @@ public sealed class InternalAnalyticsManager
             {
                 service.Initialize();
             }
-            var prefs = _world.Prefs;
-            if (prefs.GetInt(APP_INSTALLED_KEY) != 1)
+            var consent = DorimundSDK.CrossPromoOf(_world)?.GetGdprValue() ?? false;
+            if (consent)
             {
-                foreach (var service in _analyticsManagers)
-                {
-                    service.ApplicationInstalled();
-                }
-                prefs.SetInt(APP_INSTALLED_KEY, 1);
+                ReportInstallOnce();
             }
             foreach (var service in _analyticsManagers)
             {
@@ -110,7 +116,7 @@ public sealed class InternalAnalyticsManager
             }
             ActivateSocial();
             _isInitialized = true;
-            AnalyticsTrackingEnabled = DorimundSDK.CrossPromoOf(_world)?.GetGdprValue() ?? false;
+            AnalyticsTrackingEnabled = consent;
             _world.Log.Info(INIT_SUCCESS);
         }
         catch (Exception e)
@@ -191,6 +197,21 @@ public sealed class InternalAnalyticsManager
         {
             service.CustomEvent(eventName, eventValues);
         }
+    }
+
+    /// <summary>Tells every service of the install, and remembers that it did, unless that was done on an earlier run.</summary>
+    private void ReportInstallOnce()
+    {
+        var prefs = _world.Prefs;
+        if (prefs.GetInt(APP_INSTALLED_KEY) == 1)
+        {
+            return;
+        }
+        foreach (var service in _analyticsManagers)
+        {
+            service.ApplicationInstalled();
+        }
+        prefs.SetInt(APP_INSTALLED_KEY, 1);
     }
 
     private void ActivateSocial()

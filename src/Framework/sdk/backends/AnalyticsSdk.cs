@@ -12,9 +12,9 @@ namespace Dorimund.Sdks;
 /// on. Each recorded event is kept in <see cref="Journal"/> and appended as one JSON line to
 /// <see cref="FILE_NAME"/> in the data folder. Lines are buffered and written at most once every
 /// <see cref="FLUSH_PERIOD"/> seconds of real time, and at once on <see cref="Flush"/> (quit, pause, focus
-/// loss), so a frame rarely touches the disk and a crash loses at most the last second. Past
-/// <see cref="MaxFileBytes"/> the file moves to "analytics.jsonl.1", replacing the older one. One per
-/// world; main thread only.
+/// loss), so a frame rarely touches the disk and a crash loses at most the last second. No file passes
+/// <see cref="MaxFileBytes"/>: a write that would moves the file to "analytics.jsonl.1", replacing the
+/// older one, and goes on in a new file, as often as a burst of lines needs. One per world; main thread only.
 /// </summary>
 public sealed class AnalyticsSdk
 {
@@ -29,6 +29,12 @@ public sealed class AnalyticsSdk
     /// <summary>{0} the file, {1} why.</summary>
     public const string WRITE_ERROR = "[AnalyticsSdk] Error, the events could not be written to {0} ({1}); they are dropped";
 
+    /// <summary>
+    /// Real seconds between two reports of failed writes: an unwritable folder fails every write, and one
+    /// line a minute says so without filling the log.
+    /// </summary>
+    public const double ERROR_LOG_PERIOD = 60.0;
+
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, SkipValidation = true };
 
     private readonly World _world;
@@ -36,6 +42,7 @@ public sealed class AnalyticsSdk
     private readonly ArrayBufferWriter<byte> _pending = new(4096);
     private readonly Utf8JsonWriter _writer;
     private double _lastFlush = double.NegativeInfinity;
+    private double _lastErrorLogged = double.NegativeInfinity;
 
     private AnalyticsSdk(World world)
     {
@@ -97,7 +104,10 @@ public sealed class AnalyticsSdk
         }
     }
 
-    /// <summary>Writes what waits now, rotating the file first when it would pass the cap.</summary>
+    /// <summary>
+    /// Writes what waits now, whole lines at a time: whenever the next lines would take the file past the
+    /// cap, the file is rotated first. A single line longer than the cap goes alone into a new file.
+    /// </summary>
     public void Flush()
     {
         if (!HasPending)
@@ -109,21 +119,52 @@ public sealed class AnalyticsSdk
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             var file = new FileInfo(FilePath);
-            if (file.Exists && file.Length > 0 && file.Length + _pending.WrittenCount > MaxFileBytes)
+            var size = file.Exists ? file.Length : 0;
+            var rest = _pending.WrittenSpan;
+            while (!rest.IsEmpty)
             {
-                File.Move(FilePath, FilePath + OLD_FILE_SUFFIX, overwrite: true);
+                var take = WholeLinesWithin(rest, MaxFileBytes - size);
+                if (take == 0 && size > 0)
+                {
+                    File.Move(FilePath, FilePath + OLD_FILE_SUFFIX, overwrite: true);
+                    size = 0;
+                    continue;
+                }
+                if (take == 0)
+                {
+                    take = rest.IndexOf((byte)'\n') + 1;
+                }
+                using (var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 1))
+                {
+                    stream.Write(rest[..take]);
+                }
+                size += take;
+                rest = rest[take..];
             }
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 1);
-            stream.Write(_pending.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _world.Log.Error(string.Format(CultureInfo.InvariantCulture, WRITE_ERROR, FilePath, e.Message));
+            var now = _world.Clock.UnscaledTime;
+            if (now - _lastErrorLogged >= ERROR_LOG_PERIOD)
+            {
+                _lastErrorLogged = now;
+                _world.Log.Error(string.Format(CultureInfo.InvariantCulture, WRITE_ERROR, FilePath, e.Message));
+            }
         }
         finally
         {
             _pending.ResetWrittenCount();
         }
+    }
+
+    /// <summary>The length of the longest run of whole lines at the start of <paramref name="lines"/> that fits in <paramref name="room"/> bytes.</summary>
+    private static int WholeLinesWithin(ReadOnlySpan<byte> lines, long room)
+    {
+        if (room >= lines.Length)
+        {
+            return lines.Length;
+        }
+        return room <= 0 ? 0 : lines[..(int)room].LastIndexOf((byte)'\n') + 1;
     }
 
     private void Record(AnalyticsEventKind kind, ProgressionStatus? status, string name, float? value, IReadOnlyDictionary<string, object>? fields)
@@ -139,7 +180,15 @@ public sealed class AnalyticsSdk
         }
         _journal.Add(e);
         WriteLine(e);
-        Update();
+        // A burst of lines goes to the file at once rather than growing the buffer past a file's worth.
+        if (_pending.WrittenCount >= MaxFileBytes)
+        {
+            Flush();
+        }
+        else
+        {
+            Update();
+        }
     }
 
     private void WriteLine(AnalyticsEvent e)

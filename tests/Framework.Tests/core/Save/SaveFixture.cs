@@ -13,7 +13,7 @@ internal sealed class SaveFixture : IDisposable
     /// <summary>The pinned local time, and the same wall time as UTC (the stamp of files kept aside).</summary>
     public static readonly DateTime Now = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
-    public const string NOW_TEXT = "1/1/2026 12:00:00 PM";
+    public const string NOW_TEXT = "2026-01-01T12:00:00";
     public const string ASIDE_STAMP = "20260101T120000Z";
 
     private readonly CultureInfo _previousCulture = CultureInfo.CurrentCulture;

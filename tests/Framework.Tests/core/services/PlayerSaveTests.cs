@@ -1,5 +1,6 @@
 using System.Text;
 using DorimundTools.Core.DesignPatterns;
+using DorimundTools.Core.Save;
 using Engine.Assets;
 using Engine.Logging;
 using Framework.Tests.Core.Save;
@@ -50,7 +51,7 @@ public sealed class PlayerSaveTests : IDisposable
 
         Assert.Equal(
             "{\"saveConfig\":{\"directoryMode\":0,\"directory\":\"\",\"fileName\":\"mySave\",\"fileExtension\":\"save\"},"
-            + "\"SessionCount\":1,\"LastTimePlayed\":{\"sDate\":\"1/1/2026 12:00:00 PM\"},\"LevelToLoad\":0,\"_ftueStep\":0}",
+            + "\"SessionCount\":1,\"LastTimePlayed\":{\"sDate\":\"2026-01-01T12:00:00\"},\"LevelToLoad\":0,\"_ftueStep\":0}",
             File.ReadAllText(SavePath));
         Assert.Equal([SavePath], Directory.GetFiles(_fixture.Data));
     }
@@ -247,5 +248,41 @@ public sealed class PlayerSaveTests : IDisposable
         master.Initialize();
         SaveMaster.LoadAll();
         Assert.Equal(SavePath, SaveMaster.PlayerSave.saveFileConfig.GetFilePath());
+    }
+
+    [Fact]
+    public void A_load_removes_the_temporary_files_of_unfinished_saves_and_nothing_else()
+    {
+        WriteFile("{\"LevelToLoad\":4}");
+        const string HEX = "0123456789abcdef0123456789abcdef";
+        string[] stale = [$"mySave.save.{HEX}.tmp", "mySave.save.ffffffffffffffffffffffffffffffff.tmp"];
+        string[] kept =
+        [
+            "mySave.save.0123456789ABCDEF0123456789ABCDEF.tmp", // not the writer's lower-case form
+            "mySave.save.0123.tmp",
+            $"mySave.save.{HEX}.tmp.bak",
+            $"other.save.{HEX}.tmp",
+            $"xmySave.save.{HEX}.tmp",
+            $"prefs.json.{HEX}.tmp", // another writer's, not the save's
+            "mySave.save.corrupt-20260101T120000Z",
+        ];
+        foreach (var name in stale.Concat(kept))
+        {
+            File.WriteAllText(Path.Combine(_fixture.Data, name), "{\"LevelToLoad\":99}");
+        }
+        Directory.CreateDirectory(Path.Combine(_fixture.Data, "sub"));
+        File.WriteAllText(Path.Combine(_fixture.Data, "sub", stale[0]), "");
+
+        var save = Reread();
+
+        Assert.Equal(4, save.LevelToLoad);
+        Assert.Equal(
+            kept.Append("mySave.save").Order(StringComparer.Ordinal),
+            Directory.GetFiles(_fixture.Data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(File.Exists(Path.Combine(_fixture.Data, "sub", stale[0])));
+        foreach (var name in stale)
+        {
+            Assert.True(_fixture.Host.World.Log.Contains(LogKind.Log, string.Format(SerializationManager.STALE_WRITE_REMOVED, Path.Combine(_fixture.Data, name))));
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using DorimundTools.Core.Save;
 using Engine.Assets;
 using Engine.Headless;
 
@@ -117,7 +118,7 @@ public sealed class UserTrackerTests : IDisposable
 
         _host.World.SendPause(true);
         _host.Step();
-        var pausedAt = _host.WallClock.Now.ToString(CultureInfo.CurrentCulture);
+        var pausedAt = _host.WallClock.Now.ToString(SerializedDate.FORMAT, CultureInfo.InvariantCulture);
         Assert.Equal(pausedAt, SaveMaster.PlayerSave.LastTimePlayed.sDate);
         Assert.Equal(pausedAt, ReadSavedLastTimePlayed());
 
@@ -137,7 +138,7 @@ public sealed class UserTrackerTests : IDisposable
         var tracker = Place(autoSave: true);
         _host.Step();
         Wait(90);
-        var quitAt = _host.WallClock.Now.ToString(CultureInfo.CurrentCulture);
+        var quitAt = _host.WallClock.Now.ToString(SerializedDate.FORMAT, CultureInfo.InvariantCulture);
         string? seenByListener = null;
         tracker.OnPlayerQuitApp += () => seenByListener = ReadSavedLastTimePlayed();
 

@@ -105,6 +105,34 @@ public sealed class WorldWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_during_start_up_is_told_on_a_card_once_the_hud_is_up()
+    {
+        var host = Host();
+        // A folder where the save file should be: the start-up's save of the run fails before the HUD exists.
+        Directory.CreateDirectory(Path.Combine(host.World.Paths.DataFolder, "mySave.save"));
+
+        WorldFixture.StartGame(host);
+        host.Step(2);
+
+        var notice = host.World.FindFirst<SaveFailureNotice>()!;
+        Assert.True(notice.Told);
+        var label = Assert.Single(Texts(host), t => t.Value == SaveFailureNotice.MESSAGE);
+        Assert.True(label.EffectiveAlpha() > 0.9f);
+        // The text sits on an opaque card of the HUD's own colours: dark on cream, whatever the floor.
+        var card = label.Transform.Parent!.SceneObject.GetComponent<Image>()!;
+        Assert.True(card.EffectiveAlpha() > 0.9f);
+        Assert.Equal(Menus.Hud.Instance!.levelText!.Color, label.Color);
+        Assert.Equal(Engine.Core.HierarchyPath.Find(Menus.Hud.Instance.Transform, "Body/Card")!.SceneObject.GetComponent<Image>()!.Color, card.Color);
+        Assert.Single(host.Journal, e => e.Message == SaveFailureNotice.MESSAGE);
+
+        // Later failures of the same run are not told again.
+        SaveMaster.PlayerSave.Save();
+        host.StepSeconds(6f);
+        Assert.True(label.EffectiveAlpha() < 0.01f);
+        Assert.Single(host.Journal, e => e.Message == SaveFailureNotice.MESSAGE);
+    }
+
+    [Fact]
     public void A_bad_colour_in_the_theme_is_reported_with_its_file_and_field()
     {
         var content = Path.Combine(Path.GetTempPath(), "scrubwell-content-" + Guid.NewGuid().ToString("N"));
