@@ -1,5 +1,5 @@
-using DorimundFramework;
 using Dorimund.OvraSDK.Analytics;
+using DorimundFramework;
 using Engine.Audio;
 using Engine.Logging;
 using Engine.Raylib.Hosting;
