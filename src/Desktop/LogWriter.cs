@@ -4,8 +4,8 @@ using Engine.Timing;
 namespace Scrubwell.Desktop;
 
 /// <summary>
-/// Copies the log to the console and appends it to a file, one flushed line per message so a crash loses
-/// nothing. Failed asserts and exceptions carry their stack trace; errors are fixed messages that say
+/// Appends the log to a file, one flushed line per message so a crash loses nothing, and copies to the
+/// console the lines <see cref="ConsoleFilter"/> lets through. Failed asserts and exceptions carry their stack trace; errors are fixed messages that say
 /// enough on their own.
 /// </summary>
 public sealed class LogWriter : IDisposable
@@ -27,9 +27,12 @@ public sealed class LogWriter : IDisposable
         var withTrace = kind is LogKind.Assert or LogKind.Exception && stackTrace.Length > 0
             ? line + Environment.NewLine + stackTrace.TrimEnd()
             : line;
-        var console = kind is LogKind.Log ? Console.Out : Console.Error;
-        console.WriteLine(withTrace);
         _file.WriteLine(withTrace);
+        if (ConsoleFilter.ShowsOnConsole(kind, message))
+        {
+            var console = kind is LogKind.Log ? Console.Out : Console.Error;
+            console.WriteLine(withTrace);
+        }
     }
 
     public void Dispose() => _file.Dispose();

@@ -13,6 +13,9 @@ public static class Program
 {
     private const string LogFile = "scrubwell.log";
 
+    /// <summary>The first line of a run; the folders it names follow.</summary>
+    public const string STARTING = "Scrubwell starting: ";
+
     /// <summary>Frames over which a scene load's progress climbs to 0.9 in the window.</summary>
     private const int LOAD_FRAMES = 24;
 
@@ -106,7 +109,7 @@ public static class Program
         world.Log.Subscribe(handler);
         try
         {
-            world.Log.Info($"Scrubwell starting: content {world.Paths.ContentFolder}, data {world.Paths.DataFolder}");
+            world.Log.Info($"{STARTING}content {world.Paths.ContentFolder}, data {world.Paths.DataFolder}");
             // Stored before anything starts, so the SDK reads the answer when it sets up analytics.
             if (analyticsConsent is { } consent)
             {

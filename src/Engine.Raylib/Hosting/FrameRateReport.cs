@@ -14,7 +14,7 @@ namespace Engine.Raylib.Hosting;
 /// recording (the same meshes, shaders, textures and canvas), with no engine at all. The first ratio shows
 /// what the whole picture costs; the second what the engine adds to the library's own work.
 /// </summary>
-internal static class FrameRateReport
+public static class FrameRateReport
 {
     /// <summary>Seconds a measuring run waits before timing: the start-up screens and the first load pass.</summary>
     public const double WARM_UP_SECONDS = 2d;

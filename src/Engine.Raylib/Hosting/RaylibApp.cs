@@ -32,6 +32,10 @@ public static class RaylibApp
             using var window = new RaylibWindow(options.Width, options.Height, options.Title, uncapped: options.FpsReportSeconds is not null);
             using var renderer = new RaylibRenderer();
             // A muted run opens no device and says nothing about it; the world then only records.
+            if (options.Audio)
+            {
+                AlsaErrors.RouteTo(world.Log);
+            }
             using var audio = options.Audio ? new RaylibAudio() : null;
             world.Audio.Attach(audio);
             var previousRenderer = world.Renderer;

@@ -9,7 +9,8 @@ namespace Engine.Raylib.Hosting;
 
 /// <summary>
 /// The desktop window. Each frame <see cref="PumpEvents"/> writes what the platform reported (size, focus,
-/// minimise, keys, mouse and the touch made from it) into a world before the world runs its frame.
+/// minimise, keys, mouse and the touch made from it) into a world before the world runs its frame. A key or
+/// click pressed and released between two frames is down for one frame and up in the next.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -33,6 +34,10 @@ public sealed class RaylibWindow : IDisposable
     ];
 
     private readonly MouseTouchEmulator _touch = new();
+    private readonly PressSampler[] _keys = new PressSampler[KeyMap.Length];
+    private readonly bool[] _keyPressed = new bool[KeyMap.Length];
+    private readonly PressSampler _button = new();
+    private readonly X11RawButtons? _rawButtons;
     private bool _hasFocus = true;
     private bool _minimised;
     private bool _disposed;
@@ -71,6 +76,11 @@ public sealed class RaylibWindow : IDisposable
             }
         }
         WindowLoss.Watch();
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            _keys[i] = new PressSampler();
+        }
+        _rawButtons = X11RawButtons.Open();
         _uncapped = uncapped;
         Rl.SetTargetFPS(uncapped ? 0 : _appliedFrameRate);
         // Escape belongs to the game; only the close button closes the window.
@@ -167,19 +177,52 @@ public sealed class RaylibWindow : IDisposable
         }
 
         var input = world.Input;
-        if (focused)
+        ReadKeyPresses();
+        for (var i = 0; i < KeyMap.Length; i++)
         {
-            foreach (var (from, to) in KeyMap)
+            if (focused)
             {
-                input.SetKey(to, Rl.IsKeyDown(from));
+                input.SetKey(KeyMap[i].To, _keys[i].Sample(Rl.IsKeyDown(KeyMap[i].From), _keyPressed[i]));
+            }
+            else
+            {
+                _keys[i].Reset();
             }
         }
         var mouse = ToScreen(Rl.GetMousePosition(), height);
-        var button = focused && Rl.IsMouseButtonDown(MouseButton.Left);
+        // The library shows the button's state at its poll only; the raw events also show a click that began
+        // and ended between two polls.
+        var (buttonDown, buttonPressed) = _rawButtons is { } raw
+            ? raw.Read(focused && Rl.IsCursorOnScreen())
+            : ((bool)Rl.IsMouseButtonDown(MouseButton.Left), (bool)Rl.IsMouseButtonPressed(MouseButton.Left));
+        if (!focused)
+        {
+            _button.Reset();
+        }
+        var button = focused && _button.Sample(buttonDown, buttonPressed);
         input.SetMouse(mouse);
         input.SetMouseButton(0, button);
         // The keys are only reported: the game's steering turns them into a finger of its own.
         _touch.Update(input, button, mouse, focused);
+    }
+
+    /// <summary>
+    /// Marks the keys pressed since the last poll. The library's key state misses a key pressed and released
+    /// between two polls (a quick tap on a slow frame); its queue of presses does not.
+    /// </summary>
+    private void ReadKeyPresses()
+    {
+        Array.Clear(_keyPressed);
+        for (var key = (int)Rl.GetKeyPressed(); key != 0; key = (int)Rl.GetKeyPressed())
+        {
+            for (var i = 0; i < KeyMap.Length; i++)
+            {
+                if ((int)KeyMap[i].From == key)
+                {
+                    _keyPressed[i] = true;
+                }
+            }
+        }
     }
 
     /// <summary>Starts drawing a frame; the world's renderer draws between this and <see cref="EndFrame"/>.</summary>
@@ -221,6 +264,7 @@ public sealed class RaylibWindow : IDisposable
             return;
         }
         _disposed = true;
+        _rawButtons?.Dispose();
         Rl.CloseWindow();
     }
 

@@ -29,6 +29,12 @@ public sealed class Clock
     /// <summary>The longest scaled frame time allowed, so a stall does not teleport the game.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>
+    /// The longest real frame counted: a stall is real time and counts in full up to this, but an endless or
+    /// absurd frame length would push the unscaled clock where later frames no longer move it.
+    /// </summary>
+    public const float MAXIMUM_UNSCALED_DELTA_TIME = 60f;
+
     /// <summary>Frames started since the world began; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
@@ -50,6 +56,10 @@ public sealed class Clock
         if (unscaledFrameTime < 0f || float.IsNaN(unscaledFrameTime))
         {
             unscaledFrameTime = 0f;
+        }
+        else if (unscaledFrameTime > MAXIMUM_UNSCALED_DELTA_TIME)
+        {
+            unscaledFrameTime = MAXIMUM_UNSCALED_DELTA_TIME;
         }
         FrameCount++;
         UnscaledDeltaTime = unscaledFrameTime;

@@ -45,6 +45,20 @@ public sealed class MouseTouchEmulatorTests : IDisposable
         Assert.Equal(TouchPhase.Began, Frame(true, new Vector2(31, 30))?.Phase);
     }
 
+    [Fact]
+    public void A_click_pressed_and_released_between_two_frames_is_a_touch_that_begins_and_then_ends()
+    {
+        var button = new PressSampler();
+        var at = new Vector2(40, 60);
+
+        var began = Frame(button.Sample(down: false, pressed: true), at);
+        var ended = Frame(button.Sample(down: false, pressed: false), at);
+
+        Assert.Equal(new Touch(0, TouchPhase.Began, at, Vector2.Zero), began);
+        Assert.Equal(new Touch(0, TouchPhase.Ended, at, Vector2.Zero), ended);
+        Assert.Null(Frame(button.Sample(down: false, pressed: false), at));
+    }
+
     private Touch? Frame(bool down, Vector2 position, bool hasFocus = true)
     {
         _emulator.Update(_host.World.Input, down, position, hasFocus);

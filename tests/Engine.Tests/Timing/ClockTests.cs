@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Headless;
 using Engine.Routines;
 using Engine.Tests.Core;
+using Engine.Timing;
 
 namespace Engine.Tests.Timing;
 
@@ -32,6 +33,37 @@ public sealed class ClockTests : IDisposable
         Assert.Equal(frameTime, clock.UnscaledDeltaTime, 5);
         Assert.Equal(3 * frameTime, clock.UnscaledTime, 5);
         Assert.Equal(3, clock.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(1e30f)]
+    [InlineData(float.MaxValue)]
+    public void An_endless_or_absurd_frame_counts_as_the_longest_real_frame_and_the_clocks_run_on(float frameTime)
+    {
+        var clock = _host.World.Clock;
+        var owner = Probe.On(new SceneObject("Waiter"), [], "waiter");
+        _host.Step();
+        _host.FrameTime = frameTime;
+        _host.Step();
+
+        Assert.Equal(Clock.MAXIMUM_UNSCALED_DELTA_TIME, clock.UnscaledDeltaTime);
+        Assert.Equal(clock.MaximumDeltaTime, clock.DeltaTime);
+        var resumedAt = -1;
+        owner.StartRoutine(Wait());
+        var (time, unscaled) = (clock.Time, clock.UnscaledTime);
+        _host.FrameTime = 1f / 60f;
+        _host.Step(60);
+
+        Assert.Equal(1.0, clock.Time - time, 3);
+        Assert.Equal(1.0, clock.UnscaledTime - unscaled, 3);
+        Assert.InRange(resumedAt - 2, 30, 31);
+
+        IEnumerator Wait()
+        {
+            yield return new WaitRealSeconds(0.5f);
+            resumedAt = clock.FrameCount;
+        }
     }
 
     [Fact]

@@ -130,8 +130,18 @@ public sealed class FPS : Component
             var period = (double)state.Period;
             if (period > 0.0 && elapsed >= period - PERIOD_TOLERANCE)
             {
-                elapsed -= period;
-                state.FramesPerSecond = (int)Math.Round(frames / period, MidpointRounding.ToEven);
+                if (elapsed >= (2.0 * period) - PERIOD_TOLERANCE)
+                {
+                    // A stall spans periods: it closes one period measured over all of it, or the frames after
+                    // it would each report a period of one frame.
+                    state.FramesPerSecond = (int)Math.Round(frames / elapsed, MidpointRounding.ToEven);
+                    elapsed = 0.0;
+                }
+                else
+                {
+                    elapsed -= period;
+                    state.FramesPerSecond = (int)Math.Round(frames / period, MidpointRounding.ToEven);
+                }
                 frames = 0;
                 state.Updated?.Invoke(state.FramesPerSecond);
             }

@@ -145,6 +145,8 @@ public sealed class TouchManager
             }
         }
 
+        EndVanishedFingers(touches);
+
         if (CurrentTouchState == TouchState.SINGLE || settings.overrideDoubleTouchMode)
         {
             ProcessTouches(touches);
@@ -168,6 +170,36 @@ public sealed class TouchManager
                 CurrentTouchState = TouchState.NONE;
             }
         }
+    }
+
+    /// <summary>
+    /// A finger whose record outlives its touch (the list dropped it without an end phase) ended unseen:
+    /// it gets its up now, as an ended touch would, or a joystick it holds would steer on for ever.
+    /// </summary>
+    private void EndVanishedFingers(IReadOnlyList<Touch> touches)
+    {
+        for (var id = 0; id < _fingers.Length; id++)
+        {
+            if (_fingers[id] is not { } finger || HasTouch(touches, id))
+            {
+                continue;
+            }
+            _fingers[id] = null;
+            Up(finger);
+            CurrentTouchState = TouchState.NONE;
+        }
+    }
+
+    private static bool HasTouch(IReadOnlyList<Touch> touches, int fingerId)
+    {
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId == fingerId)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void ProcessTouches(IReadOnlyList<Touch> touches)

@@ -29,6 +29,27 @@ public sealed class FPSTests
         Assert.Equal(expected, FPS.GetFPS());
     }
 
+    [Theory]
+    // stall (s), reports: 31 frames over 0.5 s and the stall
+    [InlineData(5f, new[] { 6, 60 })]
+    [InlineData(2.5f, new[] { 10, 60 })]
+    // Within one period and a bit, the period closes as usual and the rest counts on.
+    [InlineData(1f, new[] { 31, 30 })]
+    public void A_stall_closes_one_period_measured_over_all_of_it(float stall, int[] expected)
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var reports = new List<int>();
+        FPS.Updated += reports.Add;
+        FPS.GetFPS();
+        host.Step(30);
+        host.FrameTime = stall;
+        host.Step();
+        host.FrameTime = 1f / 60f;
+        host.Step(60);
+
+        Assert.Equal(expected, reports);
+    }
+
     [Fact]
     public void The_monitor_is_one_object_kept_across_loads_and_regaining_focus_restarts_the_count_at_60()
     {

@@ -49,6 +49,9 @@ public sealed class TouchManagerTests
         { "default", "b0(540,960) | c0 | -", "Down:0 NextDown:0 UpNoDrag:0 Tap:0 Up:0 NextTap:0" },
         { "default", "b0(540,960) | s0 x12 | c0 | b0(100,100) | e0", "Down:0 NextDown:0 Held:0 x12 UpNoDrag:0 Up:0 NextTap:0 Down:0 UpNoDrag:0 Tap:0 Up:0" },
         { "twoFingers", "b0(540,960) b1(600,960) | c0 s1 | e1", "Down:0 NextDown:0 Down:1 UpNoDrag:0 Tap:0 Up:0 NextTap:0 Held:1 UpNoDrag:1 Tap:1 Up:1" },
+        // A finger the list drops without an end phase ended unseen: it gets its up on the frame it is missing.
+        { "default", "b0(540,960) | s0 x3 | - | -", "Down:0 NextDown:0 Held:0 x3 UpNoDrag:0 Tap:0 Up:0 NextTap:0" },
+        { "twoFingers", "b0(540,960) b1(600,960) | s0 s1 | s1 | e1", "Down:0 NextDown:0 Down:1 Held:0 Held:1 UpNoDrag:0 Tap:0 Up:0 NextTap:0 Held:1 UpNoDrag:1 Tap:1 Up:1" },
         // Negative ids are skipped; the touches after them are still read.
         { "default", "b-1(540,960) | s-1 | e-1", "" },
         { "twoFingers", "b-1(10,10) b0(540,960) | s-1 s0 | e-1 e0", "Down:0 NextDown:0 Held:0 UpNoDrag:0 Tap:0 Up:0 NextTap:0" },
@@ -328,7 +331,7 @@ public sealed class TouchManagerTests
         using var f = new TouchFixture(s => s.MaxSimultaneousTouch = 2);
         var manager = f.Manager;
         var states = new List<TouchState>();
-        foreach (var frame in TouchScript.Parse("- | b0(10,10) | s0 | b1(20,20) s0 | s0 | e0 | -"))
+        foreach (var frame in TouchScript.Parse("- | b0(10,10) | s0 | b1(20,20) s0 | s0 s1 | e0 s1 | -"))
         {
             f.Frame(frame);
             states.Add(manager.CurrentTouchState);

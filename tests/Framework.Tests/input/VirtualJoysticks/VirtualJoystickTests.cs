@@ -230,11 +230,13 @@ public sealed class VirtualJoystickTests
         Assert.False(f.Joystick.IsFingerOnScreen);
     }
 
-    [Fact]
-    public void A_cancelled_touch_lets_go_of_the_joystick()
+    [Theory]
+    [InlineData("b0(0,0) | m0(1,0) | c0")]
+    [InlineData("b0(0,0) | m0(1,0) | -")]
+    public void A_cancelled_touch_or_one_gone_from_the_list_without_an_end_lets_go_of_the_joystick(string touches)
     {
         using var f = new JoystickFixture();
-        f.Play("b0(0,0) | m0(1,0) | c0");
+        f.Play(touches);
         Assert.False(f.Joystick.IsFingerOnScreen);
         var count = f.Inputs.Count;
         f.Play("- x3");
