@@ -91,7 +91,7 @@ public sealed class ContentCheckContext
         {
             // As a scene load: anything the reader throws (a component whose constructor fails, too) is this file's problem.
             var file = Resources.PathOfFile(relativePath);
-            Report.Add(e is ContentException ? ContentProblem.FromMessage(file, e.Message) : new ContentProblem(file, "", e.Message));
+            Report.Add(e is ContentException ? ContentProblem.FromError(file, e) : new ContentProblem(file, "", e.Message));
         }
         _scenes[relativePath] = document;
         return document;
@@ -100,7 +100,7 @@ public sealed class ContentCheckContext
     public void Problem(string file, string place, string what) => Report.Add(new ContentProblem(file, place, what));
 
     /// <summary>Adds the problem a reader's error message describes.</summary>
-    public void Problem(string file, Exception error) => Report.Add(ContentProblem.FromMessage(file, error.Message));
+    public void Problem(string file, Exception error) => Report.Add(ContentProblem.FromError(file, error));
 
     /// <summary>The full paths of the files under a folder of the content (none when it does not exist), in ordinal order.</summary>
     public List<string> Files(string folder, string pattern, bool nested)
