@@ -473,6 +473,7 @@ public sealed partial class JsonDataReader
                 _componentsRead.RemoveAt(_componentsRead.Count - 1);
             }
         }
+        NoteFiles(target, path);
         if (target is ObjectTemplate template)
         {
             if (template.template is not null)
@@ -482,6 +483,22 @@ public sealed partial class JsonDataReader
             TakeLinks(template, firstPath);
         }
         return target;
+    }
+
+    /// <summary>Tells the resource loader, when it asks, of the files the object's marked members name (their defaults too).</summary>
+    private void NoteFiles(object target, string path)
+    {
+        if (_resources?.FileReferences is not { } files)
+        {
+            return;
+        }
+        foreach (var member in DataModel.Of(target.GetType()))
+        {
+            if (member.GetAttribute<ContentFileAttribute>() is { } marked && member.GetValue(target) is string { Length: > 0 } file)
+            {
+                files.Add(new ContentFileReference(marked.Kind, file, _source, path + "." + member.Key));
+            }
+        }
     }
 
     /// <summary>A copy of another template may only place, name and switch it: its parts come from the template.</summary>
