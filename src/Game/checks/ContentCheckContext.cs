@@ -115,6 +115,37 @@ public sealed class ContentCheckContext
         return [.. files];
     }
 
+    /// <summary>
+    /// The path, relative to the content folder, of the file that a relative path finds when letter case is
+    /// ignored, spelt as the file itself is named ("themes/Default.json" for "themes/default.json"); none
+    /// when no file matches.
+    /// </summary>
+    public string? OwnName(string relativePath)
+    {
+        var folder = ContentFolder;
+        var parts = relativePath.Replace('\\', '/').Split('/', StringSplitOptions.RemoveEmptyEntries);
+        var own = new List<string>(parts.Length);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!Directory.Exists(folder))
+            {
+                return null;
+            }
+            var last = i == parts.Length - 1;
+            var entries = last ? Directory.GetFiles(folder) : Directory.GetDirectories(folder);
+            Array.Sort(entries, StringComparer.Ordinal);
+            var match = Array.Find(entries, e => string.Equals(Path.GetFileName(e), parts[i], StringComparison.Ordinal))
+                ?? Array.Find(entries, e => string.Equals(Path.GetFileName(e), parts[i], StringComparison.OrdinalIgnoreCase));
+            if (match is null)
+            {
+                return null;
+            }
+            own.Add(Path.GetFileName(match));
+            folder = match;
+        }
+        return string.Join('/', own);
+    }
+
     /// <summary>A file's path relative to the content folder, with "/" between folders, as content names files.</summary>
     public string Relative(string fullPath) => Path.GetRelativePath(ContentFolder, fullPath).Replace('\\', '/');
 }
