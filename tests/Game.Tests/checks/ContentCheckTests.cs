@@ -12,7 +12,7 @@ public sealed class ContentCheckTests : IDisposable
     /// <summary>The input, camera and character templates a replay needs, their settings, the world's camera pivot, and the theme.</summary>
     private static readonly string[] SmallCopy =
     [
-        "resources/CameraDefaultTransition.json", "resources/CameraPivot.json", "resources/Character.json", "resources/SaveMaster.json", "resources/ShakeLight.json",
+        "resources/CameraDefaultTransition.json", "resources/CameraPivot.json", "resources/Character.json", "resources/DorimundFrameworkSettings.json", "resources/SaveMaster.json", "resources/ShakeLight.json",
         "resources/TouchInput.json", "resources/TouchManagerSettings.json", "resources/UserTracker.json",
         "resources/VirtualJoystick.json", "themes/default.json",
     ];
@@ -63,7 +63,7 @@ public sealed class ContentCheckTests : IDisposable
         var report = new ContentCheck(_folder).Run();
 
         Assert.Empty(report.Problems);
-        Assert.Equal("content ok: 1 world, 1 room, 2 scenes, 5 templates, 6 settings assets, 1 theme", report.Summary());
+        Assert.Equal("content ok: 1 world, 1 room, 2 scenes, 5 templates, 7 settings assets, 1 theme, 0 fonts, 0 images", report.Summary());
     }
 
     [Theory]
@@ -186,10 +186,11 @@ public sealed class ContentCheckTests : IDisposable
         var empty = Path.Combine(_folder, "empty");
         Directory.CreateDirectory(empty);
         File.WriteAllText(Path.Combine(empty, "build.json"), """{ "scenes": [] }""");
+        WriteRequiredSettings(empty);
         var check = new ContentCheck(empty);
         check.Steps.Insert(0, new WorldsStep());
 
-        Assert.Equal("content ok: 3 worlds, 0 rooms, 0 scenes, 0 templates, 0 settings assets, 0 themes", check.Run().Summary());
+        Assert.Equal("content ok: 3 worlds, 0 rooms, 0 scenes, 0 templates, 2 settings assets, 0 themes, 0 fonts, 0 images", check.Run().Summary());
     }
 
     [Fact]
@@ -199,6 +200,14 @@ public sealed class ContentCheckTests : IDisposable
 
         Assert.True(report.IsClean, string.Join("\n", report.Problems));
         Assert.StartsWith("content ok: ", report.Summary(), StringComparison.Ordinal);
+    }
+
+    /// <summary>The two settings assets no content can do without, as small as they can be.</summary>
+    internal static void WriteRequiredSettings(string folder)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "resources"));
+        File.WriteAllText(Path.Combine(folder, "resources/SaveMaster.json"), """{ "$type": "SaveMaster", "playerSave": { "$type": "PlayerSave" } }""");
+        File.WriteAllText(Path.Combine(folder, "resources/DorimundFrameworkSettings.json"), """{ "$type": "DorimundFramework.FrameworkSettings" }""");
     }
 
     private sealed class WorldsStep : IContentCheckStep
