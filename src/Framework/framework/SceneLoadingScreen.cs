@@ -16,7 +16,7 @@ public sealed class SceneLoadingScreen : Singleton<SceneLoadingScreen>
     [Saved] private CanvasGroup? _group;
     [Saved] private Image? _progressBar;
     [Saved] private Text? _infoTxt;
-    [Saved, ValueRange(0, 60)] private float _progressBarSmoothing = 0.1f;
+    [Saved] private float _progressBarSmoothing = 0.1f;
 #pragma warning restore IDE0044, CS0649
 
     // Carried from one load to the next: Show does not reset them.
