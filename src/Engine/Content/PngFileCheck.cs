@@ -135,7 +135,7 @@ public static class PngFileCheck
         try
         {
             using var inflate = new ZLibStream(compressed, CompressionMode.Decompress);
-            var buffer = new byte[64 * 1024];
+            var buffer = new byte[16 * 1024];
             var row = 0;
             long left = rows.Count > 0 ? rows[0] : 0;
             int read;

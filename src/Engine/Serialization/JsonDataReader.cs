@@ -19,6 +19,9 @@ namespace Engine.Serialization;
 /// </summary>
 public sealed partial class JsonDataReader
 {
+    // The members of each type that name a file of the content, found once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (DataMember Member, ContentFileKind Kind)[]> FileMembers = new();
+
     private static readonly JsonDocumentOptions AuthoredOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -492,13 +495,26 @@ public sealed partial class JsonDataReader
         {
             return;
         }
-        foreach (var member in DataModel.Of(target.GetType()))
+        foreach (var (member, kind) in FileMembers.GetOrAdd(target.GetType(), FindFileMembers))
         {
-            if (member.GetAttribute<ContentFileAttribute>() is { } marked && member.GetValue(target) is string { Length: > 0 } file)
+            if (member.GetValue(target) is string { Length: > 0 } file)
             {
-                files.Add(new ContentFileReference(marked.Kind, file, _source, path + "." + member.Key));
+                files.Add(new ContentFileReference(kind, file, _source, path + "." + member.Key));
             }
         }
+    }
+
+    private static (DataMember, ContentFileKind)[] FindFileMembers(Type type)
+    {
+        var found = new List<(DataMember, ContentFileKind)>();
+        foreach (var member in DataModel.Of(type))
+        {
+            if (member.GetAttribute<ContentFileAttribute>() is { } marked)
+            {
+                found.Add((member, marked.Kind));
+            }
+        }
+        return [.. found];
     }
 
     /// <summary>A copy of another template may only place, name and switch it: its parts come from the template.</summary>

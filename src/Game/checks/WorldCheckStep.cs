@@ -35,12 +35,15 @@ public sealed class WorldCheckStep : IContentCheckStep
 
     private readonly HashSet<string> _usedRooms = new(StringComparer.Ordinal);
     private readonly HashSet<string> _themes = new(StringComparer.Ordinal);
+    // Every room names its theme: the folders are listed once a theme.
+    private readonly Dictionary<string, string?> _ownNames = new(StringComparer.Ordinal);
 
     public void Run(ContentCheckContext context)
     {
         context.Report.Count("world", "worlds", 0);
         _usedRooms.Clear();
         _themes.Clear();
+        _ownNames.Clear();
         var sequenceFile = context.Resources.PathOf(SEQUENCE);
         // A broken sequence is the resource step's to report; a missing one leaves nothing to follow.
         if (!File.Exists(sequenceFile) || context.Resources.Load<Asset>(SEQUENCE) is not { } asset)
@@ -169,7 +172,11 @@ public sealed class WorldCheckStep : IContentCheckStep
         // Inside the content, the file's own name counts, which a case-blind disk would hide behind the name written here.
         var written = context.Relative(path);
         var inside = !written.StartsWith("..", StringComparison.Ordinal);
-        var own = theme.Length > 0 && inside ? context.OwnName(written) : null;
+        if (!_ownNames.TryGetValue(written, out var own))
+        {
+            own = theme.Length > 0 && inside ? context.OwnName(written) : null;
+            _ownNames[written] = own;
+        }
         if (theme.Length == 0 || (inside ? own != written : !File.Exists(path)))
         {
             var hint = own is not null ? string.Format(CultureInfo.InvariantCulture, OTHER_CASE, own) : "";
