@@ -12,7 +12,7 @@ public sealed class CheckContentTests
 
         Assert.Equal(0, code);
         Assert.Empty(error);
-        Assert.Matches(@"^content ok: \d+ worlds, \d+ rooms, \d+ scenes, \d+ templates, \d+ settings assets, \d+ themes?$", Lines(output)[^1]);
+        Assert.Matches(@"^content ok: \d+ worlds, \d+ rooms, \d+ scenes, \d+ templates, \d+ settings assets, \d+ themes?, \d+ fonts?, \d+ images?$", Lines(output)[^1]);
     }
 
     [Fact]
@@ -23,6 +23,7 @@ public sealed class CheckContentTests
         var theme = Path.Combine(folder, "themes", "default.json");
         File.WriteAllText(theme, """{ "door": "#GGGGGG", "wall": "blue" }""");
         File.WriteAllText(Path.Combine(folder, "build.json"), """{ "scenes": [] }""");
+        WriteRequiredSettings(folder);
         try
         {
             var (code, output, _) = OptionTests.Capture(() => Program.Main(["--check-content", "--content", folder]));
@@ -46,6 +47,7 @@ public sealed class CheckContentTests
         Directory.CreateDirectory(Path.Combine(folder, "content", "scenes"));
         var content = Path.Combine(folder, "content");
         File.WriteAllText(Path.Combine(content, "build.json"), """{ "scenes": ["scenes/Start.json"] }""");
+        WriteRequiredSettings(content);
         var scene = Path.Combine(content, "scenes", "Start.json");
         File.WriteAllText(scene, """{ "roots": [{ "objectName": "Start", "colour": 1 }] }""");
         try
@@ -73,6 +75,39 @@ public sealed class CheckContentTests
 
         Assert.Equal(1, code);
         Assert.StartsWith($"--check-content: checks content without a window, so {option} does not apply.", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_the_save_settings_asset_the_window_build_stops_before_anything_is_written()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "scrubwell-start-" + Guid.NewGuid().ToString("N"));
+        var content = Path.Combine(folder, "content");
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(content);
+        File.WriteAllText(Path.Combine(content, "build.json"), """{ "scenes": [] }""");
+        WriteRequiredSettings(content);
+        var saveMaster = Path.Combine(content, "resources", "SaveMaster.json");
+        File.Delete(saveMaster);
+        try
+        {
+            var (code, _, error) = OptionTests.Capture(() => Program.Main(["--content", content, "--data-dir", data]));
+
+            Assert.Equal(1, code);
+            Assert.Equal([$"{saveMaster}: the game needs this settings asset (a SaveMaster), and there is none", "content check: 1 problem"], Lines(error));
+            Assert.False(File.Exists(Path.Combine(data, "mySave.save")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The two settings assets no content can do without, as small as they can be.</summary>
+    private static void WriteRequiredSettings(string folder)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "resources"));
+        File.WriteAllText(Path.Combine(folder, "resources", "SaveMaster.json"), """{ "$type": "SaveMaster", "playerSave": { "$type": "PlayerSave" } }""");
+        File.WriteAllText(Path.Combine(folder, "resources", "DorimundFrameworkSettings.json"), """{ "$type": "DorimundFramework.FrameworkSettings" }""");
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -22,12 +22,12 @@ public sealed class ObjectTemplate : Asset
     /// <summary>The name of the made object (before "(Clone)"); the asset's name when empty.</summary>
     public string objectName = "";
     public bool active = true;
-    public Vector3 position;
+    [ValueRange(-100_000, 100_000)] public Vector3 position;
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
-    public Vector3 rotation;
-    public Vector3 scale = Vector3.One;
-    public int layer;
+    [ValueRange(-3600, 3600)] public Vector3 rotation;
+    [ValueRange(-1000, 1000)] public Vector3 scale = Vector3.One;
+    [ValueRange(0, 31)] public int layer;
 
     /// <summary>Prototypes, never attached to an object: each copy gets new components with their fields.</summary>
     public List<Component> components = [];

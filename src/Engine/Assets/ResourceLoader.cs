@@ -21,6 +21,12 @@ public sealed class ResourceLoader(string contentFolder, TypeRegistry types, Log
 
     public TypeRegistry Types { get; } = types;
 
+    /// <summary>
+    /// When set, every file that the documents read from here on name in a <see cref="ContentFileAttribute"/>
+    /// member is added to it, in the order read (a content check sets it; the game leaves it off).
+    /// </summary>
+    public List<ContentFileReference>? FileReferences { get; set; }
+
     /// <summary>The full path of a resource's file.</summary>
     public string PathOf(string name) => Path.Combine(contentFolder, FOLDER, name + ".json");
 

@@ -4,7 +4,7 @@ using Engine.Serialization;
 namespace Engine.Cameras;
 
 /// <summary>How the blender moves from one live shot to the next.</summary>
-public record struct BlendDefinition([property: Saved] BlendStyle Style, [property: Saved] float Duration, [property: Saved] Curve? CustomCurve = null)
+public record struct BlendDefinition([property: Saved] BlendStyle Style, [property: Saved, ValueRange(0, 60)] float Duration, [property: Saved] Curve? CustomCurve = null)
 {
     /// <summary>The share of the way done at a fraction of the time.</summary>
     public readonly float Evaluate(float t)

@@ -10,12 +10,12 @@ namespace Engine.Effects;
 public sealed class ParticleEffect : Component
 {
     /// <summary>Seconds one burst lasts (unscaled).</summary>
-    [Saved] public float Duration { get; set; } = 0.8f;
+    [Saved, ValueRange(0, 60)] public float Duration { get; set; } = 0.8f;
 
     /// <summary>Emits again when a burst ends, until stopped.</summary>
     [Saved] public bool Loop { get; set; }
 
-    [Saved] public int Count { get; set; } = 12;
+    [Saved, ValueRange(0, 1000)] public int Count { get; set; } = 12;
 
     [Saved] public Color Color { get; set; } = Color.White;
 
@@ -57,7 +57,7 @@ public sealed class ParticleEffect : Component
     [Saved] public float MaxRise { get; set; } = 1.5f;
 
     /// <summary>A particle's opacity at full strength.</summary>
-    [Saved] public float Opacity { get; set; } = 1f;
+    [Saved, ValueRange(0, 1)] public float Opacity { get; set; } = 1f;
 
     /// <summary>How the opacity falls over a burst: (1 − progress) to this power; 0.5 lingers, 2 fades early.</summary>
     [Saved] public float FadePower { get; set; } = 0.5f;

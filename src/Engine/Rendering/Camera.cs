@@ -14,7 +14,7 @@ public sealed class Camera : Component
     [Saved] public float OrthographicSize { get; set; } = 5f;
 
     /// <summary>Vertical field of view in degrees, for perspective cameras.</summary>
-    [Saved] public float FieldOfView { get; set; } = 60f;
+    [Saved, ValueRange(1, 179)] public float FieldOfView { get; set; } = 60f;
 
     [Saved] public float NearClip { get; set; } = 0.1f;
 

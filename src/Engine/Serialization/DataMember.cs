@@ -16,6 +16,7 @@ public sealed class DataMember
     {
         Info = field;
         Attributes = Attribute.GetCustomAttributes(field, inherit: true);
+        Range = GetAttribute<ValueRangeAttribute>() ?? ValueRangeAttribute.Default;
         Name = field.Name;
         Key = field.Name;
         Type = field.FieldType;
@@ -27,6 +28,7 @@ public sealed class DataMember
     {
         Info = property;
         Attributes = Attribute.GetCustomAttributes(property, inherit: true);
+        Range = GetAttribute<ValueRangeAttribute>() ?? ValueRangeAttribute.Default;
         Name = property.Name;
         Key = char.ToLowerInvariant(property.Name[0]) + property.Name[1..];
         Type = property.PropertyType;
@@ -50,6 +52,9 @@ public sealed class DataMember
 
     /// <summary>The member's attributes, inherited ones included, read once.</summary>
     public IReadOnlyList<Attribute> Attributes { get; }
+
+    /// <summary>The values an authored number of this member may take: its own <see cref="ValueRangeAttribute"/>, or the default one.</summary>
+    public ValueRangeAttribute Range { get; }
 
     public object? GetValue(object target) => _get(target);
 

@@ -8,19 +8,19 @@ namespace Engine.Serialization;
 /// <summary>The short forms a person writes: numbers as JSON has them, enumerations by name, vectors, colours and curves.</summary>
 public sealed partial class JsonDataReader
 {
-    private bool TryReadAuthoredValue(JsonElement e, Type type, string path, out object? value)
+    private bool TryReadAuthoredValue(JsonElement e, Type type, string path, ValueRangeAttribute range, out object? value)
     {
         if (type == typeof(float))
         {
-            value = e.ValueKind == JsonValueKind.Number ? e.GetSingle() : throw Mismatch(path, type, e);
+            value = (float)ReadNumber(e, path, range);
         }
         else if (type == typeof(double))
         {
-            value = e.ValueKind == JsonValueKind.Number ? e.GetDouble() : throw Mismatch(path, type, e);
+            value = ReadNumber(e, path, range);
         }
         else if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4))
         {
-            value = ReadVector(e, type, path);
+            value = ReadVector(e, type, path, range);
         }
         else if (type == typeof(Color))
         {
@@ -38,9 +38,14 @@ public sealed partial class JsonDataReader
         return true;
     }
 
+    /// <summary>A number within the range; a too large one (1e400) is out of every range, as infinity.</summary>
+    private double ReadNumber(JsonElement e, string path, ValueRangeAttribute range) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && range.Contains(d) ? d : throw Mismatch(path, typeof(double), e, range);
+
     private object ReadEnum(JsonElement e, Type type, string path)
     {
-        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var n))
+        // A number must name one of the values, unless the values are flags to combine.
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var n) && (Enum.IsDefined(type, Enum.ToObject(type, n)) || type.IsDefined(typeof(FlagsAttribute), false)))
         {
             return Enum.ToObject(type, n);
         }
@@ -51,7 +56,7 @@ public sealed partial class JsonDataReader
         throw Error(path, $"expected one of {string.Join(", ", Enum.GetNames(type))}, found {e.GetRawText()}");
     }
 
-    private object ReadVector(JsonElement e, Type type, string path)
+    private object ReadVector(JsonElement e, Type type, string path, ValueRangeAttribute range)
     {
         var n = type == typeof(Vector2) ? 2 : type == typeof(Vector3) ? 3 : 4;
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != n)
@@ -62,7 +67,8 @@ public sealed partial class JsonDataReader
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            v[i++] = item.ValueKind == JsonValueKind.Number ? item.GetSingle() : throw Error(string.Create(CultureInfo.InvariantCulture, $"{path}[{i - 1}]"), "expected a number");
+            v[i] = (float)ReadNumber(item, string.Create(CultureInfo.InvariantCulture, $"{path}[{i}]"), range);
+            i++;
         }
         return n switch
         {
@@ -91,7 +97,8 @@ public sealed partial class JsonDataReader
             var i = 0;
             foreach (var part in key.EnumerateArray())
             {
-                n[i++] = part.ValueKind == JsonValueKind.Number ? part.GetSingle() : throw Error(at, "expected numbers");
+                n[i] = (float)ReadNumber(part, string.Create(CultureInfo.InvariantCulture, $"{at}[{i}]"), ValueRangeAttribute.Default);
+                i++;
             }
             keys.Add(new Keyframe(n[0], n[1], n[2], n[3]));
         }

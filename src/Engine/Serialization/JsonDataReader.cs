@@ -19,6 +19,9 @@ namespace Engine.Serialization;
 /// </summary>
 public sealed partial class JsonDataReader
 {
+    // The members of each type that name a file of the content, found once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (DataMember Member, ContentFileKind Kind)[]> FileMembers = new();
+
     private static readonly JsonDocumentOptions AuthoredOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -144,8 +147,41 @@ public sealed partial class JsonDataReader
         }
         catch (JsonException e)
         {
-            throw new ContentException(string.Create(CultureInfo.InvariantCulture, $"{_source}: line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: {e.Message}"), e);
+            var line = e.LineNumber ?? 0;
+            var column = ColumnOf(json, line, e.BytePositionInLine ?? 0) + 1;
+            throw new ContentException(string.Create(CultureInfo.InvariantCulture, $"{_source}: line {line + 1}, column {column}: {WithoutParserPlace(e.Message)}"), e);
         }
+    }
+
+    /// <summary>The parser's message without the 0-based place it appends (" LineNumber: 2 | BytePositionInLine: 5."): the 1-based one is said first.</summary>
+    private static string WithoutParserPlace(string message)
+    {
+        var at = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        return at > 0 ? message[..at] : message;
+    }
+
+    /// <summary>The 0-based column, in characters, of a byte offset into a 0-based line: the parser counts UTF-8 bytes.</summary>
+    private static long ColumnOf(string json, long line, long bytes)
+    {
+        var start = 0;
+        for (var i = 0L; i < line; i++)
+        {
+            var next = json.IndexOf('\n', start);
+            if (next < 0)
+            {
+                return bytes;
+            }
+            start = next + 1;
+        }
+        var column = 0;
+        for (var i = start; i < json.Length && json[i] != '\n' && bytes > 0; i++)
+        {
+            var rune = char.IsHighSurrogate(json[i]) && i + 1 < json.Length ? 4 : json[i] < 0x80 ? 1 : json[i] < 0x800 ? 2 : 3;
+            bytes -= rune;
+            i += rune == 4 ? 1 : 0;
+            column++;
+        }
+        return column;
     }
 
     private object? ReadDocument(JsonElement root, Type type)
@@ -196,7 +232,7 @@ public sealed partial class JsonDataReader
             {
                 if (!ReadReference(property.Value, record, member, at))
                 {
-                    member.SetValue(record, ReadValue(property.Value, member.Type, null, at));
+                    member.SetValue(record, ReadValue(property.Value, member.Type, null, at, member.Range));
                 }
                 continue;
             }
@@ -269,11 +305,13 @@ public sealed partial class JsonDataReader
         return declared.IsInstanceOfType(found) ? found : throw Error(path, $"\"#{id}\" is a {Describe(found.GetType())}, not a {Describe(declared)}");
     }
 
-    private object? ReadValue(JsonElement e, Type type, object? current, string path)
+    /// <summary>A value of the type; an authored number must lie in <paramref name="range"/> (the default one when none is given).</summary>
+    private object? ReadValue(JsonElement e, Type type, object? current, string path, ValueRangeAttribute? range = null)
     {
+        range ??= ValueRangeAttribute.Default;
         if (e.ValueKind == JsonValueKind.Null)
         {
-            return ReadNull(e, type, path);
+            return ReadNull(e, type, path, range);
         }
         if (Authored)
         {
@@ -295,9 +333,10 @@ public sealed partial class JsonDataReader
             }
             if (type.IsPrimitive && type != typeof(char) && type != typeof(float) && type != typeof(double) && type != typeof(nint) && type != typeof(nuint))
             {
-                return ReadInteger(e, type, path) ?? throw Mismatch(path, type, e);
+                var integer = ReadInteger(e, type, path) ?? throw Mismatch(path, type, e, range);
+                return !Authored || range.Contains(Convert.ToDouble(integer, CultureInfo.InvariantCulture)) ? integer : throw Mismatch(path, type, e, range);
             }
-            if (Authored && TryReadAuthoredValue(e, type, path, out var authored))
+            if (Authored && TryReadAuthoredValue(e, type, path, range, out var authored))
             {
                 return authored;
             }
@@ -311,14 +350,14 @@ public sealed partial class JsonDataReader
             }
             if (type.IsArray)
             {
-                var items = ReadList(e, Authored ? typeof(List<>).MakeGenericType(type.GetElementType()!) : type, type.GetElementType()!, path);
+                var items = ReadList(e, Authored ? typeof(List<>).MakeGenericType(type.GetElementType()!) : type, type.GetElementType()!, path, range);
                 var array = Array.CreateInstance(type.GetElementType()!, items.Count);
                 items.CopyTo(array, 0);
                 return array;
             }
             if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             {
-                return ReadList(e, type, type.GetGenericArguments()[0], path);
+                return ReadList(e, type, type.GetGenericArguments()[0], path, range);
             }
             if (!Authored && (typeof(IEnumerable).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type)))
             {
@@ -332,7 +371,7 @@ public sealed partial class JsonDataReader
         }
     }
 
-    private object? ReadNull(JsonElement e, Type type, string path)
+    private object? ReadNull(JsonElement e, Type type, string path, ValueRangeAttribute range)
     {
         if (!Authored)
         {
@@ -340,7 +379,7 @@ public sealed partial class JsonDataReader
         }
         if (type.IsValueType && Nullable.GetUnderlyingType(type) is null)
         {
-            throw Error(path, $"null is not a {Describe(type)}");
+            throw Mismatch(path, type, e, range);
         }
         return null;
     }
@@ -357,7 +396,7 @@ public sealed partial class JsonDataReader
         return record;
     }
 
-    private IList ReadList(JsonElement e, Type listType, Type itemType, string path)
+    private IList ReadList(JsonElement e, Type listType, Type itemType, string path, ValueRangeAttribute range)
     {
         if (e.ValueKind != JsonValueKind.Array)
         {
@@ -367,7 +406,7 @@ public sealed partial class JsonDataReader
         var index = 0;
         foreach (var item in e.EnumerateArray())
         {
-            items.Add(ReadValue(item, itemType, null, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]"));
+            items.Add(ReadValue(item, itemType, null, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]", range));
             index++;
         }
         return items;
@@ -389,8 +428,7 @@ public sealed partial class JsonDataReader
             {
                 throw Error(path, "\"$ref\" names another resource, and only for a field that holds an asset");
             }
-            var name = reference.GetString()!;
-            return _resources.Load(name, declared) ?? throw Error(path, $"the resource \"{name}\" is missing, broken or not a {Describe(declared)}");
+            return LoadResource(reference.GetString()!, declared, path);
         }
         var type = declared;
         if (e.TryGetProperty("$type", out var typeName))
@@ -438,6 +476,7 @@ public sealed partial class JsonDataReader
                 _componentsRead.RemoveAt(_componentsRead.Count - 1);
             }
         }
+        NoteFiles(target, path);
         if (target is ObjectTemplate template)
         {
             if (template.template is not null)
@@ -447,6 +486,35 @@ public sealed partial class JsonDataReader
             TakeLinks(template, firstPath);
         }
         return target;
+    }
+
+    /// <summary>Tells the resource loader, when it asks, of the files the object's marked members name (their defaults too).</summary>
+    private void NoteFiles(object target, string path)
+    {
+        if (_resources?.FileReferences is not { } files)
+        {
+            return;
+        }
+        foreach (var (member, kind) in FileMembers.GetOrAdd(target.GetType(), FindFileMembers))
+        {
+            if (member.GetValue(target) is string { Length: > 0 } file)
+            {
+                files.Add(new ContentFileReference(kind, file, _source, path + "." + member.Key));
+            }
+        }
+    }
+
+    private static (DataMember, ContentFileKind)[] FindFileMembers(Type type)
+    {
+        var found = new List<(DataMember, ContentFileKind)>();
+        foreach (var member in DataModel.Of(type))
+        {
+            if (member.GetAttribute<ContentFileAttribute>() is { } marked)
+            {
+                found.Add((member, marked.Kind));
+            }
+        }
+        return [.. found];
     }
 
     /// <summary>A copy of another template may only place, name and switch it: its parts come from the template.</summary>
@@ -501,13 +569,71 @@ public sealed partial class JsonDataReader
         };
     }
 
-    private Exception Mismatch(string path, Type type, JsonElement e) => Authored
-        ? Error(path, $"expected {Describe(type)}, found {e.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture)} {Shorten(e.GetRawText())}")
+    private Exception Mismatch(string path, Type type, JsonElement e, ValueRangeAttribute? range = null) => Authored
+        ? Error(path, $"expected {Describe(type, e, range)}, found {Found(e)}")
         : new JsonException($"at {path}: expected {DescribeSaved(type)}, found {Shorten(e.GetRawText())}");
+
+    /// <summary>A referred resource, or an error that says whether it is missing, broken (then its file is the cause) or of another type.</summary>
+    private Asset LoadResource(string name, Type declared, string path)
+    {
+        if (_resources!.Load(name, declared) is { } asset)
+        {
+            return asset;
+        }
+        var file = _resources.PathOf(name);
+        if (!File.Exists(file))
+        {
+            throw Error(path, $"the resource \"{name}\" is missing: there is no {ResourceLoader.FOLDER}/{name}.json");
+        }
+        if (_resources.Load(name, typeof(Asset)) is { } other)
+        {
+            throw Error(path, $"the resource \"{name}\" is a {Describe(other.GetType())}, not a {Describe(declared)}");
+        }
+        throw new ContentException($"{_source}: at {path}: the resource \"{name}\" is broken (its own problem says why)", cause: file);
+    }
 
     private ContentException Error(string path, string message) => new($"{_source}: at {path}: {message}");
 
+    /// <summary>A type as content names it: the class name that "$type" gives.</summary>
     private static string Describe(Type t) => t.Name;
+
+    /// <summary>What an authored value of the type is, in the words of content rather than of code ("a list", "a whole number from 1 to 10").</summary>
+    private static string Describe(Type type, JsonElement found, ValueRangeAttribute? range)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        // The range is said when it is the member's own, or when a number was given and lies outside it.
+        var limits = range is not null && (!ReferenceEquals(range, ValueRangeAttribute.Default) || found.ValueKind == JsonValueKind.Number) ? " " + range : "";
+        if (type == typeof(string))
+        {
+            return "a text";
+        }
+        if (type == typeof(bool))
+        {
+            return "true or false";
+        }
+        if (type == typeof(float) || type == typeof(double))
+        {
+            return "a number" + limits;
+        }
+        if (type.IsPrimitive)
+        {
+            return "a whole number" + limits;
+        }
+        if (type.IsArray || typeof(IEnumerable).IsAssignableFrom(type))
+        {
+            return "a list";
+        }
+        return typeof(Asset).IsAssignableFrom(type) ? $"an object (a {Describe(type)})" : "an object";
+    }
+
+    /// <summary>A found value as content writes it: "a text \"x\"", "12", "true", "a list [1, 2]", "an object {…}", "null".</summary>
+    private static string Found(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.String => "a text " + Shorten(e.GetRawText()),
+        JsonValueKind.Array => "a list " + Shorten(e.GetRawText()),
+        JsonValueKind.Object => "an object " + Shorten(e.GetRawText()),
+        _ => Shorten(e.GetRawText()),
+    };
 
     private static string DescribeSaved(Type type) => type.IsEnum ? $"{type.Name} (an integer)" : type == typeof(int) ? "a 32-bit integer" : type.Name;
 

@@ -19,7 +19,7 @@ public sealed class Canvas : Component
 
 #pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
     [Saved] private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
-    [Saved] private int sortingOrder;
+    [Saved, ValueRange(-32768, 32767)] private int sortingOrder;
     [Saved] private int additionalShaderChannels;
     [Saved] private float planeDistance = 100f;
 #pragma warning restore IDE1006

@@ -7,7 +7,7 @@ namespace Engine.UI;
 public sealed class CanvasGroup : Component
 {
 #pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
-    [Saved] private float alpha = 1f;
+    [Saved, ValueRange(0, 1)] private float alpha = 1f;
     [Saved] private bool interactable = true;
     [Saved] private bool blocksRaycasts = true;
     [Saved] private bool ignoreParentGroups;

@@ -10,9 +10,9 @@ public sealed class CanvasScaler : Component
 {
 #pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
     [Saved] private ScaleMode uiScaleMode = ScaleMode.ScaleWithScreenSize;
-    [Saved] private Vector2 referenceResolution = new(946f, 2048f);
+    [Saved, ValueRange(1, 100_000)] private Vector2 referenceResolution = new(946f, 2048f);
     [Saved] private ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
-    [Saved] private float matchWidthOrHeight = 0.75f;
+    [Saved, ValueRange(0, 1)] private float matchWidthOrHeight = 0.75f;
     [Saved] private float scaleFactor = 1f;
     [Saved] private float fallbackScreenDpi = 96f;
     [Saved] private float defaultSpriteDpi = 96f;

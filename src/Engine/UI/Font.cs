@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Content;
 
 namespace Engine.UI;
 
@@ -6,5 +7,5 @@ namespace Engine.UI;
 public sealed class Font : Asset
 {
     /// <summary>Path of the TTF relative to the content folder.</summary>
-    public string file = "fonts/Quicksand-Bold.ttf";
+    [ContentFile(ContentFileKind.Font)] public string file = "fonts/Quicksand-Bold.ttf";
 }

@@ -9,7 +9,7 @@ public sealed class Image : Graphic
     [Saved] private Sprite? sprite;
     [Saved] private ImageType type = ImageType.Simple;
     [Saved] private FillMethod fillMethod = FillMethod.Radial360;
-    [Saved] private float fillAmount = 1f;
+    [Saved, ValueRange(0, 1)] private float fillAmount = 1f;
     [Saved] private bool fillClockwise = true;
 #pragma warning restore IDE1006
 

@@ -15,11 +15,11 @@ namespace Engine.UI;
 public sealed class RectTransform : Component
 {
 #pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
-    [Saved] private Vector2 anchorMin = new(0.5f, 0.5f);
-    [Saved] private Vector2 anchorMax = new(0.5f, 0.5f);
+    [Saved, ValueRange(0, 1)] private Vector2 anchorMin = new(0.5f, 0.5f);
+    [Saved, ValueRange(0, 1)] private Vector2 anchorMax = new(0.5f, 0.5f);
     [Saved] private Vector2 pivot = new(0.5f, 0.5f);
-    [Saved] private Vector2 anchoredPosition;
-    [Saved] private Vector2 sizeDelta = new(100f, 100f);
+    [Saved, ValueRange(-100_000, 100_000)] private Vector2 anchoredPosition;
+    [Saved, ValueRange(-100_000, 100_000)] private Vector2 sizeDelta = new(100f, 100f);
 #pragma warning restore IDE1006
     private Vector2 _lastSize = new(float.NaN, float.NaN);
     private bool _layoutDirty;

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Content;
 
 namespace Engine.UI;
 
@@ -10,7 +11,7 @@ namespace Engine.UI;
 public sealed class Sprite : Asset
 {
     /// <summary>Path of a PNG relative to the content folder; empty for a drawn shape.</summary>
-    public string texture = "";
+    [ContentFile(ContentFileKind.Image)] public string texture = "";
 
     /// <summary>The drawn shape, when there is no texture.</summary>
     public string shape = "RoundedRect";

@@ -12,14 +12,14 @@ public sealed class Text : Graphic
 #pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
     [Saved] private string text = "";
     [Saved] private Font? font;
-    [Saved] private float fontSize = 48f;
+    [Saved, ValueRange(0, 1000)] private float fontSize = 48f;
     [Saved] private TextAnchor alignment = TextAnchor.MiddleCenter;
     [Saved] private bool shadow;
     [Saved] private bool richText = true;
     [Saved] private bool wrap;
     [Saved] private bool autoSize;
-    [Saved] private float autoSizeMin = 10f;
-    [Saved] private float autoSizeMax = 72f;
+    [Saved, ValueRange(0, 1000)] private float autoSizeMin = 10f;
+    [Saved, ValueRange(0, 1000)] private float autoSizeMax = 72f;
 #pragma warning restore IDE1006
     private readonly TextLayout _layout = new();
     private (string Text, bool Rich, Font? Font, float Size, Vector2 Box, TextLayoutOptions Options, ITextMetrics? Metrics) _laidOut;

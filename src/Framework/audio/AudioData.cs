@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Audio;
+using Engine.Serialization;
 using Engine.Timing;
 
 namespace DorimundTools.Audio;
@@ -11,7 +12,7 @@ public sealed class AudioData : Asset
     public ShuffleMode shuffle = ShuffleMode.Sequence;
 
     /// <summary>0..1, multiplied by the channel's volume.</summary>
-    public float volume = 1f;
+    [ValueRange(0, 1)] public float volume = 1f;
 
     /// <summary>Loops on the music channel in place of the music playing; the channel is then ignored.</summary>
     public bool loop;

@@ -52,7 +52,7 @@ public sealed class Shake : Asset
     public bool loop;
 
     /// <summary>Seconds of game time; a looping shake uses it for its ramp in.</summary>
-    public float duration;
+    [ValueRange(0, 60)] public float duration;
 
     [Runtime]
     public Vector3 seed;

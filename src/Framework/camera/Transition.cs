@@ -26,7 +26,7 @@ public sealed class Transition : Asset
     }
 
 #pragma warning disable IDE1006 // The authored and run-time names that content and callers know.
-    [Saved]
+    [Saved, ValueRange(0, 60)]
     private float duration = 0.5f;
 
     [Saved]

@@ -5,7 +5,7 @@ using Engine.Serialization;
 namespace DorimundFramework;
 
 /// <summary>The framework's single settings asset: frame rate, screen sleep, start modules, scenes and analytics.</summary>
-[SingletonSettingsAsset(RESOURCE_NAME)]
+[SingletonSettingsAsset(RESOURCE_NAME, Required = true)]
 public sealed class FrameworkSettings : SingletonSettingsAsset<FrameworkSettings>
 {
     /// <summary>The resource the asset is read from before the first scene.</summary>

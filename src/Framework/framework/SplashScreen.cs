@@ -27,7 +27,7 @@ public sealed class SplashScreen : Singleton<SplashScreen>
 
 #pragma warning disable IDE1006 // The framework's own name for the authored duration.
     /// <summary>Seconds of game time the splash stays up.</summary>
-    public float splashDuration = 1f;
+    [ValueRange(0, 60)] public float splashDuration = 1f;
 #pragma warning restore IDE1006
 
     /// <summary>The object that shows the splash picture.</summary>

@@ -12,9 +12,9 @@ namespace Menus;
 public sealed class Breathe : Component
 {
 #pragma warning disable IDE0044 // Authored.
-    [Saved] private float _period = 1.6f;
+    [Saved, ValueRange(0.01, 60)] private float _period = 1.6f;
     [Saved] private float _scaleAmount = 0.06f;
-    [Saved] private float _minAlpha = 0.55f;
+    [Saved, ValueRange(0, 1)] private float _minAlpha = 0.55f;
 #pragma warning restore IDE0044
 
     private double _start;

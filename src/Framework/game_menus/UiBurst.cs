@@ -13,8 +13,8 @@ namespace Menus;
 public sealed class UiBurst : Component
 {
 #pragma warning disable IDE0044 // Authored.
-    [Saved] private float _delay = 0.15f;
-    [Saved] private float _duration = 0.9f;
+    [Saved, ValueRange(0, 60)] private float _delay = 0.15f;
+    [Saved, ValueRange(0, 60)] private float _duration = 0.9f;
     [Saved] private float _spin = 120f;
 #pragma warning restore IDE0044
 

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Serialization;
 
 namespace Dorimund.OvraSDK;
 
@@ -9,5 +10,5 @@ public sealed class DorimundCustomConstants : Asset
     public const int DEFAULT_INTERSTITIAL_DELAY = 30;
 
     /// <summary>Seconds at least between two interstitials.</summary>
-    public int InterstitialDelay = DEFAULT_INTERSTITIAL_DELAY;
+    [ValueRange(0, 86_400)] public int InterstitialDelay = DEFAULT_INTERSTITIAL_DELAY;
 }

@@ -17,7 +17,8 @@ public sealed class ContentCheck
 
     public string ContentFolder { get; }
 
-    public List<IContentCheckStep> Steps { get; } = [new WorldCheckStep(), new RoomCheckStep(), new SceneCheckStep(), new ResourceCheckStep(), new ThemeCheckStep()];
+    /// <summary>The steps; <see cref="FileCheckStep"/> stays last, as it checks the files the documents read before it name.</summary>
+    public List<IContentCheckStep> Steps { get; } = [new WorldCheckStep(), new RoomCheckStep(), new SceneCheckStep(), new ResourceCheckStep(), new ThemeCheckStep(), new FileCheckStep()];
 
     /// <summary>The same check without the room replays (about a second): what the window runs before it opens.</summary>
     public static ContentCheck Quick(string contentFolder)
@@ -33,6 +34,7 @@ public sealed class ContentCheck
         // Nothing is written: the data folder is only there because a world needs one.
         var world = new World(new AppPaths(ContentFolder, Path.GetTempPath()));
         GameStart.RegisterModules(world);
+        world.Resources.FileReferences = [];
         var context = new ContentCheckContext(ContentFolder, world, report);
         // Each room replay makes its own world current; the caller's comes back afterwards.
         var current = World.Current;

@@ -91,7 +91,7 @@ public sealed class ContentCheckContext
         {
             // As a scene load: anything the reader throws (a component whose constructor fails, too) is this file's problem.
             var file = Resources.PathOfFile(relativePath);
-            Report.Add(e is ContentException ? ContentProblem.FromMessage(file, e.Message) : new ContentProblem(file, "", e.Message));
+            Report.Add(e is ContentException ? ContentProblem.FromError(file, e) : new ContentProblem(file, "", e.Message));
         }
         _scenes[relativePath] = document;
         return document;
@@ -100,7 +100,7 @@ public sealed class ContentCheckContext
     public void Problem(string file, string place, string what) => Report.Add(new ContentProblem(file, place, what));
 
     /// <summary>Adds the problem a reader's error message describes.</summary>
-    public void Problem(string file, Exception error) => Report.Add(ContentProblem.FromMessage(file, error.Message));
+    public void Problem(string file, Exception error) => Report.Add(ContentProblem.FromError(file, error));
 
     /// <summary>The full paths of the files under a folder of the content (none when it does not exist), in ordinal order.</summary>
     public List<string> Files(string folder, string pattern, bool nested)
@@ -113,6 +113,37 @@ public sealed class ContentCheckContext
         var files = Directory.GetFiles(path, pattern, nested ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly);
         Array.Sort(files, StringComparer.Ordinal);
         return [.. files];
+    }
+
+    /// <summary>
+    /// The path, relative to the content folder, of the file that a relative path finds when letter case is
+    /// ignored, spelt as the file itself is named ("themes/Default.json" for "themes/default.json"); none
+    /// when no file matches.
+    /// </summary>
+    public string? OwnName(string relativePath)
+    {
+        var folder = ContentFolder;
+        var parts = relativePath.Replace('\\', '/').Split('/', StringSplitOptions.RemoveEmptyEntries);
+        var own = new List<string>(parts.Length);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!Directory.Exists(folder))
+            {
+                return null;
+            }
+            var last = i == parts.Length - 1;
+            var entries = last ? Directory.GetFiles(folder) : Directory.GetDirectories(folder);
+            Array.Sort(entries, StringComparer.Ordinal);
+            var match = Array.Find(entries, e => string.Equals(Path.GetFileName(e), parts[i], StringComparison.Ordinal))
+                ?? Array.Find(entries, e => string.Equals(Path.GetFileName(e), parts[i], StringComparison.OrdinalIgnoreCase));
+            if (match is null)
+            {
+                return null;
+            }
+            own.Add(Path.GetFileName(match));
+            folder = match;
+        }
+        return string.Join('/', own);
     }
 
     /// <summary>A file's path relative to the content folder, with "/" between folders, as content names files.</summary>

@@ -2,19 +2,55 @@ using System.Globalization;
 
 namespace Scrubwell.Checks;
 
-/// <summary>What a content check found: every problem, in the order found, and the counts of what was checked, in the order added.</summary>
+/// <summary>
+/// What a content check found: every problem, in the order found except that a knock-on comes after the
+/// problems of the file it follows from, and the counts of what was checked, in the order added.
+/// </summary>
 public sealed class ContentReport
 {
     private readonly List<ContentProblem> _problems = [];
     private readonly List<ContentCount> _counts = [];
 
-    public IReadOnlyList<ContentProblem> Problems => _problems;
+    /// <summary>The problems, causes first: what an author should fix first is read first.</summary>
+    public IReadOnlyList<ContentProblem> Problems
+    {
+        get
+        {
+            var ordered = new List<ContentProblem>(_problems.Count);
+            var placed = new HashSet<ContentProblem>(ReferenceEqualityComparer.Instance);
+            var causes = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var problem in _problems)
+            {
+                Place(problem, ordered, placed, causes);
+            }
+            return ordered;
+        }
+    }
 
     public IReadOnlyList<ContentCount> Counts => _counts;
 
     public bool IsClean => _problems.Count == 0;
 
     public void Add(ContentProblem problem) => _problems.Add(problem);
+
+    private void Place(ContentProblem problem, List<ContentProblem> ordered, HashSet<ContentProblem> placed, HashSet<string> causes)
+    {
+        // Each cause file is pulled forward once, which also ends a loop of files that refer to each other.
+        if (problem.Cause is { } cause && causes.Add(cause))
+        {
+            foreach (var other in _problems)
+            {
+                if (other.File == cause)
+                {
+                    Place(other, ordered, placed, causes);
+                }
+            }
+        }
+        if (placed.Add(problem))
+        {
+            ordered.Add(problem);
+        }
+    }
 
     /// <summary>Adds to the count of a kind, which keeps the place it was first added at.</summary>
     public void Count(string singular, string plural, int number = 1)

@@ -1,12 +1,38 @@
+using System.Globalization;
+using DorimundTools.Core.Singletons;
 using Engine.Assets;
 using Engine.Content;
 
 namespace Scrubwell.Checks;
 
-/// <summary>Reads every settings asset and object template under "resources/" as the game would, its references to other resources included.</summary>
+/// <summary>
+/// Reads every settings asset and object template under "resources/" as the game would, its references to
+/// other resources included, and finds the single settings assets the game cannot run without.
+/// </summary>
 public sealed class ResourceCheckStep : IContentCheckStep
 {
+    public const string REQUIRED_MISSING = "the game needs this settings asset (a {0}), and there is none";
+    public const string REQUIRED_OTHER = "the game needs this settings asset to be a {0}; its \"$type\" is {1}";
+
     public void Run(ContentCheckContext context)
+    {
+        ReadAll(context);
+        foreach (var (type, resource) in SingletonSettingsAsset.Required(context.World.Types))
+        {
+            var path = context.Resources.PathOf(resource);
+            if (!File.Exists(path))
+            {
+                context.Problem(path, "", string.Format(CultureInfo.InvariantCulture, REQUIRED_MISSING, type.Name));
+            }
+            // A broken one has its own problem already; only a readable asset of another kind is told here.
+            else if (context.Resources.Load<Asset>(resource) is { } asset && !type.IsInstanceOfType(asset))
+            {
+                context.Problem(path, "", string.Format(CultureInfo.InvariantCulture, REQUIRED_OTHER, type.Name, asset.GetType().Name));
+            }
+        }
+    }
+
+    private static void ReadAll(ContentCheckContext context)
     {
         // Both kinds are named in the summary, templates first, even when the folder holds none of one.
         context.Report.Count("template", "templates", 0);

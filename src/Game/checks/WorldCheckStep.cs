@@ -29,17 +29,22 @@ public sealed class WorldCheckStep : IContentCheckStep
     public const string NO_ROOM_SOURCE = "the room has no RoomSource";
     public const string NO_ROOM_FILE = "no room text at \"{0}\" under rooms/";
     public const string NO_THEME = "no theme at \"{0}\"";
+    /// <summary>Added when a file matches but for letter case: phones tell the cases apart.</summary>
+    public const string OTHER_CASE = "; the file is named \"{0}\", and names must match in case";
     public const string NOT_SET = "'{0}' is not set to a part with a {1}";
     public const string UNUSED_ROOM = "no world uses this room";
 
     private readonly HashSet<string> _usedRooms = new(StringComparer.Ordinal);
     private readonly HashSet<string> _themes = new(StringComparer.Ordinal);
+    // Every room names its theme: the folders are listed once a theme.
+    private readonly Dictionary<string, string?> _ownNames = new(StringComparer.Ordinal);
 
     public void Run(ContentCheckContext context)
     {
         context.Report.Count("world", "worlds", 0);
         _usedRooms.Clear();
         _themes.Clear();
+        _ownNames.Clear();
         var sequenceFile = context.Resources.PathOf(SEQUENCE);
         // A broken sequence is the resource step's to report; a missing one leaves nothing to follow.
         if (!File.Exists(sequenceFile) || context.Resources.Load<Asset>(SEQUENCE) is not { } asset)
@@ -169,9 +174,18 @@ public sealed class WorldCheckStep : IContentCheckStep
     private void CheckTheme(ContentCheckContext context, string sceneFile, string place, string theme)
     {
         var path = context.Resources.PathOfFile(theme);
-        if (theme.Length == 0 || !File.Exists(path))
+        // Inside the content, the file's own name counts, which a case-blind disk would hide behind the name written here.
+        var written = context.Relative(path);
+        var inside = !written.StartsWith("..", StringComparison.Ordinal);
+        if (!_ownNames.TryGetValue(written, out var own))
         {
-            context.Problem(sceneFile, place, string.Format(CultureInfo.InvariantCulture, NO_THEME, theme));
+            own = theme.Length > 0 && inside ? context.OwnName(written) : null;
+            _ownNames[written] = own;
+        }
+        if (theme.Length == 0 || (inside ? own != written : !File.Exists(path)))
+        {
+            var hint = own is not null ? string.Format(CultureInfo.InvariantCulture, OTHER_CASE, own) : "";
+            context.Problem(sceneFile, place, string.Format(CultureInfo.InvariantCulture, NO_THEME, theme) + hint);
             return;
         }
         if (!_themes.Add(path) || path.StartsWith(Path.Combine(context.ContentFolder, ThemeCheckStep.FOLDER) + Path.DirectorySeparatorChar, StringComparison.Ordinal))

@@ -31,7 +31,7 @@ public sealed class Character : Component
     [Saved]
     private Transform? _cameraPivot;
 
-    [Saved]
+    [Saved, ValueRange(0, 100)]
     private float _moveSpeed = 6f;
 
     private bool _controlable;

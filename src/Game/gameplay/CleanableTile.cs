@@ -4,6 +4,7 @@ using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Routines;
+using Engine.Serialization;
 
 namespace Scrubwell;
 
@@ -26,13 +27,13 @@ public sealed class CleanableTile : Tile
     private States _state = States.Dirty;
 
     /// <summary>Seconds of the fade to clean.</summary>
-    public float cleanDuration = 0.35f;
+    [ValueRange(0, 60)] public float cleanDuration = 0.35f;
 
     /// <summary>Easing of the fade to dirty over 0..1; linear when absent.</summary>
     public Curve? dirtyFadeCurve;
 
     /// <summary>Seconds of the fade to dirty.</summary>
-    public float dirtyDuration = 0.35f;
+    [ValueRange(0, 60)] public float dirtyDuration = 0.35f;
 
     /// <summary>Played when the tile becomes clean.</summary>
     public ParticleEffect? fxOnClean;

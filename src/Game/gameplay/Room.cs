@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.Haptics;
 using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Serialization;
 using Scrubwell.Events;
 
 namespace Scrubwell;
@@ -36,8 +37,8 @@ public sealed class Room : Component
     public Transform? entranceTransform;
     public Transform? exitTransform;
     public Animator? exitDoorAnimator;
-    public int width = 5;
-    public int height = 5;
+    [ValueRange(1, 1000)] public int width = 5;
+    [ValueRange(1, 1000)] public int height = 5;
 
     /// <summary>The cell the player was last in; (−1, −1) until the player first stands on this grid.</summary>
     public Vector2Int playerGridPosition = NotOnGrid;

@@ -1,4 +1,5 @@
 using DorimundTools.LoaderManager;
+using Engine.Serialization;
 
 namespace Scrubwell;
 
@@ -6,7 +7,7 @@ namespace Scrubwell;
 public sealed class WorldScene
 {
     /// <summary>The number of rooms in the world.</summary>
-    public int NbLevels = 1;
+    [ValueRange(1, 1000)] public int NbLevels = 1;
 
     /// <summary>The world's scene.</summary>
     public ContentData? Data;

@@ -68,7 +68,7 @@ public sealed class ResourceLoaderTests : IDisposable
     [Theory]
     [InlineData("""{ "$type": "Pantry", "shelves": 4, }x""", "line 1")]
     [InlineData("""{ "$type": "Pantry", "shelfs": 4 }""", "at $.shelfs: Pantry has no field \"shelfs\"")]
-    [InlineData("""{ "$type": "Pantry", "shelves": "four" }""", "at $.shelves: expected Int32")]
+    [InlineData("""{ "$type": "Pantry", "shelves": "four" }""", "at $.shelves: expected a whole number, found a text \"four\"")]
     [InlineData("""{ "$type": "Pantry", "flavour": "Lemon" }""", "at $.flavour: expected one of Plain, Mint")]
     [InlineData("""{ "$type": "Pantry", "size": [1, 2] }""", "at $.size: a vector is written as an array of 3 numbers")]
     [InlineData("""{ "$type": "Cupboard" }""", "at $: unknown type \"Cupboard\"")]

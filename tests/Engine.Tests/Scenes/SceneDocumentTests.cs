@@ -76,10 +76,10 @@ public sealed class SceneDocumentTests : IDisposable
 
     [Theory]
     [InlineData("""{ "roots": [{ "objectName": "A", "colour": 1 }] }""", "at $.roots[0].colour: ObjectTemplate has no field \"colour\"")]
-    [InlineData("""{ "roots": [{ "objectName": "A", "components": [{ "$type": "ScenePart", "tag": 5 }] }] }""", "at $.roots[0].components[0].tag: expected String, found number 5")]
+    [InlineData("""{ "roots": [{ "objectName": "A", "components": [{ "$type": "ScenePart", "tag": 5 }] }] }""", "at $.roots[0].components[0].tag: expected a text, found 5")]
     [InlineData("""{ "roots": [{ "components": [{ "$type": "ScenePart", "other": { "$ref": "Lamp" } }] }] }""", "at $.roots[0].components[0].other: \"$ref\" names another resource, and only for a field that holds an asset")]
     [InlineData("""{ "roots": [{ "components": [{ "$type": "ScenePart", "other": { "$ref": "#nobody" } }] }] }""", "at $.roots[0].components[0].other: no object in this document has \"$id\": \"nobody\"")]
-    [InlineData("""{ "roots": [{ "template": { "$ref": "Ghost" } }] }""", "at $.roots[0].template: the resource \"Ghost\" is missing, broken or not a ObjectTemplate")]
+    [InlineData("""{ "roots": [{ "template": { "$ref": "Ghost" } }] }""", "at $.roots[0].template: the resource \"Ghost\" is missing: there is no resources/Ghost.json")]
     [InlineData("""{ "roots": [{ "template": { "$ref": "Character" }, "children": [] }] }""", "at $.roots[0].children: a copy of a template sets only template, objectName, active, position, rotation, scale")]
     [InlineData("""{ "roots": [{ "objectName": "A" }, """, "line 1, column")]
     [InlineData("""{ "roots": [{ "objectName": "A", "components": [{ "$type": "BrokenPart" }] }] }""", "Exception has been thrown by the target of an invocation")]
@@ -104,7 +104,7 @@ public sealed class SceneDocumentTests : IDisposable
 
     [Theory]
     [InlineData("""{ "scenes": ["scenes/Start.json", "scenes/Missing.json"] }""", 0, "at $.scenes[1]: no scene document at \"scenes/Missing.json\"")]
-    [InlineData("""{ "scenes": "scenes/Start.json" }""", 0, "at $.scenes: expected List`1")]
+    [InlineData("""{ "scenes": "scenes/Start.json" }""", 0, "at $.scenes: expected a list, found a text \"scenes/Start.json\"")]
     [InlineData("""{ "scenes": ["scenes/Start.json"] }""", 1, "Cannot load scene 1: the build list has 1 scenes.")]
     [InlineData("""{ "scenes": ["scenes/Start.json"] }""", -1, "Cannot load scene -1: the build list has 1 scenes.")]
     public void A_bad_build_list_or_build_index_fails_the_load_at_once(string buildList, int index, string message)

@@ -9,11 +9,12 @@ public sealed class ContentCheckTests : IDisposable
 {
     private const string ROOM = "rooms/world1/01-first-steps.room";
     private const string SCENE = "scenes/World1.json";
+    private const string SOUNDS = """{ "$type": "Engine.Audio.SoundBank", "clips": [{ "name": "tick", "notes": [{ """;
 
     /// <summary>The input, camera and character templates a replay needs, their settings, the world's camera pivot, and the theme.</summary>
     private static readonly string[] SmallCopy =
     [
-        "resources/CameraDefaultTransition.json", "resources/CameraPivot.json", "resources/Character.json", "resources/SaveMaster.json", "resources/ShakeLight.json",
+        "resources/CameraDefaultTransition.json", "resources/CameraPivot.json", "resources/Character.json", "resources/DorimundFrameworkSettings.json", "resources/SaveMaster.json", "resources/ShakeLight.json",
         "resources/TouchInput.json", "resources/TouchManagerSettings.json", "resources/UserTracker.json",
         "resources/VirtualJoystick.json", "themes/default.json",
     ];
@@ -64,7 +65,7 @@ public sealed class ContentCheckTests : IDisposable
         var report = new ContentCheck(_folder).Run();
 
         Assert.Empty(report.Problems);
-        Assert.Equal("content ok: 1 world, 1 room, 2 scenes, 5 templates, 6 settings assets, 1 theme", report.Summary());
+        Assert.Equal("content ok: 1 world, 1 room, 2 scenes, 5 templates, 7 settings assets, 1 theme, 0 fonts, 0 images", report.Summary());
     }
 
     [Theory]
@@ -123,6 +124,127 @@ public sealed class ContentCheckTests : IDisposable
         var problem = Assert.Single(report.Problems, p => p.File == Path.Combine(_folder, reported));
         Assert.Equal(place, problem.Place);
         Assert.Contains(what, problem.What, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("resources/TouchManagerSettings.json", "\"MaxSimultaneousTouch\": 1", "\"MaxSimultaneousTouch\": -1", "$.MaxSimultaneousTouch", "expected a whole number from 1 to 10, found -1")]
+    [InlineData("resources/TouchManagerSettings.json", "\"MaxSimultaneousTouch\": 1", "\"MaxSimultaneousTouch\": \"one\"", "$.MaxSimultaneousTouch", "expected a whole number from 1 to 10, found a text \"one\"")]
+    [InlineData("resources/TouchManagerSettings.json", "\"swipeMaxDuration\": 1", "\"swipeMaxDuration\": 1e30", "$.swipeMaxDuration", "expected a number from 0 to 60, found 1e30")]
+    [InlineData("resources/TouchManagerSettings.json", "\"useRectZone\": true", "\"useRectZone\": 1", "$.useRectZone", "expected true or false, found 1")]
+    [InlineData(SCENE, "\"objectName\": \"Room\", ", "\"objectName\": \"Room\", \"position\": [1e400, 0, 0], ", "$.roots[0].children[2].position[0]", "expected a number from -100000 to 100000, found 1e400")]
+    [InlineData(SCENE, "\"objectName\": \"Room\", ", "\"objectName\": \"Room\", \"position\": [0, 3e38, 0], ", "$.roots[0].children[2].position[1]", "expected a number from -100000 to 100000, found 3e38")]
+    [InlineData(SCENE, "\"objectName\": \"Room\", ", "\"objectName\": \"Room\", \"position\": 0, ", "$.roots[0].children[2].position", "a vector is written as an array of 3 numbers")]
+    [InlineData("resources/ShakeLight.json", "\"duration\": 0.35", "\"duration\": 1e30", "$.duration", "expected a number from 0 to 60, found 1e30")]
+    [InlineData("resources/CameraDefaultTransition.json", "\"duration\": 0.5", "\"duration\": -1", "$.duration", "expected a number from 0 to 60, found -1")]
+    [InlineData("resources/VirtualJoystick.json", "\"followSmoothTime\": 0.1", "\"followSmoothTime\": 1e30", "$.components[2].followSmoothTime", "expected a number from 0 to 60, found 1e30")]
+    [InlineData("resources/Sounds.json", null, SOUNDS + "\"frequency\": 440, \"duration\": 1e30 }] }] }", "$.clips[0].notes[0].duration", "expected a number from 0 to 60, found 1e30")]
+    [InlineData("resources/Sounds.json", null, SOUNDS + "\"frequency\": 1e30, \"duration\": 0.2 }] }] }", "$.clips[0].notes[0].frequency", "expected a number from 20 to 20000, found 1e30")]
+    [InlineData("resources/Sounds.json", null, SOUNDS + "\"frequency\": 440, \"gain\": 30 }] }] }", "$.clips[0].notes[0].gain", "expected a number from 0 to 1, found 30")]
+    [InlineData("resources/Sounds.json", null, SOUNDS + "\"frequency\": 440, \"waveform\": 9 }] }] }", "$.clips[0].notes[0].waveform", "SynthNote has no field \"waveform\"")]
+    [InlineData("resources/UserTracker.json", "true", "\"yes\"", "$.components[0]._autoSaveWhenAppLoseFocus", "expected true or false, found a text \"yes\"")]
+    [InlineData("resources/ShakeLight.json", "{", "{{", "line 2, column 2", "'{' is an invalid start of a property name. Expected a '\"'.")]
+    [InlineData("resources/SaveMaster.json", "", null, "", "the game needs this settings asset (a SaveMaster), and there is none")]
+    [InlineData("resources/DorimundFrameworkSettings.json", null, "{ \"$type\": \"DorimundTools.CameraManager.Transition\" }", "", "the game needs this settings asset to be a FrameworkSettings; its \"$type\" is Transition")]
+    [InlineData("resources/DorimundFrameworkSettings.json", "", null, "", "the game needs this settings asset (a FrameworkSettings), and there is none")]
+    // Each case is one edit of the small copy; the problem is the first one said, named by its own file and exact place.
+    public void Each_number_out_of_its_range_and_each_missing_settings_asset_is_said_first_at_its_file_and_place(string file, string? find, string? replace, string place, string what)
+    {
+        Break(file, find, replace);
+
+        var report = new ContentCheck(_folder).Run();
+
+        var first = report.Problems[0];
+        Assert.Equal((Path.Combine(_folder, file), place), (first.File, first.Place));
+        Assert.StartsWith(what, first.What, StringComparison.Ordinal);
+        Assert.DoesNotContain(report.Problems, p => p.What.Contains("LineNumber", StringComparison.Ordinal) || p.What.Contains('`', StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_touch_count_of_a_billion_is_refused_as_read_and_nothing_is_built_for_it()
+    {
+        Break("resources/TouchManagerSettings.json", "\"MaxSimultaneousTouch\": 1", "\"MaxSimultaneousTouch\": 1000000000");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var report = new ContentCheck(_folder).Run();
+
+        // A billion fingers would be gigabytes; the whole check of the small copy is a few megabytes.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 256L * 1024 * 1024);
+        var first = report.Problems[0];
+        Assert.Equal((Path.Combine(_folder, "resources/TouchManagerSettings.json"), "$.MaxSimultaneousTouch", "expected a whole number from 1 to 10, found 1000000000"), (first.File, first.Place, first.What));
+    }
+
+    [Fact]
+    public void A_broken_template_is_said_before_what_fails_through_it()
+    {
+        Break("resources/TouchManagerSettings.json", "\"useRectZone\": true", "\"useRectZone\": 3");
+
+        var report = new ContentCheck(_folder).Run();
+
+        // The settings, then the template that refers to them, then the replay that needs the template.
+        Assert.Equal(
+            [Path.Combine(_folder, "resources/TouchManagerSettings.json"), Path.Combine(_folder, "resources/TouchInput.json"), Path.Combine(_folder, ROOM)],
+            report.Problems.Select(p => p.File));
+        Assert.Equal(Path.Combine(_folder, "resources/TouchManagerSettings.json"), report.Problems[1].Cause);
+        Assert.Contains("\"TouchManagerSettings\" is broken", report.Problems[1].What, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_theme_named_in_another_letter_case_is_said_by_the_files_own_name()
+    {
+        File.Move(Path.Combine(_folder, "themes/default.json"), Path.Combine(_folder, "themes/Default.json"));
+
+        var report = new ContentCheck(_folder).Run();
+
+        var problem = Assert.Single(report.Problems);
+        Assert.Equal((Path.Combine(_folder, SCENE), "$.roots[0].children[2].components[0].theme"), (problem.File, problem.Place));
+        Assert.Equal("no theme at \"themes/default.json\"; the file is named \"themes/Default.json\", and names must match in case", problem.What);
+    }
+
+    [Theory]
+    [InlineData("fonts/Quicksand-Bold.ttf", "truncate", "fonts/Quicksand-Bold.ttf", "", "the '")]
+    [InlineData("fonts/Quicksand-Bold.ttf", "delete", "resources/Label.json", "$.components[0].font.file", "no font at \"fonts/Quicksand-Bold.ttf\" (named in 1 more places)")]
+    [InlineData("fonts/Quicksand-Bold.ttf", "damage", "fonts/Quicksand-Bold.ttf", "", "not a TrueType or OpenType font")]
+    [InlineData("sprites/icons/star.png", "truncate", "sprites/icons/star.png", "", "the chunk IDAT at byte ")]
+    [InlineData("sprites/icons/star.png", "delete", "resources/Label.json", "$.components[2].sprite.texture", "no image at \"sprites/icons/star.png\"")]
+    [InlineData("sprites/icons/star.png", "damage", "sprites/icons/star.png", "", "not a PNG picture")]
+    public void A_font_or_image_that_is_missing_or_broken_is_a_problem(string asset, string harm, string reported, string place, string what)
+    {
+        var shipped = HeadlessHost.FindContentFolder();
+        foreach (var file in new[] { "fonts/Quicksand-Bold.ttf", "sprites/icons/star.png" })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_folder, file))!);
+            File.Copy(Path.Combine(shipped, file), Path.Combine(_folder, file));
+        }
+        // The second text names no font, so it has the default one: the same file, named in one more place.
+        Write("resources/Label.json", """
+            { "$type": "ObjectTemplate", "components": [
+              { "$type": "Engine.UI.Text", "text": "Hi", "font": { "file": "fonts/Quicksand-Bold.ttf" } },
+              { "$type": "Engine.UI.Text", "text": "Ho", "font": {} },
+              { "$type": "Engine.UI.Image", "sprite": { "texture": "sprites/icons/star.png" } }
+            ] }
+            """);
+        Assert.Equal("content ok: 1 world, 1 room, 2 scenes, 6 templates, 7 settings assets, 1 theme, 1 font, 1 image", new ContentCheck(_folder).Run().Summary());
+        var path = Path.Combine(_folder, asset);
+        var bytes = File.ReadAllBytes(path);
+        switch (harm)
+        {
+            case "truncate":
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                break;
+            case "delete":
+                File.Delete(path);
+                break;
+            default:
+                bytes[1] ^= 0xFF;
+                File.WriteAllBytes(path, bytes);
+                break;
+        }
+
+        var report = ContentCheck.Quick(_folder).Run();
+
+        var problem = Assert.Single(report.Problems);
+        Assert.Equal((Path.Combine(_folder, reported), place), (problem.File, problem.Place));
+        Assert.StartsWith(what, problem.What, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -190,10 +312,11 @@ public sealed class ContentCheckTests : IDisposable
         var empty = Path.Combine(_folder, "empty");
         Directory.CreateDirectory(empty);
         File.WriteAllText(Path.Combine(empty, "build.json"), """{ "scenes": [] }""");
+        WriteRequiredSettings(empty);
         var check = new ContentCheck(empty);
         check.Steps.Insert(0, new WorldsStep());
 
-        Assert.Equal("content ok: 3 worlds, 0 rooms, 0 scenes, 0 templates, 0 settings assets, 0 themes", check.Run().Summary());
+        Assert.Equal("content ok: 3 worlds, 0 rooms, 0 scenes, 0 templates, 2 settings assets, 0 themes, 0 fonts, 0 images", check.Run().Summary());
     }
 
     [Fact]
@@ -205,14 +328,33 @@ public sealed class ContentCheckTests : IDisposable
         Assert.StartsWith("content ok: ", report.Summary(), StringComparison.Ordinal);
     }
 
+    /// <summary>The two settings assets no content can do without, as small as they can be.</summary>
+    internal static void WriteRequiredSettings(string folder)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "resources"));
+        File.WriteAllText(Path.Combine(folder, "resources/SaveMaster.json"), """{ "$type": "SaveMaster", "playerSave": { "$type": "PlayerSave" } }""");
+        File.WriteAllText(Path.Combine(folder, "resources/DorimundFrameworkSettings.json"), """{ "$type": "DorimundFramework.FrameworkSettings" }""");
+    }
+
     private sealed class WorldsStep : IContentCheckStep
     {
         public void Run(ContentCheckContext context) => context.Report.Count("world", "worlds", 3);
     }
 
-    private void Break(string file, string find, string replace)
+    /// <summary>Replaces a text in a file of the copy; with nothing to find the file is written whole, with nothing to put the file is deleted.</summary>
+    private void Break(string file, string? find, string? replace)
     {
         var path = Path.Combine(_folder, file);
+        if (replace is null)
+        {
+            File.Delete(path);
+            return;
+        }
+        if (string.IsNullOrEmpty(find))
+        {
+            File.WriteAllText(path, replace);
+            return;
+        }
         var text = File.ReadAllText(path).Replace("\r\n", "\n");
         Assert.Contains(find, text, StringComparison.Ordinal);
         File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));

@@ -19,6 +19,20 @@ public abstract class SingletonSettingsAsset : Asset
         }
     }
 
+    /// <summary>The single settings assets of the registered modules that content must hold, each with its resource name.</summary>
+    public static List<(Type Type, string Resource)> Required(TypeRegistry types)
+    {
+        var required = new List<(Type, string)>();
+        foreach (var type in SingletonTypes.ConcreteSubclassesOf(types, typeof(SingletonSettingsAsset)))
+        {
+            if (type.GetCustomAttribute<SingletonSettingsAssetAttribute>(inherit: true) is { Required: true } declaration)
+            {
+                required.Add((type, declaration.Filename));
+            }
+        }
+        return required;
+    }
+
     /// <summary>
     /// Runs once, before the first scene loads: every concrete subclass in the registered modules that names
     /// a resource is loaded from it and initialized. A missing resource is skipped without a message.

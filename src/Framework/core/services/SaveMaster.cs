@@ -1,7 +1,7 @@
 using DorimundTools.Core.Singletons;
 
 /// <summary>The single settings asset that holds the player save in use.</summary>
-[SingletonSettingsAsset("SaveMaster")]
+[SingletonSettingsAsset("SaveMaster", Required = true)]
 public sealed class SaveMaster : SingletonSettingsAsset<SaveMaster>
 {
     /// <summary>The player save asset in use (authored).</summary>

@@ -87,7 +87,11 @@ public sealed class UserTracker : Singleton<UserTracker>
 
     private void Save()
     {
-        var save = SaveMaster.PlayerSave;
+        // Without the save's settings asset (already logged at start) there is nothing to keep.
+        if (SaveMaster.Instance?.playerSave is not { } save)
+        {
+            return;
+        }
         save.LastTimePlayed.Set(Now);
         save.Save();
     }

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Serialization;
 using Engine.UI;
 
 namespace DorimundTools.TouchInput;
@@ -16,7 +17,7 @@ public sealed class TouchManagerSettings : Asset
     public Rect touchRectArea = new(0f, 0f, 1f, 1f);
 
     /// <summary>Finger records kept and touches processed per frame.</summary>
-    public int MaxSimultaneousTouch = 1;
+    [ValueRange(1, 10)] public int MaxSimultaneousTouch = 1;
 
     /// <summary>Process touches one by one even with two fingers down.</summary>
     public bool overrideDoubleTouchMode = true;
@@ -34,14 +35,14 @@ public sealed class TouchManagerSettings : Asset
     public bool useDragRestriction;
 
     /// <summary>The drag limit as a fraction of the screen width and height.</summary>
-    public float dragTreshold = 0.1f;
+    [ValueRange(0, 1)] public float dragTreshold = 0.1f;
 
     /// <summary>The longest hold, in seconds, that still counts as a tap.</summary>
-    public float TapTreshold = 0.1f;
+    [ValueRange(0, 60)] public float TapTreshold = 0.1f;
 
     /// <summary>Seconds within which a swipe must end.</summary>
-    public float swipeMaxDuration = 1f;
+    [ValueRange(0, 60)] public float swipeMaxDuration = 1f;
 
     /// <summary>The shortest swipe, in pixels.</summary>
-    public float swipeMinLength = 500f;
+    [ValueRange(0, 100_000)] public float swipeMinLength = 500f;
 }

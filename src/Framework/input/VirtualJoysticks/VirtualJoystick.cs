@@ -62,11 +62,11 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     private bool isActivated;
     [Saved] internal float movementRadius = 1f;
     [Saved] internal JoystickTypes joystickType = JoystickTypes.Default;
-    [Saved] internal float followSmoothTime = 0.1f;
+    [Saved, ValueRange(0, 60)] internal float followSmoothTime = 0.1f;
     private Vector2 followVelocity;
     [Saved] internal float fixedExtraRadius;
     [Saved] internal DeadZoneTypes deadZoneType = DeadZoneTypes.None;
-    [Saved] internal float deadZoneRadius = 0.1f;
+    [Saved, ValueRange(0, 1)] internal float deadZoneRadius = 0.1f;
     [Saved] internal bool uiBlocksJoystick;
     private Vector2 startPosition;
     private Vector2 currentPosition;

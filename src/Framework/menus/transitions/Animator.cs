@@ -1,3 +1,4 @@
+using Engine.Serialization;
 using AnimationController = Engine.Animation.Animator;
 
 namespace DorimundTools.Menus.Transitions;
@@ -19,7 +20,7 @@ public sealed class Animator : Transition
 
 #pragma warning disable IDE1006 // The framework's own names for the authored fields.
     /// <summary>Seconds of scaled game time before the callback.</summary>
-    public float duration = 0.25f;
+    [ValueRange(0, 60)] public float duration = 0.25f;
     public ParameterTypes parameterType = ParameterTypes.Trigger;
     public string parameterName = "";
     public float parameterValueFloat;

@@ -9,9 +9,9 @@ namespace DorimundTools.Menus.Transitions;
 public sealed class Fade : Transition
 {
 #pragma warning disable IDE0044, CS0649 // Authored: written by the content reader.
-    [Saved] private float _duration = 0.25f;
-    [Saved] private float _fromAlpha;
-    [Saved] private float _toAlpha = 1f;
+    [Saved, ValueRange(0, 60)] private float _duration = 0.25f;
+    [Saved, ValueRange(0, 1)] private float _fromAlpha;
+    [Saved, ValueRange(0, 1)] private float _toAlpha = 1f;
     [Saved] private Curve? _curve;
 #pragma warning restore IDE0044, CS0649
 

@@ -14,13 +14,13 @@ public sealed class MoveAndFade : Transition
     /// <summary>The two tracks of a move-and-fade: a clamped fade and an unclamped move.</summary>
     public sealed class MoveFadeProperties
     {
-        public float FromAlpha;
-        public float ToAlpha = 1f;
-        public float FadeDelay;
-        public float FadeDuration = 0.25f;
+        [ValueRange(0, 1)] public float FromAlpha;
+        [ValueRange(0, 1)] public float ToAlpha = 1f;
+        [ValueRange(0, 60)] public float FadeDelay;
+        [ValueRange(0, 60)] public float FadeDuration = 0.25f;
         public Curve? FadeCurve;
-        public float MoveDelay;
-        public float MoveDuration = 0.25f;
+        [ValueRange(0, 60)] public float MoveDelay;
+        [ValueRange(0, 60)] public float MoveDuration = 0.25f;
         public Curve? MoveCurve;
         public Vector2 FromPosition;
         public Vector2 ToPosition;

@@ -11,13 +11,13 @@ public sealed class Pop : Transition
     /// <summary>The two tracks of a pop: a clamped fade and an unclamped scale.</summary>
     public sealed class PopProperties
     {
-        public float FromAlpha;
-        public float ToAlpha = 1f;
-        public float FadeDelay;
-        public float FadeDuration = 0.25f;
+        [ValueRange(0, 1)] public float FromAlpha;
+        [ValueRange(0, 1)] public float ToAlpha = 1f;
+        [ValueRange(0, 60)] public float FadeDelay;
+        [ValueRange(0, 60)] public float FadeDuration = 0.25f;
         public Curve? FadeCurve;
-        public float ScaleDelay;
-        public float ScaleDuration = 0.25f;
+        [ValueRange(0, 60)] public float ScaleDelay;
+        [ValueRange(0, 60)] public float ScaleDuration = 0.25f;
         public Curve? ScaleCurve;
         public Vector3 FromScale;
         public Vector3 ToScale = Vector3.One;

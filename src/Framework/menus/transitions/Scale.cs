@@ -10,7 +10,7 @@ namespace DorimundTools.Menus.Transitions;
 public sealed class Scale : Transition
 {
 #pragma warning disable IDE0044, CS0649 // Authored: written by the content reader.
-    [Saved] private float _duration = 0.25f;
+    [Saved, ValueRange(0, 60)] private float _duration = 0.25f;
     [Saved] private Curve? _curve;
     [Saved] private Vector3 _from;
     [Saved] private Vector3 _to;

@@ -47,9 +47,9 @@ public sealed class Transitioner : Component
     [Saved] private bool _hideAllMenusOnClosed = true;
     [Saved] private Sprite? _sprite;
     [Saved] private Color _color = new(0f, 0f, 0f, 1f);
-    [Saved] private float _closeDuration = 0.5f;
+    [Saved, ValueRange(0, 60)] private float _closeDuration = 0.5f;
     [Saved] private Curve? _closeCurve;
-    [Saved] private float _openDuration = 0.5f;
+    [Saved, ValueRange(0, 60)] private float _openDuration = 0.5f;
     [Saved] private Curve? _openCurve;
 #pragma warning restore IDE0044, CS0649
     private Action? _onClosed;

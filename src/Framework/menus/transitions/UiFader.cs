@@ -17,8 +17,8 @@ public sealed class UiFader : CoverPart
 
 #pragma warning disable IDE0044, CS0649 // Authored: written by the content reader.
     [Saved] private Image? _background;
-    [Saved] private float _closeDuration = 0.5f;
-    [Saved] private float _openDuration = 0.5f;
+    [Saved, ValueRange(0, 60)] private float _closeDuration = 0.5f;
+    [Saved, ValueRange(0, 60)] private float _openDuration = 0.5f;
 #pragma warning restore IDE0044, CS0649
 
     /// <summary>The canvas group on the fader's own object.</summary>

@@ -21,8 +21,8 @@ public sealed class UiSizeAnimator : CoverPart
     [Saved] private Image? _background;
     [Saved] private Image? _spriteImage;
     [Saved] private Vector2 _fullSize;
-    [Saved] private float _closeDuration = 0.5f;
-    [Saved] private float _openDuration = 0.5f;
+    [Saved, ValueRange(0, 60)] private float _closeDuration = 0.5f;
+    [Saved, ValueRange(0, 60)] private float _openDuration = 0.5f;
 #pragma warning restore IDE0044, CS0649
 
     /// <summary>The rectangle on the animator's own object.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Routines;
+using Engine.Serialization;
 
 namespace DorimundTools.Menus.Transitions;
 
@@ -8,7 +9,7 @@ public sealed class Wait : Transition
 {
 #pragma warning disable IDE1006 // The framework's own name for the authored duration.
     /// <summary>Seconds of scaled game time.</summary>
-    public float duration = 0.25f;
+    [ValueRange(0, 60)] public float duration = 0.25f;
 #pragma warning restore IDE1006
 
     public override void Play(IMenu menu, Action? callback = null) => Run(menu, Waiting(duration, callback), callback);

@@ -199,8 +199,16 @@ public sealed class RoomReplay : IDisposable
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    private ObjectTemplate Template(string name) => Host.World.Resources.Load<ObjectTemplate>(name)
-        ?? throw new ContentException($"{Host.World.Resources.PathOf(name)}: the template is missing or broken, and rooms cannot be replayed without it");
+    private ObjectTemplate Template(string name)
+    {
+        if (Host.World.Resources.Load<ObjectTemplate>(name) is { } template)
+        {
+            return template;
+        }
+        // A template that is there but broken has its own problem, which should be read first.
+        var file = Host.World.Resources.PathOf(name);
+        throw new ContentException($"{file}: the template is missing or broken, and rooms cannot be replayed without it", cause: File.Exists(file) ? file : null);
+    }
 
     public void Dispose()
     {

@@ -148,6 +148,19 @@ public sealed class UserTrackerTests : IDisposable
         Assert.Equal(["active", "quit"], _calls);
     }
 
+    [Fact]
+    public void Without_the_save_settings_asset_quitting_writes_nothing_and_throws_nothing()
+    {
+        var tracker = Place(autoSave: true);
+        _host.Step();
+
+        _host.World.Quit();
+
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(["active", "quit"], _calls);
+        Assert.DoesNotContain(_host.Journal, e => e.Kind == Engine.Logging.LogKind.Exception);
+    }
+
     /// <summary>The last time played as the file holds it, read back through a fresh player save.</summary>
     private string? ReadSavedLastTimePlayed()
     {

@@ -24,7 +24,7 @@ public abstract class Skin : Component
     [Saved] internal RectTransform? centerRectTransfrom;
     [Saved] internal RectTransform? stickRectTransfrom;
     private Tween? tween;
-    [Saved] internal float displayAnimationDuration = 0.1f;
+    [Saved, ValueRange(0, 60)] internal float displayAnimationDuration = 0.1f;
 #pragma warning restore IDE1006
 
     /// <summary>Stores the joystick, then lets the skin set itself up.</summary>
