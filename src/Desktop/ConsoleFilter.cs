@@ -1,4 +1,3 @@
-using Dorimund.OvraSDK.Analytics;
 using DorimundFramework;
 using Engine.Audio;
 using Engine.Logging;
@@ -23,7 +22,6 @@ public static class ConsoleFilter
         OpeningOf(FrameRateReport.REPORT),
         OpeningOf(FrameRateReport.FRAME),
         OpeningOf(FrameRateReport.BAKE),
-        InternalAnalyticsManager.INIT_SUCCESS,
         RaylibApp.QUITTING,
     ];
 

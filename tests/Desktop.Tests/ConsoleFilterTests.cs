@@ -19,11 +19,11 @@ public sealed class ConsoleFilterTests : IDisposable
         { LogKind.Log, "No audio device: the game runs silently.", true },
         { LogKind.Log, "Screenshot saved: /d/screenshot-2027-01-01-00-00-00.png", true },
         { LogKind.Log, "Frame rate: game 60 fps (120 frames in 2.0 s); …", true },
-        { LogKind.Log, "[Analytics] Successfuly initialized module", true },
         { LogKind.Log, "Quitting: running the quit handlers and closing the window.", true },
         // Framework chatter: the file only.
         { LogKind.Log, "DICT EVENT : fps_performance\n(average, 51)\n(min, 47)\n(max, 58)\n", false },
         { LogKind.Log, "[FRAMEWORK] Initialise Framework...", false },
+        { LogKind.Log, "[Analytics] Successfuly initialized module", false },
         { LogKind.Log, "MenuManager uses menus : Hud, MenuStart", false },
         { LogKind.Log, "flips : 1", false },
         { LogKind.Log, "World1", false },

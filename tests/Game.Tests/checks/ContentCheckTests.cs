@@ -112,8 +112,8 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("resources/ScrubwellLevelSequence.json", "\"$type\": \"Scrubwell.ScrubwellLevelSequence\", \"_worlds\": [{ \"NbLevels\": 1, \"Data\": { \"$ref\": \"World1\" } }]", "\"$type\": \"DorimundTools.LoaderManager.SceneData\"", "resources/ScrubwellLevelSequence.json", "", WorldCheckStep.NOT_A_SEQUENCE)]
     [InlineData("resources/ScrubwellLevelSequence.json", "{ \"$ref\": \"World1\" }", "null", "resources/ScrubwellLevelSequence.json", "$._worlds[0].Data", WorldCheckStep.NOT_A_SCENE)]
     [InlineData("resources/ScrubwellLevelSequence.json", "[{ \"NbLevels\": 1, \"Data\": { \"$ref\": \"World1\" } }]", "[]", "resources/ScrubwellLevelSequence.json", "$._worlds", ScrubwellLevelSequence.NO_WORLD)]
-    [InlineData("resources/ScrubwellLevelSequence.json", "\"NbLevels\": 1", "\"NbLevels\": 0", "resources/ScrubwellLevelSequence.json", "$._worlds[0].NbLevels", "a world has at least one room (NbLevels is 0)")]
-    [InlineData("resources/ScrubwellLevelSequence.json", "\"NbLevels\": 1", "\"NbLevels\": -2", "resources/ScrubwellLevelSequence.json", "$._worlds[0].NbLevels", "a world has at least one room (NbLevels is -2)")]
+    [InlineData("resources/ScrubwellLevelSequence.json", "\"NbLevels\": 1", "\"NbLevels\": 0", "resources/ScrubwellLevelSequence.json", "$._worlds[0].NbLevels", "expected a whole number from 1 to 1000, found 0")]
+    [InlineData("resources/ScrubwellLevelSequence.json", "\"NbLevels\": 1", "\"NbLevels\": -2", "resources/ScrubwellLevelSequence.json", "$._worlds[0].NbLevels", "expected a whole number from 1 to 1000, found -2")]
     // Only the problem in the asserted file is checked: a world mistake can show elsewhere too (an unused room, a scene left out).
     public void Each_world_and_scene_mistake_is_reported_in_the_file_that_holds_it(string broken, string find, string replace, string reported, string place, string what)
     {
