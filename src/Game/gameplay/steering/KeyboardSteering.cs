@@ -17,6 +17,7 @@ public sealed class KeyboardSteering : Component
 {
     private SteeredFinger? _finger;
     private CellSteering? _steering;
+    private bool _arrived;
 
     /// <summary>Adds the keyboard steering to a world, on an object kept across scene loads.</summary>
     public static KeyboardSteering AddTo(World world)
@@ -52,9 +53,10 @@ public sealed class KeyboardSteering : Component
         var keys = HeldStep(input);
         if (keys != default)
         {
-            if (_steering is not { IsBusy: true } || _steering.HasArrived)
+            // Holding on: the next step starts once this one has been seen entering its cell (a frame earlier
+            // the keys were read before that frame's walk, which may have been long), without stopping on its centre.
+            if (_steering is not { IsBusy: true } || (_arrived && _steering.HasArrived))
             {
-                // Holding on: the next step starts as this one enters its cell, without stopping on its centre.
                 Steering()?.Begin(new RoomMove(keys, null));
             }
             else if (keys != _steering.Step && keys.X != 0 && keys.Y != 0)
@@ -63,9 +65,11 @@ public sealed class KeyboardSteering : Component
                 _steering.Redirect(keys);
             }
         }
-        if (_steering?.Next() is { } stick)
+        var stick = _steering?.Next();
+        _arrived = _steering is { HasArrived: true };
+        if (stick is { } v)
         {
-            _finger!.Hold(stick, stick.Length());
+            _finger!.Hold(v, v.Length());
         }
         else
         {
