@@ -119,6 +119,39 @@ public sealed class SteeringFrameTimeTests
         Assert.True(autoplay.RoomsPlayed >= 2, $"{autoplay.RoomsPlayed} rooms played");
     }
 
+    public static TheoryData<int, float> Drags => new() { { 2, 0f }, { 5, 0f }, { 8, 0f }, { 12, 0f }, { 3, 60f }, { 9, 60f } };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void A_short_mouse_drag_toward_a_cell_ends_on_its_centre(int frames, float right)
+    {
+        using var host = new HeadlessHost();
+        var level = KeysIn(host, CHESSBOARD);
+        var room = level.CurrentRoom!;
+        var before = States(room);
+        var at = new Vector2(host.World.Screen.Width * 0.2f, host.World.Screen.Height * 0.2f);
+        var input = host.World.Input;
+
+        input.SetTouches([new Touch(0, TouchPhase.Began, at, Vector2.Zero)]);
+        host.Step();
+        var up = at + new Vector2(right, 60f);
+        input.SetTouches([new Touch(0, TouchPhase.Moved, up, up - at)]);
+        host.Step();
+        for (var i = 1; i < frames; i++)
+        {
+            input.SetTouches([new Touch(0, TouchPhase.Stationary, up, Vector2.Zero)]);
+            host.Step();
+        }
+        input.SetTouches([new Touch(0, TouchPhase.Ended, up, Vector2.Zero)]);
+        host.Step();
+        input.SetTouches([]);
+        host.StepSeconds(2f);
+
+        // Up, or up and right through the corner cell above.
+        AssertOnCentre(level, right == 0f ? new(0, 1) : new(1, 1));
+        Assert.Equal(right == 0f ? [new(0, 1)] : [new Vector2Int(0, 1), new(1, 1)], Changed(before, States(room)));
+    }
+
     private static string Errors(HeadlessHost host) =>
         string.Join(Environment.NewLine, host.Journal.Where(e => e.Kind is LogKind.Error or LogKind.Exception).Select(e => e.Message));
 
