@@ -13,7 +13,7 @@ namespace Scrubwell.Steering;
 /// holds toward a side until the prop in front is repaired. Each stick comes with the point it aims at,
 /// set as the character's <see cref="Character.SteeredStop"/>, so no frame length walks past it. Entering
 /// any other cell ends the move with a <see cref="Failure"/>. Budgets are seconds of game time, so a
-/// stopped clock (the pause) or stopped control (a repair) holds a move up without failing it. Plain
+/// stopped clock (the pause) or a repair started on the way holds a move up without failing it. Plain
 /// state: the caller feeds <see cref="Next"/> into a finger once a frame.
 /// </summary>
 public sealed class CellSteering(Character character)
@@ -164,8 +164,9 @@ public sealed class CellSteering(Character character)
         }
         if (_phase != Phase.Fixing && !Character.Controlable)
         {
-            // A repair its trigger started on the way, or the level flow: the step goes on once control is back.
-            return _stick;
+            // A repair its trigger started on the way holds the step up until the hammer is done; the level
+            // flow taking the character (the room's end) ends it, so no stick is held into the next room.
+            return Character.GetComponent<Interactor>() is { interacting: true } ? _stick : FailNone("the character lost control");
         }
         var stick = _phase switch
         {
