@@ -36,6 +36,7 @@ public sealed class Character : Component
 
     private bool _controlable;
     private Room? _room;
+    private Vector3? _steeredStop;
 
     [Saved]
     private SceneObject? _mop;
@@ -69,6 +70,16 @@ public sealed class Character : Component
         set => _moveSpeed = value;
     }
 
+    /// <summary>
+    /// Where the steering walking the character to a point wants it to stop: no frame, however long, carries
+    /// it past that point along its walk. None (a player's finger) walks exactly as the joystick says.
+    /// </summary>
+    public Vector3? SteeredStop
+    {
+        get => _steeredStop;
+        set => _steeredStop = value;
+    }
+
     /// <summary>Authoring: what maps joystick input to world directions, the speed and the props.</summary>
     public void Configure(Transform? cameraPivot, float moveSpeed, SceneObject? mop, SceneObject? hammer, ParticleEffect? dirtyFootsteps)
     {
@@ -84,6 +95,7 @@ public sealed class Character : Component
     {
         _room = room;
         _currentTile = null;
+        _steeredStop = null;
     }
 
     public void EnablePlayerControl(bool activateJoystick = true)
@@ -139,8 +151,15 @@ public sealed class Character : Component
         var target = _cameraPivot is not null ? _cameraPivot.TransformDirection(local) : local;
         var speed = target.Length();
         Transform.Forward = VectorX.RotateTowards(Transform.Forward, target, TURN_STEP, 0f);
+        var travel = _moveSpeed * World.Clock.DeltaTime * speed;
+        if (_steeredStop is { } stop)
+        {
+            // The next frame's length is unknown when the stick is set, so the stop is kept here, where it is known.
+            var ahead = Vector3.Dot((stop - Transform.Position) with { Y = 0f }, Transform.Forward);
+            travel = Math.Min(travel, Math.Max(0f, ahead));
+        }
         // The downward unit is added every frame, not scaled by time: it only keeps the character on the floor.
-        Controller()?.Move((Transform.Forward * (_moveSpeed * World.Clock.DeltaTime * speed)) + new Vector3(0f, -1f, 0f));
+        Controller()?.Move((Transform.Forward * travel) + new Vector3(0f, -1f, 0f));
         if (_room.Exists())
         {
             _room.OnPlayerPositionUpdate(Transform.Position);

@@ -159,6 +159,7 @@ public sealed class RoomReplay : IDisposable
             }
         }
         var outward = Layout.Exit - Layout.InnerTile(Layout.Exit);
+        _steering.Cancel();
         for (var frame = 0; frame < STEP_FRAMES && !LevelEnded; frame++)
         {
             _finger.Hold(_steering.ToStick(new Vector3(outward.X, 0f, -outward.Y)));

@@ -187,6 +187,8 @@ public sealed class Autoplay : Component
             _path.RemoveAt(0);
             return Begin(new RoomMove(next - room.playerGridPosition, null), room);
         }
+        // Out through the doorway with no stop to hold the character back.
+        _steering!.Cancel();
         _stage = Stage.Leaving;
         return null;
     }

@@ -9,18 +9,26 @@ namespace Scrubwell.Steering;
 /// <summary>
 /// Walks the character from cell centre to cell centre, one move at a time, by telling where to hold the
 /// joystick each frame. A step crosses into one of the eight neighbours (a diagonal through the corner cell
-/// in the old column and the new row, the one it flips) and then eases onto the new cell's centre; a fix
-/// holds toward a side until the prop in front is repaired. Entering any other cell ends the move with a
-/// <see cref="Failure"/>. Plain state: the caller feeds <see cref="Next"/> into a finger once a frame.
+/// in the old column and the new row, the one it flips) and then walks onto the new cell's centre; a fix
+/// holds toward a side until the prop in front is repaired. Each stick comes with the point it aims at,
+/// set as the character's <see cref="Character.SteeredStop"/>, so no frame length walks past it. Entering
+/// any other cell ends the move with a <see cref="Failure"/>. Budgets are seconds of game time, so a
+/// stopped clock (the pause) or a repair started on the way holds a move up without failing it. Plain
+/// state: the caller feeds <see cref="Next"/> into a finger once a frame.
 /// </summary>
 public sealed class CellSteering(Character character)
 {
     /// <summary>Close enough to a cell's centre (world units) for the move to end there.</summary>
     public const float CENTRE_TOLERANCE = 0.05f;
 
-    /// <summary>Frames a step may take before it counts as stuck; a fix's repair takes about 45 at 60 frames a second.</summary>
-    public const int STEP_FRAMES = 240;
-    public const int FIX_FRAMES = 150;
+    /// <summary>Seconds of game time a step may take before it counts as stuck; a step takes about a third of one.</summary>
+    public const float STEP_SECONDS = 4f;
+
+    /// <summary>Seconds of game time a fix may take before it counts as stuck; the repair itself takes just over 0.75.</summary>
+    public const float FIX_SECONDS = 2.5f;
+
+    /// <summary>Seconds of game time a step may go without getting closer before it counts as blocked (a wall, a closed door, a prop).</summary>
+    public const float STALL_SECONDS = 0.2f;
 
     /// <summary>
     /// How far a diagonal's aim leans toward the old column, so the character crosses into the corner cell
@@ -28,13 +36,17 @@ public sealed class CellSteering(Character character)
     /// </summary>
     private const float DIAGONAL_LEAN = 0.6f;
 
-    /// <summary>Within this distance of the centre the stick eases off, so the character stops on it instead of overshooting.</summary>
-    private const float EASE_DISTANCE = 0.6f;
+    /// <summary>How far toward the prop a fix may walk from its cell's centre: turning to face it never leaves the cell.</summary>
+    private const float FIX_REACH = 0.45f * Room.CELL_SIZE;
 
-    private const float MIN_DEFLECTION = 0.05f;
+    /// <summary>
+    /// Frames a stall must last as well: the frame a finger goes down gives no input, however long it is,
+    /// so one long frame without progress is no proof of a wall.
+    /// </summary>
+    private const int STALL_MIN_FRAMES = 3;
 
-    /// <summary>Frames a step may go without getting closer before it counts as blocked (a wall, a closed door, a prop).</summary>
-    private const int STALL_FRAMES = 12;
+    /// <summary>Less progress than this (world units) does not count as getting closer.</summary>
+    private const float PROGRESS = 1e-3f;
 
     private enum Phase
     {
@@ -45,14 +57,16 @@ public sealed class CellSteering(Character character)
     }
 
     private Phase _phase;
+    private Room? _room;
     private Vector2Int _from;
     private Vector2Int _target;
     private Interactable? _prop;
     private Direction _side;
-    private int _frames;
-    private float _lastDistance;
+    private float _elapsed;
     private float _closest;
-    private int _stalled;
+    private float _stalled;
+    private int _stalledFrames;
+    private Vector2 _stick;
 
     public Character Character { get; } = character;
 
@@ -84,11 +98,14 @@ public sealed class CellSteering(Character character)
         {
             return Fail("the room has not placed the character on its grid yet");
         }
+        _room = room;
         _from = room.playerGridPosition;
-        _frames = 0;
+        _elapsed = 0f;
+        _stick = Vector2.Zero;
         if (move.Fix is { } side)
         {
             _side = side;
+            _target = _from;
             _prop = PropAt(room, _from.ShiftInDirection(side));
             if (_prop is null)
             {
@@ -98,9 +115,7 @@ public sealed class CellSteering(Character character)
             return true;
         }
         _target = _from + move.Step;
-        _lastDistance = float.MaxValue;
-        _closest = float.MaxValue;
-        _stalled = 0;
+        (_closest, _stalled, _stalledFrames) = (float.MaxValue, 0f, 0);
         _phase = Phase.Crossing;
         return true;
     }
@@ -119,8 +134,12 @@ public sealed class CellSteering(Character character)
         return true;
     }
 
-    /// <summary>Ends the move where the character stands.</summary>
-    public void Cancel() => _phase = Phase.Idle;
+    /// <summary>Ends the move where the character stands and lets the character walk as the joystick says.</summary>
+    public void Cancel()
+    {
+        _phase = Phase.Idle;
+        Character.SteeredStop = null;
+    }
 
     /// <summary>
     /// Where to hold the joystick this frame: a screen direction whose length is the share of its travel;
@@ -132,73 +151,94 @@ public sealed class CellSteering(Character character)
         {
             return null;
         }
-        // A repair takes the control away while the hammer works: one that starts as a step arrives ends the step there.
-        if (_phase != Phase.Fixing && !Character.Controlable && Character.Room is { } r && r.Exists() && r.playerGridPosition == _target)
+        if (Character.Room is not { } room || room != _room || !room.Exists())
         {
-            _phase = Phase.Idle;
-            return null;
+            return FailNone("the character left its room");
         }
-        if (Character.Room is not { } room || !room.Exists() || (!Character.Controlable && _phase != Phase.Fixing))
+        _elapsed += Character.World.Clock.DeltaTime;
+        if (_elapsed > (_phase == Phase.Fixing ? FIX_SECONDS : STEP_SECONDS))
         {
-            Fail("the character left its room or lost control");
-            return null;
-        }
-        if (++_frames > (_phase == Phase.Fixing ? FIX_FRAMES : STEP_FRAMES))
-        {
-            Fail(_phase == Phase.Fixing
+            return FailNone(_phase == Phase.Fixing
                 ? Invariant($"the prop {_side} of {_from.X},{_from.Y} was not repaired")
                 : Invariant($"the character did not reach {_target.X},{_target.Y} from {_from.X},{_from.Y}"));
-            return null;
         }
-        var at = room.playerGridPosition;
-        switch (_phase)
+        if (_phase != Phase.Fixing && !Character.Controlable)
         {
-            case Phase.Fixing:
-                if (_prop is null || !_prop.Exists() || _prop.IsComplete)
-                {
-                    _phase = Phase.Idle;
-                    return at != _from ? FailNone(Invariant($"repairing moved the character off {_from.X},{_from.Y}")) : null;
-                }
-                return ToStick(_side.ToWorld(), 1f);
-            case Phase.Crossing:
-                var delta = _target - _from;
-                var diagonal = delta.X != 0 && delta.Y != 0;
-                if (at == _target)
-                {
-                    _phase = Phase.Centring;
-                    return Centre(room);
-                }
-                if (at != _from && !(diagonal && at == new Vector2Int(_from.X, _target.Y)))
-                {
-                    return FailNone(Invariant($"on the way from {_from.X},{_from.Y} to {_target.X},{_target.Y} the character strayed into {at.X},{at.Y}"));
-                }
-                // Pushing against something that does not give: end at once, so the next key is not kept waiting.
-                var remaining = Flat(room.CellCenter(_target) - Character.Transform.Position).Length();
-                if (remaining < _closest - 1e-3f)
-                {
-                    (_closest, _stalled) = (remaining, 0);
-                }
-                else if (++_stalled > STALL_FRAMES && at == _from)
-                {
-                    // Back onto the centre of the cell it never left; the move still counts as failed.
-                    Failure = Invariant($"the character did not reach {_target.X},{_target.Y} from {_from.X},{_from.Y}");
-                    _target = _from;
-                    _phase = Phase.Centring;
-                    return Centre(room);
-                }
-                var aim = room.CellCenter(_target);
-                if (diagonal)
-                {
-                    aim -= new Vector3(delta.X * DIAGONAL_LEAN, 0f, 0f);
-                }
-                return ToStick(Flat(aim - Character.Transform.Position), 1f);
-            default:
-                if (at != _target)
-                {
-                    return FailNone(Invariant($"centring on {_target.X},{_target.Y} the character slipped into {at.X},{at.Y}"));
-                }
-                return Centre(room);
+            // A repair its trigger started on the way holds the step up until the hammer is done; the level
+            // flow taking the character (the room's end) ends it, so no stick is held into the next room.
+            return Character.GetComponent<Interactor>() is { interacting: true } ? _stick : FailNone("the character lost control");
         }
+        var stick = _phase switch
+        {
+            Phase.Fixing => Fix(room),
+            Phase.Crossing => Cross(room),
+            _ => room.playerGridPosition == _target
+                ? Centre(room)
+                : FailNone(Invariant($"centring on {_target.X},{_target.Y} the character slipped into {room.playerGridPosition.X},{room.playerGridPosition.Y}")),
+        };
+        _stick = stick ?? Vector2.Zero;
+        return stick;
+    }
+
+    private Vector2? Fix(Room room)
+    {
+        if (_prop is null || !_prop.Exists() || _prop.IsComplete)
+        {
+            _phase = Phase.Idle;
+            var at = room.playerGridPosition;
+            return at != _from ? FailNone(Invariant($"repairing moved the character off {_from.X},{_from.Y}")) : null;
+        }
+        var toward = _side.ToWorld();
+        return Aim(room.CellCenter(_from) + (toward * FIX_REACH), toward);
+    }
+
+    private Vector2? Cross(Room room)
+    {
+        var at = room.playerGridPosition;
+        var delta = _target - _from;
+        var diagonal = delta.X != 0 && delta.Y != 0;
+        if (at == _target)
+        {
+            _phase = Phase.Centring;
+            (_closest, _stalled, _stalledFrames) = (float.MaxValue, 0f, 0);
+            return Centre(room);
+        }
+        if (at != _from && !(diagonal && at == new Vector2Int(_from.X, _target.Y)))
+        {
+            return FailNone(Invariant($"on the way from {_from.X},{_from.Y} to {_target.X},{_target.Y} the character strayed into {at.X},{at.Y}"));
+        }
+        // Pushing against something that does not give: end soon, so the next key is not kept waiting.
+        if (Stalled(Flat(room.CellCenter(_target) - Character.Transform.Position).Length()) && at == _from)
+        {
+            // Back onto the centre of the cell it never left; the move still counts as failed.
+            var failure = Invariant($"the character did not reach {_target.X},{_target.Y} from {_from.X},{_from.Y}");
+            _target = _from;
+            _phase = Phase.Centring;
+            (_closest, _stalled, _stalledFrames) = (float.MaxValue, 0f, 0);
+            var stick = Centre(room);
+            Failure = failure;
+            return stick;
+        }
+        var aim = room.CellCenter(_target);
+        if (diagonal)
+        {
+            aim -= new Vector3(delta.X * DIAGONAL_LEAN, 0f, 0f);
+        }
+        return Aim(aim, aim - Character.Transform.Position);
+    }
+
+    /// <summary>True once the distance has not shrunk for <see cref="STALL_SECONDS"/> of game time and a few frames; frames of no time never stall.</summary>
+    private bool Stalled(float distance)
+    {
+        if (distance < _closest - PROGRESS)
+        {
+            (_closest, _stalled, _stalledFrames) = (distance, 0f, 0);
+            return false;
+        }
+        var dt = Character.World.Clock.DeltaTime;
+        _stalled += dt;
+        _stalledFrames += dt > 0f ? 1 : 0;
+        return _stalled > STALL_SECONDS && _stalledFrames > STALL_MIN_FRAMES;
     }
 
     /// <summary>True once the room's cell for the character is where it stands: a room just set up knows it a frame later.</summary>
@@ -235,10 +275,11 @@ public sealed class CellSteering(Character character)
         return path;
     }
 
-    /// <summary>A prop's repair point whose prop stands in <paramref name="cell"/>, or none.</summary>
+    /// <summary>A prop's repair point whose prop stands in <paramref name="cell"/>, or none; a repaired one, hidden, counts.</summary>
     public static Interactable? PropAt(Room room, Vector2Int cell)
     {
-        foreach (var interactable in room.SceneObject.GetComponentsInChildren<Interactable>())
+        // A repair can start on the way to the prop's front cell, before the fix that was meant to make it.
+        foreach (var interactable in room.SceneObject.GetComponentsInChildren<Interactable>(includeInactive: true))
         {
             var prop = interactable.Transform.Parent ?? interactable.Transform;
             if (room.ConvertWorldPosToGridcoordinates(prop.Position) == cell)
@@ -249,18 +290,24 @@ public sealed class CellSteering(Character character)
         return null;
     }
 
-    /// <summary>Eases onto the target's centre; the move ends there, or where a prop's body stops it short.</summary>
+    /// <summary>Walks onto the target's centre; the move ends there, or where a prop's body stops it short.</summary>
     private Vector2? Centre(Room room)
     {
-        var d = Flat(room.CellCenter(_target) - Character.Transform.Position);
-        var distance = d.Length();
-        if (distance < CENTRE_TOLERANCE || distance > _lastDistance - 1e-4f)
+        var centre = room.CellCenter(_target);
+        var distance = Flat(centre - Character.Transform.Position).Length();
+        if (distance < CENTRE_TOLERANCE || Stalled(distance))
         {
             _phase = Phase.Idle;
             return null;
         }
-        _lastDistance = distance;
-        return ToStick(d, Math.Clamp(distance / EASE_DISTANCE, MIN_DEFLECTION, 1f));
+        return Aim(centre, centre - Character.Transform.Position);
+    }
+
+    /// <summary>The full stick along <paramref name="direction"/>, with <paramref name="stop"/> as the point the character may not walk past.</summary>
+    private Vector2 Aim(Vector3 stop, Vector3 direction)
+    {
+        Character.SteeredStop = stop;
+        return ToStick(Flat(direction));
     }
 
     /// <summary>A world direction on the floor as the stick direction that walks it, through the camera's turn.</summary>

@@ -32,6 +32,11 @@ public sealed class SteeredFinger(World world)
             Release();
             return false;
         }
+        if (input.TouchCount > 0 && !input.TouchesAreSteered)
+        {
+            // A real finger has the screen this frame (a click on a button): the joystick saw it lift, so press anew.
+            _down = false;
+        }
         if (!_down)
         {
             _down = true;
