@@ -91,7 +91,36 @@ public abstract class FtueStep : Component
         {
             _waiting = true;
             EventBus.Get<IncrementFtueStep>().AddListener(_onIncrement);
+            CatchUpWithEarlierWorlds();
         }
+    }
+
+    // Steps are numbered in play order, so when the first step of this world waits on a saved step that is
+    // not here (a start in a later world, a save from before the tutorial), the steps before it belong to
+    // rooms already behind once its own room is reached: they count as done.
+    private void CatchUpWithEarlierWorlds()
+    {
+        if (!_waiting || _level is null || PlaceOfRoom() == Place.Ahead || !IsFirstStepOfLevel())
+        {
+            return;
+        }
+        while (_waiting && SaveMaster.PlayerSave.FtueStep < stepId)
+        {
+            SaveMaster.PlayerSave.IncrementFtueStepAndSave();
+        }
+    }
+
+    private bool IsFirstStepOfLevel()
+    {
+        var steps = _level!.SceneObject.GetComponentsInChildren<FtueStep>(includeInactive: true);
+        for (var i = 0; i < steps.Count; i++)
+        {
+            if (steps[i].stepId < stepId)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void OnIncrementFtueStep(int step)
@@ -131,6 +160,10 @@ public abstract class FtueStep : Component
         else if (SaveMaster.PlayerSave.FtueStep == stepId)
         {
             TryStart();
+        }
+        else
+        {
+            CatchUpWithEarlierWorlds();
         }
     }
 

@@ -61,7 +61,6 @@ public sealed class FtueStepTests
     [Theory]
     [InlineData(0, 2, false, false)]
     [InlineData(8, 2, true, false)]
-    [InlineData(8, 0, false, true)]
     public void A_restart_starts_the_saved_step_directly_and_shows_nothing_of_the_steps_done(int levelToLoad, int savedStep, bool repairShown, bool repairWaiting)
     {
         using var host = new HeadlessHost();
@@ -129,6 +128,25 @@ public sealed class FtueStepTests
         Assert.Equal(("World2", 0), (level.SceneObject.Scene.Name, level.RoomId));
         Assert.True(Step(host, 2).IsActive);
         Assert.True(host.World.Scenes.FindByName("Step 2 Stand Here")!.ActiveSelf);
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Theory]
+    // A fresh save started in world 2's first room, and in its third.
+    [InlineData(8, true)]
+    [InlineData(10, false)]
+    public void A_start_in_a_later_world_counts_the_earlier_worlds_steps_as_done(int levelToLoad, bool repairStepShows)
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host, () =>
+        {
+            SaveMaster.PlayerSave.LevelToLoad = levelToLoad;
+            SaveMaster.PlayerSave.Save();
+        });
+
+        Assert.Equal("World2", level.SceneObject.Scene.Name);
+        Assert.Equal(repairStepShows, Step(host, 2).IsActive);
+        Assert.Equal(repairStepShows ? 2 : 3, SaveMaster.PlayerSave.FtueStep);
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
