@@ -1,6 +1,7 @@
 using Engine.Headless;
 using Engine.Logging;
 using Menus;
+using Scrubwell;
 using Scrubwell.Steering;
 
 namespace Game.Tests.gameplay.worlds;
@@ -27,6 +28,38 @@ public sealed class RestartInPlaceTests
         Assert.False(Failed(host), string.Join(Environment.NewLine, host.Journal.Where(e => e.Kind is LogKind.Error or LogKind.Exception).Select(e => e.Message)));
         Assert.Equal(1, autoplay.RoomsPlayed);
         Assert.Equal(counter + 1, SaveMaster.PlayerSave.LevelToLoad);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(36)]
+    [InlineData(42)]
+    public void A_restart_during_a_repair_keeps_the_character_still_until_the_room_is_set_up_again(int repairFrames)
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host, () => { SaveMaster.PlayerSave.LevelToLoad = 8; SaveMaster.PlayerSave.Save(); });
+        var autoplay = Autoplay.AddTo(host.World);
+        var interactor = level.player!.GetComponent<Interactor>()!;
+        for (var frame = 0; frame < 3000 && !interactor.interacting; frame++)
+        {
+            host.Step();
+        }
+        host.Step(repairFrames);
+        Assert.True(interactor.interacting);
+
+        Hud.Instance!.reloadButton!.Click();
+        var movedWhileCovered = false;
+        for (var frame = 0; frame < 120 && level.IsRestarting; frame++)
+        {
+            host.Step();
+            movedWhileCovered |= level.player.Controlable && level.IsRestarting;
+        }
+
+        Assert.False(level.IsRestarting);
+        Assert.False(movedWhileCovered, "the character was given back while the cover closed");
+        Assert.False(interactor.interacting);
+        Assert.False(level.CurrentRoom!.SceneObject.GetComponentInChildren<Interactable>()!.IsComplete);
+        Assert.False(Failed(host));
     }
 
     private static bool Failed(HeadlessHost host) => host.Journal.Any(e => e.Kind is LogKind.Error or LogKind.Exception);
