@@ -62,5 +62,68 @@ public sealed class RestartInPlaceTests
         Assert.False(Failed(host));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(20)]
+    public void A_restart_pressed_while_the_room_end_wipe_runs_leaves_the_next_room_played(int framesIn)
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host, () => { SaveMaster.PlayerSave.LevelToLoad = 2; SaveMaster.PlayerSave.Save(); });
+        level.NextLevel();
+        host.Step(framesIn);
+
+        Hud.Instance!.reloadButton!.Click();
+        host.StepSeconds(0.5f);
+        var played = WorldFixture.WaitUntilPlaying(host);
+        host.StepSeconds(3f);
+
+        Assert.False(Failed(host), string.Join(Environment.NewLine, host.Journal.Where(e => e.Kind is LogKind.Error or LogKind.Exception).Select(e => e.Message)));
+        Assert.Equal(3, SaveMaster.PlayerSave.LevelToLoad);
+        Assert.Equal(3, played.roomId);
+        Assert.Equal(3, played.RoomId);
+        Assert.True(played.player!.Controlable);
+        var levels = new List<ScrubwellLevel>();
+        host.World.Scenes.FindAll(levels);
+        Assert.Single(levels);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(8, false)]
+    [InlineData(8, true)]
+    public void After_a_restart_during_a_key_step_a_tap_walks_one_cell_from_the_start(int framesIn, bool keepHolding)
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host, () => { SaveMaster.PlayerSave.LevelToLoad = 1; SaveMaster.PlayerSave.Save(); });
+        KeyboardSteering.AddTo(host.World);
+        host.Step();
+        var room = level.CurrentRoom!;
+        var start = room.playerGridPosition;
+        host.World.Input.SetKey(Engine.Input.Key.Up, true);
+        host.Step(framesIn);
+
+        Hud.Instance!.reloadButton!.Click();
+        host.Step();
+        host.World.Input.SetKey(Engine.Input.Key.Up, keepHolding);
+        for (var frame = 0; frame < 120 && level.IsRestarting; frame++)
+        {
+            host.Step();
+        }
+        host.World.Input.SetKey(Engine.Input.Key.Up, false);
+        host.StepSeconds(1f);
+        Assert.Equal(start, room.playerGridPosition);
+        host.World.Input.SetKey(Engine.Input.Key.Up, true);
+        host.Step(3);
+        host.World.Input.SetKey(Engine.Input.Key.Up, false);
+        host.StepSeconds(1.5f);
+
+        var cell = new Engine.Mathematics.Vector2Int(start.X, start.Y - 1);
+        Assert.Equal(cell, room.playerGridPosition);
+        var off = room.CellCenter(cell) - level.player!.Transform.Position;
+        Assert.True(new System.Numerics.Vector2(off.X, off.Z).Length() < 0.1f, off.ToString());
+        Assert.False(Failed(host));
+    }
+
     private static bool Failed(HeadlessHost host) => host.Journal.Any(e => e.Kind is LogKind.Error or LogKind.Exception);
 }
