@@ -106,6 +106,8 @@ public sealed class Autoplay : Component
     {
         _stage = Stage.Waiting;
         _steering?.Cancel();
+        // The set-up took the joystick away and gave it back: the next move presses anew.
+        _finger?.Release();
     }
 
     /// <summary>

@@ -30,6 +30,26 @@ public sealed class RestartInPlaceTests
         Assert.Equal(counter + 1, SaveMaster.PlayerSave.LevelToLoad);
     }
 
+    [Fact]
+    public void Without_a_cover_the_autoplay_plays_a_room_restarted_in_place_from_its_start()
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.OneRoomLevel(host, "rooms/world1/08-chessboard.room");
+        var autoplay = Autoplay.AddTo(host.World);
+        host.Step(40);
+        var room = level.CurrentRoom!;
+        Assert.NotEqual(room.StartTile!.Transform.Position, level.player!.Transform.Position);
+
+        Assert.True(level.RestartRoom());
+        for (var frame = 0; frame < 3000 && !room.exitDoorAnimator!.GetBool(Room.OPENED) && !Failed(host); frame++)
+        {
+            host.Step();
+        }
+
+        Assert.False(Failed(host), string.Join(Environment.NewLine, host.Journal.Where(e => e.Kind is LogKind.Error or LogKind.Exception).Select(e => e.Message)));
+        Assert.True(room.exitDoorAnimator!.GetBool(Room.OPENED));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(36)]
