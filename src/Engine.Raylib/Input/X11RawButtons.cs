@@ -43,9 +43,10 @@ internal sealed unsafe class X11RawButtons : IDisposable
         {
             return null;
         }
+        nint display = 0;
         try
         {
-            var display = XOpenDisplay(0);
+            display = XOpenDisplay(0);
             if (display == 0)
             {
                 return null;
@@ -69,6 +70,11 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            // X11 without the input extension's library: the connection opened to ask is not kept.
+            if (display != 0)
+            {
+                XCloseDisplay(display);
+            }
             return null;
         }
     }

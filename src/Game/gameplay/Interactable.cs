@@ -90,9 +90,12 @@ public sealed class Interactable : Component
         _interactionRoutine = RoutineService.Start(Interact(interactor));
     }
 
-    protected override void OnDisable()
+    // Nothing may repair a prop that is gone.
+    protected override void OnDisable() => CancelRepair();
+
+    /// <summary>Stops a repair under way short of its end, and whoever was repairing gets the character back.</summary>
+    public void CancelRepair()
     {
-        // Nothing may repair a prop that is gone, and whoever was repairing it gets the character back.
         var interactor = _repairing ? _interactor : null;
         StopInteraction();
         if (interactor.Exists() && interactor.interacting)

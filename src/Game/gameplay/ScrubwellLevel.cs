@@ -208,6 +208,11 @@ public sealed class ScrubwellLevel : SceneContent
         {
             return false;
         }
+        // A repair left running would end while the cover closes and hand the character back.
+        foreach (var prop in room.SceneObject.GetComponentsInChildren<Interactable>())
+        {
+            prop.CancelRepair();
+        }
         player?.DisablePlayerControl();
         if (Transitioner.Instance is not { } cover || !cover.Exists())
         {

@@ -40,6 +40,9 @@ public sealed class Autoplay : Component
     private int _move;
     private List<Vector2Int> _path = [];
     private bool _tapping;
+    private readonly Action<Room> _onRoomSetUp;
+
+    public Autoplay() => _onRoomSetUp = OnRoomSetUp;
 
     /// <summary>Rooms walked out of since the autoplay started.</summary>
     public int RoomsPlayed { get; private set; }
@@ -57,6 +60,14 @@ public sealed class Autoplay : Component
 
     protected override void OnCreate() => _finger = new SteeredFinger(World);
 
+    protected override void OnDestroy()
+    {
+        if (_level.Exists())
+        {
+            _level.RoomSetUp -= _onRoomSetUp;
+        }
+    }
+
     protected override void OnFrame()
     {
         if (PressContinue())
@@ -66,12 +77,18 @@ public sealed class Autoplay : Component
         if (!_level.Exists())
         {
             _level = World.FindFirst<ScrubwellLevel>();
+            if (_level is not null)
+            {
+                _level.RoomSetUp += _onRoomSetUp;
+            }
         }
         var room = _level?.CurrentRoom;
-        if (room != _room)
+        if (room != _room || _level is { IsRestarting: true })
         {
+            // A room restarted in place is the same room played again from its start: wait until it is set up.
             _room = room;
             _stage = Stage.Waiting;
+            _steering?.Cancel();
         }
         var stick = room is not null && room.Exists() && _level!.player is { } player ? Play(room, player) : null;
         if (stick is { } v)
@@ -82,6 +99,15 @@ public sealed class Autoplay : Component
         {
             _finger!.Release();
         }
+    }
+
+    // A room set up again where it stands (a restart in place, with or without the cover) starts over.
+    private void OnRoomSetUp(Room room)
+    {
+        _stage = Stage.Waiting;
+        _steering?.Cancel();
+        // The set-up took the joystick away and gave it back: the next move presses anew.
+        _finger?.Release();
     }
 
     /// <summary>

@@ -59,5 +59,38 @@ public sealed class HudAfterLoadTests
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(1, 25)]
+    [InlineData(8, 20)]
+    [InlineData(24, 5)]
+    public void A_restart_while_the_cover_moves_after_a_load_leaves_the_hud_up_and_the_room_ready(int framesPerLoad, int restartAfter)
+    {
+        using var host = new HeadlessHost();
+        host.World.Scenes.FramesPerLoad = framesPerLoad;
+        GameStart.Boot(host.World);
+        SaveMaster.PlayerSave.LevelToLoad = 2;
+        SaveMaster.PlayerSave.Save();
+        GameStart.LoadStartScene(host.World);
+        for (var frame = 0; frame < 900 && Count(host, LevelLoadedHandler.LEVEL_LOADED) == 0; frame++)
+        {
+            host.Step();
+        }
+        host.Step(restartAfter);
+
+        Menus.LevelReload.Start(host.World);
+        host.StepSeconds(3f);
+
+        var level = host.World.FindFirst<ScrubwellLevel>()!;
+        Assert.Equal(2, level.RoomId);
+        Assert.False(level.IsRestarting);
+        Assert.True(level.player!.Controlable);
+        Assert.False(SceneLoadingScreen.Instance!.SceneObject.ActiveSelf);
+        Assert.False(DorimundTools.Menus.Transitions.Transitioner.Instance!.CanvasGroup!.BlocksRaycasts);
+        Assert.Equal(Menu.States.Shown, Hud.Instance!.State);
+        Assert.Equal(Count(host, LevelLoadedHandler.LEVEL_LOADED), Count(host, ReadyToPlayHandler.READY_TO_PLAY));
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
     private static int Count(HeadlessHost host, string message) => host.Journal.Count(e => e.Message == message);
 }
