@@ -142,21 +142,21 @@ public sealed class Instantiator(World world)
     {
         foreach (var change in part.overrides)
         {
-            var at = HierarchyPath.Find(made.Transform, change.path);
-            object? target = change.component is null ? at?.SceneObject : at?.SceneObject.GetComponent(change.component);
-            var member = target is null || change.component is null ? null : DataModel.Of(target.GetType()).Find(change.member);
-            if (at is null || target is null || (change.component is not null && member is null))
+            var at = HierarchyPath.Find(made.Transform, change.Path);
+            object? target = change.Component is null ? at?.SceneObject : at?.SceneObject.GetComponent(change.Component);
+            var member = target is null || change.Component is null ? null : DataModel.Of(target.GetType()).Find(change.Member);
+            if (at is null || target is null || (change.Component is not null && member is null))
             {
-                world.Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_OVERRIDE_MISSING, part.template!.Name, change.component is null ? change.member : change.component.Name + "." + change.member, change.path));
+                world.Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_OVERRIDE_MISSING, part.template!.Name, change.Component is null ? change.Member : change.Component.Name + "." + change.Member, change.Path));
                 continue;
             }
             if (member is null)
             {
-                SetOwn(at.SceneObject, change.member, change.value);
+                SetOwn(at.SceneObject, change.Member, change.Value);
                 continue;
             }
             // A record or a list is each copy's own, as a prototype's fields are.
-            member.SetValue(target, change.link is { } link ? HierarchyPath.Resolve(made.Transform, link, member.Type) : FieldCopier.CopyValue(change.value));
+            member.SetValue(target, change.Link is { } link ? HierarchyPath.Resolve(made.Transform, link, member.Type) : FieldCopier.CopyValue(change.Value));
         }
     }
 

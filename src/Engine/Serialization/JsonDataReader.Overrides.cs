@@ -48,7 +48,7 @@ public sealed partial class JsonDataReader
                 throw Error(at, $"the copy's own {entry.Name} is set beside \"template\", not as an override");
             }
             var own = DataModel.Of(typeof(ObjectTemplate)).Find(entry.Name)!;
-            copy.overrides.Add(new TemplateOverride { path = partPath, member = own.Key, value = ReadOverrideValue(entry.Value, own, at) });
+            copy.overrides.Add(new TemplateOverride(partPath, null, own.Key, ReadOverrideValue(entry.Value, own, at)));
             return;
         }
         var typeAt = path + Key(entry.Name);
@@ -67,16 +67,9 @@ public sealed partial class JsonDataReader
         {
             var at = typeAt + "." + field.Name;
             var member = model.Find(field.Name) ?? throw Error(at, $"{Describe(prototype.GetType())} has no field \"{field.Name}\"");
-            var change = new TemplateOverride { path = partPath, component = type, member = member.Key };
-            if (field.Value.ValueKind == JsonValueKind.Object && field.Value.TryGetProperty("$path", out var link))
-            {
-                change.link = ReadOverrideLink(source, link, member, at);
-            }
-            else
-            {
-                change.value = ReadOverrideValue(field.Value, member, at);
-            }
-            copy.overrides.Add(change);
+            copy.overrides.Add(field.Value.ValueKind == JsonValueKind.Object && field.Value.TryGetProperty("$path", out var link)
+                ? new TemplateOverride(partPath, type, member.Key, null, ReadOverrideLink(source, link, member, at))
+                : new TemplateOverride(partPath, type, member.Key, ReadOverrideValue(field.Value, member, at)));
         }
     }
 
