@@ -11,11 +11,16 @@ namespace Engine.Assets;
 public sealed class ObjectTemplate : Asset
 {
     /// <summary>The members a copy of another template may set; the rest comes from that template.</summary>
-    public static readonly IReadOnlyList<string> COPY_KEYS = ["template", "objectName", "active", "position", "rotation", "scale"];
+    public static readonly IReadOnlyList<string> COPY_KEYS = ["template", "objectName", "active", "position", "rotation", "scale", "overrides", "children"];
+
+    /// <summary>The members of a part itself that an override may change; its name stays, as paths find parts by it.</summary>
+    public static readonly IReadOnlyList<string> OVERRIDE_OWN_KEYS = ["active", "layer", "position", "rotation", "scale"];
 
     /// <summary>
     /// When set, this part is a copy of that template (written { "$ref": "Name" }): the copy keeps the template's
-    /// components and children, takes this part's pose and active flag, and this part's name when one is given.
+    /// components and children, takes this part's pose and active flag, and this part's name when one is given;
+    /// <see cref="overrides"/> change members of its parts, and this part's <see cref="children"/> are added
+    /// under the copy's root after the template's own.
     /// </summary>
     public ObjectTemplate? template;
 
@@ -33,8 +38,58 @@ public sealed class ObjectTemplate : Asset
     public List<Component> components = [];
     public List<ObjectTemplate> children = [];
 
+    /// <summary>
+    /// For a copy of a template, what it changes in its parts, applied to each copy before it wakes (written
+    /// "overrides": { "Face/Label": { "Engine.UI.Text": { "text": "QUIT" } }, "Gloss": { "active": false } }).
+    /// </summary>
+    public List<TemplateOverride> overrides = [];
+
     /// <summary>References of the prototypes to parts of the copy, set in every copy before it wakes (written { "$path": … } in content).</summary>
     public List<TemplateLink> links = [];
+
+    /// <summary>The name a copy of this part carries: its own name, the name of what it copies, or the asset's name.</summary>
+    public string PartName => objectName.Length > 0 ? objectName : template is { } source ? source.PartName : Name;
+
+    /// <summary>The template whose components and children a copy of this part is built from: this one, or what it copies (through copies of copies).</summary>
+    public ObjectTemplate Source
+    {
+        get
+        {
+            var part = this;
+            while (part.template is { } source)
+            {
+                part = source;
+            }
+            return part;
+        }
+    }
+
+    /// <summary>
+    /// The part at a path from this template's root, by the names its copies will carry (the first of a name at
+    /// each step, a copy's template's parts before the copy's added children); none when the path finds nothing.
+    /// </summary>
+    public ObjectTemplate? FindPart(string path)
+    {
+        var current = this;
+        foreach (var step in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (ChildNamed(current, step) is not { } next)
+            {
+                return null;
+            }
+            current = next;
+        }
+        return current;
+    }
+
+    private static ObjectTemplate? ChildNamed(ObjectTemplate part, string name)
+    {
+        if (part.template is { } source && ChildNamed(source, name) is { } inSource)
+        {
+            return inSource;
+        }
+        return part.children.Find(c => c.PartName == name);
+    }
 
     /// <summary>Makes a member of one of this template's prototypes refer, in every copy, to what is at a path from the copy's root.</summary>
     public void AddLink(Component prototype, string field, string path)

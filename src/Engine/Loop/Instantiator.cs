@@ -12,13 +12,17 @@ namespace Engine.Loop;
 /// copied from its prototype and every template link pointed at the copy's own parts, and only then
 /// switched on, so each creation hook runs once, in execution order, with its fields set.
 /// <para>A part that copies another template (<see cref="ObjectTemplate.template"/>) is built from that
-/// template with its own links and references, resolved inside that copy. A reference from one prototype to
+/// template with its own links and references, resolved inside that copy, then changed by the part's
+/// overrides, then given the part's own children. A reference from one prototype to
 /// another of the same document ("#id") is pointed at the live copy of the other prototype.</para>
 /// </summary>
 public sealed class Instantiator(World world)
 {
     /// <summary>Logged when a template's internal reference finds nothing in the copy.</summary>
     public const string TEMPLATE_LINK_MISSING = "Template '{0}': {1}.{2} points at '{3}', which has no {4}.";
+
+    /// <summary>Logged when an override of a copy finds no part or component to change (one made in code; the reader refuses such content).</summary>
+    public const string TEMPLATE_OVERRIDE_MISSING = "Template '{0}': its override of {1} at '{2}' finds nothing to change.";
 
     // How deep plain records inside a component are followed to point their prototypes at live copies.
     private const int MAX_RECORD_DEPTH = 4;
@@ -78,6 +82,12 @@ public sealed class Instantiator(World world)
             made.Transform.LocalPosition = template.position;
             made.Transform.LocalEulerAngles = template.rotation;
             made.Transform.LocalScale = template.scale;
+            ApplyOverrides(template, made);
+            foreach (var child in template.children)
+            {
+                var childObject = Build(child, made.Transform, null, copy, isCopyRoot: false);
+                childObject.SetActive(ActiveOf(child));
+            }
             return made;
         }
         var obj = new SceneObject(template.objectName.Length > 0 ? template.objectName : template.Name, world);
@@ -125,6 +135,51 @@ public sealed class Instantiator(World world)
             childObject.SetActive(ActiveOf(child));
         }
         return obj;
+    }
+
+    /// <summary>Changes the parts of a copy as its part's overrides say, while it is still switched off.</summary>
+    private void ApplyOverrides(ObjectTemplate part, SceneObject made)
+    {
+        foreach (var change in part.overrides)
+        {
+            var at = HierarchyPath.Find(made.Transform, change.Path);
+            object? target = change.Component is null ? at?.SceneObject : at?.SceneObject.GetComponent(change.Component);
+            var member = target is null || change.Component is null ? null : DataModel.Of(target.GetType()).Find(change.Member);
+            if (at is null || target is null || (change.Component is not null && member is null))
+            {
+                world.Log.Error(string.Format(CultureInfo.InvariantCulture, TEMPLATE_OVERRIDE_MISSING, part.template!.Name, change.Component is null ? change.Member : change.Component.Name + "." + change.Member, change.Path));
+                continue;
+            }
+            if (member is null)
+            {
+                SetOwn(at.SceneObject, change.Member, change.Value);
+                continue;
+            }
+            // A record or a list is each copy's own, as a prototype's fields are.
+            member.SetValue(target, change.Link is { } link ? HierarchyPath.Resolve(made.Transform, link, member.Type) : FieldCopier.CopyValue(change.Value));
+        }
+    }
+
+    private static void SetOwn(SceneObject obj, string key, object? value)
+    {
+        switch (key)
+        {
+            case "active":
+                obj.SetActive((bool)value!);
+                break;
+            case "layer":
+                obj.Layer = (int)value!;
+                break;
+            case "position":
+                obj.Transform.LocalPosition = (System.Numerics.Vector3)value!;
+                break;
+            case "rotation":
+                obj.Transform.LocalEulerAngles = (System.Numerics.Vector3)value!;
+                break;
+            case "scale":
+                obj.Transform.LocalScale = (System.Numerics.Vector3)value!;
+                break;
+        }
     }
 
     /// <summary>What one copy of one document made: its root, the live copy of each prototype and the links to set.</summary>

@@ -39,6 +39,8 @@ public sealed partial class JsonDataReader
     // The components whose members are being read, innermost last, with their places: a "$path" in a plain
     // record inside one belongs to it.
     private readonly List<(Core.Component Component, string Path)> _componentsRead = [];
+    // Inside an override's value, where an "$id" of this document would name a prototype no copy owns.
+    private bool _inOverride;
 
     /// <summary>A reader of authored documents from <paramref name="source"/> (named in every error).</summary>
     public JsonDataReader(TypeRegistry types, ResourceLoader? resources, string source)
@@ -190,6 +192,7 @@ public sealed partial class JsonDataReader
         _pendingIds.Clear();
         _pendingPaths.Clear();
         _componentsRead.Clear();
+        _inOverride = false;
         var value = ReadValue(root, type, null, "$");
         if (_pendingPaths.Count > 0)
         {
@@ -214,8 +217,9 @@ public sealed partial class JsonDataReader
         var changes = Authored ? null : new List<(DataMember Member, object? Value)>();
         foreach (var property in e.EnumerateObject())
         {
-            if (Authored && property.Name is "$type" or "$id")
+            if (Authored && (property.Name is "$type" or "$id" || (record is ObjectTemplate && property.Name == OVERRIDES)))
             {
+                // A copy's overrides are read once the whole part is, against the template it copies.
                 continue;
             }
             var member = model.Find(property.Name);
@@ -283,6 +287,7 @@ public sealed partial class JsonDataReader
         }
         if (e.TryGetProperty("$ref", out var reference) && IsIdReference(reference, out var id) && !_ids.ContainsKey(id))
         {
+            RefuseIdInOverride(at);
             _pendingIds.Add((record, member, id, at));
             return true;
         }
@@ -422,6 +427,7 @@ public sealed partial class JsonDataReader
         {
             if (IsIdReference(reference, out var id))
             {
+                RefuseIdInOverride(path);
                 return FindId(id, declared, path);
             }
             if (_resources is null || reference.ValueKind != JsonValueKind.String || !typeof(Asset).IsAssignableFrom(declared))
@@ -483,6 +489,10 @@ public sealed partial class JsonDataReader
             {
                 CheckCopyKeys(e, path);
             }
+            if (e.TryGetProperty(OVERRIDES, out var overrides))
+            {
+                ReadOverrides(template, overrides, path + "." + OVERRIDES);
+            }
             TakeLinks(template, firstPath);
         }
         return target;
@@ -491,16 +501,21 @@ public sealed partial class JsonDataReader
     /// <summary>Tells the resource loader, when it asks, of the files the object's marked members name (their defaults too).</summary>
     private void NoteFiles(object target, string path)
     {
-        if (_resources?.FileReferences is not { } files)
+        if (_resources?.FileReferences is null)
         {
             return;
         }
         foreach (var (member, kind) in FileMembers.GetOrAdd(target.GetType(), FindFileMembers))
         {
-            if (member.GetValue(target) is string { Length: > 0 } file)
-            {
-                files.Add(new ContentFileReference(kind, file, _source, path + "." + member.Key));
-            }
+            NoteFile(kind, member.GetValue(target), path + "." + member.Key);
+        }
+    }
+
+    private void NoteFile(ContentFileKind kind, object? value, string path)
+    {
+        if (_resources?.FileReferences is { } files && value is string { Length: > 0 } file)
+        {
+            files.Add(new ContentFileReference(kind, file, _source, path));
         }
     }
 

@@ -211,7 +211,7 @@ public sealed class WorldCheckStep : IContentCheckStep
         }
         foreach (var link in level.Part.links)
         {
-            if (link.component == index && link.field == field && Resolve(level.Root, link.path) is { } target && Unwrap(target).components.Exists(c => c is T))
+            if (link.component == index && link.field == field && level.Root.FindPart(link.path) is { } target && target.Source.components.Exists(c => c is T))
             {
                 return;
             }
@@ -236,34 +236,4 @@ public sealed class WorldCheckStep : IContentCheckStep
             Collect(part.children[j], root, string.Create(CultureInfo.InvariantCulture, $"{place}.children[{j}]"), parts, ref found);
         }
     }
-
-    /// <summary>The part a "$path" finds from a root, by object names as the built copy will carry them (first match per step).</summary>
-    private static ObjectTemplate? Resolve(ObjectTemplate root, string path)
-    {
-        var current = root;
-        foreach (var step in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var next = Unwrap(current).children.Find(c => NameOf(c) == step);
-            if (next is null)
-            {
-                return null;
-            }
-            current = next;
-        }
-        return current;
-    }
-
-    /// <summary>The template a part copies (through copies of copies), or the part itself.</summary>
-    private static ObjectTemplate Unwrap(ObjectTemplate part)
-    {
-        while (part.template is { } source)
-        {
-            part = source;
-        }
-        return part;
-    }
-
-    private static string NameOf(ObjectTemplate part) => part.objectName.Length > 0 ? part.objectName
-        : part.template is { } source ? NameOf(source)
-        : part.Name;
 }

@@ -84,3 +84,10 @@ public sealed class Grip : Component
     public GripSettings settings = new();
     public List<GripSettings> spares = [];
 }
+
+public sealed class Shelf : Component
+{
+    public Pantry? pantry;
+    public Transform? pivot;
+    public Counter? counter;
+}

@@ -80,7 +80,7 @@ public sealed class SceneDocumentTests : IDisposable
     [InlineData("""{ "roots": [{ "components": [{ "$type": "ScenePart", "other": { "$ref": "Lamp" } }] }] }""", "at $.roots[0].components[0].other: \"$ref\" names another resource, and only for a field that holds an asset")]
     [InlineData("""{ "roots": [{ "components": [{ "$type": "ScenePart", "other": { "$ref": "#nobody" } }] }] }""", "at $.roots[0].components[0].other: no object in this document has \"$id\": \"nobody\"")]
     [InlineData("""{ "roots": [{ "template": { "$ref": "Ghost" } }] }""", "at $.roots[0].template: the resource \"Ghost\" is missing: there is no resources/Ghost.json")]
-    [InlineData("""{ "roots": [{ "template": { "$ref": "Character" }, "children": [] }] }""", "at $.roots[0].children: a copy of a template sets only template, objectName, active, position, rotation, scale")]
+    [InlineData("""{ "roots": [{ "template": { "$ref": "Character" }, "components": [] }] }""", "at $.roots[0].components: a copy of a template sets only template, objectName, active, position, rotation, scale, overrides, children")]
     [InlineData("""{ "roots": [{ "objectName": "A" }, """, "line 1, column")]
     [InlineData("""{ "roots": [{ "objectName": "A", "components": [{ "$type": "BrokenPart" }] }] }""", "Exception has been thrown by the target of an invocation")]
     public void A_broken_document_fails_its_load_with_the_file_and_place_and_leaves_no_half_scene(string json, string where)

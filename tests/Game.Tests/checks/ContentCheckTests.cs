@@ -159,6 +159,31 @@ public sealed class ContentCheckTests : IDisposable
         Assert.DoesNotContain(report.Problems, p => p.What.Contains("LineNumber", StringComparison.Ordinal) || p.What.Contains('`', StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("\"Lable\": { \"Engine.UI.Text\": { \"text\": \"GO\" } }", "$.children[0].overrides[\"Lable\"]", "the template \"Badge\" has no part at \"Lable\"")]
+    [InlineData("\"Label\": { \"Engine.UI.Image\": { \"color\": \"#FFFFFF\" } }", "$.children[0].overrides[\"Label\"][\"Engine.UI.Image\"]", "the part \"Label\" of \"Badge\" has no Image")]
+    [InlineData("\"Label\": { \"Engine.UI.Txt\": { \"text\": \"GO\" } }", "$.children[0].overrides[\"Label\"][\"Engine.UI.Txt\"]", "\"Engine.UI.Txt\" is neither a component type nor a field of the part")]
+    [InlineData("\"Label\": { \"Engine.UI.Text\": { \"txt\": \"GO\" } }", "$.children[0].overrides[\"Label\"][\"Engine.UI.Text\"].txt", "Text has no field \"txt\"")]
+    [InlineData("\"Label\": { \"Engine.UI.Text\": { \"text\": 5 } }", "$.children[0].overrides[\"Label\"][\"Engine.UI.Text\"].text", "expected a text, found 5")]
+    [InlineData("\"Label\": { \"Engine.UI.Text\": { \"fontSize\": 5000 } }", "$.children[0].overrides[\"Label\"][\"Engine.UI.Text\"].fontSize", "expected a number from 0 to 1000, found 5000")]
+    [InlineData("\"\": { \"Engine.UI.Image\": { \"color\": \"blue\" } }", "$.children[0].overrides[\"\"][\"Engine.UI.Image\"].color", "a colour is written")]
+    [InlineData("\"Label\": { \"active\": \"no\" }", "$.children[0].overrides[\"Label\"].active", "expected true or false, found a text \"no\"")]
+    [InlineData("\"\": { \"active\": false }", "$.children[0].overrides[\"\"].active", "the copy's own active is set beside \"template\"")]
+    public void A_bad_override_of_a_template_copy_is_reported_at_its_file_and_place(string overrides, string place, string what)
+    {
+        Write("resources/Badge.json", """
+            { "$type": "ObjectTemplate", "components": [{ "$type": "Engine.UI.RectTransform" }, { "$type": "Engine.UI.Image" }],
+              "children": [{ "objectName": "Label", "components": [{ "$type": "Engine.UI.RectTransform" }, { "$type": "Engine.UI.Text" }] }] }
+            """);
+        Write("resources/Badges.json", $$"""{ "$type": "ObjectTemplate", "children": [{ "template": { "$ref": "Badge" }, "overrides": { {{overrides}} } }] }""");
+
+        var report = new ContentCheck(_folder).Run();
+
+        var problem = Assert.Single(report.Problems);
+        Assert.Equal((Path.Combine(_folder, "resources/Badges.json"), place), (problem.File, problem.Place));
+        Assert.StartsWith(what, problem.What, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_touch_count_of_a_billion_is_refused_as_read_and_nothing_is_built_for_it()
     {
