@@ -30,6 +30,6 @@ public class MenuStart : Menu
     protected override void OnCreate()
     {
         base.OnCreate();
-        m_instance = this;
+        MenuInstance<MenuStart>.Set(World, this);
     }
 }

@@ -29,7 +29,7 @@ public class MenuVictory : Menu
     protected override void OnCreate()
     {
         base.OnCreate();
-        m_instance = this;
+        MenuInstance<MenuVictory>.Set(World, this);
     }
 
     protected override void OnShowStart()
