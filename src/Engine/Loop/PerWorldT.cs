@@ -7,12 +7,22 @@ namespace Engine.Loop;
 /// the rule of <see cref="PerWorld"/> when there is no current world. Lookups are an array read, so a
 /// frame may use them and allocates nothing.
 /// </summary>
-public sealed class PerWorld<T>(Func<T> create) where T : class
+public sealed class PerWorld<T> where T : class
 {
-    private readonly Func<T> _create = create;
+    private readonly Func<World, T> _create;
+
+    /// <summary>A service made from nothing; pass a static lambda.</summary>
+    public PerWorld(Func<T> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        _create = _ => create();
+    }
+
+    /// <summary>A service made for the world it belongs to.</summary>
+    public PerWorld(Func<World, T> create) => _create = create ?? throw new ArgumentNullException(nameof(create));
 
     /// <summary>The world's service, made on first use.</summary>
-    public T Of(World world) => world.Services.GetOrAdd(_create);
+    public T Of(World world) => world.Services.Get<T>() ?? Make(world);
 
     /// <summary>The world's service when it was made; never makes one.</summary>
     public T? Find(World world) => world.Services.Get<T>();
@@ -40,5 +50,12 @@ public sealed class PerWorld<T>(Func<T> create) where T : class
             return null;
         }
         return Find(world);
+    }
+
+    private T Make(World world)
+    {
+        var made = _create(world);
+        world.Services.Set(made);
+        return made;
     }
 }

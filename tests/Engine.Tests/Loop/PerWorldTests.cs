@@ -31,6 +31,23 @@ public sealed class PerWorldTests
         Assert.Equal(0, second.Log.Count(LogKind.Error));
     }
 
+    private sealed class Owned(World world)
+    {
+        public World World { get; } = world;
+    }
+
+    [Fact]
+    public void A_service_made_for_its_world_is_given_that_world()
+    {
+        var owned = new PerWorld<Owned>(static (World world) => new Owned(world));
+        var first = new World();
+        var second = new World();
+
+        Assert.Same(first, owned.Of(first).World);
+        Assert.Same(second, owned.Of(second).World);
+        Assert.Same(owned.Of(first), owned.Find(first));
+    }
+
     [Fact]
     public void The_current_world_is_the_one_asked()
     {
