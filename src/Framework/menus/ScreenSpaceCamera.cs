@@ -26,6 +26,9 @@ public sealed class ScreenSpaceCamera : Component
 
     public static bool Exists => Instance is not null;
 
+    /// <summary>The live screen-space camera of that world: what a component uses, through its own world.</summary>
+    public static ScreenSpaceCamera? Of(World world) => Holders.Find(world)?.instance is { } instance && instance.Exists() ? instance : null;
+
     /// <summary>The camera on the same object, looked up on first use.</summary>
     public Camera? GetCamera => m_camera.Exists() ? m_camera : m_camera = GetComponent<Camera>();
 

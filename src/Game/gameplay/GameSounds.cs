@@ -50,7 +50,7 @@ public sealed class GameSounds : Component
     {
         if (_music)
         {
-            AudioManager.Instance?.Play(World.Resources.Load<AudioData>(MUSIC_DATA));
+            AudioManager.Of(World)?.Play(World.Resources.Load<AudioData>(MUSIC_DATA));
         }
     }
 
@@ -74,5 +74,5 @@ public sealed class GameSounds : Component
         }
     }
 
-    private static void Play(string clip) => AudioManager.Instance?.PlayEffect(clip);
+    private void Play(string clip) => AudioManager.Of(World)?.PlayEffect(clip);
 }

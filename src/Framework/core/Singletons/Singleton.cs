@@ -25,17 +25,23 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
                 PerWorld.NoWorld();
                 return null;
             }
-            var state = States.Of(world);
-            if (!state.instance.Exists())
-            {
-                Lookup(state, world, null, null, forceCreation: false);
-            }
-            return state.instance.Exists() ? state.instance : null;
+            return Of(world);
         }
     }
 
     /// <summary>The same as <see cref="Instance"/>, for subclasses.</summary>
     protected static T? instance => Instance;
+
+    /// <summary>The live instance of that world, as <see cref="Instance"/> finds it: what a component uses, through its own world.</summary>
+    public static T? Of(World world)
+    {
+        var state = States.Of(world);
+        if (!state.instance.Exists())
+        {
+            Lookup(state, world, null, null, forceCreation: false);
+        }
+        return state.instance.Exists() ? state.instance : null;
+    }
 
     /// <summary>Runs the lookup with creation forced, on <paramref name="target"/> when given; returns the instance.</summary>
     public static T? Instantiate(T? candidate = null, SceneObject? target = null)

@@ -14,6 +14,9 @@ public abstract class SingletonAutoInitialize<T> : SingletonAutoInitialize where
     /// <summary>The stored instance; never creates anything.</summary>
     public static T? Instance => Holders.FindCurrent()?.Instance is { } stored && stored.Exists() ? stored : null;
 
+    /// <summary>The stored instance of that world: what a component uses, through its own world.</summary>
+    public static T? Of(World world) => Holders.Find(world)?.Instance is { } stored && stored.Exists() ? stored : null;
+
     /// <summary>The same as <see cref="Instance"/>, for subclasses.</summary>
     protected static T? instance => Instance;
 

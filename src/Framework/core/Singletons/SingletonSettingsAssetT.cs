@@ -11,6 +11,9 @@ public abstract class SingletonSettingsAsset<T> : SingletonSettingsAsset where T
     /// <summary>The loaded asset, or none when its resource was not found at start; never loads anything.</summary>
     public static T? Instance => Holders.FindCurrent()?.Instance;
 
+    /// <summary>The loaded asset of that world: what a component uses, through its own world.</summary>
+    public static T? Of(World world) => Holders.Find(world)?.Instance;
+
     /// <summary>Makes this asset the instance of its type in the current world.</summary>
     public override void Initialize()
     {

@@ -64,6 +64,9 @@ public sealed class Transitioner : Component
     /// <summary>The live transitioner of the current world (the last one created); none without one.</summary>
     public static Transitioner? Instance => Holders.FindCurrent()?.Instance;
 
+    /// <summary>The live transitioner of that world: what a component uses, through its own world.</summary>
+    public static Transitioner? Of(World world) => Holders.Find(world)?.Instance;
+
     /// <summary>Whether a live transitioner is set.</summary>
     public static bool Exists => Instance.Exists();
 
