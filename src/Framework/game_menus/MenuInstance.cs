@@ -24,6 +24,9 @@ internal static class MenuInstance<T> where T : Menu
         }
     }
 
+    /// <summary>The instance stored in that world, alive or not.</summary>
+    public static T? Find(World world) => Holders.Find(world)?.Value;
+
     /// <summary>Stores a screen in its own world: what the screen does as it is made.</summary>
     public static void Set(World world, T value) => Holders.Of(world).Value = value;
 
