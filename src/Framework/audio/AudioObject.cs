@@ -17,7 +17,7 @@ public sealed class AudioObject : Component
         set => _data = value;
     }
 
-    public void Play() => AudioManager.Instance?.Play(_data);
+    public void Play() => AudioManager.Of(World)?.Play(_data);
 
     protected override void OnStart()
     {

@@ -56,7 +56,7 @@ public sealed class CameraManager : Singleton<CameraManager>
     public const string SPEED_NOT_FINITE = "Camera switch by speed: a speed of {0} is not a finite number; the switch cuts instead.";
 
     // Shakes belong to the world, not to a manager: they survive a new camera manager.
-    private static readonly Func<RunningShakes> NewShakes = static () => new RunningShakes();
+    private static readonly PerWorld<RunningShakes> RunningShakesOf = new(static () => new RunningShakes());
 
     /// <summary>The real camera on the same object.</summary>
     public Camera? camera;
@@ -92,7 +92,7 @@ public sealed class CameraManager : Singleton<CameraManager>
     public IReadOnlyList<ManagedCamera> ManagedCamera => managedCameras;
 
     /// <summary>The running shakes, in the order they were started.</summary>
-    public static IReadOnlyList<Shake> Shakes => World.Current?.Services.Get<RunningShakes>() ?? (IReadOnlyList<Shake>)[];
+    public static IReadOnlyList<Shake> Shakes => RunningShakesOf.FindCurrent() ?? (IReadOnlyList<Shake>)[];
 
     /// <summary>The copy of the transition that played the last switch.</summary>
     internal CameraTransition? CurrentTransition => currentTransition;
@@ -218,8 +218,8 @@ public sealed class CameraManager : Singleton<CameraManager>
             return null;
         }
         var copy = (Shake)shake.Clone();
-        copy.Initialize();
-        ShakesOf(World).Add(copy);
+        copy.Initialize(World);
+        RunningShakesOf.Of(World).Add(copy);
         return copy;
     }
 
@@ -233,7 +233,7 @@ public sealed class CameraManager : Singleton<CameraManager>
     /// <summary>Stops every running shake; <paramref name="immediate"/> ends them at the next step instead of over 1 s.</summary>
     public void ShakeStopAll(bool immediate = false)
     {
-        foreach (var shake in ShakesOf(World))
+        foreach (var shake in RunningShakesOf.Of(World))
         {
             shake.Stop(immediate);
         }
@@ -242,7 +242,7 @@ public sealed class CameraManager : Singleton<CameraManager>
     /// <summary>Layers the running shakes over the view the blender has just placed, the newest outermost.</summary>
     protected override void OnAfterFrame()
     {
-        var shakes = _shakes ??= ShakesOf(World);
+        var shakes = _shakes ??= RunningShakesOf.Of(World);
         if (shakes.Count == 0)
         {
             return;
@@ -280,7 +280,6 @@ public sealed class CameraManager : Singleton<CameraManager>
         }
     }
 
-    private static RunningShakes ShakesOf(World world) => world.Services.GetOrAdd(NewShakes);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

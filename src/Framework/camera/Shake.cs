@@ -91,9 +91,12 @@ public sealed class Shake : Asset
     /// Starts the shake now with fresh seeds. A looping shake ramps over <see cref="TRANSITION_DURATION"/>
     /// and then holds: so it eases in (EaseIn, EaseInOut) or starts at full strength (EaseOut, Constant).
     /// </summary>
-    public void Initialize()
+    public void Initialize() => Initialize(World.Current);
+
+    /// <summary>Starts the shake now on that world's clock and random source; see <see cref="Initialize()"/>.</summary>
+    internal void Initialize(World? world)
     {
-        _world = World.Current;
+        _world = world;
         startTime = Now;
         var random = _world?.Random;
         seed = random is null ? Vector3.Zero : new Vector3(random.Range(0f, SEED_RANGE), random.Range(0f, SEED_RANGE), random.Range(0f, SEED_RANGE));

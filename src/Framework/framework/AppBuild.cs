@@ -12,9 +12,8 @@ public static class AppBuild
     /// <summary>This configuration ships as a soft-launch build; the build settings say the same.</summary>
     public const BuildType DEFAULT_TYPE = BuildType.SoftLaunch;
 
-    // Kept by the world, so each world starts from its settings; code without a world shares one.
-    private static readonly Func<Setting> NewSetting = static () => new Setting();
-    private static readonly Setting Unbound = new();
+    // Kept by the world, so each world starts from its settings; without a world there is no override.
+    private static readonly PerWorld<Setting> Settings = new(static () => new Setting());
 
     /// <summary>
     /// The build type of this application; a single flag, never <see cref="BuildType.All"/>. Setting it
@@ -22,8 +21,8 @@ public static class AppBuild
     /// </summary>
     public static BuildType Type
     {
-        get => Current.Override ?? (BuildSetting.Instance is { } setting ? FlagOf(setting.BuildType) : DEFAULT_TYPE);
-        set => Current.Override = value;
+        get => Settings.FindCurrent()?.Override ?? (BuildSetting.Instance is { } setting ? FlagOf(setting.BuildType) : DEFAULT_TYPE);
+        set => Settings.OfCurrent()?.Override = value;
     }
 
     /// <summary>The start modules' flag for a kind of build of the build settings.</summary>
@@ -35,8 +34,6 @@ public static class AppBuild
         BuildTypes.Launch => BuildType.Launch,
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "not a kind of build"),
     };
-
-    private static Setting Current => World.Current?.Services.GetOrAdd(NewSetting) ?? Unbound;
 
     private sealed class Setting
     {

@@ -10,14 +10,17 @@ public sealed class AppStartHandler : FrameworkHandler
     public const string APP_START = "App start";
 
     // The run is the world's: a new world may start again.
-    private static readonly Func<RunState> NewRunState = static () => new RunState();
+    private static readonly PerWorld<RunState> Runs = new(static () => new RunState());
 
     /// <summary>Whether a start handler has run in this run of the application.</summary>
-    public static bool IsDone => World.Current?.Services.Get<RunState>()?.IsDone ?? false;
+    public static bool IsDone => Runs.FindCurrent()?.IsDone ?? false;
 
     public override void Execute()
     {
-        var run = World.Current?.Services.GetOrAdd(NewRunState) ?? throw new InvalidOperationException("No world is running.");
+        if (Runs.OfCurrent() is not { } run)
+        {
+            return;
+        }
         if (run.IsDone)
         {
             Log.Error(USED_TWICE);

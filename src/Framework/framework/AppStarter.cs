@@ -20,13 +20,13 @@ public sealed class AppStarter : Component
     public const string SERVICES_ALREADY_LOADED = "Services are already loaded";
 
     // What the static members hold belongs to one world, so each world starts afresh.
-    private static readonly Func<StartState> NewState = static () => new StartState();
+    private static readonly PerWorld<StartState> States = new(static () => new StartState());
 
     /// <summary>Whether the services were started in this run.</summary>
-    public static bool AreServicesLoaded => StateOf()?.AreServicesLoaded ?? false;
+    public static bool AreServicesLoaded => States.OfCurrent()?.AreServicesLoaded ?? false;
 
     /// <summary>How the application was started; none before <see cref="BeforeSceneLoad()"/>.</summary>
-    public static PlayerContextInfo? PlayerContext => StateOf()?.PlayerContext;
+    public static PlayerContextInfo? PlayerContext => States.OfCurrent()?.PlayerContext;
 
     /// <summary>The engine's hook before the first scene, on the current world.</summary>
     public static void BeforeSceneLoad()
@@ -41,7 +41,7 @@ public sealed class AppStarter : Component
     public static void BeforeSceneLoad(World world)
     {
         world.Log.Info(INITIALISE_FRAMEWORK);
-        world.Services.GetOrAdd(NewState).PlayerContext = new PlayerContextInfo(
+        States.Of(world).PlayerContext = new PlayerContextInfo(
             // No editor hosts this engine: every run is a player's run.
             IsEditor: false,
             FromStartScene: true,
@@ -56,7 +56,11 @@ public sealed class AppStarter : Component
     /// </summary>
     public static void Initialise(bool skipSplashScreen = false)
     {
-        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        if (World.Current is not { } world)
+        {
+            PerWorld.NoWorld();
+            return;
+        }
         if (MissingForStart() is { } missing)
         {
             world.Log.Error(missing);
@@ -84,7 +88,10 @@ public sealed class AppStarter : Component
     /// <summary>Starts analytics, once per run.</summary>
     public static void LoadServices()
     {
-        var state = StateOf() ?? throw new InvalidOperationException("No world is running.");
+        if (States.OfCurrent() is not { } state)
+        {
+            return;
+        }
         if (state.AreServicesLoaded)
         {
             Log.Info(SERVICES_ALREADY_LOADED);
@@ -100,7 +107,10 @@ public sealed class AppStarter : Component
     /// <summary>Creates the start modules of a configuration, destroying the ones created before; none without a configuration.</summary>
     public static void LoadModules(AppStartConfig? config)
     {
-        var state = StateOf() ?? throw new InvalidOperationException("No world is running.");
+        if (States.OfCurrent() is not { } state)
+        {
+            return;
+        }
         if (state.ModuleLoader is not null)
         {
             UnloadModules();
@@ -112,15 +122,13 @@ public sealed class AppStarter : Component
     /// <summary>Destroys the created modules; false when none were ever loaded. The loader is kept.</summary>
     public static bool UnloadModules()
     {
-        if (StateOf()?.ModuleLoader is not { } loader)
+        if (States.OfCurrent()?.ModuleLoader is not { } loader)
         {
             return false;
         }
         loader.UnloadAll();
         return true;
     }
-
-    private static StartState? StateOf() => World.Current?.Services.GetOrAdd(NewState);
 
     private static string? MissingForStart()
     {

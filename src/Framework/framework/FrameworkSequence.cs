@@ -13,9 +13,9 @@ public sealed class FrameworkSequence
     public const string INTERRUPT_PREVIOUS_SEQUENCE = "[Framework] Interrupt previous sequence because another one has started";
     public const string HANDLER_TYPE_NOT_FOUND = "[Framework] Cant insert handler because specified type is not found";
 
-    // The registration is the world's, so a new world starts with none; code without a world shares one.
-    private static readonly Func<Registration> NewRegistration = static () => new Registration();
-    private static readonly Registration Unbound = new();
+    // The registration is the world's, so a new world starts with none. A sequence made without a world
+    // is registered nowhere: it neither replaces nor is replaced.
+    private static readonly PerWorld<Registration> Registrations = new(static () => new Registration());
 
     private readonly List<FrameworkHandler> _handlers;
     private readonly Action<bool> _onHandlerEnded;
@@ -26,7 +26,7 @@ public sealed class FrameworkSequence
         _handlers = [];
         End = null;
         _onHandlerEnded = OnHandlerEnded;
-        _registration = CurrentRegistration;
+        _registration = Registrations.OfCurrent() ?? new Registration();
         if (!ALLOW_MULTIPLE_SEQUENCE && _registration.Sequence is { } previous)
         {
             // The previous sequence is usually complete but still registered, so this is logged at every
@@ -41,9 +41,7 @@ public sealed class FrameworkSequence
     public event Action? End;
 
     /// <summary>The sequence most recently constructed in the current world and not yet stopped.</summary>
-    public static FrameworkSequence? LastSequence => CurrentRegistration.Sequence;
-
-    private static Registration CurrentRegistration => World.Current?.Services.GetOrAdd(NewRegistration) ?? Unbound;
+    public static FrameworkSequence? LastSequence => Registrations.FindCurrent()?.Sequence;
 
     /// <summary>Appends a step.</summary>
     public FrameworkSequence Next(FrameworkHandler handler)

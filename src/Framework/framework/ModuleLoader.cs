@@ -46,7 +46,11 @@ public sealed class ModuleLoader(Module[] modulesToLoad)
 
     private void LoadModule(Module module)
     {
-        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        if (World.Current is not { } world)
+        {
+            PerWorld.NoWorld();
+            return;
+        }
         var template = module.Template;
         if (!template.Exists())
         {

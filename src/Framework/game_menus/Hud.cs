@@ -44,7 +44,7 @@ public class Hud : Menu
     protected override void OnCreate()
     {
         base.OnCreate();
-        m_instance = this;
+        MenuInstance<Hud>.Set(World, this);
     }
 
     protected override void OnShowStart()

@@ -11,8 +11,10 @@ public static class LevelReload
 {
     public const string NOT_WIRED = "[Menus] No reload sequence is wired: the room is not reloaded.";
 
+    private static readonly PerWorld<Wiring> Wirings = new(static () => new Wiring());
+
     /// <summary>Installs what a reload runs in this world; none removes it.</summary>
-    public static void Use(World world, Action? sequence) => world.Services.Set(sequence is null ? null : new Hook(sequence));
+    public static void Use(World world, Action? sequence) => Wirings.Of(world).Sequence = sequence;
 
     /// <summary>
     /// Installs the restart in place of the level being played: it answers false when it cannot restart (the
@@ -20,33 +22,36 @@ public static class LevelReload
     /// </summary>
     public static void UseInPlace(World world, Func<bool> restart, bool install = true)
     {
+        var wiring = Wirings.Of(world);
         if (install)
         {
-            world.Services.Set(new InPlace(restart));
+            wiring.InPlace = restart;
         }
-        else if (world.Services.Get<InPlace>() is { } current && current.Restart == restart)
+        else if (wiring.InPlace == restart)
         {
-            world.Services.Set<InPlace>(null);
+            wiring.InPlace = null;
         }
     }
 
     /// <summary>Restarts in place when the level can, else runs the world's reload sequence; without one, logs <see cref="NOT_WIRED"/>.</summary>
     public static void Start(World world)
     {
-        if (world.Services.Get<InPlace>() is { } inPlace && inPlace.Restart())
+        var wiring = Wirings.Find(world);
+        if (wiring?.InPlace is { } inPlace && inPlace())
         {
             return;
         }
-        var hook = world.Services.Get<Hook>();
-        if (hook is null)
+        if (wiring?.Sequence is not { } sequence)
         {
             world.Log.Warning(NOT_WIRED);
             return;
         }
-        hook.Sequence();
+        sequence();
     }
 
-    private sealed record Hook(Action Sequence);
-
-    private sealed record InPlace(Func<bool> Restart);
+    private sealed class Wiring
+    {
+        public Action? Sequence;
+        public Func<bool>? InPlace;
+    }
 }

@@ -31,7 +31,7 @@ public class MenuDefeat : Menu
     protected override void OnCreate()
     {
         base.OnCreate();
-        m_instance = this;
+        MenuInstance<MenuDefeat>.Set(World, this);
     }
 
     protected override void OnShowEnd() => _button?.OnClick.AddListener(_end ??= End);

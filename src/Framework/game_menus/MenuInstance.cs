@@ -9,20 +9,26 @@ namespace Menus;
 /// </summary>
 internal static class MenuInstance<T> where T : Menu
 {
-    private static readonly Func<Holder> NewHolder = static () => new Holder();
+    private static readonly PerWorld<Holder> Holders = new(static () => new Holder());
 
-    /// <summary>The instance stored in the current world, alive or not; none without a world.</summary>
+    /// <summary>The instance stored in the current world, alive or not; none (and an error logged) without a world.</summary>
     public static T? Value
     {
-        get => World.Current?.Services.Get<Holder>()?.Value;
+        get => Holders.FindCurrent()?.Value;
         set
         {
-            if (World.Current is { } world)
+            if (Holders.OfCurrent() is { } holder)
             {
-                world.Services.GetOrAdd(NewHolder).Value = value;
+                holder.Value = value;
             }
         }
     }
+
+    /// <summary>The instance stored in that world, alive or not.</summary>
+    public static T? Find(World world) => Holders.Find(world)?.Value;
+
+    /// <summary>Stores a screen in its own world: what the screen does as it is made.</summary>
+    public static void Set(World world, T value) => Holders.Of(world).Value = value;
 
     private sealed class Holder
     {

@@ -62,7 +62,7 @@ public class MenuLevelProgress : Menu
     protected override void OnCreate()
     {
         base.OnCreate();
-        m_instance = this;
+        MenuInstance<MenuLevelProgress>.Set(World, this);
     }
 
     private IEnumerator Refreshing(float value)

@@ -50,7 +50,7 @@ public class MenuPause : Menu
     protected override void OnCreate()
     {
         base.OnCreate();
-        m_instance = this;
+        MenuInstance<MenuPause>.Set(World, this);
     }
 
     protected override void OnShowStart()

@@ -1,5 +1,6 @@
 using DorimundTools.Menus;
 using Engine.Core;
+using Engine.Loop;
 using Engine.Serialization;
 using Engine.UI;
 
@@ -20,7 +21,12 @@ public class MenuStart : Menu
     public Button? Button => _button;
 
     /// <summary>How much of the start screen is up, 0 to 1 (its fade); 0 when none is alive or it is hidden. Makes none.</summary>
-    public static float Coverage => m_instance is { IsDisplayed: true } screen && screen.Exists()
+    public static float Coverage => CoverageOf(m_instance);
+
+    /// <summary>The same for that world's start screen: what a component reads every frame, through its own world.</summary>
+    public static float CoverageIn(World world) => CoverageOf(MenuInstance<MenuStart>.Find(world));
+
+    private static float CoverageOf(MenuStart? screen) => screen is { IsDisplayed: true } && screen.Exists()
         ? screen.basics.OverrideCanvasGroup?.Alpha ?? 1f
         : 0f;
 
@@ -30,6 +36,6 @@ public class MenuStart : Menu
     protected override void OnCreate()
     {
         base.OnCreate();
-        m_instance = this;
+        MenuInstance<MenuStart>.Set(World, this);
     }
 }

@@ -29,7 +29,7 @@ public class MenuVictory : Menu
     protected override void OnCreate()
     {
         base.OnCreate();
-        m_instance = this;
+        MenuInstance<MenuVictory>.Set(World, this);
     }
 
     protected override void OnShowStart()
@@ -38,7 +38,7 @@ public class MenuVictory : Menu
         {
             _button.Interactable = true;
         }
-        EventBus.Get<VictoryShown>().Invoke();
+        EventBus.Get<VictoryShown>(World).Invoke();
     }
 
     // Wired only once the screen is fully shown, so a tap during the show does nothing.

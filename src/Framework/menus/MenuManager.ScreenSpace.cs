@@ -44,7 +44,7 @@ public sealed partial class MenuManager
             }
             if (!EngineObject.IsAlive(m_screenSpaceCamera))
             {
-                m_screenSpaceCamera = ScreenSpaceCamera.Instance ?? CreateScreenSpaceCamera();
+                m_screenSpaceCamera = ScreenSpaceCamera.Of(World) ?? CreateScreenSpaceCamera();
             }
             // Until a camera takes it into its stack, every access tries again.
             TryStackScreenSpaceCamera();

@@ -20,9 +20,8 @@ public sealed class MenuTags
     /// <summary>Logged, with the path and the reason, when the file cannot be written; the tags are kept in memory.</summary>
     public const string WRITE_FAILED = "Menu tags: cannot write \"{0}\" ({1}); the tags are kept in memory only.";
 
-    // Kept per world, like every other "once for the application" state; a process-wide one for code without a world.
-    private static readonly Func<Holder> NewHolder = static () => new Holder();
-    private static readonly Holder ProcessHolder = new();
+    // Kept per world, like every other "once for the application" state.
+    private static readonly PerWorld<Holder> Holders = new(static () => new Holder());
 
 #pragma warning disable IDE1006 // The framework's own name for the list.
     public string[] Tags;
@@ -33,8 +32,14 @@ public sealed class MenuTags
     /// <summary>The tag list in use, or none.</summary>
     public static MenuTags? Instance
     {
-        get => CurrentHolder().instance;
-        set => CurrentHolder().instance = value;
+        get => Holders.FindCurrent()?.instance;
+        set
+        {
+            if (Holders.OfCurrent() is { } holder)
+            {
+                holder.instance = value;
+            }
+        }
     }
 
     public static bool Exists => Instance is not null;
@@ -99,8 +104,6 @@ public sealed class MenuTags
         // The newline after the last tag ends a line; it does not start an empty tag.
         return lines.Length > 0 && lines[^1].Length == 0 ? lines[..^1] : lines;
     }
-
-    private static Holder CurrentHolder() => World.Current?.Services.GetOrAdd(NewHolder) ?? ProcessHolder;
 
     private sealed class Holder
     {

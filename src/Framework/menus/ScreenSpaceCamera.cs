@@ -7,7 +7,7 @@ namespace DorimundTools.Menus;
 /// <summary>The camera that renders the screen-space-camera menus; one per world, kept across loads, the newest wins.</summary>
 public sealed class ScreenSpaceCamera : Component
 {
-    private static readonly Func<Holder> NewHolder = static () => new Holder();
+    private static readonly PerWorld<Holder> Holders = new(static () => new Holder());
 
 #pragma warning disable IDE1006 // The framework's own name for the cached camera.
     private Camera? m_camera;
@@ -19,12 +19,15 @@ public sealed class ScreenSpaceCamera : Component
     {
         get
         {
-            var instance = World.Current?.Services.Get<Holder>()?.instance;
+            var instance = Holders.FindCurrent()?.instance;
             return instance.Exists() ? instance : null;
         }
     }
 
     public static bool Exists => Instance is not null;
+
+    /// <summary>The live screen-space camera of that world: what a component uses, through its own world.</summary>
+    public static ScreenSpaceCamera? Of(World world) => Holders.Find(world)?.instance is { } instance && instance.Exists() ? instance : null;
 
     /// <summary>The camera on the same object, looked up on first use.</summary>
     public Camera? GetCamera => m_camera.Exists() ? m_camera : m_camera = GetComponent<Camera>();
@@ -40,7 +43,7 @@ public sealed class ScreenSpaceCamera : Component
 
     protected override void OnCreate()
     {
-        var holder = World.Services.GetOrAdd(NewHolder);
+        var holder = Holders.Of(World);
         if (holder.instance.Exists() && holder.instance != this)
         {
             World.Destroy(holder.instance.SceneObject);
@@ -51,7 +54,7 @@ public sealed class ScreenSpaceCamera : Component
 
     protected override void OnDestroy()
     {
-        var holder = World.Services.Get<Holder>();
+        var holder = Holders.Find(World);
         if (holder is not null && holder.instance == this)
         {
             holder.instance = null;

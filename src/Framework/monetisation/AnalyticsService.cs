@@ -36,29 +36,38 @@ public static class AnalyticsService
     /// <summary>The minimum a frame-rate event reports when nothing was sampled.</summary>
     private const int NO_MIN_FPS = 300;
 
-    private static readonly Func<State> NewState = static () => new State();
+    private static readonly PerWorld<State> States = new(static () => new State());
 
-    public static bool IsAnalyticsStarted => StateOf()?.IsStarted ?? false;
+    public static bool IsAnalyticsStarted => States.FindCurrent()?.IsStarted ?? false;
 
-    public static bool IsRegisteringFps => StateOf()?.IsRegisteringFps ?? false;
+    public static bool IsRegisteringFps => States.FindCurrent()?.IsRegisteringFps ?? false;
 
     /// <summary>Whether a level start was sent for the room counter as it is now, with no success or fail since.</summary>
-    public static bool IsLevelInProgress => StateOf() is { StartedLevel: >= 0 } state && state.StartedLevel == LevelToLoad();
+    public static bool IsLevelInProgress => States.FindCurrent() is { StartedLevel: >= 0 } state && state.StartedLevel == LevelToLoad();
 
     /// <summary>The level string of the room being played: the room counter + 1, at least four digits ("0001").</summary>
     public static string LevelAsString => LevelString();
 
     /// <summary>The frame rates sampled since the last <see cref="StartRegisterFps"/>.</summary>
-    public static IReadOnlyList<int> RegisteredFps => StateOf()?.RegisteredFps ?? [];
+    public static IReadOnlyList<int> RegisteredFps => States.FindCurrent()?.RegisteredFps ?? [];
 
     /// <summary>The composed progression text of the last start, success or fail; not sent anywhere in this configuration.</summary>
-    public static string LastProgression => StateOf()?.LastProgression ?? "";
+    public static string LastProgression => States.FindCurrent()?.LastProgression ?? "";
 
-    public static void StartAnalytics() => Current().IsStarted = true;
+    public static void StartAnalytics()
+    {
+        if (States.OfCurrent() is { } state)
+        {
+            state.IsStarted = true;
+        }
+    }
 
     public static void OnLevelStart()
     {
-        var state = Current();
+        if (States.OfCurrent() is not { } state)
+        {
+            return;
+        }
         state.StopTime = 0;
         state.StartTime = Now();
         state.StartedLevel = LevelToLoad();
@@ -73,7 +82,10 @@ public static class AnalyticsService
 
     public static void StartRegisterFps()
     {
-        var state = Current();
+        if (States.OfCurrent() is not { } state)
+        {
+            return;
+        }
         if (state.IsRegisteringFps)
         {
             StopRegisterFps();
@@ -90,7 +102,7 @@ public static class AnalyticsService
 
     public static void StopRegisterFps()
     {
-        var state = StateOf();
+        var state = States.FindCurrent();
         if (state is null || !state.IsRegisteringFps)
         {
             return;
@@ -106,7 +118,10 @@ public static class AnalyticsService
 
     public static void SendFpsEvent()
     {
-        var state = Current();
+        if (States.OfCurrent() is not { } state)
+        {
+            return;
+        }
         var samples = state.RegisteredFps;
         long sum = 0;
         foreach (var fps in samples)
@@ -140,7 +155,10 @@ public static class AnalyticsService
 
     public static void DictionnaryEventExample(bool success)
     {
-        var state = Current();
+        if (States.OfCurrent() is not { } state)
+        {
+            return;
+        }
         var fields = new Data
         {
             ["round_index"] = LevelString(),
@@ -164,7 +182,10 @@ public static class AnalyticsService
 
     private static void OnLevelEnd(bool success)
     {
-        var state = Current();
+        if (States.OfCurrent() is not { } state)
+        {
+            return;
+        }
         state.StopTime = Now();
         state.StartedLevel = -1;
         if (success)
@@ -199,9 +220,6 @@ public static class AnalyticsService
 
     private static AnalyticsSdk? Sdk() => World.Current is { } world ? AnalyticsSdk.Of(world) : null;
 
-    private static State Current() => (World.Current ?? throw new InvalidOperationException("The analytics service needs a current world.")).Services.GetOrAdd(NewState);
-
-    private static State? StateOf() => World.Current?.Services.Get<State>();
 
     /// <summary>What the service remembers in one world.</summary>
     private sealed class State

@@ -20,7 +20,7 @@ public sealed class CrossPromoManager : Component
     public void SetGdprValue(bool consent)
     {
         StoreConsent(World, consent);
-        var analytics = World.Services.Get<InternalAnalyticsManager>();
+        var analytics = InternalAnalyticsManager.Find(World);
         if (analytics is { IsInitialized: true })
         {
             analytics.AnalyticsTrackingEnabled = consent;

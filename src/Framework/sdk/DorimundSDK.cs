@@ -14,7 +14,7 @@ namespace Dorimund.OvraSDK;
 /// </summary>
 public sealed class DorimundSDK : Component
 {
-    private static readonly Func<State> NewState = static () => new State();
+    private static readonly PerWorld<State> States = new(static () => new State());
 
     private AnalyticsSdk? _sdk;
 
@@ -26,14 +26,14 @@ public sealed class DorimundSDK : Component
 
     public static CrossPromoManager? CrossPromo => Live(CurrentState?.CrossPromo);
 
-    private static State? CurrentState => World.Current?.Services.Get<State>();
+    private static State? CurrentState => States.FindCurrent();
 
     /// <summary>The world's cross-promotion manager, for the SDK's own set-up.</summary>
-    internal static CrossPromoManager? CrossPromoOf(World world) => Live(world.Services.Get<State>()?.CrossPromo);
+    internal static CrossPromoManager? CrossPromoOf(World world) => Live(States.Find(world)?.CrossPromo);
 
     protected override void OnCreate()
     {
-        var state = World.Services.GetOrAdd(NewState);
+        var state = States.Of(World);
         state.CrossPromo = SceneObject.AddComponent<CrossPromoManager>();
         state.Advertisement = SceneObject.AddComponent<AdvertisementManager>();
         state.Analytics = SceneObject.AddComponent<AnalyticsManager>();
@@ -65,7 +65,7 @@ public sealed class DorimundSDK : Component
     protected override void OnDestroy()
     {
         _sdk?.Flush();
-        var state = World.Services.Get<State>();
+        var state = States.Find(World);
         if (state?.Instance == this)
         {
             state.Instance = null;

@@ -13,7 +13,7 @@ public sealed class CameraFacer : Component
 
     protected override void OnAfterFrame()
     {
-        _camera ??= CameraManager.Instance?.Transform;
+        _camera ??= CameraManager.Of(World)?.Transform;
         if (_camera is null)
         {
             return;

@@ -146,7 +146,7 @@ public sealed class Character : Component
         {
             return;
         }
-        var input = VirtualJoystick.Instance?.Input ?? Vector2.Zero;
+        var input = VirtualJoystick.Of(World)?.Input ?? Vector2.Zero;
         var local = new Vector3(input.X, 0f, input.Y);
         var target = _cameraPivot is not null ? _cameraPivot.TransformDirection(local) : local;
         var speed = target.Length();

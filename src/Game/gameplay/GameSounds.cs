@@ -38,11 +38,11 @@ public sealed class GameSounds : Component
 
     protected override void OnEnable()
     {
-        EventBus.Get<TileFlipped>().AddListener(_onTile ??= OnTileFlipped);
-        EventBus.Get<RepairTicked>().AddListener(_onTick ??= _ => Play(REPAIR_TICK));
-        EventBus.Get<InteractableUsed>().AddListener(_onRepaired ??= _ => Play(REPAIR_DONE));
-        EventBus.Get<DoorTaken>().AddListener(_onDoor ??= () => Play(DOOR_OPEN));
-        EventBus.Get<VictoryShown>().AddListener(_onVictory ??= () => Play(VICTORY));
+        EventBus.Get<TileFlipped>(World).AddListener(_onTile ??= OnTileFlipped);
+        EventBus.Get<RepairTicked>(World).AddListener(_onTick ??= _ => Play(REPAIR_TICK));
+        EventBus.Get<InteractableUsed>(World).AddListener(_onRepaired ??= _ => Play(REPAIR_DONE));
+        EventBus.Get<DoorTaken>(World).AddListener(_onDoor ??= () => Play(DOOR_OPEN));
+        EventBus.Get<VictoryShown>(World).AddListener(_onVictory ??= () => Play(VICTORY));
         World.Ui.ButtonClicked += _onButton ??= _ => Play(BUTTON);
     }
 
@@ -50,17 +50,17 @@ public sealed class GameSounds : Component
     {
         if (_music)
         {
-            AudioManager.Instance?.Play(World.Resources.Load<AudioData>(MUSIC_DATA));
+            AudioManager.Of(World)?.Play(World.Resources.Load<AudioData>(MUSIC_DATA));
         }
     }
 
     protected override void OnDisable()
     {
-        EventBus.Get<TileFlipped>().RemoveListener(_onTile!);
-        EventBus.Get<RepairTicked>().RemoveListener(_onTick!);
-        EventBus.Get<InteractableUsed>().RemoveListener(_onRepaired!);
-        EventBus.Get<DoorTaken>().RemoveListener(_onDoor!);
-        EventBus.Get<VictoryShown>().RemoveListener(_onVictory!);
+        EventBus.Get<TileFlipped>(World).RemoveListener(_onTile!);
+        EventBus.Get<RepairTicked>(World).RemoveListener(_onTick!);
+        EventBus.Get<InteractableUsed>(World).RemoveListener(_onRepaired!);
+        EventBus.Get<DoorTaken>(World).RemoveListener(_onDoor!);
+        EventBus.Get<VictoryShown>(World).RemoveListener(_onVictory!);
         World.Ui.ButtonClicked -= _onButton;
     }
 
@@ -74,5 +74,5 @@ public sealed class GameSounds : Component
         }
     }
 
-    private static void Play(string clip) => AudioManager.Instance?.PlayEffect(clip);
+    private void Play(string clip) => AudioManager.Of(World)?.PlayEffect(clip);
 }

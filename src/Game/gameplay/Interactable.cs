@@ -68,7 +68,7 @@ public sealed class Interactable : Component
         }
         Complete?.Invoke();
         _complete = true;
-        EventBus.Get<InteractableUsed>().Invoke(this);
+        EventBus.Get<InteractableUsed>(World).Invoke(this);
         World.Haptics.Play(HapticPreset.MediumImpact);
     }
 
@@ -146,7 +146,7 @@ public sealed class Interactable : Component
                 // A paused clock adds nothing and ticks nothing.
                 if (counter > before && (before == 0f || (int)(before / REPAIR_TICK_SECONDS) != (int)(counter / REPAIR_TICK_SECONDS)))
                 {
-                    EventBus.Get<RepairTicked>().Invoke(this);
+                    EventBus.Get<RepairTicked>(World).Invoke(this);
                 }
             }
             else if (counter != 0f)

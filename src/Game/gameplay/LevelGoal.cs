@@ -17,7 +17,7 @@ public sealed class LevelGoal : Component
         {
             return;
         }
-        EventBus.Get<DoorTaken>().Invoke();
+        EventBus.Get<DoorTaken>(World).Invoke();
         World.FindFirst<ScrubwellLevel>()?.NextLevel();
     }
 }

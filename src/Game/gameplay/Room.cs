@@ -150,7 +150,7 @@ public sealed class Room : Component
             if (GetTile(next) is CleanableTile entered)
             {
                 entered.Flip();
-                EventBus.Get<TileFlipped>().Invoke(entered);
+                EventBus.Get<TileFlipped>(World).Invoke(entered);
             }
         }
         playerGridPosition = next;

@@ -1,5 +1,6 @@
 using DorimundTools.Core.Save;
 using Engine.Core;
+using Engine.Loop;
 using Engine.Mathematics;
 using Engine.UI;
 
@@ -20,7 +21,7 @@ public sealed class SaveFailureNotice : Component
     public const float FADE_SECONDS = 1f;
 
     // Once a run, whichever copy of the notice tells it (the HUD holding it may be made again).
-    private static readonly Func<RunState> NewRunState = static () => new RunState();
+    private static readonly PerWorld<RunState> Runs = new(static () => new RunState());
 
     private CanvasGroup? _group;
     private Text? _text;
@@ -85,7 +86,7 @@ public sealed class SaveFailureNotice : Component
 
     private void Wait()
     {
-        if (!Told && !World.Services.GetOrAdd(NewRunState).Told)
+        if (!Told && !Runs.Of(World).Told)
         {
             _waiting = true;
         }
@@ -93,7 +94,7 @@ public sealed class SaveFailureNotice : Component
 
     private void Tell()
     {
-        World.Services.GetOrAdd(NewRunState).Told = true;
+        Runs.Of(World).Told = true;
         Told = true;
         _shownAt = World.Clock.UnscaledTime;
         World.Log.Warning(MESSAGE);

@@ -166,7 +166,7 @@ public sealed class ScrubwellLevel : SceneContent
         if (_roomId + 1 < rooms.Count)
         {
             var next = _roomId + 1;
-            if (Transitioner.Instance is { } cover)
+            if (Transitioner.Of(World) is { } cover)
             {
                 cover.Close(() =>
                 {
@@ -214,7 +214,7 @@ public sealed class ScrubwellLevel : SceneContent
             prop.CancelRepair();
         }
         player?.DisablePlayerControl();
-        if (Transitioner.Instance is not { } cover || !cover.Exists())
+        if (Transitioner.Of(World) is not { } cover || !cover.Exists())
         {
             ResetRoom();
             return true;

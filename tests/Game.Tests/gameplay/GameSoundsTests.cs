@@ -137,6 +137,24 @@ public sealed class GameSoundsTests
         });
     }
 
+    [Fact]
+    public void Sounds_made_in_a_world_that_is_not_current_hear_that_world_only()
+    {
+        using var first = new HeadlessHost();
+        using var second = new HeadlessHost();
+        // The first world is booted while the second is current: each part must use its own world.
+        GameStart.Boot(first.World);
+        AddSounds(first);
+        first.World.Audio.ClearJournal();
+
+        EventBus.Get<DoorTaken>(second.World).Invoke();
+        Assert.Empty(Effects(first));
+        EventBus.Get<DoorTaken>(first.World).Invoke();
+
+        Assert.Equal([GameSounds.DOOR_OPEN], Effects(first));
+        Assert.Empty(Effects(second));
+    }
+
     private static GameSounds AddSounds(HeadlessHost host)
     {
         var sounds = new SceneObject("Sounds", host.World).AddComponent<GameSounds>();

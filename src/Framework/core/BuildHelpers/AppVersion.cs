@@ -19,20 +19,20 @@ public sealed class AppVersion : SingletonAutoInitialize<AppVersion>
     public const string NO_VERSION = "0.0.0";
 
     // Each world checks once, so each test host starts unchecked.
-    private static readonly Func<State> NewState = static () => new State();
+    private static readonly PerWorld<State> States = new(static () => new State());
 
 #pragma warning disable IDE1006 // The framework's own names.
     /// <summary>Called with (previous, current) when this run is of a new version; cleared after the check.</summary>
     public Action<string, string>? whenUpdated;
 
-    public static bool hasBeenUpdated => StateOf()?.HasBeenUpdated ?? false;
+    public static bool hasBeenUpdated => States.FindCurrent()?.HasBeenUpdated ?? false;
 
-    public static string previousVersion => StateOf()?.PreviousVersion ?? "";
+    public static string previousVersion => States.FindCurrent()?.PreviousVersion ?? "";
 
-    public static string currentVersion => StateOf()?.CurrentVersion ?? "";
+    public static string currentVersion => States.FindCurrent()?.CurrentVersion ?? "";
 
     /// <summary>The version check has run.</summary>
-    public static bool isInitialized => StateOf()?.IsInitialized ?? false;
+    public static bool isInitialized => States.FindCurrent()?.IsInitialized ?? false;
 #pragma warning restore IDE1006
 
     /// <summary>
@@ -42,11 +42,10 @@ public sealed class AppVersion : SingletonAutoInitialize<AppVersion>
     public static void WhenUpdated(Action<string, string> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (World.Current is not { } world)
+        if (States.OfCurrent() is not { } state)
         {
             return;
         }
-        var state = world.Services.GetOrAdd(NewState);
         if (state.IsInitialized)
         {
             if (state.HasBeenUpdated)
@@ -67,7 +66,7 @@ public sealed class AppVersion : SingletonAutoInitialize<AppVersion>
     protected override void OnCreate()
     {
         base.OnCreate();
-        var state = World.Services.GetOrAdd(NewState);
+        var state = States.Of(World);
         if (state.IsInitialized)
         {
             return;
@@ -88,7 +87,6 @@ public sealed class AppVersion : SingletonAutoInitialize<AppVersion>
         }
     }
 
-    private static State? StateOf() => World.Current?.Services.Get<State>();
 
     private sealed class State
     {

@@ -15,6 +15,10 @@ public static partial class EventBus
         public void AddListener(Action handler)
         {
             ArgumentNullException.ThrowIfNull(handler);
+            if (!Accepts())
+            {
+                return;
+            }
             callback.Add(handler);
         }
 

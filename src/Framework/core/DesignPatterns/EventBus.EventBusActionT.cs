@@ -16,6 +16,10 @@ public static partial class EventBus
         public void AddListener(Action<T> handler)
         {
             ArgumentNullException.ThrowIfNull(handler);
+            if (!Accepts())
+            {
+                return;
+            }
             callback.Remove(handler);
             callback.Add(handler);
         }

@@ -11,6 +11,9 @@ public static partial class EventBus
     {
         internal const string ALREADY_REGISTERED = "EventBusAction already registered for type {0}";
 
+        /// <summary>Set on the hub handed out without a world: its event objects refuse listeners.</summary>
+        internal bool Refuses { get; init; }
+
         /// <summary>Event objects by their class; entries are added on first use and never removed.</summary>
         public readonly Dictionary<Type, BaseEventBusAction> eventBusActions = [];
 
@@ -18,6 +21,10 @@ public static partial class EventBus
         public EventBusActionType Get<EventBusActionType>()
             where EventBusActionType : BaseEventBusAction, new()
         {
+            if (Refuses)
+            {
+                return RefusingAction<EventBusActionType>.Instance;
+            }
             if (!eventBusActions.TryGetValue(typeof(EventBusActionType), out var action))
             {
                 action = Bind<EventBusActionType>();
@@ -42,6 +49,12 @@ public static partial class EventBus
             var action = (BaseEventBusAction)Activator.CreateInstance(eventBusActionType)!;
             eventBusActions.Add(eventBusActionType, action);
             return action;
+        }
+
+        // One refusing object a class for the whole process: it holds no listener, so sharing it shares nothing.
+        private static class RefusingAction<T> where T : BaseEventBusAction, new()
+        {
+            public static readonly T Instance = new() { Refuses = true };
         }
     }
 }

@@ -19,13 +19,13 @@ public sealed class Device : SingletonAutoInitialize<Device>
     public const float fallbackDpi = 160f;
 
     // Each world watches its own screen.
-    private static readonly Func<State> NewState = static () => new State();
+    private static readonly PerWorld<State> States = new(static () => new State());
 
     /// <summary>Width ÷ height of the screen at the last change.</summary>
-    public static float ratio => StateOf()?.Ratio ?? 0f;
+    public static float ratio => States.FindCurrent()?.Ratio ?? 0f;
 
     /// <summary>Width ÷ height of the screen at the last frame that had both.</summary>
-    public static float b_ratio => StateOf()?.Compared ?? 0f;
+    public static float b_ratio => States.FindCurrent()?.Compared ?? 0f;
 #pragma warning restore IDE1006
 
     /// <summary>Raised once when the aspect ratio changes, in the first frame that sees it.</summary>
@@ -33,14 +33,14 @@ public sealed class Device : SingletonAutoInitialize<Device>
     {
         add
         {
-            if (World.Current is { } world)
+            if (States.OfCurrent() is { } state)
             {
-                world.Services.GetOrAdd(NewState).RatioChanged += value;
+                state.RatioChanged += value;
             }
         }
         remove
         {
-            if (StateOf() is { } state)
+            if (States.FindCurrent() is { } state)
             {
                 state.RatioChanged -= value;
             }
@@ -100,7 +100,7 @@ public sealed class Device : SingletonAutoInitialize<Device>
     protected override void OnCreate()
     {
         base.OnCreate();
-        var state = World.Services.GetOrAdd(NewState);
+        var state = States.Of(World);
         var screen = World.Screen;
         if (TryRatio(screen.Width, screen.Height, out var r))
         {
@@ -118,7 +118,7 @@ public sealed class Device : SingletonAutoInitialize<Device>
         {
             return;
         }
-        var state = World.Services.GetOrAdd(NewState);
+        var state = States.Of(World);
         state.Compared = r;
         if (r != state.Ratio)
         {
@@ -133,7 +133,6 @@ public sealed class Device : SingletonAutoInitialize<Device>
         return ratio > 0f;
     }
 
-    private static State? StateOf() => World.Current?.Services.Get<State>();
 
     private sealed class State
     {

@@ -25,7 +25,7 @@ public sealed class FPS : Component
     // shortfall this small is rounding, not time, and must not push the report a frame late.
     private const double PERIOD_TOLERANCE = 1e-6;
 
-    private static readonly Func<State> NewState = static () => new State();
+    private static readonly PerWorld<State> States = new(static () => new State());
 
     /// <summary>The text of every rate from 0 to 298, then "299+".</summary>
     public static readonly IReadOnlyList<string> FpsStringMap = BuildStringMap();
@@ -34,7 +34,7 @@ public sealed class FPS : Component
 
 #pragma warning disable IDE1006 // The framework's own name for the instance.
     /// <summary>The monitor of the current world, or none before it is made.</summary>
-    public static FPS? instance => StateOf()?.Instance is { } fps && fps.Exists() ? fps : null;
+    public static FPS? instance => States.FindCurrent()?.Instance is { } fps && fps.Exists() ? fps : null;
 #pragma warning restore IDE1006
 
     /// <summary>Called with every new measure.</summary>
@@ -42,14 +42,14 @@ public sealed class FPS : Component
     {
         add
         {
-            if (World.Current is { } world)
+            if (States.OfCurrent() is { } state)
             {
-                world.Services.GetOrAdd(NewState).Updated += value;
+                state.Updated += value;
             }
         }
         remove
         {
-            if (StateOf() is { } state)
+            if (States.FindCurrent() is { } state)
             {
                 state.Updated -= value;
             }
@@ -59,12 +59,12 @@ public sealed class FPS : Component
     /// <summary>Real seconds per measure.</summary>
     public static float Period
     {
-        get => StateOf()?.Period ?? 1f;
+        get => States.FindCurrent()?.Period ?? 1f;
         set
         {
-            if (World.Current is { } world)
+            if (States.OfCurrent() is { } state)
             {
-                world.Services.GetOrAdd(NewState).Period = value;
+                state.Period = value;
             }
         }
     }
@@ -74,9 +74,10 @@ public sealed class FPS : Component
     {
         if (World.Current is not { } world)
         {
+            PerWorld.NoWorld();
             return 0;
         }
-        var state = world.Services.GetOrAdd(NewState);
+        var state = States.Of(world);
         if (!state.Instance.Exists())
         {
             Create(world, state);
@@ -87,7 +88,7 @@ public sealed class FPS : Component
     /// <summary>The last measure as text: "0" to "298", or "299+" for that rate and above.</summary>
     public static string GetFPSToTstring() => FpsStringMap[Math.Clamp(GetFPS(), 0, MAX_SHOWN_FPS)];
 
-    protected override void OnCreate() => World.Services.GetOrAdd(NewState).Instance = this;
+    protected override void OnCreate() => States.Of(World).Instance = this;
 
     protected override void OnStart() => _counting = StartRoutine(Count());
 
@@ -103,7 +104,7 @@ public sealed class FPS : Component
 
     protected override void OnDestroy()
     {
-        if (StateOf(World) is { } state && state.Instance == this)
+        if (States.Find(World) is { } state && state.Instance == this)
         {
             state.Instance = null;
         }
@@ -119,7 +120,7 @@ public sealed class FPS : Component
 
     private IEnumerator Count()
     {
-        var state = World.Services.GetOrAdd(NewState);
+        var state = States.Of(World);
         state.FramesPerSecond = START_FPS;
         var frames = 0;
         var elapsed = 0.0;
@@ -160,7 +161,6 @@ public sealed class FPS : Component
         return map;
     }
 
-    private static State? StateOf(World? world = null) => (world ?? World.Current)?.Services.Get<State>();
 
     private sealed class State
     {

@@ -41,21 +41,30 @@ public static class SerializationManager
     /// <summary>Raised with the file's path whenever a write fails, after the error is logged; lets the game tell the player.</summary>
     public static event Action<string>? SaveFailed
     {
-        add => Listeners.Failed += value;
-        remove => Listeners.Failed -= value;
+        add
+        {
+            if (Listeners.OfCurrent() is { } listeners)
+            {
+                listeners.Failed += value;
+            }
+        }
+        remove
+        {
+            if (Listeners.FindCurrent() is { } listeners)
+            {
+                listeners.Failed -= value;
+            }
+        }
     }
 
     /// <summary>
     /// Whether a save has failed in this world's run, so that a screen made after the failure (the start-up
     /// saves before the game's screens exist) can still tell the player.
     /// </summary>
-    public static bool HasSaveFailed => Listeners.HasFailed;
+    public static bool HasSaveFailed => Listeners.FindCurrent()?.HasFailed ?? false;
 
-    // The listeners are the world's, so a world's screens hear only its own saves; code without a world shares one list.
-    private static readonly Func<FailureListeners> NewListeners = static () => new FailureListeners();
-    private static readonly FailureListeners Unbound = new();
-
-    private static FailureListeners Listeners => World.Current?.Services.GetOrAdd(NewListeners) ?? Unbound;
+    // The listeners are the world's, so a world's screens hear only its own saves.
+    private static readonly PerWorld<FailureListeners> Listeners = new(static () => new FailureListeners());
 
     /// <summary>
     /// Writes the record's JSON form to the file, replacing any previous content, as UTF-8 without
@@ -217,7 +226,10 @@ public static class SerializationManager
 
     private static void Announce(string filePath)
     {
-        var listeners = Listeners;
+        if (Listeners.OfCurrent() is not { } listeners)
+        {
+            return;
+        }
         listeners.HasFailed = true;
         listeners.Failed?.Invoke(filePath);
     }

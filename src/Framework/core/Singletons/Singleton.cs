@@ -13,7 +13,7 @@ namespace DorimundTools.Core.Singletons;
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
     // Each world keeps its own instance and quit flag, so both die with it.
-    private static readonly Func<State> NewState = static () => new State();
+    private static readonly PerWorld<State> States = new(static () => new State());
 
     /// <summary>The live instance, looked up (and perhaps created) when there is none; none once quitting began.</summary>
     public static T? Instance
@@ -22,28 +22,36 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         {
             if (World.Current is not { } world)
             {
+                PerWorld.NoWorld();
                 return null;
             }
-            var state = StateOf(world);
-            if (!state.instance.Exists())
-            {
-                Lookup(state, world, null, null, forceCreation: false);
-            }
-            return state.instance.Exists() ? state.instance : null;
+            return Of(world);
         }
     }
 
     /// <summary>The same as <see cref="Instance"/>, for subclasses.</summary>
     protected static T? instance => Instance;
 
+    /// <summary>The live instance of that world, as <see cref="Instance"/> finds it: what a component uses, through its own world.</summary>
+    public static T? Of(World world)
+    {
+        var state = States.Of(world);
+        if (!state.instance.Exists())
+        {
+            Lookup(state, world, null, null, forceCreation: false);
+        }
+        return state.instance.Exists() ? state.instance : null;
+    }
+
     /// <summary>Runs the lookup with creation forced, on <paramref name="target"/> when given; returns the instance.</summary>
     public static T? Instantiate(T? candidate = null, SceneObject? target = null)
     {
         if ((candidate?.World ?? target?.World ?? World.Current) is not { } world)
         {
+            PerWorld.NoWorld();
             return null;
         }
-        var state = StateOf(world);
+        var state = States.Of(world);
         Lookup(state, world, candidate, target, forceCreation: true);
         return state.instance.Exists() ? state.instance : null;
     }
@@ -51,9 +59,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// <summary>Asks the engine to destroy the current instance; the static is cleared by its destruction handler.</summary>
     public static void Uninstantiate(bool destroySceneObject = false)
     {
-        if (World.Current is { } world)
+        if (States.FindCurrent() is { } state)
         {
-            Uninstantiate(StateOf(world), destroySceneObject);
+            Uninstantiate(state, destroySceneObject);
         }
     }
 
@@ -65,7 +73,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// <summary>Subclasses call this first.</summary>
     protected override void OnCreate()
     {
-        var state = StateOf(World);
+        var state = States.Of(World);
         if (state.instance != this)
         {
             Lookup(state, World, (T)this, null, forceCreation: false);
@@ -75,7 +83,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// <summary>Subclasses call this last.</summary>
     protected override void OnDestroy()
     {
-        var state = StateOf(World);
+        var state = States.Of(World);
         if (state.instance == this)
         {
             OnUninstantiate();
@@ -83,9 +91,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         }
     }
 
-    protected override void OnApplicationQuit() => StateOf(World).onApplicationQuit = true;
-
-    private static State StateOf(World world) => world.Services.GetOrAdd(NewState);
+    protected override void OnApplicationQuit() => States.Of(World).onApplicationQuit = true;
 
     private static void Uninstantiate(State state, bool destroySceneObject)
     {

@@ -6,17 +6,20 @@ namespace DorimundTools.Core.Singletons;
 public abstract class SingletonSettingsAsset<T> : SingletonSettingsAsset where T : SingletonSettingsAsset<T>
 {
     // Kept by the world that loaded it: every world loads its own before its first scene.
-    private static readonly Func<Holder> NewHolder = static () => new Holder();
+    private static readonly PerWorld<Holder> Holders = new(static () => new Holder());
 
     /// <summary>The loaded asset, or none when its resource was not found at start; never loads anything.</summary>
-    public static T? Instance => World.Current?.Services.Get<Holder>()?.Instance;
+    public static T? Instance => Holders.FindCurrent()?.Instance;
+
+    /// <summary>The loaded asset of that world: what a component uses, through its own world.</summary>
+    public static T? Of(World world) => Holders.Find(world)?.Instance;
 
     /// <summary>Makes this asset the instance of its type in the current world.</summary>
     public override void Initialize()
     {
-        if (World.Current is { } world)
+        if (Holders.OfCurrent() is { } holder)
         {
-            world.Services.GetOrAdd(NewHolder).Instance = (T)this;
+            holder.Instance = (T)this;
         }
     }
 

@@ -16,9 +16,8 @@ public static class MobileInputs
     public const string TAP_DETECTED = "Tap detected! Position ";
     public const string SWIPE_DETECTED = "Swipe detected! Direction ";
 
-    // The reading is the world's, so each world starts clean; code without a world shares one.
-    private static readonly Func<Pointer> NewPointer = static () => new Pointer();
-    private static readonly Pointer Unbound = new();
+    // The reading is the world's, so each world starts clean. Without a world a reading is a throwaway: nothing is shared.
+    private static readonly PerWorld<Pointer> Pointers = new(static () => new Pointer());
 
 #pragma warning disable IDE1006 // The framework's own names.
     /// <summary>Writes taps, swipes and timed-out swipes to the log.</summary>
@@ -97,12 +96,16 @@ public static class MobileInputs
         {
             Tick(world);
         }
+        else
+        {
+            PerWorld.NoWorld();
+        }
     }
 
     /// <summary>Reads a world's input; once per frame.</summary>
     public static void Tick(World world)
     {
-        var s = world.Services.GetOrAdd(NewPointer);
+        var s = Pointers.Of(world);
         s.hold = false;
         s.down = false;
         s.up = false;
@@ -213,7 +216,7 @@ public static class MobileInputs
         nextUp?.Invoke(p);
     }
 
-    private static Pointer Current => World.Current?.Services.GetOrAdd(NewPointer) ?? Unbound;
+    private static Pointer Current => Pointers.OfCurrent() ?? new Pointer();
 
     private sealed class Pointer
     {

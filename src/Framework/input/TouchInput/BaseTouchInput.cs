@@ -22,7 +22,7 @@ public abstract class BaseTouchInput : Component
 
     protected override void OnEnable()
     {
-        var manager = TouchInputHandler.TOUCH_MANAGER;
+        var manager = TouchInputHandler.ManagerOf(World);
         manager.OnTouchDown += _onDown;
         manager.OnTouchUp += _onUp;
         manager.OnTap += _onTap;

@@ -17,9 +17,8 @@ public static class PinchDetector
     public const float minPanDistance = 0.1f;
     public const float minSwipeDistance = 0.1f;
 
-    // The last reading is the world's; code measuring without a world shares one.
-    private static readonly Func<Reading> NewReading = static () => new Reading();
-    private static readonly Reading Unbound = new();
+    // The last reading is the world's. Without a world a reading is a throwaway: nothing is shared.
+    private static readonly PerWorld<Reading> Readings = new(static () => new Reading());
 
 #pragma warning disable IDE1006 // The framework's own names.
     public static float pinchDistance { get => Current.PinchDistance; set => Current.PinchDistance = value; }
@@ -31,7 +30,7 @@ public static class PinchDetector
     public static float turnAngleDelta { get => Current.TurnAngleDelta; set => Current.TurnAngleDelta = value; }
 #pragma warning restore IDE1006
 
-    private static Reading Current => World.Current?.Services.GetOrAdd(NewReading) ?? Unbound;
+    private static Reading Current => Readings.OfCurrent() ?? new Reading();
 
     /// <summary>Measures the current world's touches.</summary>
     public static void CalculatePinch()
@@ -42,7 +41,7 @@ public static class PinchDetector
         }
         else
         {
-            Unbound.Clear();
+            PerWorld.NoWorld();
         }
     }
 

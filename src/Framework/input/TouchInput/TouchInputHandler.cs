@@ -26,21 +26,21 @@ public class TouchInputHandler : Component
     public const string NO_SETTINGS = "TouchInputHandler: no handler with settings to make the touch manager from; it uses default settings.";
 
     // The handler, its manager and the cursor flag belong to one world and die with it.
-    private static readonly Func<Shared> NewShared = static () => new Shared();
+    private static readonly PerWorld<Shared> Shares = new(static () => new Shared());
 
 #pragma warning disable IDE1006 // The framework's own names.
     /// <summary>The handler of the run: a newer one replaces it and destroys its object.</summary>
     public static TouchInputHandler? INSTANCE
     {
-        get => World.Current?.Services.Get<Shared>()?.Instance;
-        set => SharedOf(World.Current)?.Instance = value;
+        get => Shares.FindCurrent()?.Instance;
+        set => Shares.OfCurrent()?.Instance = value;
     }
 
     /// <summary>Locking the cursor is only done when this is set.</summary>
     public static bool USE_CURSOR_MODE
     {
-        get => World.Current?.Services.Get<Shared>()?.UseCursorMode ?? false;
-        set => SharedOf(World.Current)?.UseCursorMode = value;
+        get => Shares.FindCurrent()?.UseCursorMode ?? false;
+        set => Shares.OfCurrent()?.UseCursorMode = value;
     }
 #pragma warning restore IDE1006
 
@@ -60,20 +60,21 @@ public class TouchInputHandler : Component
 
     /// <summary>
     /// The shared manager, made on first access from <see cref="INSTANCE"/>'s settings and kept for the rest
-    /// of the current world's run, across scene changes.
+    /// of the current world's run, across scene changes. Its type promises a manager, so asking without a
+    /// world is a programming error and throws.
     /// </summary>
-    public static TouchManager TOUCH_MANAGER
+    public static TouchManager TOUCH_MANAGER =>
+        ManagerOf(World.Current ?? throw new InvalidOperationException("The touch manager needs a world: there is no current one."));
+
+    /// <summary>The world's shared manager, made on first access: what a component uses, through its own world.</summary>
+    public static TouchManager ManagerOf(World world)
     {
-        get
-        {
-            var world = World.Current ?? throw new InvalidOperationException("The touch manager needs a world: there is no current one.");
-            var shared = world.Services.GetOrAdd(NewShared);
-            return shared.Manager ?? MakeManager(world, shared);
-        }
+        var shared = Shares.Of(world);
+        return shared.Manager ?? MakeManager(world, shared);
     }
 
     /// <summary>The manager of a world if it was made, without making it; for listeners leaving.</summary>
-    internal static TouchManager? ExistingManagerOf(World world) => world.Services.Get<Shared>()?.Manager;
+    internal static TouchManager? ExistingManagerOf(World world) => Shares.Find(world)?.Manager;
 
     public bool PlayerControllerReady => true;
 
@@ -111,7 +112,7 @@ public class TouchInputHandler : Component
 
     protected override void OnCreate()
     {
-        var shared = _shared = World.Services.GetOrAdd(NewShared);
+        var shared = _shared = Shares.Of(World);
         if (shared.Instance.Exists() && shared.Instance != this)
         {
             World.Destroy(shared.Instance.SceneObject);
@@ -133,7 +134,7 @@ public class TouchInputHandler : Component
 
     protected override void OnDestroy()
     {
-        if (World.Services.Get<Shared>() is { } shared && shared.Instance == this)
+        if (Shares.Find(World) is { } shared && shared.Instance == this)
         {
             shared.Instance = null;
         }
@@ -156,7 +157,6 @@ public class TouchInputHandler : Component
         }
     }
 
-    private static Shared? SharedOf(World? world) => world?.Services.GetOrAdd(NewShared);
 
     private static TouchManager MakeManager(World world, Shared shared)
     {

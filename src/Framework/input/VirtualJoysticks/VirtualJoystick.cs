@@ -45,15 +45,15 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     /// <summary>The screen's dots per inch at the last activation in the current world.</summary>
     public static float dpi
     {
-        get => World.Current?.Services.Get<Density>()?.Dpi ?? fallbackDpi;
-        set => DensityOf(World.Current)?.Dpi = value;
+        get => Densities.FindCurrent()?.Dpi ?? fallbackDpi;
+        set => Densities.OfCurrent()?.Dpi = value;
     }
 
     /// <summary>Screen pixels per centimetre at the last activation in the current world.</summary>
     public static float pxPerCm
     {
-        get => World.Current?.Services.Get<Density>()?.PxPerCm ?? fallbackDpi / inchToCm;
-        set => DensityOf(World.Current)?.PxPerCm = value;
+        get => Densities.FindCurrent()?.PxPerCm ?? fallbackDpi / inchToCm;
+        set => Densities.OfCurrent()?.PxPerCm = value;
     }
 
     // Authored fields: content sets them by these names; internal so the framework's tests can too.
@@ -102,7 +102,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     private int _fingerId = NO_FINGER;
 
     // The density is the world's: every joystick of a world reads the screen of the last activation.
-    private static readonly Func<Density> NewDensity = static () => new Density();
+    private static readonly PerWorld<Density> Densities = new(static () => new Density());
     private Density? _density;
 
     public VirtualJoystick()
@@ -175,7 +175,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
         density.Dpi = float.IsFinite(screenDpi) && screenDpi > 0f ? screenDpi : fallbackDpi;
         density.PxPerCm = density.Dpi / inchToCm;
         virtualJoystickSkin?.OnActivate();
-        var manager = TouchInputHandler.TOUCH_MANAGER;
+        var manager = TouchInputHandler.ManagerOf(World);
         if (_subscribedTo == manager)
         {
             return;
@@ -444,9 +444,8 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
         return target + ((change + temp) * decay);
     }
 
-    private Density Measure => _density ??= DensityOf(World)!;
+    private Density Measure => _density ??= Densities.Of(World);
 
-    private static Density? DensityOf(World? world) => world?.Services.GetOrAdd(NewDensity);
 
     private sealed class Density
     {

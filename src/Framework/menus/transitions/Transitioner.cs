@@ -62,7 +62,10 @@ public sealed class Transitioner : Component
     public event Action? OnOpened;
 
     /// <summary>The live transitioner of the current world (the last one created); none without one.</summary>
-    public static Transitioner? Instance => World.Current?.Services.Get<Holder>()?.Instance;
+    public static Transitioner? Instance => Holders.FindCurrent()?.Instance;
+
+    /// <summary>The live transitioner of that world: what a component uses, through its own world.</summary>
+    public static Transitioner? Of(World world) => Holders.Find(world)?.Instance;
 
     /// <summary>Whether a live transitioner is set.</summary>
     public static bool Exists => Instance.Exists();
@@ -164,7 +167,7 @@ public sealed class Transitioner : Component
 
     protected override void OnCreate()
     {
-        World.Services.GetOrAdd(NewHolder).Instance = this;
+        Holders.Of(World).Instance = this;
         World.KeepAcrossLoads(SceneObject);
     }
 
@@ -172,7 +175,7 @@ public sealed class Transitioner : Component
 
     protected override void OnDestroy()
     {
-        var holder = World.Services.Get<Holder>();
+        var holder = Holders.Find(World);
         if (holder is not null && ReferenceEquals(holder.Instance, this))
         {
             holder.Instance = null;
@@ -230,7 +233,7 @@ public sealed class Transitioner : Component
         }
     }
 
-    private static readonly Func<Holder> NewHolder = static () => new Holder();
+    private static readonly PerWorld<Holder> Holders = new(static () => new Holder());
 
     /// <summary>The world's live transitioner.</summary>
     private sealed class Holder

@@ -47,16 +47,12 @@ public sealed class InternalAnalyticsManager
     }
 
     /// <summary>The world's manager, made on first use (the SDK's internal set-up).</summary>
-    public static InternalAnalyticsManager Of(World world)
-    {
-        var manager = world.Services.Get<InternalAnalyticsManager>();
-        if (manager is null)
-        {
-            manager = new InternalAnalyticsManager(world);
-            world.Services.Set(manager);
-        }
-        return manager;
-    }
+    public static InternalAnalyticsManager Of(World world) => Managers.Of(world);
+
+    /// <summary>The world's manager when it was made; never makes one.</summary>
+    internal static InternalAnalyticsManager? Find(World world) => Managers.Find(world);
+
+    private static readonly PerWorld<InternalAnalyticsManager> Managers = new(static (World world) => new InternalAnalyticsManager(world));
 
     /// <summary>The level handles handed out so far; the first is level "0".</summary>
     public List<Level> AnalyticsLevels { get; }

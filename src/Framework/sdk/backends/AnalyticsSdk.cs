@@ -52,16 +52,9 @@ public sealed class AnalyticsSdk
     }
 
     /// <summary>The world's SDK, made on first use.</summary>
-    public static AnalyticsSdk Of(World world)
-    {
-        var sdk = world.Services.Get<AnalyticsSdk>();
-        if (sdk is null)
-        {
-            sdk = new AnalyticsSdk(world);
-            world.Services.Set(sdk);
-        }
-        return sdk;
-    }
+    public static AnalyticsSdk Of(World world) => Sdks.Of(world);
+
+    private static readonly PerWorld<AnalyticsSdk> Sdks = new(static (World world) => new AnalyticsSdk(world));
 
     public string FilePath { get; }
 

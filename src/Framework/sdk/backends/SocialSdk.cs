@@ -14,16 +14,9 @@ public sealed class SocialSdk
     private readonly List<string> _calls = [];
 
     /// <summary>The world's SDK, made on first use.</summary>
-    public static SocialSdk Of(World world)
-    {
-        var sdk = world.Services.Get<SocialSdk>();
-        if (sdk is null)
-        {
-            sdk = new SocialSdk();
-            world.Services.Set(sdk);
-        }
-        return sdk;
-    }
+    public static SocialSdk Of(World world) => Sdks.Of(world);
+
+    private static readonly PerWorld<SocialSdk> Sdks = new(static () => new SocialSdk());
 
     public bool IsInitialized { get; private set; }
 

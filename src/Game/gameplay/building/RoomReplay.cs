@@ -53,7 +53,7 @@ public sealed class RoomReplay : IDisposable
         var level = new SceneObject("Level", Host.World).AddComponent<ScrubwellLevel>();
         level.NextLevelRequested += () => LevelEnded = true;
         _onDoor = () => DoorTaken = true;
-        EventBus.Get<DoorTaken>().AddListener(_onDoor);
+        EventBus.Get<DoorTaken>(Host.World).AddListener(_onDoor);
         Room = RoomBuilder.Build(Host.World, layout, new RoomTheme(), Vector3.Zero);
         Room.SetupRoom();
         Character = Host.World.Instantiate(character).GetComponent<Character>()
@@ -213,7 +213,7 @@ public sealed class RoomReplay : IDisposable
 
     public void Dispose()
     {
-        EventBus.Get<DoorTaken>().RemoveListener(_onDoor);
+        EventBus.Get<DoorTaken>(Host.World).RemoveListener(_onDoor);
         Host.Dispose();
     }
 }

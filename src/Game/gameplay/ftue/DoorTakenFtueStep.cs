@@ -6,7 +6,7 @@ namespace Scrubwell;
 /// <summary>Ends when the player walks out through the open exit.</summary>
 public sealed class DoorTakenFtueStep : FtueStep
 {
-    public override void SubscribeStepEndCallback(Action endStep) => EventBus.Get<DoorTaken>().AddListener(endStep);
+    public override void SubscribeStepEndCallback(Action endStep) => EventBus.Get<DoorTaken>(World).AddListener(endStep);
 
-    public override void UnsubscribeStepEndCallback(Action endStep) => EventBus.Get<DoorTaken>().RemoveListener(endStep);
+    public override void UnsubscribeStepEndCallback(Action endStep) => EventBus.Get<DoorTaken>(World).RemoveListener(endStep);
 }

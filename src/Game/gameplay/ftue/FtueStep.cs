@@ -90,7 +90,7 @@ public abstract class FtueStep : Component
         else if (saved < stepId && !_waiting)
         {
             _waiting = true;
-            EventBus.Get<IncrementFtueStep>().AddListener(_onIncrement);
+            EventBus.Get<IncrementFtueStep>(World).AddListener(_onIncrement);
             CatchUpWithEarlierWorlds();
         }
     }
@@ -247,7 +247,7 @@ public abstract class FtueStep : Component
         if (_waiting)
         {
             _waiting = false;
-            EventBus.Get<IncrementFtueStep>().RemoveListener(_onIncrement);
+            EventBus.Get<IncrementFtueStep>(World).RemoveListener(_onIncrement);
         }
     }
 }

@@ -24,7 +24,7 @@ public sealed class HintBehindStartScreen : Component
         group ??= GetComponent<CanvasGroup>();
         if (group is not null)
         {
-            group.Alpha = 1f - MenuStart.Coverage;
+            group.Alpha = 1f - MenuStart.CoverageIn(World);
         }
     }
 }

@@ -26,12 +26,12 @@ public sealed class InteractableUsedFtueStep : FtueStep
     public override void SubscribeStepEndCallback(Action endStep)
     {
         _endStep = endStep;
-        EventBus.Get<InteractableUsed>().AddListener(_onInteractableUsed);
+        EventBus.Get<InteractableUsed>(World).AddListener(_onInteractableUsed);
     }
 
     public override void UnsubscribeStepEndCallback(Action endStep)
     {
-        EventBus.Get<InteractableUsed>().RemoveListener(_onInteractableUsed);
+        EventBus.Get<InteractableUsed>(World).RemoveListener(_onInteractableUsed);
         _endStep = null;
     }
 

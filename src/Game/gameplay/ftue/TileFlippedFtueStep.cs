@@ -29,12 +29,12 @@ public sealed class TileFlippedFtueStep : FtueStep
     public override void SubscribeStepEndCallback(Action endStep)
     {
         _endStep = endStep;
-        EventBus.Get<TileFlipped>().AddListener(_onTileFlipped);
+        EventBus.Get<TileFlipped>(World).AddListener(_onTileFlipped);
     }
 
     public override void UnsubscribeStepEndCallback(Action endStep)
     {
-        EventBus.Get<TileFlipped>().RemoveListener(_onTileFlipped);
+        EventBus.Get<TileFlipped>(World).RemoveListener(_onTileFlipped);
         _endStep = null;
     }
 

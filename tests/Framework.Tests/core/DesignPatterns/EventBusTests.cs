@@ -1,6 +1,8 @@
 using DorimundTools.Core.DesignPatterns;
+using DorimundTools.Core.DesignPatterns.Helpers;
 using Engine.Headless;
 using Engine.Logging;
+using Engine.Loop;
 
 namespace Framework.Tests.Core.DesignPatterns;
 
@@ -272,6 +274,55 @@ public sealed class EventBusTests : IDisposable
 
         Assert.Equal(0, allocated);
         Assert.Equal(303, counter.Total);
+    }
+
+    [Fact]
+    public void A_listener_added_without_a_world_is_refused_with_an_error_and_hears_nothing()
+    {
+        var world = _host.World;
+        World.Current = null;
+        Log.WithoutWorld.ClearJournal();
+
+        var door = EventBus.Get<DoorTaken>();
+        door.AddListener(Record("door"));
+        EventBus.Get<FtueStep>().AddListener(RecordValue("step"));
+        door.Invoke();
+        EventBus.Get<FtueStep>().Invoke(1);
+        World.Current = world;
+        EventBus.Get<DoorTaken>().Invoke();
+
+        Assert.Empty(_calls);
+        Assert.Empty(door.callback);
+        Assert.NotSame(door, EventBus.Get<DoorTaken>());
+        Assert.Empty(EventBus.Get<DoorTaken>().callback);
+        Assert.Equal(2, Count(Log.WithoutWorld, BaseEventBusAction.NO_WORLD_LISTENER));
+        Assert.True(Log.WithoutWorld.Contains(LogKind.Error, PerWorld.NO_WORLD));
+    }
+
+    [Fact]
+    public void Each_world_has_its_own_bus_whichever_world_is_current()
+    {
+        using var other = new HeadlessHost();
+        EventBus.Get<DoorTaken>(_host.World).AddListener(Record("first"));
+        EventBus.Of(other.World).Get<DoorTaken>().AddListener(Record("second"));
+
+        EventBus.Get<DoorTaken>(_host.World).Invoke();
+
+        Assert.Equal(["first"], _calls);
+        Assert.Same(EventBus.Get<DoorTaken>(), EventBus.Get<DoorTaken>(other.World));
+    }
+
+    private static int Count(LogStream log, string message)
+    {
+        var n = 0;
+        foreach (var entry in log.Journal)
+        {
+            if (entry.Kind == LogKind.Error && entry.Message == message)
+            {
+                n++;
+            }
+        }
+        return n;
     }
 
     private sealed class Counter

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DorimundTools.TouchInput;
+using Engine.Headless;
 using Engine.Input;
 
 namespace Framework.Tests.Input.TouchInput;
@@ -34,6 +35,7 @@ public sealed class PinchDetectorTests
     [MemberData(nameof(Cases))]
     public void Two_touches_one_of_them_moving_give_a_pinch_and_a_turn(Touch[] touches, float distance, float distanceDelta, float angle, float angleDelta)
     {
+        using var host = new HeadlessHost();
         PinchDetector.pinchDistance = 99f;
         PinchDetector.CalculatePinch(touches);
         Assert.Equal(distance, PinchDetector.pinchDistance, 2);
