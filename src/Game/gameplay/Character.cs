@@ -12,7 +12,8 @@ using Engine.Serialization;
 namespace Scrubwell;
 
 /// <summary>
-/// The cleaner the player steers with the on-screen joystick. Each frame it faces the input at once, moves,
+/// The cleaner the player steers with the on-screen joystick, or the steering with <see cref="Steer"/>
+/// (the keys, the autoplay, the room replay). Each frame it faces the input at once, moves,
 /// reports its position to the room (which flips tiles) and picks its animation: the mop on a tile it has
 /// just cleaned, dirty footprints on one it has just soiled, the hammer while repairing.
 /// </summary>
@@ -37,6 +38,7 @@ public sealed class Character : Component
     private bool _controlable;
     private Room? _room;
     private Vector3? _steeredStop;
+    private Vector2? _steered;
 
     [Saved]
     private SceneObject? _mop;
@@ -79,6 +81,13 @@ public sealed class Character : Component
         get => _steeredStop;
         set => _steeredStop = value;
     }
+
+    /// <summary>
+    /// Holds the stick for this frame instead of the joystick: a screen direction (y up) whose length is the
+    /// share of full speed, walked in this frame's update and then forgotten, so the steering gives it every
+    /// frame it steers, before the update (it runs at <see cref="Engine.Core.ExecutionOrders.STEERING"/>).
+    /// </summary>
+    public void Steer(Vector2 stick) => _steered = stick;
 
     /// <summary>Authoring: what maps joystick input to world directions, the speed and the props.</summary>
     public void Configure(Transform? cameraPivot, float moveSpeed, SceneObject? mop, SceneObject? hammer, ParticleEffect? dirtyFootsteps)
@@ -142,11 +151,13 @@ public sealed class Character : Component
 
     protected override void OnFrame()
     {
+        var steered = _steered;
+        _steered = null;
         if (!_controlable)
         {
             return;
         }
-        var input = VirtualJoystick.Instance?.Input ?? Vector2.Zero;
+        var input = steered ?? VirtualJoystick.Instance?.Input ?? Vector2.Zero;
         var local = new Vector3(input.X, 0f, input.Y);
         var target = _cameraPivot is not null ? _cameraPivot.TransformDirection(local) : local;
         var speed = target.Length();
