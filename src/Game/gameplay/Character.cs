@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using DorimundTools.VirtualJoysticks;
 using Engine.Animation;
@@ -6,7 +5,6 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Routines;
 using Engine.Serialization;
 
 namespace Scrubwell;
@@ -51,8 +49,9 @@ public sealed class Character : Component
 
     private Animator? _animator;
     private Tile? _currentTile;
-    private Routine? _mopRoutine;
-    private readonly WaitSeconds _mopWait = new(MOP_SECONDS);
+    // When the mop goes down again, on the scaled clock; none while it is not mopping. A time, not a
+    // routine, so walking over tile after tile allocates nothing.
+    private double? _mopEndsAt;
 
     public bool Controlable => _controlable;
 
@@ -153,6 +152,10 @@ public sealed class Character : Component
     {
         var steered = _steered;
         _steered = null;
+        if (_mopEndsAt is { } ends && World.Clock.Time >= ends)
+        {
+            StopMop();
+        }
         if (!_controlable)
         {
             return;
@@ -192,8 +195,7 @@ public sealed class Character : Component
                 }
                 else if (cleanable.Flippable)
                 {
-                    StopRoutine(_mopRoutine);
-                    _mopRoutine = StartRoutine(MopUntilClean());
+                    StartMop();
                     _dirtyFootsteps?.Stop();
                 }
             }
@@ -202,22 +204,19 @@ public sealed class Character : Component
         Animator()?.SetFloat(SPEED, speed);
     }
 
-    private void StopMop()
-    {
-        StopRoutine(_mopRoutine);
-        _mopRoutine = null;
-        _mop?.SetActive(false);
-        Animator()?.SetBool(MOPING, false);
-    }
-
-    private IEnumerator MopUntilClean()
+    /// <summary>Mops for <see cref="MOP_SECONDS"/> of game time from now, a mop under way starting over.</summary>
+    private void StartMop()
     {
         Animator()?.SetBool(MOPING, true);
         _mop?.SetActive(true);
-        yield return _mopWait;
-        Animator()?.SetBool(MOPING, false);
+        _mopEndsAt = World.Clock.Time + MOP_SECONDS;
+    }
+
+    private void StopMop()
+    {
+        _mopEndsAt = null;
         _mop?.SetActive(false);
-        _mopRoutine = null;
+        Animator()?.SetBool(MOPING, false);
     }
 
     private CharacterController? Controller() => _characterController ??= GetComponent<CharacterController>();

@@ -68,6 +68,9 @@ public sealed class CellSteering(Character character)
     private int _stalledFrames;
     private Vector2 _stick;
 
+    // Reused by each fix's search for its prop, so a move begun while walking allocates nothing.
+    private readonly List<Interactable> _props = [];
+
     public Character Character { get; } = character;
 
     /// <summary>True while a move is under way.</summary>
@@ -106,7 +109,7 @@ public sealed class CellSteering(Character character)
         {
             _side = side;
             _target = _from;
-            _prop = PropAt(room, _from.ShiftInDirection(side));
+            _prop = PropAt(room, _from.ShiftInDirection(side), _props);
             if (_prop is null)
             {
                 return Fail(Invariant($"no prop stands {side} of {_from.X},{_from.Y}"));
@@ -276,18 +279,25 @@ public sealed class CellSteering(Character character)
     }
 
     /// <summary>A prop's repair point whose prop stands in <paramref name="cell"/>, or none; a repaired one, hidden, counts.</summary>
-    public static Interactable? PropAt(Room room, Vector2Int cell)
+    public static Interactable? PropAt(Room room, Vector2Int cell) => PropAt(room, cell, []);
+
+    /// <summary>As <see cref="PropAt(Room, Vector2Int)"/>, gathering into <paramref name="found"/>, which it leaves empty.</summary>
+    private static Interactable? PropAt(Room room, Vector2Int cell, List<Interactable> found)
     {
         // A repair can start on the way to the prop's front cell, before the fix that was meant to make it.
-        foreach (var interactable in room.SceneObject.GetComponentsInChildren<Interactable>(includeInactive: true))
+        room.SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        Interactable? match = null;
+        foreach (var interactable in found)
         {
             var prop = interactable.Transform.Parent ?? interactable.Transform;
             if (room.ConvertWorldPosToGridcoordinates(prop.Position) == cell)
             {
-                return interactable;
+                match = interactable;
+                break;
             }
         }
-        return null;
+        found.Clear();
+        return match;
     }
 
     /// <summary>Walks onto the target's centre; the move ends there, or where a prop's body stops it short.</summary>
