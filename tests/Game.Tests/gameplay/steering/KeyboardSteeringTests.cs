@@ -117,6 +117,22 @@ public sealed class KeyboardSteeringTests : IDisposable
     }
 
     [Fact]
+    public void With_the_touch_input_off_the_keys_walk_no_more_than_a_finger_could()
+    {
+        // As under the loading screen: the touch input is on only from the ready-to-play step.
+        var input = DorimundTools.TouchInput.TouchInputHandler.INSTANCE!;
+        input.SetActive(false);
+        Press(Key.Up);
+        Settle();
+        AssertOnCentre(0, 2);
+
+        Press();
+        input.SetActive(true);
+        Tap(Key.Up);
+        AssertOnCentre(0, 1);
+    }
+
+    [Fact]
     public void On_the_tap_to_play_screen_the_first_key_is_the_first_touch_and_walks_its_cell()
     {
         using var host = new HeadlessHost();
