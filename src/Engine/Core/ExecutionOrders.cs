@@ -21,8 +21,8 @@ public static class ExecutionOrders
     /// <summary>The camera manager: after the blender, so shakes sit on this frame's pose; before ordinary components, so it wakes before shots built with it.</summary>
     public const int CAMERA_MANAGER = -400;
 
-    /// <summary>The game's steering (the keys, the autoplay): after the character has moved, so the finger it writes for the next frame starts from where it stands.</summary>
-    public const int STEERING = 100;
+    /// <summary>The game's steering (the keys, the autoplay): before ordinary components, so the character walks the stick it is given in the same frame's update.</summary>
+    public const int STEERING = -100;
 
     /// <summary>Tutorial hints tied to parts of rooms: they wake after the rooms of the same batch have built those parts.</summary>
     public const int FTUE_ROOM_PARTS = 200;

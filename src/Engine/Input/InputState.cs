@@ -20,25 +20,12 @@ public sealed class InputState
     private readonly List<Touch> _nextTouches = [];
     private readonly List<Touch> _touches = [];
     private Vector2 _nextMouse;
-    private Touch? _nextSteered;
 
     public IReadOnlyList<Touch> Touches => _touches;
 
     public int TouchCount => _touches.Count;
 
     public Vector2 MousePosition { get; private set; }
-
-    /// <summary>
-    /// Where an on-screen stick rests, in screen pixels, when one is shown: game code that steers with the
-    /// keys presses its finger there (see <see cref="SetSteeredTouch"/>).
-    /// </summary>
-    public Vector2? KeyboardStickOrigin { get; set; }
-
-    /// <summary>How far, in pixels, a finger dragged from <see cref="KeyboardStickOrigin"/> reaches the stick's full input.</summary>
-    public float KeyboardStickRadius { get; set; } = 100f;
-
-    /// <summary>True when this frame's touches are the steered finger's (<see cref="SetSteeredTouch"/>), not the back end's.</summary>
-    public bool TouchesAreSteered { get; private set; }
 
     /// <summary>Whether game code asked for the pointer to be locked to the window; state only, a back end may honour it.</summary>
     public bool CursorLocked { get; set; }
@@ -69,13 +56,6 @@ public sealed class InputState
 
     public void ClearTouches() => _nextTouches.Clear();
 
-    /// <summary>
-    /// A finger that game code moves (keyboard steering, the autoplay), for the next frames until replaced
-    /// or set to none. It becomes the frame's only touch while the back end reports none, so a real finger
-    /// always wins and the two never make a two-finger gesture.
-    /// </summary>
-    public void SetSteeredTouch(Touch? touch) => _nextSteered = touch;
-
     /// <summary>Releases every key and button, as when the window loses focus.</summary>
     public void ReleaseAll()
     {
@@ -92,10 +72,5 @@ public sealed class InputState
         MousePosition = _nextMouse;
         _touches.Clear();
         _touches.AddRange(_nextTouches);
-        TouchesAreSteered = _nextTouches.Count == 0 && _nextSteered is not null;
-        if (TouchesAreSteered)
-        {
-            _touches.Add(_nextSteered!.Value);
-        }
     }
 }

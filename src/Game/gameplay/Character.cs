@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using DorimundTools.VirtualJoysticks;
 using Engine.Animation;
@@ -6,13 +5,13 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Routines;
 using Engine.Serialization;
 
 namespace Scrubwell;
 
 /// <summary>
-/// The cleaner the player steers with the on-screen joystick. Each frame it faces the input at once, moves,
+/// The cleaner the player steers with the on-screen joystick, or the steering with <see cref="Steer"/>
+/// (the keys, the autoplay, the room replay). Each frame it faces the input at once, moves,
 /// reports its position to the room (which flips tiles) and picks its animation: the mop on a tile it has
 /// just cleaned, dirty footprints on one it has just soiled, the hammer while repairing.
 /// </summary>
@@ -37,6 +36,7 @@ public sealed class Character : Component
     private bool _controlable;
     private Room? _room;
     private Vector3? _steeredStop;
+    private Vector2? _steered;
 
     [Saved]
     private SceneObject? _mop;
@@ -49,8 +49,9 @@ public sealed class Character : Component
 
     private Animator? _animator;
     private Tile? _currentTile;
-    private Routine? _mopRoutine;
-    private readonly WaitSeconds _mopWait = new(MOP_SECONDS);
+    // When the mop goes down again, on the scaled clock; none while it is not mopping. A time, not a
+    // routine, so walking over tile after tile allocates nothing.
+    private double? _mopEndsAt;
 
     public bool Controlable => _controlable;
 
@@ -79,6 +80,13 @@ public sealed class Character : Component
         get => _steeredStop;
         set => _steeredStop = value;
     }
+
+    /// <summary>
+    /// Holds the stick for this frame instead of the joystick: a screen direction (y up) whose length is the
+    /// share of full speed, walked in this frame's update and then forgotten, so the steering gives it every
+    /// frame it steers, before the update (it runs at <see cref="Engine.Core.ExecutionOrders.STEERING"/>).
+    /// </summary>
+    public void Steer(Vector2 stick) => _steered = stick;
 
     /// <summary>Authoring: what maps joystick input to world directions, the speed and the props.</summary>
     public void Configure(Transform? cameraPivot, float moveSpeed, SceneObject? mop, SceneObject? hammer, ParticleEffect? dirtyFootsteps)
@@ -142,11 +150,17 @@ public sealed class Character : Component
 
     protected override void OnFrame()
     {
+        var steered = _steered;
+        _steered = null;
+        if (_mopEndsAt is { } ends && World.Clock.Time >= ends)
+        {
+            StopMop();
+        }
         if (!_controlable)
         {
             return;
         }
-        var input = VirtualJoystick.Of(World)?.Input ?? Vector2.Zero;
+        var input = steered ?? VirtualJoystick.Of(World)?.Input ?? Vector2.Zero;
         var local = new Vector3(input.X, 0f, input.Y);
         var target = _cameraPivot is not null ? _cameraPivot.TransformDirection(local) : local;
         var speed = target.Length();
@@ -181,8 +195,7 @@ public sealed class Character : Component
                 }
                 else if (cleanable.Flippable)
                 {
-                    StopRoutine(_mopRoutine);
-                    _mopRoutine = StartRoutine(MopUntilClean());
+                    StartMop();
                     _dirtyFootsteps?.Stop();
                 }
             }
@@ -191,22 +204,19 @@ public sealed class Character : Component
         Animator()?.SetFloat(SPEED, speed);
     }
 
-    private void StopMop()
-    {
-        StopRoutine(_mopRoutine);
-        _mopRoutine = null;
-        _mop?.SetActive(false);
-        Animator()?.SetBool(MOPING, false);
-    }
-
-    private IEnumerator MopUntilClean()
+    /// <summary>Mops for <see cref="MOP_SECONDS"/> of game time from now, a mop under way starting over.</summary>
+    private void StartMop()
     {
         Animator()?.SetBool(MOPING, true);
         _mop?.SetActive(true);
-        yield return _mopWait;
-        Animator()?.SetBool(MOPING, false);
+        _mopEndsAt = World.Clock.Time + MOP_SECONDS;
+    }
+
+    private void StopMop()
+    {
+        _mopEndsAt = null;
         _mop?.SetActive(false);
-        _mopRoutine = null;
+        Animator()?.SetBool(MOPING, false);
     }
 
     private CharacterController? Controller() => _characterController ??= GetComponent<CharacterController>();

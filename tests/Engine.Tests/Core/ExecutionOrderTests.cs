@@ -23,8 +23,8 @@ public sealed class ExecutionOrderTests
     public void The_table_keeps_the_order_each_row_relies_on()
     {
         // Touch events before every reader, auto-created instances before placed ones, the blender before the
-        // manager that shakes its pose, all of them before ordinary components, the steering after those, and
-        // the tutorial's room parts after the rooms that build them.
+        // manager that shakes its pose, all of them before the steering, the steering before ordinary components
+        // (the character walks its stick in the same frame), and the tutorial's room parts after the rooms that build them.
         int[] rows =
         [
             ExecutionOrders.TOUCH_INPUT,
@@ -32,8 +32,8 @@ public sealed class ExecutionOrderTests
             ExecutionOrders.SINGLETON,
             ExecutionOrders.CAMERA_BLENDER,
             ExecutionOrders.CAMERA_MANAGER,
-            0,
             ExecutionOrders.STEERING,
+            0,
             ExecutionOrders.FTUE_ROOM_PARTS,
         ];
         for (var i = 1; i < rows.Length; i++)

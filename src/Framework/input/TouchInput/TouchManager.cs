@@ -24,6 +24,12 @@ public sealed class TouchManager
     private bool _moveTypeAllowed;
     private float _swipeTimer;
 
+    // The record a press without a finger hands to OnNextDown, reused: steering presses come and go all the time.
+    private readonly FingerTouch _fingerless = new() { id = FINGERLESS_ID };
+
+    /// <summary>The finger id of a press without a finger (<see cref="PressWithoutFinger"/>): no touch has it.</summary>
+    public const int FINGERLESS_ID = -1;
+
     /// <summary>A manager for the current world.</summary>
     public TouchManager(TouchManagerSettings settings)
         : this(settings, World.Current ?? throw new InvalidOperationException("A touch manager needs a world: there is no current one."))
@@ -123,6 +129,18 @@ public sealed class TouchManager
 
     /// <summary>The record of a finger id, or none; for tests.</summary>
     internal FingerTouch? FingerRecord(int fingerId) => fingerId >= 0 && fingerId < _fingers.Length ? _fingers[fingerId] : null;
+
+    /// <summary>
+    /// A press that puts no finger on the screen (a steering key, the autoplay): it answers
+    /// <see cref="OnNextDown"/> as a finger going down would, and raises nothing else, so what waits for the
+    /// player's first touch goes on while the joystick and the gestures never hear of it.
+    /// </summary>
+    public void PressWithoutFinger()
+    {
+        var next = OnNextDown;
+        OnNextDown = null;
+        next?.Invoke(_fingerless);
+    }
 
     /// <summary>Reads this frame's touches and raises the events; once per frame while input is active.</summary>
     public void UpdateTouch()

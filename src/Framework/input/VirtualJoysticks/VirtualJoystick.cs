@@ -35,9 +35,6 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
     /// <summary>Logged, with the density, when the screen reports one that is not a finite number; 160 is used instead.</summary>
     public const string BAD_DPI = "VirtualJoystick: the screen reports {0} dots per inch, which is not a finite number; 160 is used instead.";
 
-    // How far past the rim the desktop's keys drag their finger, so that they reach full input at once.
-    private const float KEYBOARD_REACH = 1.5f;
-
     // Offsets shorter than this keep the last input: a finger back on the base does not snap it to 0.
     private const float MIN_OFFSET_SQUARED = 9.9999994e-11f;
 
@@ -207,7 +204,6 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
         {
             Unsubscribe(manager);
         }
-        World.Input.KeyboardStickOrigin = null;
     }
 
     public void SetJoystickType(JoystickTypes type) => joystickType = type;
@@ -326,22 +322,7 @@ public sealed class VirtualJoystick : Singleton<VirtualJoystick>
             UpdateInput();
         }
 
-        if (isActivated)
-        {
-            // The desktop's keys steer through a finger of their own, pressed at the rest position.
-            World.Input.KeyboardStickOrigin = RestPosition();
-            World.Input.KeyboardStickRadius = Measure.PxPerCm * movementRadius * KEYBOARD_REACH;
-        }
-
         virtualJoystickSkin?.OnUpdate();
-    }
-
-    protected override void OnDisable()
-    {
-        if (isActivated)
-        {
-            World.Input.KeyboardStickOrigin = null;
-        }
     }
 
     protected override void OnDestroy()

@@ -12,7 +12,8 @@ using Scrubwell.Steering;
 namespace Scrubwell.Building;
 
 /// <summary>
-/// Plays a room's stored solution headlessly through the real room, character and on-screen joystick:
+/// Plays a room's stored solution headlessly through the real room and character, steered as the
+/// autoplay steers (<see cref="CellSteering"/> into a <see cref="SteeredStick"/>, a frame per stick):
 /// each step steers toward the next cell's centre until the character stands in it, each fix pushes
 /// toward the prop until it is repaired; then it walks out through the exit. Any detour into a cell the
 /// solution does not name fails the replay, so a solution that only works with lucky steering is caught.
@@ -25,7 +26,7 @@ public sealed class RoomReplay : IDisposable
 
     private const int STEP_FRAMES = 240;
 
-    private readonly JoystickFinger _finger;
+    private readonly SteeredStick _stick;
     private readonly CellSteering _steering;
     private readonly Action _onDoor;
 
@@ -61,7 +62,7 @@ public sealed class RoomReplay : IDisposable
         Character.Transform.Position = Room.StartTile!.Transform.Position;
         Character.AssignRoom(Room);
         Character.EnablePlayerControl();
-        _finger = new JoystickFinger(Host);
+        _stick = new SteeredStick(Host.World);
         _steering = new CellSteering(Character);
         Host.Step(2);
     }
@@ -162,9 +163,9 @@ public sealed class RoomReplay : IDisposable
         _steering.Cancel();
         for (var frame = 0; frame < STEP_FRAMES && !LevelEnded; frame++)
         {
-            _finger.Hold(_steering.ToStick(new Vector3(outward.X, 0f, -outward.Y)));
+            Hold(_steering.ToStick(new Vector3(outward.X, 0f, -outward.Y)));
         }
-        _finger.Release();
+        _stick.Release();
         return RoomReplayResult.Success;
     }
 
@@ -192,10 +193,17 @@ public sealed class RoomReplay : IDisposable
         }
         while (_steering.Next() is { } stick)
         {
-            _finger.Hold(stick, stick.Length());
+            Hold(stick);
         }
-        _finger.Release();
+        _stick.Release();
         return _steering.Failure;
+    }
+
+    /// <summary>Holds the stick for one frame, stepped at once: between frames is where the autoplay's own frame hook would give it.</summary>
+    private void Hold(Vector2 stick)
+    {
+        _stick.Hold(Character, stick);
+        Host.Step();
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

@@ -3,17 +3,17 @@ using DorimundTools.Menus;
 using Engine.Core;
 using Engine.Loop;
 using Engine.Mathematics;
-using Engine.UI;
 using Menus;
 using Scrubwell.Building;
 
 namespace Scrubwell.Steering;
 
 /// <summary>
-/// The game playing itself: in each room it walks the room's stored solution through the joystick, like
-/// a player, then walks out through the exit; the level flow moves on to the next room and the next
-/// world by itself; the victory screen's button is tapped once it is shown. A move that cannot be
-/// carried out is logged and the room is left to the player.
+/// The game playing itself: in each room it walks the room's stored solution through the steering the
+/// keys use (<see cref="CellSteering"/> into a <see cref="SteeredStick"/>), then walks out through the
+/// exit; the level flow moves on to the next room and the next world by itself; the victory screen's
+/// button is clicked once it is shown. A move that cannot be carried out is logged and the room is left
+/// to the player.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.STEERING)]
 public sealed class Autoplay : Component
@@ -31,7 +31,7 @@ public sealed class Autoplay : Component
         Done,
     }
 
-    private SteeredFinger? _finger;
+    private SteeredStick? _stick;
     private CellSteering? _steering;
     private ScrubwellLevel? _level;
     private Room? _room;
@@ -39,7 +39,6 @@ public sealed class Autoplay : Component
     private Stage _stage;
     private int _move;
     private List<Vector2Int> _path = [];
-    private bool _tapping;
     private readonly Action<Room> _onRoomSetUp;
 
     public Autoplay() => _onRoomSetUp = OnRoomSetUp;
@@ -47,7 +46,7 @@ public sealed class Autoplay : Component
     /// <summary>Rooms walked out of since the autoplay started.</summary>
     public int RoomsPlayed { get; private set; }
 
-    /// <summary>Stops on the victory screen instead of tapping its button: a window capture then shows it at any later frame.</summary>
+    /// <summary>Stops on the victory screen instead of clicking its button: a window capture then shows it at any later frame.</summary>
     public bool HoldsVictory { get; set; }
 
     /// <summary>Adds the autoplay to a world, on an object kept across scene loads.</summary>
@@ -58,7 +57,7 @@ public sealed class Autoplay : Component
         return holder.AddComponent<Autoplay>();
     }
 
-    protected override void OnCreate() => _finger = new SteeredFinger(World);
+    protected override void OnCreate() => _stick = new SteeredStick(World);
 
     protected override void OnDestroy()
     {
@@ -90,14 +89,15 @@ public sealed class Autoplay : Component
             _stage = Stage.Waiting;
             _steering?.Cancel();
         }
-        var stick = room is not null && room.Exists() && _level!.player is { } player ? Play(room, player) : null;
+        var player = _level?.player;
+        var stick = room is not null && room.Exists() && player is not null ? Play(room, player) : null;
         if (stick is { } v)
         {
-            _finger!.Hold(v, v.Length());
+            _stick!.Hold(player!, v);
         }
         else
         {
-            _finger!.Release();
+            _stick!.Release();
         }
     }
 
@@ -107,35 +107,24 @@ public sealed class Autoplay : Component
         _stage = Stage.Waiting;
         _steering?.Cancel();
         // The set-up took the joystick away and gave it back: the next move presses anew.
-        _finger?.Release();
+        _stick?.Release();
     }
 
     /// <summary>
-    /// The hook for the screens between worlds: taps the victory screen's button, a frame down and a frame
-    /// up at its middle, once it is shown and can be pressed; true while tapping.
+    /// The hook for the screens between worlds: clicks the victory screen's button, as a tap would, once
+    /// it is shown and can be pressed; true while that screen is up.
     /// </summary>
     private bool PressContinue()
     {
-        if (_tapping)
-        {
-            _tapping = false;
-            _finger!.Release();
-            return true;
-        }
-        if (World.FindFirst<MenuVictory>() is not { State: Menu.States.Shown, Button: { Interactable: true } button }
-            || button.GetComponent<RectTransform>() is not { } rect)
+        if (World.FindFirst<MenuVictory>() is not { State: Menu.States.Shown, Button: { Interactable: true } button })
         {
             return false;
         }
-        if (_finger!.IsDown || HoldsVictory)
+        _stick!.Release();
+        if (!HoldsVictory)
         {
-            _finger.Release();
-            return true;
+            button.Click();
         }
-        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-        rect.GetWorldCorners(corners);
-        _finger.TouchAt(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
-        _tapping = true;
         return true;
     }
 

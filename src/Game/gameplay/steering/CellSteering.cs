@@ -7,14 +7,14 @@ using Scrubwell.Building;
 namespace Scrubwell.Steering;
 
 /// <summary>
-/// Walks the character from cell centre to cell centre, one move at a time, by telling where to hold the
-/// joystick each frame. A step crosses into one of the eight neighbours (a diagonal through the corner cell
+/// Walks the character from cell centre to cell centre, one move at a time, by telling where to hold its
+/// stick each frame. A step crosses into one of the eight neighbours (a diagonal through the corner cell
 /// in the old column and the new row, the one it flips) and then walks onto the new cell's centre; a fix
 /// holds toward a side until the prop in front is repaired. Each stick comes with the point it aims at,
 /// set as the character's <see cref="Character.SteeredStop"/>, so no frame length walks past it. Entering
 /// any other cell ends the move with a <see cref="Failure"/>. Budgets are seconds of game time, so a
 /// stopped clock (the pause) or a repair started on the way holds a move up without failing it. Plain
-/// state: the caller feeds <see cref="Next"/> into a finger once a frame.
+/// state: the caller feeds <see cref="Next"/> into a <see cref="SteeredStick"/> once a frame.
 /// </summary>
 public sealed class CellSteering(Character character)
 {
@@ -40,8 +40,8 @@ public sealed class CellSteering(Character character)
     private const float FIX_REACH = 0.45f * Room.CELL_SIZE;
 
     /// <summary>
-    /// Frames a stall must last as well: the frame a finger goes down gives no input, however long it is,
-    /// so one long frame without progress is no proof of a wall.
+    /// Frames a stall must last as well: a frame whose stick was not walked (the touch input off, a real
+    /// finger on the screen) makes no progress however long it is, so one long frame is no proof of a wall.
     /// </summary>
     private const int STALL_MIN_FRAMES = 3;
 
@@ -67,6 +67,9 @@ public sealed class CellSteering(Character character)
     private float _stalled;
     private int _stalledFrames;
     private Vector2 _stick;
+
+    // Reused by each fix's search for its prop, so a move begun while walking allocates nothing.
+    private readonly List<Interactable> _props = [];
 
     public Character Character { get; } = character;
 
@@ -106,7 +109,7 @@ public sealed class CellSteering(Character character)
         {
             _side = side;
             _target = _from;
-            _prop = PropAt(room, _from.ShiftInDirection(side));
+            _prop = PropAt(room, _from.ShiftInDirection(side), _props);
             if (_prop is null)
             {
                 return Fail(Invariant($"no prop stands {side} of {_from.X},{_from.Y}"));
@@ -134,7 +137,7 @@ public sealed class CellSteering(Character character)
         return true;
     }
 
-    /// <summary>Ends the move where the character stands and lets the character walk as the joystick says.</summary>
+    /// <summary>Ends the move where the character stands and lets the character walk as its stick says, with no stop.</summary>
     public void Cancel()
     {
         _phase = Phase.Idle;
@@ -142,8 +145,8 @@ public sealed class CellSteering(Character character)
     }
 
     /// <summary>
-    /// Where to hold the joystick this frame: a screen direction whose length is the share of its travel;
-    /// none when the move is over (check <see cref="Failure"/>) and the finger should lift.
+    /// Where to hold the stick this frame: a screen direction whose length is the share of full speed;
+    /// none when the move is over (check <see cref="Failure"/>) and the stick should be let go.
     /// </summary>
     public Vector2? Next()
     {
@@ -276,18 +279,25 @@ public sealed class CellSteering(Character character)
     }
 
     /// <summary>A prop's repair point whose prop stands in <paramref name="cell"/>, or none; a repaired one, hidden, counts.</summary>
-    public static Interactable? PropAt(Room room, Vector2Int cell)
+    public static Interactable? PropAt(Room room, Vector2Int cell) => PropAt(room, cell, []);
+
+    /// <summary>As <see cref="PropAt(Room, Vector2Int)"/>, gathering into <paramref name="found"/>, which it leaves empty.</summary>
+    private static Interactable? PropAt(Room room, Vector2Int cell, List<Interactable> found)
     {
         // A repair can start on the way to the prop's front cell, before the fix that was meant to make it.
-        foreach (var interactable in room.SceneObject.GetComponentsInChildren<Interactable>(includeInactive: true))
+        room.SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        Interactable? match = null;
+        foreach (var interactable in found)
         {
             var prop = interactable.Transform.Parent ?? interactable.Transform;
             if (room.ConvertWorldPosToGridcoordinates(prop.Position) == cell)
             {
-                return interactable;
+                match = interactable;
+                break;
             }
         }
-        return null;
+        found.Clear();
+        return match;
     }
 
     /// <summary>Walks onto the target's centre; the move ends there, or where a prop's body stops it short.</summary>

@@ -10,9 +10,9 @@ namespace Scrubwell.Steering;
 /// <summary>
 /// The desktop's keys as exact steps: a tap of an arrow key (or W A S D) walks the character exactly one
 /// cell, two keys together one diagonal cell, and holding keeps walking cell by cell; each walk ends on a
-/// cell's centre. The keys drive the joystick through a finger of their own; a real finger (the mouse)
-/// on the screen takes over and keeps the joystick free, and once it lifts, the step its drag started is
-/// finished on a cell's centre, as a key's would be.
+/// cell's centre. The keys steer the character directly (<see cref="SteeredStick"/>), so it walks in the
+/// frame the key goes down; a real finger (the mouse) on the screen has the joystick and the keys wait,
+/// and once it lifts, the step its drag started is finished on a cell's centre, as a key's would be.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.STEERING)]
 public sealed class KeyboardSteering : Component
@@ -20,7 +20,7 @@ public sealed class KeyboardSteering : Component
     /// <summary>Past this angle from a grid axis (tan 22.5°) a drag's walk counts as diagonal.</summary>
     private const float DIAGONAL_SLOPE = 0.41421357f;
 
-    private SteeredFinger? _finger;
+    private SteeredStick? _stick;
     private CellSteering? _steering;
     private bool _arrived;
     private bool _dragged;
@@ -44,18 +44,15 @@ public sealed class KeyboardSteering : Component
         return new Vector2Int(x, y);
     }
 
-    protected override void OnCreate() => _finger = new SteeredFinger(World);
+    protected override void OnCreate() => _stick = new SteeredStick(World);
 
     protected override void OnFrame()
     {
         var input = World.Input;
-        if (input.TouchCount > 0 && !input.TouchesAreSteered)
+        if (input.TouchCount > 0)
         {
             // A real finger holds the screen: it owns the joystick until it lifts.
-            if (_finger!.IsDown)
-            {
-                _finger.Drop();
-            }
+            _stick!.Release();
             _steering?.Cancel();
             FollowDrag();
             return;
@@ -72,8 +69,8 @@ public sealed class KeyboardSteering : Component
         if (keys != default)
         {
             _settling = false;
-            // Holding on: the next step starts once this one has been seen entering its cell (a frame earlier
-            // the keys were read before that frame's walk, which may have been long), without stopping on its centre.
+            // Holding on: the next step starts once this one has been seen entering its cell in an earlier
+            // frame (the walk that entered it may have been long), without stopping on its centre.
             if (_steering is not { IsBusy: true } || (_arrived && _steering.HasArrived))
             {
                 Steering()?.Begin(new RoomMove(keys, null));
@@ -95,12 +92,12 @@ public sealed class KeyboardSteering : Component
         _arrived = _steering is { HasArrived: true };
         if (stick is { } v)
         {
-            _finger!.Hold(v, v.Length());
+            _stick!.Hold(_steering!.Character, v);
         }
         else
         {
             _settling = false;
-            _finger!.Release();
+            _stick!.Release();
         }
     }
 

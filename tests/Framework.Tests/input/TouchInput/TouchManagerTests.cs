@@ -171,6 +171,18 @@ public sealed class TouchManagerTests
     }
 
     [Fact]
+    public void A_press_without_a_finger_answers_only_the_next_down_and_leaves_the_fingers_alone()
+    {
+        using var f = new TouchFixture().Record(held: false);
+        f.Manager.PressWithoutFinger();
+        f.Manager.PressWithoutFinger();
+        f.Play("b0(100,960) | e0");
+        // The press took the one-shot down; the finger after it is an ordinary touch.
+        Assert.Equal([$"NextDown:{TouchManager.FINGERLESS_ID}", "Down:0"], f.Events.Take(2));
+        Assert.Single(f.Events, e => e.StartsWith("NextDown", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Move_types_follow_the_sensitivity_once_per_touch()
     {
         using var f = new TouchFixture().Record(held: false);

@@ -92,6 +92,5 @@ public sealed class JoystickTemplateTests : IDisposable
         _host.Step(10);
         Assert.Equal(1f, group.Alpha, 3);
         Assert.Equal(new Vector3(at, 0f), baseRect.Position);
-        Assert.Equal(_host.World.Input.KeyboardStickOrigin, rest);
     }
 }

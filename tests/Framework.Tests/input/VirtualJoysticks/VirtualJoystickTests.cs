@@ -308,20 +308,6 @@ public sealed class VirtualJoystickTests
     }
 
     [Fact]
-    public void The_desktop_keys_get_the_rest_position_and_a_reach_past_the_rim_while_active()
-    {
-        using var f = new JoystickFixture(320f);
-        Assert.Equal(JoystickFixture.REST, f.Touch.World.Input.KeyboardStickOrigin);
-        Assert.Equal(f.Cm * 1.5f, f.Touch.World.Input.KeyboardStickRadius, 2);
-        f.Play("b0(1,0)");
-        Assert.Equal(JoystickFixture.REST, f.Touch.World.Input.KeyboardStickOrigin);
-        f.Joystick.Deactivate();
-        Assert.Null(f.Touch.World.Input.KeyboardStickOrigin);
-        f.Play("-");
-        Assert.Null(f.Touch.World.Input.KeyboardStickOrigin);
-    }
-
-    [Fact]
     public void A_tap_anywhere_is_raised_with_its_position()
     {
         using var f = new JoystickFixture();
@@ -338,7 +324,6 @@ public sealed class VirtualJoystickTests
         Assert.False(f.Joystick.IsActivated);
         f.Play("b0(0,0) | m0(0.5,0)");
         Assert.Equal(Vector2.Zero, f.Joystick.Input);
-        Assert.Null(f.Touch.World.Input.KeyboardStickOrigin);
         f.Play("e0");
         f.Joystick.Activate();
         f.Play("b0(0,0) | m0(0.5,0)");

@@ -1,8 +1,10 @@
 using System.Numerics;
+using DorimundTools.Menus;
 using Engine.Headless;
 using Engine.Input;
 using Engine.Mathematics;
 using Game.Tests.gameplay.worlds;
+using Menus;
 using Scrubwell;
 using Scrubwell.Steering;
 
@@ -99,6 +101,61 @@ public sealed class KeyboardSteeringTests : IDisposable
         Press();
         _host.Step(40);
         AssertOnCentre(0, 1);
+    }
+
+    [Fact]
+    public void The_character_walks_in_the_update_of_the_frame_whose_input_snapshot_first_holds_the_key()
+    {
+        // The key is set between frames, so the next frame's input phase takes it; the steering runs before
+        // the character in that frame's update, and the character walks the whole frame's length at once.
+        var before = _level.player!.Transform.Position;
+        Press(Key.Up);
+        _host.Step();
+        var walked = _level.player.Transform.Position - before;
+        Assert.Equal(_level.player.MoveSpeed * _host.FrameTime, new Vector2(walked.X, walked.Z).Length(), 3);
+        Assert.True(walked.Z > 0f, $"the character walked {walked}, not up the room");
+    }
+
+    [Fact]
+    public void With_the_touch_input_off_the_keys_walk_no_more_than_a_finger_could()
+    {
+        // As under the loading screen: the touch input is on only from the ready-to-play step.
+        var input = DorimundTools.TouchInput.TouchInputHandler.INSTANCE!;
+        input.SetActive(false);
+        Press(Key.Up);
+        Settle();
+        AssertOnCentre(0, 2);
+
+        Press();
+        input.SetActive(true);
+        Tap(Key.Up);
+        AssertOnCentre(0, 1);
+    }
+
+    [Fact]
+    public void On_the_tap_to_play_screen_the_first_key_is_the_first_touch_and_walks_its_cell()
+    {
+        using var host = new HeadlessHost();
+        GameStart.Boot(host.World);
+        SaveMaster.PlayerSave.SessionCount = 2;
+        SaveMaster.PlayerSave.Save();
+        GameStart.LoadStartScene(host.World);
+        KeyboardSteering.AddTo(host.World);
+        for (var frame = 0; frame < 900 && MenuStart.Instance is not { State: Menu.States.Shown }; frame++)
+        {
+            host.Step();
+        }
+        var level = host.World.FindFirst<ScrubwellLevel>()!;
+        var from = level.CurrentRoom!.playerGridPosition;
+
+        host.World.Input.SetKey(Key.Up, true);
+        host.Step(4);
+        host.World.Input.SetKey(Key.Up, false);
+        host.StepSeconds(2f);
+
+        Assert.False(MenuStart.Instance!.IsDisplayed);
+        Assert.Equal(Menu.States.Shown, Hud.Instance!.State);
+        Assert.Equal(from + new Vector2Int(0, -1), level.CurrentRoom!.playerGridPosition);
     }
 
     [Fact]
