@@ -8,6 +8,7 @@ using Engine.UI;
 
 namespace Engine.Tests.Assets;
 
+[Collection("Asset fixture records")]
 public sealed class TemplateOverrideTests : IDisposable
 {
     private const string BADGE = """
