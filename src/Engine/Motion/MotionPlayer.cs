@@ -64,7 +64,7 @@ public sealed class MotionPlayer
         playing.Track = track;
         playing.From = from;
         playing.To = track.To;
-        playing.Start = Now(track.Unscaled) + Math.Max(track.Delay, 0f);
+        playing.Start = Now(track.Unscaled) + track.Delay;
         playing.LoopsLeft = track.Loops;
         playing.Done = false;
         _playing.Add(playing);

@@ -37,7 +37,10 @@ public readonly record struct Track
     /// <summary>Seconds of the chosen clock; zero or less writes the end at once.</summary>
     public float Duration { get; }
 
-    /// <summary>Seconds of the chosen clock before the values start to move; the start value is written at once.</summary>
+    /// <summary>
+    /// Seconds of the chosen clock before the values start to move; the start value is written at once. A negative
+    /// delay starts the play that far in.
+    /// </summary>
     public float Delay { get; private init; }
 
     public Ease Ease { get; private init; }

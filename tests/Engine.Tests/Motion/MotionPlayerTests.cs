@@ -113,6 +113,7 @@ public sealed class MotionPlayerTests : IDisposable
     public static TheoryData<string, float[]> Options() => new()
     {
         { "delay", [0f, 0f, 0.25f, 0.5f, 0.75f, 1f] },
+        { "started in", [0.5f, 0.75f, 1f, 1f, 1f, 1f] },
         { "loops", [0.25f, 0.5f, 0.75f, 0f, 0.25f, 0.5f] },
         { "incremental", [0.25f, 0.5f, 0.75f, 1f, 1.25f, 1.5f] },
         { "once", [0.25f, 0.5f, 0.75f, 1f, 1f, 1f] },
@@ -132,6 +133,7 @@ public sealed class MotionPlayerTests : IDisposable
         track = option switch
         {
             "delay" => track.After(0.5f),
+            "started in" => track.After(-0.25f),
             "loops" => track.Looping(1),
             "incremental" => track.Looping(-1, LoopMode.Incremental),
             "curve" => track.Eased(new Curve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f))),

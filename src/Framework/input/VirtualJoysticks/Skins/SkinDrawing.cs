@@ -72,6 +72,12 @@ internal static class SkinDrawing
             return running;
         }
         running.Stop();
-        return group.Exists() ? group.World.Motion.FadeAlpha(group, alpha, duration) : default;
+        if (!group.Exists())
+        {
+            return default;
+        }
+        // The frame the finger went down or up in counts as the fade's first step.
+        var motion = group.World.Motion;
+        return motion.Play(Track.Alpha(group, alpha, duration).After(-group.World.Clock.DeltaTime));
     }
 }
