@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine.Assets;
 using Engine.Logging;
-using Engine.Mathematics;
 using Engine.Motion;
 
 namespace DorimundTools.Menus.Transitions;
@@ -83,7 +82,4 @@ public abstract class Transition : Asset
             onEnd?.Invoke();
         }
     }
-
-    /// <summary>Time through the curve; a curve that is not set (or has no keys) leaves time linear.</summary>
-    internal static float Map(Curve? curve, float t) => curve is null || curve.Keys.Count == 0 ? t : curve.Evaluate(t);
 }
