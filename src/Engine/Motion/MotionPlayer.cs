@@ -68,7 +68,13 @@ public sealed class MotionPlayer
         playing.LoopsLeft = track.Loops;
         playing.Done = false;
         _playing.Add(playing);
-        return new MotionHandle(playing);
+        var handle = new MotionHandle(playing);
+        if (track.Delay < 0f)
+        {
+            // Started part way in: show that point now, as a frame of the play would.
+            Step(playing);
+        }
+        return handle;
     }
 
     /// <summary>A canvas group's alpha from where it is to <paramref name="to"/>.</summary>

@@ -39,7 +39,7 @@ public readonly record struct Track
 
     /// <summary>
     /// Seconds of the chosen clock before the values start to move; the start value is written at once. A negative
-    /// delay starts the play that far in.
+    /// delay starts the play that far in, and the play writes the value there at once.
     /// </summary>
     public float Delay { get; private init; }
 

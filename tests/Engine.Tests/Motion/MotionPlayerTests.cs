@@ -142,7 +142,7 @@ public sealed class MotionPlayerTests : IDisposable
             _ => track,
         };
         Player.Play(track);
-        Assert.Equal(0f, value);
+        Assert.Equal(option == "started in" ? 0.25f : 0f, value, 4);
         var seen = new List<float>();
         for (var i = 0; i < 6; i++)
         {
