@@ -1,6 +1,6 @@
-using Menus;
 using Engine.Core;
 using Engine.Headless;
+using Menus;
 
 namespace Framework.Tests.GameMenus;
 
