@@ -47,7 +47,10 @@ public sealed class MotionPlayer
     public MotionHandle Play(in Track track)
     {
         ArgumentNullException.ThrowIfNull(track.Target);
-        Interrupt(track.Target, track.Channel, track);
+        if (!track.Independent)
+        {
+            Interrupt(track);
+        }
         if (!EngineObject.IsAlive(track.Target))
         {
             return default;
@@ -81,9 +84,12 @@ public sealed class MotionPlayer
     public MotionHandle FadeAlpha(CanvasGroup group, float to, float duration, bool unscaled = false) =>
         Play(Track.Alpha(group, to, duration).OnUnscaledTime(unscaled));
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/>, scaled or real; it dies with <paramref name="owner"/>.</summary>
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="seconds"/>, scaled or real; it dies with <paramref name="owner"/>.
+    /// It writes nothing, so it neither interrupts nor is interrupted by another play.
+    /// </summary>
     public MotionHandle DelayedCall(Component owner, float seconds, Action action, bool unscaled = false) =>
-        Play(Track.Number(owner, 0f, 0f, 0f, static _ => { }).After(seconds).OwnedBy(owner).OnUnscaledTime(unscaled).Then(action));
+        Play(Track.Number(owner, 0f, 0f, 0f, static _ => { }).After(seconds).OwnedBy(owner).OnUnscaledTime(unscaled).Then(action) with { Independent = true });
 
     /// <summary>Ends the play on <paramref name="target"/>'s <paramref name="channel"/>, if any, without its callback.</summary>
     public void Stop(EngineObject target, Channel channel)
@@ -179,11 +185,11 @@ public sealed class MotionPlayer
 
     private double Now(bool unscaled) => unscaled ? _clock.UnscaledTime : _clock.Time;
 
-    private void Interrupt(EngineObject target, Channel channel, in Track track)
+    private void Interrupt(in Track track)
     {
         foreach (var t in _playing)
         {
-            if (!t.Done && t.Track.Target == target && t.Track.Channel == channel && t.Track.Member == track.Member)
+            if (!t.Done && !t.Track.Independent && t.Track.Target == track.Target && t.Track.Channel == track.Channel && t.Track.Member == track.Member)
             {
                 t.Done = true;
             }

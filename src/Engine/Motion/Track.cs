@@ -68,6 +68,9 @@ public readonly record struct Track
 
     internal DataMember? Member { get; private init; }
 
+    // A delayed call writes nothing, so it takes no part in interruption.
+    internal bool Independent { get; init; }
+
     public static Track Alpha(CanvasGroup group, float to, float duration) => new(Channel.Alpha, group, new Vector4(to, 0f, 0f, 0f), duration);
 
     public static Track AnchoredPosition(RectTransform rect, Vector2 to, float duration) =>

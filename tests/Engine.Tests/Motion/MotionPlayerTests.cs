@@ -181,6 +181,29 @@ public sealed class MotionPlayerTests : IDisposable
         Assert.Equal(["size", "newer"], ends);
         Assert.Equal(new Vector2(0f, 100f), rect.AnchoredPosition);
         Assert.False(size.IsPlaying);
+
+        Player.Play(Track.AnchoredPosition(rect, Vector2.Zero, 1f).OnUnscaledTime().Then(() => ends.Add("stopped")));
+        Player.Stop(rect, Channel.AnchoredPosition);
+        _host.Step(5);
+        Assert.Equal(["size", "newer"], ends);
+    }
+
+    [Fact]
+    public void A_delayed_call_waits_its_seconds_on_its_clock_and_dies_with_its_owner()
+    {
+        var owner = Probe.On(new SceneObject("Owner"), [], "owner");
+        var calls = new List<string>();
+        Player.DelayedCall(owner, 0.5f, () => calls.Add("scaled"));
+        Player.DelayedCall(owner, 0.5f, () => calls.Add("unscaled"), unscaled: true);
+        _host.Step(2);
+        Assert.Equal(["unscaled"], calls);
+        _host.Step(2);
+        Assert.Equal(["unscaled", "scaled"], calls);
+
+        Player.DelayedCall(owner, 0.25f, () => calls.Add("late"));
+        owner.SceneObject.SetActive(false);
+        _host.Step(4);
+        Assert.Equal(2, calls.Count);
     }
 
     [Theory]
