@@ -57,7 +57,9 @@ public sealed class MotionPlayer
         }
         var from = track.HasStart ? track.Start : Read(track);
         Write(track, from);
-        if (track.Duration <= 0f && track.Delay <= 0f)
+        // A duration or delay that is not a number counts as none: it would write NaN for good.
+        var delay = float.IsNaN(track.Delay) ? 0f : track.Delay;
+        if (!(track.Duration > 0f) && delay <= 0f)
         {
             Write(track, track.To);
             track.OnEnd?.Invoke();
@@ -67,12 +69,12 @@ public sealed class MotionPlayer
         playing.Track = track;
         playing.From = from;
         playing.To = track.To;
-        playing.Start = Now(track.Unscaled) + track.Delay;
+        playing.Start = Now(track.Unscaled) + delay;
         playing.LoopsLeft = track.Loops;
         playing.Done = false;
         _playing.Add(playing);
         var handle = new MotionHandle(playing);
-        if (track.Delay < 0f)
+        if (delay < 0f)
         {
             // Started part way in: show that point now, as a frame of the play would.
             Step(playing);
@@ -141,7 +143,7 @@ public sealed class MotionPlayer
         {
             return;
         }
-        var duration = track.Duration;
+        var duration = float.IsNaN(track.Duration) ? 0f : track.Duration;
         while (duration > 0f && now - t.Start >= duration && t.LoopsLeft != 0)
         {
             t.Start += duration;

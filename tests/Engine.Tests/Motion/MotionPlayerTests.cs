@@ -153,7 +153,7 @@ public sealed class MotionPlayerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_start_a_track_starts_from_the_current_value_and_no_duration_ends_inside_the_play()
+    public void Without_a_start_a_track_starts_from_the_current_value_and_no_duration_ends_inside_the_play_even_a_NaN_one()
     {
         var group = new SceneObject("Group").AddComponent<CanvasGroup>();
         group.Alpha = 0.5f;
@@ -164,6 +164,12 @@ public sealed class MotionPlayerTests : IDisposable
         var ended = 0;
         var handle = Player.Play(Track.Alpha(group, 0f, 0f).Then(() => ended++));
         Assert.Equal((0f, 1, false), (group.Alpha, ended, handle.IsPlaying));
+
+        // Not a number counts as no duration, and as no delay: a NaN would stay in the value for good.
+        Player.Play(Track.Alpha(group, 0.5f, float.NaN).Then(() => ended++));
+        Player.Play(Track.Alpha(group, 1f, 0.25f).After(float.NaN).OnUnscaledTime().Then(() => ended++));
+        _host.Step();
+        Assert.Equal((1f, 3), (group.Alpha, ended));
     }
 
     [Fact]
