@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Headless;
-using Engine.Tweening;
+using Engine.Motion;
 using Engine.UI;
 
 namespace Benchmarks;
@@ -44,7 +44,7 @@ public class UiLayoutBenchmarks
             _texts.Add(text);
         }
         list.SetActive(true);
-        _host.World.Tweens.To(0f, 1f, 1e6f, static _ => { }).SetEase(Ease.InOutCubic);
+        _host.World.Motion.Play(Track.Number(list, 0f, 1f, 1e6f, static _ => { }).Eased(Ease.InOutCubic));
         _host.Step(10);
     }
 

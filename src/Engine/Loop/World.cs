@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Haptics;
 using Engine.Input;
 using Engine.Logging;
+using Engine.Motion;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
@@ -11,7 +12,6 @@ using Engine.Routines;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Timing;
-using Engine.Tweening;
 using Engine.UI;
 
 namespace Engine.Loop;
@@ -33,7 +33,7 @@ namespace Engine.Loop;
 /// <item>Physics: zero or more fixed steps on scaled time; each runs the physics-step hooks, resumes
 /// routines waiting for a step, then finds trigger enters and exits.</item>
 /// <item>Update: every component's frame hook.</item>
-/// <item>Tweens.</item>
+/// <item>Motion: every playing track writes its value (<see cref="MotionPlayer"/>).</item>
 /// <item>Routines: resumed when their wait is over.</item>
 /// <item>After all updates: the late hooks, by execution order.</item>
 /// <item>Destruction: requests made during the frame are carried out (disable, then destroy hooks); scenes
@@ -62,7 +62,7 @@ public sealed class World
         _physicsSteps = new PhysicsSteps(Clock, Components, Routines, Physics);
         _destruction = new DestroyQueue(Components, Routines);
         Resources = new ResourceLoader(Paths.ContentFolder, Types, Log);
-        Tweens = new TweenRunner(Clock);
+        Motion = new MotionPlayer(Clock);
         Scenes = new SceneManager(this, _destruction, "Main");
     }
 
@@ -114,8 +114,8 @@ public sealed class World
     /// <summary>The interface canvases and the pointer test.</summary>
     public UiSystem Ui { get; } = new();
 
-    /// <summary>Value animations, stepped after the update phase.</summary>
-    public TweenRunner Tweens { get; }
+    /// <summary>The motion player: tracks stepped after the update phase.</summary>
+    public MotionPlayer Motion { get; }
 
     public WorldServices Services { get; } = new();
 
@@ -232,8 +232,8 @@ public sealed class World
         // 7. Update.
         Components.RunFrame();
 
-        // 8. Tweens.
-        Tweens.Update();
+        // 8. Motion.
+        Motion.Step();
 
         // 9. Routines.
         Routines.ResumeFrame();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Motion;
 
 namespace Engine.Routines;
 
@@ -27,6 +28,10 @@ public sealed class Routine
     internal double Until;
     internal Routine? WaitingFor;
     internal Func<bool>? Condition;
+    internal MotionHandle Motion;
+
+    // True while the body's step runs: a routine stopped from inside its own step is disposed after it.
+    internal bool Stepping;
 
     /// <summary>The routine this one runs inline (a yielded iterator); stopped together with it.</summary>
     internal Routine? Child;

@@ -2,13 +2,15 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Loop;
+using Engine.Motion;
 
 namespace Engine.Routines;
 
 /// <summary>
 /// Runs every routine of a world. A routine's first step runs inside <see cref="Start"/>; later steps run
 /// in the routine phase of the frame (or after a physics step), in start order. Every wait lasts at least
-/// until the next frame.
+/// until the next frame. A routine may yield a <see cref="MotionHandle"/> to wait for its play. Stopping a
+/// routine disposes its iterator, so its <c>finally</c> blocks run (a routine that plays a track stops it there).
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -69,6 +71,26 @@ public sealed class RoutineScheduler
         if (routine.Child is { } child)
         {
             Stop(child);
+        }
+        if (!routine.Stepping)
+        {
+            Dispose(routine);
+        }
+    }
+
+    private void Dispose(Routine r)
+    {
+        if (r.Body is not IDisposable disposable)
+        {
+            return;
+        }
+        try
+        {
+            disposable.Dispose();
+        }
+        catch (Exception e)
+        {
+            _world.Log.Exception(e, r.Owner);
         }
     }
 
@@ -134,6 +156,7 @@ public sealed class RoutineScheduler
         WaitKind.RealSeconds => _world.Clock.UnscaledTime >= r.Until,
         WaitKind.Routine => r.WaitingFor is null || !r.WaitingFor.IsRunning,
         WaitKind.Until => SafeCondition(r),
+        WaitKind.Motion => !r.Motion.IsPlaying,
         _ => false,
     };
 
@@ -156,7 +179,9 @@ public sealed class RoutineScheduler
         r.Child = null;
         r.WaitingFor = null;
         r.Condition = null;
+        r.Motion = default;
         bool moved;
+        r.Stepping = true;
         try
         {
             moved = r.Body.MoveNext();
@@ -166,8 +191,10 @@ public sealed class RoutineScheduler
             _world.Log.Exception(e, r.Owner);
             moved = false;
         }
+        r.Stepping = false;
         if (!r.IsRunning)
         {
+            Dispose(r);
             return;
         }
         if (!moved)
@@ -197,6 +224,10 @@ public sealed class RoutineScheduler
                 break;
             case WaitPhysicsStep:
                 r.Wait = WaitKind.PhysicsStep;
+                break;
+            case MotionHandle play:
+                r.Wait = WaitKind.Motion;
+                r.Motion = play;
                 break;
             case Routine other:
                 r.Wait = WaitKind.Routine;

@@ -8,4 +8,5 @@ internal enum WaitKind
     Routine,
     Until,
     PhysicsStep,
+    Motion,
 }

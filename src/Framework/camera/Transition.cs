@@ -1,11 +1,10 @@
-using System.Collections;
 using System.Globalization;
 using Engine.Assets;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Mathematics;
-using Engine.Routines;
+using Engine.Motion;
 using Engine.Serialization;
 
 namespace DorimundTools.CameraManager;
@@ -41,7 +40,7 @@ public sealed class Transition : Asset
     private float progression;
 #pragma warning restore IDE1006
 
-    private Routine? _blendEnd;
+    private MotionHandle _blendEnd;
 
     /// <summary>Logged, with the duration, when a switch is played with a length that is not a finite number; it cuts instead.</summary>
     public const string DURATION_NOT_FINITE = "Camera transition: a duration of {0} s is not a finite number; the switch cuts instead.";
@@ -111,7 +110,9 @@ public sealed class Transition : Asset
         if (managedCameraOut.Exists() && managedCameraIn.Exists() && manager.Exists())
         {
             progression = 0f;
-            _blendEnd = manager.StartRoutine(BlendEnd(manager, manager.World.Clock.UnscaledTime, blend.Duration));
+            // Unscaled time, so that a paused game still finishes its camera moves and hears about it.
+            var track = Track.Number(this, 0f, 1f, blend.Duration, v => progression = v).OnUnscaledTime().OwnedBy(manager).Then(BlendEnded);
+            _blendEnd = manager.World.Motion.Play(track);
             return;
         }
         progression = 1f;
@@ -125,8 +126,8 @@ public sealed class Transition : Asset
         {
             return;
         }
-        _blendEnd?.Stop();
-        _blendEnd = null;
+        _blendEnd.Stop();
+        _blendEnd = default;
         if (callback)
         {
             this.callback?.Invoke();
@@ -179,17 +180,9 @@ public sealed class Transition : Asset
         }
     }
 
-    // Unscaled time, so that a paused game still finishes its camera moves and hears about it.
-    private IEnumerator BlendEnd(CameraManager manager, double start, float duration)
+    private void BlendEnded()
     {
-        var clock = manager.World.Clock;
-        while (clock.UnscaledTime < start + duration)
-        {
-            progression = (float)(clock.UnscaledTime - start) / duration;
-            yield return null;
-        }
-        progression = 1f;
-        _blendEnd = null;
+        _blendEnd = default;
         callback?.Invoke();
     }
 }

@@ -1,8 +1,7 @@
-using System.Collections;
 using System.Globalization;
 using DorimundTools.Menus;
 using Engine.Core;
-using Engine.Routines;
+using Engine.Motion;
 using Engine.Serialization;
 using Engine.UI;
 
@@ -22,7 +21,7 @@ public class MenuLevelProgress : Menu
 #pragma warning restore IDE1006, IDE0044, CS0649
 
     [Runtime] private float _currentValue;
-    [Runtime] private Routine? _refresher;
+    [Runtime] private MotionHandle _refresher;
 
     /// <summary>The live screen, else the menu manager's copy made on first request; the stored one (maybe none) without a manager.</summary>
     public static MenuLevelProgress? Instance => m_instance.Exists() || !MenuManager.Exists ? m_instance : m_instance = MenuManager.Instance!.CreateManagedMenu<MenuLevelProgress>();
@@ -30,7 +29,7 @@ public class MenuLevelProgress : Menu
     /// <summary>The fill shown now.</summary>
     public float CurrentValue => _currentValue;
 
-    public bool IsRefreshing => _refresher is { IsRunning: true };
+    public bool IsRefreshing => _refresher.IsPlaying;
 
     public void Setup(int level = 0)
     {
@@ -52,31 +51,14 @@ public class MenuLevelProgress : Menu
         {
             return;
         }
-        if (_refresher is not null)
-        {
-            StopRoutine(_refresher);
-        }
-        _refresher = StartRoutine(Refreshing(value));
+        // A newer refresh interrupts the running one: both write this bar's number.
+        _refresher = World.Motion.Play(Track.Number(this, _currentValue, value, REFRESH_TIME, SetFill).OwnedBy(this));
     }
 
     protected override void OnCreate()
     {
         base.OnCreate();
         MenuInstance<MenuLevelProgress>.Set(World, this);
-    }
-
-    private IEnumerator Refreshing(float value)
-    {
-        var clock = World.Clock;
-        var start = clock.Time;
-        var from = _currentValue;
-        while (clock.Time - start < REFRESH_TIME)
-        {
-            SetFill(from + ((value - from) * (float)((clock.Time - start) / REFRESH_TIME)));
-            yield return null;
-        }
-        SetFill(value);
-        _refresher = null;
     }
 
     private void SetFill(float value)

@@ -1,9 +1,8 @@
-using System.Collections;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
+using Engine.Motion;
 using Engine.Rendering;
-using Engine.Routines;
 using Engine.Serialization;
 
 namespace Scrubwell;
@@ -43,8 +42,12 @@ public sealed class CleanableTile : Tile
     private Room? _room;
     private int _lockedStacks;
     private bool _forcedClean;
-    private Routine? _fadeToDirtyRoutine;
-    private Routine? _fadeToCleanRoutine;
+    private MotionHandle _fadeToDirty;
+    private MotionHandle _fadeToClean;
+
+    // Made once per tile, so a flip's fade allocates nothing.
+    private Action<float>? _setMask;
+    private Action? _cleaned;
 
     public States State => _state;
 
@@ -153,60 +156,35 @@ public sealed class CleanableTile : Tile
     /// <summary>Ends any running fade at once, at its final look.</summary>
     public void ForceCompleteFade()
     {
-        if (_fadeToDirtyRoutine is not null)
+        if (_fadeToDirty.IsPlaying)
         {
+            _fadeToDirty.Stop();
             SetMask(DIRTY_MASK);
-            StopRoutine(_fadeToDirtyRoutine);
-            _fadeToDirtyRoutine = null;
         }
-        if (_fadeToCleanRoutine is not null)
+        if (_fadeToClean.IsPlaying)
         {
+            _fadeToClean.Stop();
             SetMask(CLEAN_MASK);
             PlayCleanFx();
-            StopRoutine(_fadeToCleanRoutine);
-            _fadeToCleanRoutine = null;
         }
     }
 
+    // Both fades write the tile's one mask, so a flip during a fade interrupts it: the newer fade starts from
+    // its own end state, and an interrupted fade to clean plays no effect.
     private void StartFade()
     {
-        // A fade already running goes on; only the record moves to the new one.
+        _setMask ??= SetMask;
         if (_state == States.Dirty)
         {
-            _fadeToDirtyRoutine = StartRoutine(FadeToDirty());
+            var track = Track.Number(this, CLEAN_MASK, DIRTY_MASK, dirtyDuration, _setMask).Eased(dirtyFadeCurve);
+            _fadeToDirty = World.Motion.Play(track.OnUnscaledTime().OwnedBy(this));
         }
         else
         {
-            _fadeToCleanRoutine = StartRoutine(FadeToClean());
+            _cleaned ??= PlayCleanFx;
+            var track = Track.Number(this, DIRTY_MASK, CLEAN_MASK, cleanDuration, _setMask).Then(_cleaned);
+            _fadeToClean = World.Motion.Play(track.OnUnscaledTime().OwnedBy(this));
         }
-    }
-
-    private IEnumerator FadeToClean()
-    {
-        var start = World.Clock.UnscaledTime;
-        float elapsed;
-        while ((elapsed = (float)(World.Clock.UnscaledTime - start)) < cleanDuration)
-        {
-            SetMask(MathX.LerpUnclamped(DIRTY_MASK, CLEAN_MASK, elapsed / cleanDuration));
-            yield return null;
-        }
-        SetMask(CLEAN_MASK);
-        PlayCleanFx();
-        _fadeToCleanRoutine = null;
-    }
-
-    private IEnumerator FadeToDirty()
-    {
-        var start = World.Clock.UnscaledTime;
-        float elapsed;
-        while ((elapsed = (float)(World.Clock.UnscaledTime - start)) < dirtyDuration)
-        {
-            var t = elapsed / dirtyDuration;
-            SetMask(MathX.LerpUnclamped(CLEAN_MASK, DIRTY_MASK, dirtyFadeCurve?.Evaluate(t) ?? t));
-            yield return null;
-        }
-        SetMask(DIRTY_MASK);
-        _fadeToDirtyRoutine = null;
     }
 
     private void PlayCleanFx()

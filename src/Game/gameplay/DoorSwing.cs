@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Motion;
 
 namespace Scrubwell;
 
 /// <summary>
 /// Swings a door's leaf (every child of its object) about a hinge while the door's animator has "Opened" on,
-/// and back when it is off. Runs on unscaled time, so a paused game still finishes opening its door.
+/// and back when it is off, as a track on unscaled time, so a paused game still finishes opening its door.
 /// </summary>
 public sealed class DoorSwing : Component
 {
@@ -21,6 +22,9 @@ public sealed class DoorSwing : Component
     private (Vector3 Position, Quaternion Rotation)[] _rest = [];
     private float _progress;
     private bool _seen;
+    private MotionHandle _swing;
+    private float _swingTarget;
+    private Action<float>? _setProgress;
 
     /// <summary>The hinge in the door's own space: the leaf turns about the door's up axis through it.</summary>
     public Vector3 Hinge { get; set; }
@@ -42,7 +46,7 @@ public sealed class DoorSwing : Component
         }
     }
 
-    // After every update and routine, so the leaf shows the door's state at the end of the frame.
+    // After every update and routine, so the swing starts in the frame the door's state changed.
     protected override void OnAfterFrame()
     {
         var opened = _animator is not null && _animator.GetBool(Room.OPENED);
@@ -51,16 +55,25 @@ public sealed class DoorSwing : Component
         {
             // A door first seen open starts open: a loaded open door does not swing.
             _seen = true;
-            _progress = target;
-        }
-        else if (_progress == target)
-        {
-            // At rest, shut or open: the leaf is where the last frame put it.
+            SetProgress(target);
             return;
         }
-        var step = World.Clock.UnscaledDeltaTime / SWING_SECONDS;
-        _progress = opened ? MathF.Min(_progress + step, 1f) : MathF.Max(_progress - step, 0f);
+        if (_progress == target || (_swing.IsPlaying && _swingTarget == target))
+        {
+            return;
+        }
+        // From where the leaf is, at the leaf's one speed; the frame of the change counts, as it always has. A
+        // reversal mid-swing interrupts the running swing.
+        _swingTarget = target;
+        _setProgress ??= SetProgress;
+        var track = Track.Number(this, _progress, target, MathF.Abs(target - _progress) * SWING_SECONDS, _setProgress)
+            .OnUnscaledTime().OwnedBy(this).After(-World.Clock.UnscaledDeltaTime);
+        _swing = World.Motion.Play(track);
+    }
 
+    private void SetProgress(float progress)
+    {
+        _progress = Math.Clamp(progress, 0f, 1f);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -SWING_RADIANS * Openness);
         for (var i = 0; i < _parts.Length; i++)
         {

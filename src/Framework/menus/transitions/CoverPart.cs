@@ -1,7 +1,6 @@
-using System.Collections;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Routines;
+using Engine.Motion;
 
 namespace DorimundTools.Menus.Transitions;
 
@@ -11,7 +10,7 @@ namespace DorimundTools.Menus.Transitions;
 /// </summary>
 public abstract class CoverPart : Component
 {
-    private Routine? _playing;
+    private MotionHandle _playing;
 
     // Counts the plays started, so an ending open knows whether its callback started another.
     private int _plays;
@@ -26,8 +25,8 @@ public abstract class CoverPart : Component
 
     protected void StopPlaying()
     {
-        _playing?.Stop();
-        _playing = null;
+        _playing.Stop();
+        _playing = default;
         _plays++;
     }
 
@@ -35,31 +34,21 @@ public abstract class CoverPart : Component
     protected static float Scaled(float duration, float speed) => speed > 0f && float.IsFinite(speed) ? duration / speed : duration;
 
     /// <summary>Plays <paramref name="apply"/> from 0 to 1 over the duration; 1 is applied exactly at the end.</summary>
-
     protected void Play(float duration, Curve? curve, bool clamp, Action<float> apply, Action? onEnd, bool deactivateAtEnd)
     {
-        // A callback run inside the first step may already have started a newer play; that one is kept.
+        // A callback run inside the play (no duration) may already have started a newer play; that one is kept.
         var play = _plays;
-        var routine = StartRoutine(Playing(duration, curve, clamp, apply, onEnd, deactivateAtEnd));
+        var track = Track.Number(this, 0f, 1f, duration, apply).Eased(curve).Clamped(clamp).OnUnscaledTime().OwnedBy(this)
+            .Then(() => Ended(play, onEnd, deactivateAtEnd));
+        var handle = World.Motion.Play(track);
         if (play == _plays)
         {
-            _playing = routine;
+            _playing = handle;
         }
     }
 
-    private IEnumerator Playing(float duration, Curve? curve, bool clamp, Action<float> apply, Action? onEnd, bool deactivateAtEnd)
+    private void Ended(int play, Action? onEnd, bool deactivateAtEnd)
     {
-        var play = _plays;
-        var clock = World.Clock;
-        var start = clock.UnscaledTime;
-        apply(0f);
-        while (clock.UnscaledTime < start + duration)
-        {
-            var t = Transition.Map(curve, (float)((clock.UnscaledTime - start) / duration));
-            apply(clamp ? Math.Clamp(t, 0f, 1f) : t);
-            yield return null;
-        }
-        apply(1f);
         onEnd?.Invoke();
         // A close started by the callback keeps the object on.
         if (deactivateAtEnd && play == _plays)

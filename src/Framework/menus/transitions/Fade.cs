@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Mathematics;
+using Engine.Motion;
 using Engine.Serialization;
 using Engine.UI;
 
@@ -43,20 +44,8 @@ public sealed class Fade : Transition
     /// unscaled seconds, time mapped through <paramref name="curve"/> when set and clamped; then exactly
     /// <paramref name="to"/> and <paramref name="onEnd"/>.
     /// </summary>
-    public static IEnumerator Fading(CanvasGroup canvasGroup, float duration, float from, float to, Curve? curve, Action? onEnd = null)
-    {
-        var clock = canvasGroup.World.Clock;
-        var start = clock.UnscaledTime;
-        canvasGroup.Alpha = from;
-        while (clock.UnscaledTime < start + duration)
-        {
-            var t = Math.Clamp(Map(curve, (float)((clock.UnscaledTime - start) / duration)), 0f, 1f);
-            canvasGroup.Alpha = from + ((to - from) * t);
-            yield return null;
-        }
-        canvasGroup.Alpha = to;
-        onEnd?.Invoke();
-    }
+    public static IEnumerator Fading(CanvasGroup canvasGroup, float duration, float from, float to, Curve? curve, Action? onEnd = null) =>
+        Playing(canvasGroup.World.Motion, () => Track.Alpha(canvasGroup, to, duration).From(from).Eased(curve).Clamped().OnUnscaledTime(), null, onEnd);
 
     private static void SetAlpha(IMenu menu, float alpha)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Motion;
 using Engine.Serialization;
 using Engine.UI;
 
@@ -49,23 +50,12 @@ public sealed class Move : Transition
     /// the anchored position runs from one to the other over <paramref name="duration"/> unscaled seconds,
     /// then sits exactly on the end and <paramref name="onEnd"/> runs.
     /// </summary>
-    public static IEnumerator Moving(RectTransform rect, float duration, Vector2 from, Vector2 to, Curve? curve, Action? onEnd = null)
-    {
-        var clock = rect.World.Clock;
-        var start = clock.UnscaledTime;
-        var size = rect.Size;
-        var fromPos = from * size;
-        var toPos = to * size;
-        rect.AnchoredPosition = fromPos;
-        while (clock.UnscaledTime < start + duration)
+    public static IEnumerator Moving(RectTransform rect, float duration, Vector2 from, Vector2 to, Curve? curve, Action? onEnd = null) =>
+        Playing(rect.World.Motion, () =>
         {
-            var t = Map(curve, (float)((clock.UnscaledTime - start) / duration));
-            rect.AnchoredPosition = fromPos + ((toPos - fromPos) * t);
-            yield return null;
-        }
-        rect.AnchoredPosition = toPos;
-        onEnd?.Invoke();
-    }
+            var size = rect.Size;
+            return Track.AnchoredPosition(rect, to * size, duration).From(from * size).Eased(curve).OnUnscaledTime();
+        }, null, onEnd);
 
     private static void Place(IMenu menu, Vector2 fraction)
     {

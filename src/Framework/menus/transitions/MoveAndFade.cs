@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Motion;
 using Engine.Serialization;
 
 namespace DorimundTools.Menus.Transitions;
@@ -55,40 +56,21 @@ public sealed class MoveAndFade : Transition
 
     /// <summary>The move-and-fade routine on the body's canvas group and rectangle, from a copy of <paramref name="properties"/> taken now.</summary>
     public static IEnumerator MoveAndFading(IMenuBody body, MoveFadeProperties properties, Action? onEnd = null) =>
-        Playing(body, properties.Copy(), onEnd);
+        MovingAndFading(body, properties.Copy(), onEnd);
 
-    private static IEnumerator Playing(IMenuBody body, MoveFadeProperties p, Action? onEnd)
+    private static IEnumerator MovingAndFading(IMenuBody body, MoveFadeProperties p, Action? onEnd)
     {
-        var group = body.CanvasGroup!;
         var rect = body.RectTransform!;
-        var clock = rect.World.Clock;
-        var start = clock.UnscaledTime;
-        var fadeStart = start + p.FadeDelay;
-        var moveStart = start + p.MoveDelay;
-        var end = start + p.TotalDuration;
-        var size = rect.Size;
-        var fromPos = p.FromPosition * size;
-        var toPos = p.ToPosition * size;
-        group.Alpha = p.FromAlpha;
-        rect.AnchoredPosition = fromPos;
-        while (clock.UnscaledTime < end)
-        {
-            var now = clock.UnscaledTime;
-            if (now >= fadeStart)
+        // The pixel places are taken once, at the first step, from the rectangle's size then.
+        var size = Vector2.Zero;
+        return Playing(rect.World.Motion,
+            () =>
             {
-                group.Alpha = TwoTrack.Alpha(now, fadeStart, p.FadeDuration, p.FadeCurve, p.FromAlpha, p.ToAlpha);
-            }
-            if (now >= moveStart)
-            {
-                rect.AnchoredPosition = now < moveStart + p.MoveDuration
-                    ? fromPos + ((toPos - fromPos) * TwoTrack.Progress(now, moveStart, p.MoveDuration, p.MoveCurve))
-                    : toPos;
-            }
-            yield return null;
-        }
-        group.Alpha = p.ToAlpha;
-        rect.AnchoredPosition = toPos;
-        onEnd?.Invoke();
+                size = rect.Size;
+                return Track.Alpha(body.CanvasGroup!, p.ToAlpha, p.FadeDuration).From(p.FromAlpha).After(p.FadeDelay).Eased(p.FadeCurve).Clamped().OnUnscaledTime();
+            },
+            () => Track.AnchoredPosition(rect, p.ToPosition * size, p.MoveDuration).From(p.FromPosition * size).After(p.MoveDelay).Eased(p.MoveCurve).OnUnscaledTime(),
+            onEnd);
     }
 
     private static void Set(IMenu menu, Vector2 place, float alpha)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Motion;
 using Engine.Serialization;
 
 namespace DorimundTools.Menus.Transitions;
@@ -54,36 +55,11 @@ public sealed class Pop : Transition
     public static IEnumerator Poping(IMenuBody body, PopProperties properties, Action? onEnd = null) =>
         Popping(body, properties.Copy(), onEnd);
 
-    private static IEnumerator Popping(IMenuBody body, PopProperties p, Action? onEnd)
-    {
-        var group = body.CanvasGroup!;
-        var transform = body.Transform;
-        var clock = transform.SceneObject.World.Clock;
-        var start = clock.UnscaledTime;
-        var fadeStart = start + p.FadeDelay;
-        var scaleStart = start + p.ScaleDelay;
-        var end = start + p.TotalDuration;
-        group.Alpha = p.FromAlpha;
-        transform.LocalScale = p.FromScale;
-        while (clock.UnscaledTime < end)
-        {
-            var now = clock.UnscaledTime;
-            if (now >= fadeStart)
-            {
-                group.Alpha = TwoTrack.Alpha(now, fadeStart, p.FadeDuration, p.FadeCurve, p.FromAlpha, p.ToAlpha);
-            }
-            if (now >= scaleStart)
-            {
-                transform.LocalScale = now < scaleStart + p.ScaleDuration
-                    ? p.FromScale + ((p.ToScale - p.FromScale) * TwoTrack.Progress(now, scaleStart, p.ScaleDuration, p.ScaleCurve))
-                    : p.ToScale;
-            }
-            yield return null;
-        }
-        group.Alpha = p.ToAlpha;
-        transform.LocalScale = p.ToScale;
-        onEnd?.Invoke();
-    }
+    private static IEnumerator Popping(IMenuBody body, PopProperties p, Action? onEnd) =>
+        Playing(body.Transform.SceneObject.World.Motion,
+            () => Track.Alpha(body.CanvasGroup!, p.ToAlpha, p.FadeDuration).From(p.FromAlpha).After(p.FadeDelay).Eased(p.FadeCurve).Clamped().OnUnscaledTime(),
+            () => Track.LocalScale(body.Transform, p.ToScale, p.ScaleDuration).From(p.FromScale).After(p.ScaleDelay).Eased(p.ScaleCurve).OnUnscaledTime(),
+            onEnd);
 
     private static void Set(IMenu menu, Vector3 scale, float alpha)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Motion;
 using Engine.Serialization;
 
 namespace DorimundTools.Menus.Transitions;
@@ -40,20 +41,8 @@ public sealed class Scale : Transition
     public override void SetToTo(IMenu menu) => SetScale(menu, _to);
 
     /// <summary>The scale routine: local scale from one to the other over <paramref name="duration"/> unscaled seconds, then exactly the end and <paramref name="onEnd"/>.</summary>
-    public static IEnumerator Scaling(Transform transform, float duration, Vector3 from, Vector3 to, Curve? curve, Action? onEnd = null)
-    {
-        var clock = transform.SceneObject.World.Clock;
-        var start = clock.UnscaledTime;
-        transform.LocalScale = from;
-        while (clock.UnscaledTime < start + duration)
-        {
-            var t = Map(curve, (float)((clock.UnscaledTime - start) / duration));
-            transform.LocalScale = from + ((to - from) * t);
-            yield return null;
-        }
-        transform.LocalScale = to;
-        onEnd?.Invoke();
-    }
+    public static IEnumerator Scaling(Transform transform, float duration, Vector3 from, Vector3 to, Curve? curve, Action? onEnd = null) =>
+        Playing(transform.SceneObject.World.Motion, () => Track.LocalScale(transform, to, duration).From(from).Eased(curve).OnUnscaledTime(), null, onEnd);
 
     private static void SetScale(IMenu menu, Vector3 scale)
     {

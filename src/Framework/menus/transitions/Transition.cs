@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Assets;
 using Engine.Logging;
-using Engine.Mathematics;
+using Engine.Motion;
 
 namespace DorimundTools.Menus.Transitions;
 
@@ -53,6 +53,33 @@ public abstract class Transition : Asset
         callback?.Invoke();
     }
 
-    /// <summary>Time through the curve; a curve that is not set (or has no keys) leaves time linear.</summary>
-    internal static float Map(Curve? curve, float t) => curve is null || curve.Keys.Count == 0 ? t : curve.Evaluate(t);
+    /// <summary>
+    /// The routine of a play: starts one or two tracks at its first step, waits for them, then calls back. When
+    /// the routine is stopped (a newer play on the menu) its tracks stop where they are and it never calls back;
+    /// nor does it when something else interrupts a track.
+    /// </summary>
+    internal static IEnumerator Playing(MotionPlayer motion, Func<Track> first, Func<Track>? second, Action? onEnd)
+    {
+        var ends = 0;
+        var wanted = second is null ? 1 : 2;
+        Action ended = () => ends++;
+        var a = motion.Play(first().Then(ended));
+        var b = second is null ? default : motion.Play(second().Then(ended));
+        try
+        {
+            while (a.IsPlaying || b.IsPlaying)
+            {
+                yield return a.IsPlaying ? a : b;
+            }
+        }
+        finally
+        {
+            a.Stop();
+            b.Stop();
+        }
+        if (ends == wanted)
+        {
+            onEnd?.Invoke();
+        }
+    }
 }

@@ -1,6 +1,6 @@
 using Engine.Core;
+using Engine.Motion;
 using Engine.Serialization;
-using Engine.Tweening;
 using Engine.UI;
 
 namespace DorimundTools.VirtualJoysticks.Skins;
@@ -23,7 +23,7 @@ public abstract class Skin : Component
     [Saved] internal RectTransform? rootRectTransfrom;
     [Saved] internal RectTransform? centerRectTransfrom;
     [Saved] internal RectTransform? stickRectTransfrom;
-    private Tween? tween;
+    private MotionHandle tween;
     [Saved, ValueRange(0, 60)] internal float displayAnimationDuration = 0.1f;
 #pragma warning restore IDE1006
 
@@ -48,8 +48,8 @@ public abstract class Skin : Component
     public virtual void OnDeactivate()
     {
         // A fade still running toward 1 would show a joystick that no longer listens.
-        tween?.Kill();
-        tween = null;
+        tween.Stop();
+        tween = default;
         SkinDrawing.SetAlpha(mainCanvasGroup, 0f);
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Tweening;
+using Engine.Motion;
 using Engine.UI;
 
 namespace DorimundTools.VirtualJoysticks.Skins;
@@ -65,13 +65,19 @@ internal static class SkinDrawing
         joystick is not null && joystick.JoystickType is JoystickTypes.Default or JoystickTypes.Follow;
 
     /// <summary>Kills the running fade and, for joysticks shown only while touched, starts one to <paramref name="alpha"/>.</summary>
-    public static Tween? Fade(VirtualJoystick? joystick, CanvasGroup? group, Tween? running, float alpha, float duration)
+    public static MotionHandle Fade(VirtualJoystick? joystick, CanvasGroup? group, MotionHandle running, float alpha, float duration)
     {
         if (!ShownOnlyWhileTouched(joystick))
         {
             return running;
         }
-        running?.Kill();
-        return group.Exists() ? group.World.Tweens.FadeAlpha(group, alpha, duration) : null;
+        running.Stop();
+        if (!group.Exists())
+        {
+            return default;
+        }
+        // The frame the finger went down or up in counts as the fade's first step.
+        var motion = group.World.Motion;
+        return motion.Play(Track.Alpha(group, alpha, duration).After(-group.World.Clock.DeltaTime));
     }
 }

@@ -1,4 +1,4 @@
-namespace Engine.Tweening;
+namespace Engine.Motion;
 
 /// <summary>Evaluates the named eases: progress 0..1 in, eased fraction out (the back eases overshoot).</summary>
 public static class Eases

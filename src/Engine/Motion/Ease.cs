@@ -1,6 +1,6 @@
-namespace Engine.Tweening;
+namespace Engine.Motion;
 
-/// <summary>The named shapes a tween's progress can follow, from 0 at the start to 1 at the end.</summary>
+/// <summary>The named shapes a track's progress can follow, from 0 at the start to 1 at the end.</summary>
 public enum Ease
 {
     Linear,
