@@ -9,8 +9,9 @@ using Engine.Rendering;
 namespace Engine.Scenes;
 
 /// <summary>
-/// The world's scenes in load order, the active scene and the scene kept across loads, unloads and the
-/// searches over every scene's objects. Unloads are carried out in the frame's scene-operations phase.
+/// The world's scenes in load order, the active scene and the scene kept across loads, loads and unloads;
+/// the build list and the searches over every scene's objects are forwarded to their own types. Loads
+/// and unloads are carried out in the frame's scene-operations phase.
 /// </summary>
 public sealed class SceneManager : IReadOnlyList<Scene>
 {
@@ -47,8 +48,9 @@ public sealed class SceneManager : IReadOnlyList<Scene>
     private readonly List<SceneOperation> _loads = [];
     private readonly List<SceneOperation> _unloadOperations = [];
     private readonly Action<Exception> _logHandlerError;
-    private BuildList? _buildList;
     private readonly List<Scene> _scenes = [];
+    private readonly BuildListReader _buildList;
+    private readonly SceneSearch _search;
     private readonly List<Scene> _unloadRequests = [];
     private readonly List<Scene> _unloading = [];
     private Scene? _keptScene;
@@ -60,19 +62,17 @@ public sealed class SceneManager : IReadOnlyList<Scene>
         _log = world.Log;
         _destruction = destruction;
         _logHandlerError = e => _log.Exception(e);
+        _buildList = new BuildListReader(world.Resources);
+        _search = new SceneSearch(_scenes);
         _activeScene = CreateScene(firstSceneName);
     }
 
     /// <summary>The build list's file, relative to the content folder; read on the first load that needs it.</summary>
     public string BuildListPath
     {
-        get;
-        set
-        {
-            field = value;
-            _buildList = null;
-        }
-    } = BuildList.DEFAULT_PATH;
+        get => _buildList.Path;
+        set => _buildList.Path = value;
+    }
 
     /// <summary>How many frames a load spends climbing to 0.9 before its activation frame (at least 0).</summary>
     public int FramesPerLoad { get; set; } = DEFAULT_FRAMES_PER_LOAD;
@@ -81,28 +81,13 @@ public sealed class SceneManager : IReadOnlyList<Scene>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
     /// <summary>The number of scenes in the build list; 0 when it cannot be read.</summary>
-    public int BuildSceneCount => TryReadBuildList(out var list, out _) ? list.scenes.Count : 0;
+    public int BuildSceneCount => _buildList.SceneCount;
 
     /// <summary>The build list's path of a scene by build index, or none.</summary>
-    public string? BuildScenePath(int buildIndex) =>
-        TryReadBuildList(out var list, out _) && buildIndex >= 0 && buildIndex < list.scenes.Count ? list.scenes[buildIndex] : null;
+    public string? BuildScenePath(int buildIndex) => _buildList.ScenePath(buildIndex);
 
     /// <summary>The build index of the scene at that path or with that name, or -1.</summary>
-    public int BuildIndexOf(string pathOrName)
-    {
-        if (!TryReadBuildList(out var list, out _))
-        {
-            return -1;
-        }
-        for (var i = 0; i < list.scenes.Count; i++)
-        {
-            if (list.scenes[i] == pathOrName || SceneNameOf(list.scenes[i]) == pathOrName)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
+    public int BuildIndexOf(string pathOrName) => _buildList.IndexOf(pathOrName);
 
     /// <summary>
     /// Starts loading the scene of a build index. It is read and built in the scene-operations phase after
@@ -239,70 +224,16 @@ public sealed class SceneManager : IReadOnlyList<Scene>
     }
 
     /// <summary>The first component of a type on an active object, searching scenes, roots, then depth-first.</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        foreach (var scene in _scenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                var found = root.GetComponentInChildren<T>();
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-        return null;
-    }
+    public T? FindFirst<T>() where T : class => _search.FindFirst<T>();
 
     /// <summary>Every component of a type on active objects, in search order.</summary>
-    public void FindAll<T>(List<T> results) where T : class
-    {
-        foreach (var scene in _scenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                root.GetComponentsInChildren(results);
-            }
-        }
-    }
+    public void FindAll<T>(List<T> results) where T : class => _search.FindAll(results);
 
     /// <summary>The first object with that name, active or not, in search order.</summary>
-    public SceneObject? FindByName(string name)
-    {
-        foreach (var scene in _scenes)
-        {
-            foreach (var root in scene.Roots)
-            {
-                var found = FindByName(root.Transform, name);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-        return null;
-    }
+    public SceneObject? FindByName(string name) => _search.FindByName(name);
 
     /// <summary>The enabled main camera on an active object, or none.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            foreach (var scene in _scenes)
-            {
-                foreach (var root in scene.Roots)
-                {
-                    var cam = FindMainCamera(root);
-                    if (cam is not null)
-                    {
-                        return cam;
-                    }
-                }
-            }
-            return null;
-        }
-    }
+    public Camera? MainCamera => _search.MainCamera();
 
     /// <summary>A struct enumerator, so engine loops over the scenes do not allocate.</summary>
     public List<Scene>.Enumerator GetEnumerator() => _scenes.GetEnumerator();
@@ -369,7 +300,7 @@ public sealed class SceneManager : IReadOnlyList<Scene>
     private SceneOperation StartLoad(int buildIndex, LoadSceneMode mode, int frames)
     {
         var operation = new SceneOperation(buildIndex, mode, frames);
-        if (!TryReadBuildList(out var list, out var failure))
+        if (!_buildList.TryRead(out var list, out var failure))
         {
             _log.Error(string.Format(CultureInfo.InvariantCulture, LOAD_FAILED, buildIndex, failure));
             operation.Finish(failed: true, _logHandlerError);
@@ -423,7 +354,7 @@ public sealed class SceneManager : IReadOnlyList<Scene>
             operation.Finish(failed: true, _logHandlerError);
             return;
         }
-        var scene = CreateScene(SceneNameOf(path), operation.BuildIndex, path);
+        var scene = CreateScene(BuildListReader.SceneNameOf(path), operation.BuildIndex, path);
         _world.Instantiator.BuildScene(document, scene);
         operation.Scene = scene;
         if (operation.Mode == LoadSceneMode.Single)
@@ -449,42 +380,6 @@ public sealed class SceneManager : IReadOnlyList<Scene>
         operation.Finish(failed: false, _logHandlerError);
     }
 
-    private bool TryReadBuildList(out BuildList list, out string failure)
-    {
-        failure = "";
-        if (_buildList is null)
-        {
-            try
-            {
-                var read = _world.Resources.ReadFile<BuildList>(BuildListPath);
-                CheckBuildList(read);
-                _buildList = read;
-            }
-            catch (ContentException e)
-            {
-                list = null!;
-                failure = e.Message;
-                return false;
-            }
-        }
-        list = _buildList;
-        return true;
-    }
-
-    private void CheckBuildList(BuildList list)
-    {
-        for (var i = 0; i < list.scenes.Count; i++)
-        {
-            var entry = list.scenes[i];
-            if (entry is null || entry.Length == 0 || !File.Exists(_world.Resources.PathOfFile(entry)))
-            {
-                throw new ContentException(string.Create(CultureInfo.InvariantCulture, $"{_world.Resources.PathOfFile(BuildListPath)}: at $.scenes[{i}]: no scene document at \"{entry}\""));
-            }
-        }
-    }
-
-    private static string SceneNameOf(string path) => Path.GetFileNameWithoutExtension(path);
-
     /// <summary>The first loaded scene, other than the kept one, that stays loaded once this one is unloaded.</summary>
     private Scene? FirstLoadedSceneStaying(Scene leaving)
     {
@@ -505,46 +400,5 @@ public sealed class SceneManager : IReadOnlyList<Scene>
         {
             SetSceneRecursive(child, scene);
         }
-    }
-
-    private static SceneObject? FindByName(Transform t, string name)
-    {
-        if (t.SceneObject.Name == name)
-        {
-            return t.SceneObject;
-        }
-        foreach (var child in t.ChildList)
-        {
-            var found = FindByName(child, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    private static Camera? FindMainCamera(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return null;
-        }
-        foreach (var c in obj.ComponentList)
-        {
-            if (c is Camera { IsMain: true, Enabled: true } cam)
-            {
-                return cam;
-            }
-        }
-        foreach (var child in obj.Transform.ChildList)
-        {
-            var found = FindMainCamera(child.SceneObject);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 }
