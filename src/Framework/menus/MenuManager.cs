@@ -1,14 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Numerics;
-using System.Text;
 using DorimundTools.Core.Singletons;
 using DorimundTools.Menus.Transitions;
 using Engine.Assets;
 using Engine.Core;
-using Engine.Mathematics;
 using Engine.Serialization;
-using Engine.UI;
 
 namespace DorimundTools.Menus;
 
@@ -16,8 +12,11 @@ namespace DorimundTools.Menus;
 /// Owns every live menu: makes a menu from its template the first time it is asked for and keeps it under
 /// its id, destroys it by its instance mode, blocks touches while transitions run, plays queues of menus
 /// and selects menus by tag. Placed in a scene, kept across loads; a newer manager replaces an older one.
-/// <para>The lookup and creation of menus is here; showing, hiding, blocking, sequences and tags in
-/// MenuManager.Showing.cs; the screen-space camera in MenuManager.ScreenSpace.cs.</para>
+/// <para>The public face of its collaborators: the templates and live menus (<see cref="MenuRegistry"/>),
+/// the input block (<see cref="MenuInputBlocker"/>), the transitions under way (<see cref="MenuTransitionRecords"/>),
+/// the menu queue (<see cref="MenuSequence"/>), tags (<see cref="MenuTagQuery"/>) and the screen-space camera
+/// (<see cref="MenuScreenSpace"/>). Lookup and creation here; showing, hiding, blocking, sequences and tags
+/// in MenuManager.Showing.cs; the screen-space camera in MenuManager.ScreenSpace.cs.</para>
 /// </summary>
 [Singleton(KeepAcrossLoadsMode.Enable, MultipleInstanceMode.Replace, AutoCreateMode.Disable, DestroyMode.SceneObject)]
 public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
@@ -74,24 +73,27 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
     [Saved] private Transition? _defaultTransitionOut;
 #pragma warning restore IDE0044, CS0649
 
-    private readonly List<ObjectTemplate> _registeredMenusTemplates = [];
-    private readonly Dictionary<string, ObjectTemplate> _menusTemplatesDictionary = [];
+    private readonly MenuRegistry _registry;
+    private readonly MenuInputBlocker _blocker = new();
+    private readonly MenuTransitionRecords _transitions;
+    private readonly MenuSequence _sequence = new();
+    private readonly MenuScreenSpace _screenSpace;
 
-#pragma warning disable IDE1006 // The framework's own names.
-    private readonly Dictionary<string, Menu> menusInDictionnary = [];
-    private readonly List<Menu> menusInList = [];
-    private SceneObject? blocker;
-    private int block;
-#pragma warning restore IDE1006
+    public MenuManager()
+    {
+        _registry = new MenuRegistry(this);
+        _transitions = new MenuTransitionRecords(this);
+        _screenSpace = new MenuScreenSpace(this);
+    }
 
     /// <summary>Whether a manager is alive in the current world.</summary>
     public static bool Exists => Instance is not null;
 
     /// <summary>Live menus by id.</summary>
-    public IReadOnlyDictionary<string, Menu> Menus => menusInDictionnary;
+    public IReadOnlyDictionary<string, Menu> Menus => _registry.ById;
 
     /// <summary>Live menus in registration order.</summary>
-    public IReadOnlyList<Menu> MenusAsList => menusInList;
+    public IReadOnlyList<Menu> MenusAsList => _registry.InOrder;
 
     /// <summary>The authored templates; a test or a tool may fill them before the manager wakes.</summary>
     public List<ObjectTemplate?> MenusTemplates => _menusTemplates;
@@ -152,13 +154,7 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
         {
             World.Services.Set<IMenuManager>(this);
         }
-        foreach (var template in _menusTemplates)
-        {
-            if (MenuOf(template) is { } prototype)
-            {
-                _menusTemplatesDictionary.TryAdd(prototype.ID, template!);
-            }
-        }
+        _registry.IndexAuthoredTemplates();
         foreach (var menu in SceneObject.GetComponentsInChildren<Menu>(includeInactive: true))
         {
             // Only persistent menus live in the manager's scene; the others exist as templates, made on demand.
@@ -168,10 +164,10 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
             }
             else
             {
-                Register(menu);
+                _registry.Register(menu);
             }
         }
-        blocker = CreateBlocker();
+        _blocker.Create(World, Transform);
         if (!_persistent && SceneObject.Scene != World.ActiveScene)
         {
             World.Scenes.MoveToScene(SceneObject, World.ActiveScene);
@@ -182,7 +178,7 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
     /// <summary>The first live menu that is a T (a subclass counts); else <see cref="CreateManagedMenu{T}"/>.</summary>
     public T? GetMenu<T>() where T : Menu
     {
-        foreach (var menu in menusInList)
+        foreach (var menu in _registry.InOrder)
         {
             if (menu is T found && found.Exists())
             {
@@ -195,21 +191,21 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
     /// <summary>Whether <see cref="GetMenu{T}"/> would give a menu: one is live or a template of it is known. Makes nothing.</summary>
     public bool HasMenu<T>() where T : Menu
     {
-        foreach (var menu in menusInList)
+        foreach (var menu in _registry.InOrder)
         {
             if (menu is T && menu.Exists())
             {
                 return true;
             }
         }
-        return TemplateById(GetMenuID<T>()) is not null;
+        return _registry.TemplateById(GetMenuID<T>()) is not null;
     }
 
     /// <summary>The live menu with T's id, else a new one from its template; none, logged, without a template.</summary>
     public T? CreateManagedMenu<T>() where T : Menu
     {
         var id = GetMenuID<T>();
-        if (menusInDictionnary.TryGetValue(id, out var live))
+        if (_registry.TryGet(id, out var live))
         {
             if (live.basics.InstanceMode != EMenuInstanceMode.Persistent)
             {
@@ -217,42 +213,42 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
             }
             return live as T;
         }
-        var template = TemplateById(id);
+        var template = _registry.TemplateById(id);
         if (template is null)
         {
             World.Log.Error(Format(PREFAB_FOR_MENU_MISSING, id), this);
             return null;
         }
-        return Instantiate(template, id) as T;
+        return _registry.Instantiate(template, id) as T;
     }
 
     /// <summary>A new menu of T from its template, whether or not one is live; a live one of the same id is replaced and destroyed.</summary>
     public T? LoadMenu<T>() where T : Menu
     {
         var id = GetMenuID<T>();
-        var template = TemplateById(id);
+        var template = _registry.TemplateById(id);
         if (template is null)
         {
             World.Log.Error(Format(PREFAB_TO_INSTANTIATE_MISSING, id), this);
             return null;
         }
-        return Instantiate(template, id) as T;
+        return _registry.Instantiate(template, id) as T;
     }
 
     /// <summary>The live menu with that id, else a new one from its template; none, logged, without a template.</summary>
     public Menu? GetMenu(string name)
     {
-        if (menusInDictionnary.TryGetValue(name, out var live))
+        if (_registry.TryGet(name, out var live))
         {
             return live;
         }
-        var template = TemplateById(name);
+        var template = _registry.TemplateById(name);
         if (template is null)
         {
             World.Log.Error(Format(PREFAB_TO_INSTANTIATE_MISSING, name), this);
             return null;
         }
-        return Instantiate(template, name);
+        return _registry.Instantiate(template, name);
     }
 
     /// <summary>The same as <see cref="GetMenu(string)"/>.</summary>
@@ -261,18 +257,16 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
     /// <summary>Forgets a registered menu and destroys its object; a menu whose id is not registered is left alone.</summary>
     public void UnloadMenu(Menu? menu)
     {
-        if (menu is null || !menusInDictionnary.ContainsKey(menu.ID))
+        if (menu is null || !_registry.Unregister(menu))
         {
             return;
         }
-        menusInDictionnary.Remove(menu.ID);
-        menusInList.Remove(menu);
         World.Destroy(menu.SceneObject);
     }
 
     public void UnloadMenu<T>() where T : Menu
     {
-        if (menusInDictionnary.TryGetValue(GetMenuID<T>(), out var menu))
+        if (_registry.TryGet(GetMenuID<T>(), out var menu))
         {
             UnloadMenu(menu);
         }
@@ -282,7 +276,7 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
     public void HideThenUnload<T>() where T : Menu
     {
         var id = GetMenuID<T>();
-        if (!menusInDictionnary.TryGetValue(id, out var menu))
+        if (!_registry.TryGet(id, out var menu))
         {
             World.Log.Info(Format(MENU_WITH_TYPE_MISSING, id), this);
             return;
@@ -306,7 +300,7 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
     public void UnloadAllManagedMenus()
     {
         var managed = new List<Menu>();
-        foreach (var menu in menusInList)
+        foreach (var menu in _registry.InOrder)
         {
             if (menu.basics.InstanceMode == EMenuInstanceMode.Managed)
             {
@@ -322,129 +316,23 @@ public sealed partial class MenuManager : Singleton<MenuManager>, IMenuManager
     /// <summary>Adds a template to look menus up in, after the authored ones.</summary>
     public void RegisterNewMenuTemplate(ObjectTemplate template)
     {
-        if (_registeredMenusTemplates.Contains(template) || _menusTemplates.Contains(template))
+        if (!_registry.AddTemplate(template))
         {
             World.Log.Info(Format(TEMPLATE_ALREADY_REGISTERED, template.Name), this);
             return;
         }
-        _registeredMenusTemplates.Add(template);
         World.Log.Info(Format(TEMPLATE_REGISTERED, template.Name), this);
     }
 
     /// <summary>Logs the authored templates' names, and the registered ones' when asked.</summary>
     public void LogMenuTemplates(bool addRegistered = false)
     {
-        World.Log.Info(NameList(USES_MENUS, _menusTemplates), this);
+        World.Log.Info(MenuRegistry.NameList(USES_MENUS, _menusTemplates), this);
         if (addRegistered)
         {
-            World.Log.Info(_registeredMenusTemplates.Count == 0 ? REGISTERED_PREFABS + NONE : NameList(REGISTERED_PREFABS, _registeredMenusTemplates), this);
+            var registered = _registry.RegisteredTemplates;
+            World.Log.Info(registered.Count == 0 ? REGISTERED_PREFABS + NONE : MenuRegistry.NameList(REGISTERED_PREFABS, registered), this);
         }
-    }
-
-    private static string NameList(string head, IEnumerable<ObjectTemplate?> templates)
-    {
-        var text = new StringBuilder(head);
-        foreach (var template in templates)
-        {
-            if (template is not null)
-            {
-                text.Append(' ').Append(template.Name).Append(',');
-            }
-        }
-        if (text[^1] == ',')
-        {
-            text.Length--;
-        }
-        return text.ToString();
-    }
-
-    private ObjectTemplate? TemplateById(string id)
-    {
-        if (_menusTemplatesDictionary.TryGetValue(id, out var known))
-        {
-            return known;
-        }
-        foreach (var template in _menusTemplates)
-        {
-            if (MenuOf(template)?.ID == id)
-            {
-                return template;
-            }
-        }
-        foreach (var template in _registeredMenusTemplates)
-        {
-            if (MenuOf(template)?.ID == id)
-            {
-                return template;
-            }
-        }
-        return null;
-    }
-
-    private static Menu? MenuOf(ObjectTemplate? template)
-    {
-        if (template is null)
-        {
-            return null;
-        }
-        foreach (var component in template.components)
-        {
-            if (component is Menu menu)
-            {
-                return menu;
-            }
-        }
-        return null;
-    }
-
-    private Menu? Instantiate(ObjectTemplate template, string id)
-    {
-        var copy = World.Instantiate(template, Transform);
-        var menu = copy.GetComponent<Menu>();
-        if (menu is null)
-        {
-            return null;
-        }
-        copy.Name = id;
-        Register(menu);
-        return menu;
-    }
-
-    private void Register(Menu menu)
-    {
-        var id = menu.ID;
-        // Two live menus never share an id: a second copy takes the first one's place in both lists, and the
-        // first goes, as nothing could hide it any more; a transition it was running gives back its block.
-        if (menusInDictionnary.TryGetValue(id, out var previous) && previous != menu)
-        {
-            menusInList.Remove(previous);
-            StopTransition(previous);
-            World.Destroy(previous.SceneObject);
-        }
-        menusInDictionnary[id] = menu;
-        menusInList.Add(menu);
-        if (menu.GetComponent<RectTransform>() is { } rect)
-        {
-            rect.AnchoredPosition = Vector2.Zero;
-        }
-        // The reset above moved a screen canvas off the screen it was fitted to when it was made.
-        menu.Canvas?.Refresh(force: true);
-        menu.Initialize();
-    }
-
-    private SceneObject CreateBlocker()
-    {
-        var created = new SceneObject(BLOCKER_NAME, World);
-        created.SetActive(false);
-        created.Transform.SetParent(Transform, keepWorldPose: false);
-        var canvas = created.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = BLOCKER_SORTING_ORDER;
-        // Invisible, yet a raycast target: it catches every touch while it is up.
-        var image = created.AddComponent<Image>();
-        image.Color = new Color(0f, 0f, 0f, 0f);
-        image.RaycastTarget = true;
-        return created;
     }
 
     private static string Format(string format, object? argument) => string.Format(CultureInfo.InvariantCulture, format, argument);
