@@ -16,6 +16,17 @@ public sealed class StartChoicesTests : IDisposable
 
     private string SaveFile => SaveMaster.PlayerSave.saveFileConfig.GetFilePath();
 
+    /// <summary>Loads the start scene and steps until the start-up's first step has counted the run, as a run of the game does.</summary>
+    private void StartUntilTheRunIsCounted()
+    {
+        GameStart.LoadStartScene(_host.World);
+        for (var frame = 0; frame < 600 && !AppStartHandler.IsDone; frame++)
+        {
+            _host.Step();
+        }
+        Assert.True(AppStartHandler.IsDone, "the start-up did not count the run");
+    }
+
     [Fact]
     public void The_platform_and_the_build_type_are_set_before_the_boot()
     {
@@ -35,7 +46,7 @@ public sealed class StartChoicesTests : IDisposable
         var old = File.ReadAllText(SaveFile);
 
         Assert.Null(new StartChoices { ResetSave = true }.BeforeCount(_host.World));
-        GameStart.CountRun(_host.World);
+        StartUntilTheRunIsCounted();
 
         var aside = SaveFile + StartChoices.RESET_SUFFIX + "20260101T120000Z";
         Assert.Equal(old, File.ReadAllText(aside));
@@ -53,8 +64,9 @@ public sealed class StartChoicesTests : IDisposable
         var choices = new StartChoices { Room = (world, room) };
         GameStart.Boot(_host.World);
         Assert.Null(choices.BeforeCount(_host.World));
-        GameStart.CountRun(_host.World);
+        SaveMaster.LoadAll();
         choices.AfterCount(_host.World);
+        StartUntilTheRunIsCounted();
 
         Assert.Equal(counter, SaveMaster.PlayerSave.LevelToLoad);
         Assert.Contains($"\"LevelToLoad\":{counter}", File.ReadAllText(SaveFile), StringComparison.Ordinal);
