@@ -45,7 +45,7 @@ public sealed class StartChoicesTests : IDisposable
         SaveMaster.PlayerSave.Save();
         var old = File.ReadAllText(SaveFile);
 
-        Assert.Null(new StartChoices { ResetSave = true }.BeforeCount(_host.World));
+        Assert.Null(new StartChoices { ResetSave = true }.KeepOldSaveAside(_host.World));
         StartUntilTheRunIsCounted();
 
         var aside = SaveFile + StartChoices.RESET_SUFFIX + "20260101T120000Z";
@@ -63,9 +63,8 @@ public sealed class StartChoicesTests : IDisposable
     {
         var choices = new StartChoices { Room = (world, room) };
         GameStart.Boot(_host.World);
-        Assert.Null(choices.BeforeCount(_host.World));
-        SaveMaster.LoadAll();
-        choices.AfterCount(_host.World);
+        Assert.Null(choices.KeepOldSaveAside(_host.World));
+        choices.SaveRoomAndAddSteering(_host.World);
         StartUntilTheRunIsCounted();
 
         Assert.Equal(counter, SaveMaster.PlayerSave.LevelToLoad);
@@ -119,7 +118,7 @@ public sealed class StartChoicesTests : IDisposable
     public void The_keys_steer_unless_the_game_plays_itself(bool autoplay, Type steering)
     {
         GameStart.Boot(_host.World);
-        new StartChoices { Autoplay = autoplay, AutoplayHoldsVictory = true }.AfterCount(_host.World);
+        new StartChoices { Autoplay = autoplay, AutoplayHoldsVictory = true }.SaveRoomAndAddSteering(_host.World);
 
         var holder = _host.World.Scenes.FindByName(steering.Name);
         Assert.NotNull(holder);
