@@ -9,8 +9,8 @@ namespace Scrubwell.Desktop;
 
 /// <summary>
 /// What the command line asks of a start beyond the window: the platform and build to pose as, a fresh
-/// save, the room to start at, and who steers. Applied around the boot in <see cref="Program"/>, in the
-/// order the methods are listed; a refused choice changes nothing on disk.
+/// save, the room to start at, and who steers. Applied around the boot in <see cref="Program"/>: the room
+/// checked first, then the methods in the order they are listed; a refused choice changes nothing on disk.
 /// </summary>
 public sealed record StartChoices
 {
