@@ -118,17 +118,12 @@ public static class Program
             choices.BeforeBoot(world);
             GameStart.Boot(world);
             // A save that cannot be kept aside stops the start before the run is counted or the save is written.
-            if (choices.BeforeCount(world) is { } refused)
+            if (choices.KeepOldSaveAside(world) is { } refused)
             {
                 Console.Error.WriteLine(refused);
                 return 1;
             }
-            // The start handler counts the run; a chosen room is written into the save as it stands on disk.
-            if (choices.Room is not null && SaveMaster.Instance?.playerSave is not null)
-            {
-                SaveMaster.LoadAll();
-            }
-            choices.AfterCount(world);
+            choices.SaveRoomAndAddSteering(world);
             // A scene is read and built within one frame here; spreading its progress over 0.4 s lets the
             // loading bar fill where the player can see it instead of jumping.
             world.Scenes.FramesPerLoad = LOAD_FRAMES;

@@ -9,8 +9,8 @@ namespace Scrubwell.Desktop;
 
 /// <summary>
 /// What the command line asks of a start beyond the window: the platform and build to pose as, a fresh
-/// save, the room to start at, and who steers. Applied around the boot in <see cref="Program"/>, in the
-/// order the methods are listed; a refused choice changes nothing on disk.
+/// save, the room to start at, and who steers. Applied around the boot in <see cref="Program"/>: the room
+/// checked first, then the methods in the order they are listed; a refused choice changes nothing on disk.
 /// </summary>
 public sealed record StartChoices
 {
@@ -65,10 +65,10 @@ public sealed record StartChoices
     }
 
     /// <summary>
-    /// After the boot, before the run is counted: keeps the old save aside. The one line to print when
-    /// the start must stop, or none.
+    /// After the boot, before the run is counted: with <see cref="ResetSave"/>, keeps the old save aside so
+    /// the run starts from a fresh one. The one line to print when the start must stop, or none.
     /// </summary>
-    public string? BeforeCount(World world)
+    public string? KeepOldSaveAside(World world)
     {
         if (!ResetSave || SaveMaster.Instance?.playerSave is not { } save)
         {
@@ -91,11 +91,15 @@ public sealed record StartChoices
         }
     }
 
-    /// <summary>After the run is counted: the saved counter of the chosen room, and the steering (the keys, or the autoplay).</summary>
-    public void AfterCount(World world)
+    /// <summary>
+    /// Before the start scene: writes the chosen room's counter into the save as it stands on disk (the
+    /// start-up reads the file, then counts the run), and adds the steering (the keys, or the autoplay).
+    /// </summary>
+    public void SaveRoomAndAddSteering(World world)
     {
         if (Room is { } room && RoomCounter(world, room.World, room.Room, out var counter) is null && SaveMaster.Instance?.playerSave is { } save)
         {
+            SaveMaster.LoadAll();
             save.LevelToLoad = counter;
             save.Save();
         }

@@ -7,15 +7,13 @@ namespace Scrubwell;
 
 /// <summary>
 /// The game's start until the full start-up sequence takes over: registers the code modules, runs the
-/// before-the-first-scene passes (settings assets by name, auto-created single instances), loads the
-/// player save and counts the run.
+/// before-the-first-scene passes (settings assets by name, auto-created single instances) and loads the
+/// start scene, whose start-up loads the player save and counts the run.
 /// </summary>
 public static class GameStart
 {
     /// <summary>The build index of the start scene.</summary>
     public const int START_SCENE = 0;
-
-    public const string SAVE_MASTER_MISSING = "[Save] The SaveMaster settings asset is missing: progress will not be kept.";
 
     /// <summary>Registers the modules and runs the passes that come before the first scene; once per world.</summary>
     public static void Boot(World world)
@@ -33,21 +31,6 @@ public static class GameStart
     {
         world.Types.Register(typeof(SingletonSettingsAsset).Assembly);
         world.Types.Register(typeof(GameStart).Assembly);
-    }
-
-    /// <summary>Loads the player save, adds this run to it and writes it; false when nothing could be kept.</summary>
-    public static bool CountRun(World world)
-    {
-        if (SaveMaster.Instance?.playerSave is null)
-        {
-            world.Log.Error(SAVE_MASTER_MISSING);
-            return false;
-        }
-        SaveMaster.LoadAll();
-        var save = SaveMaster.PlayerSave;
-        save.IncrementSessionCount();
-        save.LastTimePlayed.Set(world.WallClock.Now);
-        return save.Save();
     }
 
     /// <summary>

@@ -16,6 +16,17 @@ public sealed class StartChoicesTests : IDisposable
 
     private string SaveFile => SaveMaster.PlayerSave.saveFileConfig.GetFilePath();
 
+    /// <summary>Loads the start scene and steps until the start-up's first step has counted the run, as a run of the game does.</summary>
+    private void StartUntilTheRunIsCounted()
+    {
+        GameStart.LoadStartScene(_host.World);
+        for (var frame = 0; frame < 600 && !AppStartHandler.IsDone; frame++)
+        {
+            _host.Step();
+        }
+        Assert.True(AppStartHandler.IsDone, "the start-up did not count the run");
+    }
+
     [Fact]
     public void The_platform_and_the_build_type_are_set_before_the_boot()
     {
@@ -34,8 +45,8 @@ public sealed class StartChoicesTests : IDisposable
         SaveMaster.PlayerSave.Save();
         var old = File.ReadAllText(SaveFile);
 
-        Assert.Null(new StartChoices { ResetSave = true }.BeforeCount(_host.World));
-        GameStart.CountRun(_host.World);
+        Assert.Null(new StartChoices { ResetSave = true }.KeepOldSaveAside(_host.World));
+        StartUntilTheRunIsCounted();
 
         var aside = SaveFile + StartChoices.RESET_SUFFIX + "20260101T120000Z";
         Assert.Equal(old, File.ReadAllText(aside));
@@ -52,9 +63,9 @@ public sealed class StartChoicesTests : IDisposable
     {
         var choices = new StartChoices { Room = (world, room) };
         GameStart.Boot(_host.World);
-        Assert.Null(choices.BeforeCount(_host.World));
-        GameStart.CountRun(_host.World);
-        choices.AfterCount(_host.World);
+        Assert.Null(choices.KeepOldSaveAside(_host.World));
+        choices.SaveRoomAndAddSteering(_host.World);
+        StartUntilTheRunIsCounted();
 
         Assert.Equal(counter, SaveMaster.PlayerSave.LevelToLoad);
         Assert.Contains($"\"LevelToLoad\":{counter}", File.ReadAllText(SaveFile), StringComparison.Ordinal);
@@ -107,7 +118,7 @@ public sealed class StartChoicesTests : IDisposable
     public void The_keys_steer_unless_the_game_plays_itself(bool autoplay, Type steering)
     {
         GameStart.Boot(_host.World);
-        new StartChoices { Autoplay = autoplay, AutoplayHoldsVictory = true }.AfterCount(_host.World);
+        new StartChoices { Autoplay = autoplay, AutoplayHoldsVictory = true }.SaveRoomAndAddSteering(_host.World);
 
         var holder = _host.World.Scenes.FindByName(steering.Name);
         Assert.NotNull(holder);

@@ -97,7 +97,7 @@ public sealed class CameraManager : Singleton<CameraManager>
     /// <summary>The copy of the transition that played the last switch.</summary>
     internal CameraTransition? CurrentTransition => currentTransition;
 
-    /// <summary>Links the camera and the blender on the same object, as resetting the component in an editor does.</summary>
+    /// <summary>Links the camera and the blender found on the same object, in place of the authored ones.</summary>
     public void Reset()
     {
         camera = GetComponent<Camera>();

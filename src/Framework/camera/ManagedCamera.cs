@@ -77,7 +77,7 @@ public class ManagedCamera : Component
     {
     }
 
-    /// <summary>Links the virtual camera on the same object, as resetting the component in an editor does.</summary>
+    /// <summary>Links the virtual camera found on the same object, in place of the authored one.</summary>
     public virtual void Reset() => virtualCameraBase = GetComponent<VirtualCameraBase>();
 
     /// <summary>Activates the shot and its object; <paramref name="awake"/> does so even when it already counts as active.</summary>

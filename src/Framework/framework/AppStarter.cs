@@ -42,7 +42,7 @@ public sealed class AppStarter : Component
     {
         world.Log.Info(INITIALISE_FRAMEWORK);
         States.Of(world).PlayerContext = new PlayerContextInfo(
-            // No editor hosts this engine: every run is a player's run.
+            // The engine runs only as the game itself, so every run is a player's run.
             IsEditor: false,
             FromStartScene: true,
             StartingScene: world.Scenes.ActiveScene);
@@ -157,7 +157,7 @@ public sealed class AppStarter : Component
             : string.Format(CultureInfo.InvariantCulture, FrameworkMessages.MENU_MISSING, nameof(AppStarter), MenuManager.GetMenuID<T>());
 
     /// <summary>How the application was started.</summary>
-    /// <param name="IsEditor">Whether it runs inside an editor.</param>
+    /// <param name="IsEditor">Whether it runs inside an authoring tool rather than as the game; never here.</param>
     /// <param name="FromStartScene">Always true: the application always starts from its start scene.</param>
     /// <param name="StartingScene">The scene active when the application loaded.</param>
     public sealed record PlayerContextInfo(bool IsEditor, bool FromStartScene, Scene StartingScene);

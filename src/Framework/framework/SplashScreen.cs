@@ -14,7 +14,7 @@ namespace DorimundFramework;
 [Singleton(KeepAcrossLoadsMode.Enable, MultipleInstanceMode.Ignore, AutoCreateMode.Disable, DestroyMode.SceneObject)]
 public sealed class SplashScreen : Singleton<SplashScreen>
 {
-    /// <summary>The duration meant for the editor, in seconds.</summary>
+    /// <summary>A shorter splash duration, in seconds, for a caller that wants one; the splash shown lasts <see cref="splashDuration"/>.</summary>
     public const float SPLASH_SCREEN_DURATION_EDITOR = 0.6f;
 
 #pragma warning disable IDE0044, CS0649 // Authored: written by the content reader.

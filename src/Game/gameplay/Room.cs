@@ -99,7 +99,7 @@ public sealed class Room : Component
     {
     }
 
-    /// <summary>Editor check of an authored room: every grid entry should be set.</summary>
+    /// <summary>Checks an authored room: every grid entry should be set; logs and answers false at the first one missing.</summary>
     public bool ValidateGrid()
     {
         foreach (var tile in _grid)

@@ -38,7 +38,7 @@ public sealed class ScrubwellLevel : SceneContent
     /// <summary>How many rooms all worlds hold together.</summary>
     private int _totalLevels = 1;
 
-    private int _roomId = -1;
+    private int _playedRoomIndex = -1;
 
     // From a room's end until the next room is set up: a second walk-out (two trigger contacts) ends nothing more.
     private bool _roomEnding;
@@ -63,10 +63,14 @@ public sealed class ScrubwellLevel : SceneContent
     /// <summary>Raised when a room has been set up and handed to the character, with that room.</summary>
     public event Action<Room>? RoomSetUp;
 
-    /// <summary>The index in <see cref="rooms"/> of the room being played; −1 before the set-up.</summary>
-    public int RoomId => _roomId;
+    /// <summary>
+    /// The index in <see cref="rooms"/> of the room being played; −1 before the set-up. Not the saved
+    /// counter's room (<see cref="roomId"/>): a counter outside this world plays room 0, and once a room
+    /// ends the counter moves on before the next room is set up.
+    /// </summary>
+    public int PlayedRoomIndex => _playedRoomIndex;
 
-    public Room? CurrentRoom => _roomId >= 0 && _roomId < rooms.Count ? rooms[_roomId] : null;
+    public Room? CurrentRoom => _playedRoomIndex >= 0 && _playedRoomIndex < rooms.Count ? rooms[_playedRoomIndex] : null;
 
 #pragma warning disable IDE1006 // The names the level flow uses.
     /// <summary>The room counter within the current pass over the worlds.</summary>
@@ -82,7 +86,7 @@ public sealed class ScrubwellLevel : SceneContent
     /// </summary>
     public int CounterOf(Room room)
     {
-        var index = _roomId < 0 ? -1 : rooms.IndexOf(room);
+        var index = _playedRoomIndex < 0 ? -1 : rooms.IndexOf(room);
         return index < 0 ? -1 : _worldStartLevelId + index;
     }
 
@@ -163,9 +167,9 @@ public sealed class ScrubwellLevel : SceneContent
         save.Save();
         AnalyticsService.OnLevelSuccess();
         AnalyticsService.StopRegisterFps();
-        if (_roomId + 1 < rooms.Count)
+        if (_playedRoomIndex + 1 < rooms.Count)
         {
-            var next = _roomId + 1;
+            var next = _playedRoomIndex + 1;
             if (Transitioner.Of(World) is { } cover)
             {
                 cover.Close(() =>
@@ -204,7 +208,7 @@ public sealed class ScrubwellLevel : SceneContent
         {
             return true;
         }
-        if (CurrentRoom is not { } room || !room.Exists() || roomId != _roomId || room.GetComponent<RoomSource>() is not { Layout: not null })
+        if (CurrentRoom is not { } room || !room.Exists() || roomId != _playedRoomIndex || room.GetComponent<RoomSource>() is not { Layout: not null })
         {
             return false;
         }
@@ -238,7 +242,7 @@ public sealed class ScrubwellLevel : SceneContent
     {
         if (CurrentRoom is { } room && room.Exists() && room.GetComponent<RoomSource>() is { } source && source.Rebuild())
         {
-            SetupRoom(_roomId);
+            SetupRoom(_playedRoomIndex);
         }
         else
         {
@@ -267,17 +271,17 @@ public sealed class ScrubwellLevel : SceneContent
         FrameRoom();
     }
 
-    /// <summary>Hides the room being left, shows and sets up room <paramref name="roomId"/>, and hands it to the character.</summary>
-    public void SetupRoom(int roomId)
+    /// <summary>Hides the room being left, shows and sets up room <paramref name="index"/>, and hands it to the character.</summary>
+    public void SetupRoom(int index)
     {
         // A room set up again (a restart in place) is not left.
-        if (CurrentRoom is { } previous && previous.Exists() && (roomId < 0 || roomId >= rooms.Count || rooms[roomId] != previous))
+        if (CurrentRoom is { } previous && previous.Exists() && (index < 0 || index >= rooms.Count || rooms[index] != previous))
         {
             previous.TeardownRoom();
             previous.SceneObject.SetActive(false);
         }
         World.Haptics.Play(HapticPreset.LightImpact);
-        _roomId = roomId;
+        _playedRoomIndex = index;
         _roomEnding = false;
         var room = CurrentRoom;
         if (!room.Exists())
@@ -298,7 +302,7 @@ public sealed class ScrubwellLevel : SceneContent
         AnalyticsService.OnLevelStart();
         AnalyticsService.StartRegisterFps();
         var hud = Hud.Instance;
-        hud?.SetRoomsProgress(roomId + 1, _sequence?.GetLevelsAmountInWorldFromCurrentLevelId(loopedLevelId) is > 0 and var count ? count : rooms.Count);
+        hud?.SetRoomsProgress(index + 1, _sequence?.GetLevelsAmountInWorldFromCurrentLevelId(loopedLevelId) is > 0 and var count ? count : rooms.Count);
         _roomHud = hud?.GetComponentInChildren<RoomHud>(includeInactive: true) ?? World.FindFirst<RoomHud>();
         if (_roomHud is not null)
         {

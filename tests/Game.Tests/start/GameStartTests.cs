@@ -9,6 +9,8 @@ namespace Game.Tests.start;
 /// <summary>The start with the shipped content: settings assets by name, the player save, the run count.</summary>
 public sealed class GameStartTests : IDisposable
 {
+    private const int MAX_FRAMES = 600;
+
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public GameStartTests() => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
@@ -23,7 +25,7 @@ public sealed class GameStartTests : IDisposable
     {
         using var host = new HeadlessHost(utcNow: new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
         GameStart.Boot(host.World);
-        Assert.True(GameStart.CountRun(host.World));
+        StartUntilTheRunIsCounted(host);
 
         var path = Path.Combine(host.World.Paths.DataFolder, "mySave.save");
         var date = host.World.WallClock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
@@ -58,14 +60,29 @@ public sealed class GameStartTests : IDisposable
         Directory.CreateDirectory(host.World.Paths.DataFolder);
         File.WriteAllText(path, "{\"saveConfig\":{\"directoryMode\":0,\"directory\":\"\",\"fileName\":\"mySave\",\"fileExt");
 
-        Assert.True(GameStart.CountRun(host.World));
+        StartUntilTheRunIsCounted(host);
 
         Assert.Contains(host.Journal, e => e.Kind == LogKind.Error && e.Message == "[Save] Error, fail to load file at " + path);
         var aside = Assert.Single(Directory.GetFiles(host.World.Paths.DataFolder, "mySave.save.corrupt-*"));
         Assert.EndsWith("fileExt", File.ReadAllText(aside));
         Assert.Contains("\"SessionCount\":1,", File.ReadAllText(path));
 
-        Assert.True(GameStart.CountRun(host.World));
+        using (var second = new HeadlessHost(paths: host.World.Paths))
+        {
+            GameStart.Boot(second.World);
+            StartUntilTheRunIsCounted(second);
+        }
         Assert.Contains("\"SessionCount\":2,", File.ReadAllText(path));
+    }
+
+    /// <summary>Loads the start scene and steps until the start-up's first step has counted the run, as a run of the game does.</summary>
+    internal static void StartUntilTheRunIsCounted(HeadlessHost host)
+    {
+        GameStart.LoadStartScene(host.World);
+        for (var frame = 0; frame < MAX_FRAMES && !AppStartHandler.IsDone; frame++)
+        {
+            host.Step();
+        }
+        Assert.True(AppStartHandler.IsDone, "the start-up did not count the run");
     }
 }

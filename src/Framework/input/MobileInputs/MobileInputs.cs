@@ -46,7 +46,7 @@ public static class MobileInputs
 #pragma warning restore IDE1006
 
     /// <summary>
-    /// The editor's reading: mouse button 0 stands for the finger, and the position follows the mouse even
+    /// The mouse stands for the finger: button 0 is the press, and the position follows the mouse even
     /// without a press. Off, the first touch of the touch list is read, as on a device.
     /// </summary>
     public static bool UseMouse { get => Current.UseMouse; set => Current.UseMouse = value; }

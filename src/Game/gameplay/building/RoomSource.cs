@@ -7,8 +7,8 @@ namespace Scrubwell.Building;
 
 /// <summary>
 /// A room authored in a scene by its text file: when created, the room builder expands the text into the
-/// room's tiles, walls, door, markers and props under the <see cref="Room"/> on the same object, as the
-/// studio's editor tool would. A broken or missing file is logged with its place and leaves the room empty.
+/// room's tiles, walls, door, markers and props under the <see cref="Room"/> on the same object, at run
+/// time rather than saved into the scene. A broken or missing file is logged with its place and leaves the room empty.
 /// </summary>
 public sealed class RoomSource : Component
 {

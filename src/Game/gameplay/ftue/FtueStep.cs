@@ -177,7 +177,7 @@ public abstract class FtueStep : Component
         if (counter < 0)
         {
             // Before the level's set-up its rooms are not placed yet; a room of no level is any room.
-            return _level.RoomId < 0 ? Place.Ahead : Place.Playing;
+            return _level.PlayedRoomIndex < 0 ? Place.Ahead : Place.Playing;
         }
         if (SaveMaster.PlayerSave.LevelToLoad > counter)
         {

@@ -125,7 +125,7 @@ public sealed class FtueStepTests
             level = WorldFixture.FinishRoom(host, level);
         }
 
-        Assert.Equal(("World2", 0), (level.SceneObject.Scene.Name, level.RoomId));
+        Assert.Equal(("World2", 0), (level.SceneObject.Scene.Name, level.PlayedRoomIndex));
         Assert.True(Step(host, 2).IsActive);
         Assert.True(host.World.Scenes.FindByName("Step 2 Stand Here")!.ActiveSelf);
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);

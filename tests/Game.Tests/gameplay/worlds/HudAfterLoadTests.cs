@@ -44,13 +44,13 @@ public sealed class HudAfterLoadTests
         }
         host.Step(finishAfter);
         var first = host.World.FindFirst<ScrubwellLevel>()!;
-        Assert.Equal(("World1", 0), (first.SceneObject.Scene.Name, first.RoomId));
+        Assert.Equal(("World1", 0), (first.SceneObject.Scene.Name, first.PlayedRoomIndex));
 
         // Walked out at once, as holding a key from the load on does.
         first.NextLevel();
         host.StepSeconds(2f);
 
-        Assert.Equal(1, first.RoomId);
+        Assert.Equal(1, first.PlayedRoomIndex);
         Assert.False(SceneLoadingScreen.Instance!.SceneObject.ActiveSelf);
         Assert.Equal(Menu.States.Shown, Hud.Instance!.State);
         Assert.Equal("ROOM 2/8", Hud.Instance.roomText!.Value);
@@ -82,7 +82,7 @@ public sealed class HudAfterLoadTests
         host.StepSeconds(3f);
 
         var level = host.World.FindFirst<ScrubwellLevel>()!;
-        Assert.Equal(2, level.RoomId);
+        Assert.Equal(2, level.PlayedRoomIndex);
         Assert.False(level.IsRestarting);
         Assert.True(level.player!.Controlable);
         Assert.False(SceneLoadingScreen.Instance!.SceneObject.ActiveSelf);

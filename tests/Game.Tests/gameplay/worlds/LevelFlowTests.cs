@@ -81,7 +81,7 @@ public sealed class LevelFlowTests
         Assert.InRange(playable!.Value * host.FrameTime, 0.05f, 0.25f);
         Assert.InRange(frames * host.FrameTime, 0.3f, 0.5f);
         Assert.Same(level, host.World.FindFirst<ScrubwellLevel>());
-        Assert.Equal(1, level.RoomId);
+        Assert.Equal(1, level.PlayedRoomIndex);
         Assert.NotSame(oldTile, room.GetTile(0, 0));
         Assert.Equal(initial, States(room));
         Assert.True(System.Numerics.Vector3.Distance(room.StartTile!.Transform.Position, level.player.Transform.Position) < 0.01f);
@@ -183,7 +183,7 @@ public sealed class LevelFlowTests
         level.NextLevel();
         host.Step(3);
 
-        Assert.Equal(1, level.RoomId);
+        Assert.Equal(1, level.PlayedRoomIndex);
         Assert.True(level.CurrentRoom!.SceneObject.ActiveSelf);
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }

@@ -101,7 +101,7 @@ public sealed class RestartInPlaceTests
         Assert.False(Failed(host), string.Join(Environment.NewLine, host.Journal.Where(e => e.Kind is LogKind.Error or LogKind.Exception).Select(e => e.Message)));
         Assert.Equal(3, SaveMaster.PlayerSave.LevelToLoad);
         Assert.Equal(3, played.roomId);
-        Assert.Equal(3, played.RoomId);
+        Assert.Equal(3, played.PlayedRoomIndex);
         Assert.True(played.player!.Controlable);
         var levels = new List<ScrubwellLevel>();
         host.World.Scenes.FindAll(levels);

@@ -19,15 +19,15 @@ public sealed class RoomEndTests
         level.NextLevel();
         host.Step(framesBetween);
         level.NextLevel();
-        for (var frame = 0; frame < 120 && level.RoomId == 0; frame++)
+        for (var frame = 0; frame < 120 && level.PlayedRoomIndex == 0; frame++)
         {
             host.Step();
         }
         host.Step(60);
 
-        Assert.Equal((1, 1, 1), (ends, SaveMaster.PlayerSave.LevelToLoad, level.RoomId));
+        Assert.Equal((1, 1, 1), (ends, SaveMaster.PlayerSave.LevelToLoad, level.PlayedRoomIndex));
         // The next room ends again as usual.
         WorldFixture.FinishRoom(host, level);
-        Assert.Equal((2, 2, 2), (ends, SaveMaster.PlayerSave.LevelToLoad, level.RoomId));
+        Assert.Equal((2, 2, 2), (ends, SaveMaster.PlayerSave.LevelToLoad, level.PlayedRoomIndex));
     }
 }

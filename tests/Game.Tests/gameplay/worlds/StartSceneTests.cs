@@ -42,7 +42,7 @@ public sealed class StartSceneTests
         var level = host.World.FindFirst<ScrubwellLevel>()!;
         Assert.Equal("World1", level.SceneObject.Scene.Name);
         Assert.Equal(LoaderManager.Instance!.GetAllLoadedLevelData()[0], level.ContentData);
-        Assert.Equal(0, level.RoomId);
+        Assert.Equal(0, level.PlayedRoomIndex);
         Assert.Equal(8, level.rooms.Count);
         Assert.Equal([true, false, false, false, false, false, false, false], level.rooms.Select(r => r!.SceneObject.ActiveSelf));
         var room = level.CurrentRoom!;
@@ -63,7 +63,7 @@ public sealed class StartSceneTests
             var rooms = level.rooms.Count;
             for (var room = 0; room < rooms; room++)
             {
-                Assert.Equal(room, level.RoomId);
+                Assert.Equal(room, level.PlayedRoomIndex);
                 Assert.True(level.CurrentRoom!.SceneObject.ActiveSelf);
                 Assert.Equal($"ROOM {room + 1}/{rooms}", Menus.Hud.Instance.roomText!.Value);
                 level = WorldFixture.FinishRoom(host, level);
@@ -94,7 +94,7 @@ public sealed class StartSceneTests
             SaveMaster.PlayerSave.LevelToLoad = -1;
         });
 
-        Assert.Equal((world, room), (level.SceneObject.Scene.Name, level.RoomId));
+        Assert.Equal((world, room), (level.SceneObject.Scene.Name, level.PlayedRoomIndex));
         Assert.Equal(Enumerable.Range(0, level.rooms.Count).Select(i => i == room), level.rooms.Select(r => r!.SceneObject.ActiveSelf));
     }
 
@@ -111,6 +111,6 @@ public sealed class StartSceneTests
         Assert.Equal(1, saved.RootElement.GetProperty("LevelToLoad").GetInt32());
         WorldFixture.WaitUntilPlaying(host);
         host.StepSeconds(2f);
-        Assert.Equal(1, level.RoomId);
+        Assert.Equal(1, level.PlayedRoomIndex);
     }
 }

@@ -66,16 +66,16 @@ internal static class WorldFixture
     /// </summary>
     public static ScrubwellLevel FinishRoom(HeadlessHost host, ScrubwellLevel level)
     {
-        var room = level.RoomId;
+        var room = level.PlayedRoomIndex;
         var last = room + 1 >= level.rooms.Count;
         level.NextLevel();
         if (!last)
         {
-            for (var frame = 0; frame < MAX_FRAMES && level.RoomId == room; frame++)
+            for (var frame = 0; frame < MAX_FRAMES && level.PlayedRoomIndex == room; frame++)
             {
                 host.Step();
             }
-            return level.RoomId != room ? level : throw new Xunit.Sdk.XunitException("the next room was not set up");
+            return level.PlayedRoomIndex != room ? level : throw new Xunit.Sdk.XunitException("the next room was not set up");
         }
         var victory = MenuVictory.Instance!;
         for (var frame = 0; frame < MAX_FRAMES && victory.State != Menu.States.Shown; frame++)
