@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Assets;
 using Engine.Content;
+using static Engine.Serialization.AuthoredWording;
 
 namespace Engine.Serialization;
 
