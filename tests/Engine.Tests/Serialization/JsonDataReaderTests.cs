@@ -91,6 +91,16 @@ public class JsonDataReaderTests
         Assert.Equal((10, 0f, -100000f, 1f, Shape.Round), (read.count, read.seconds, read.where.X, read.gains[1], read.shape));
     }
 
+    [Fact]
+    public void A_save_is_not_content_so_its_numbers_keep_values_outside_the_authored_ranges()
+    {
+        var saved = new Ranged();
+
+        Assert.True(JsonDataReader.TryOverwrite(saved, """{ "count": 1000, "seconds": 1e30, "gains": [2, -1] }""", out var failure), failure);
+
+        Assert.Equal((1000, 1e30f, 2f, -1f), (saved.count, saved.seconds, saved.gains[0], saved.gains[1]));
+    }
+
     public sealed class Ranged
     {
         [ValueRange(1, 10)] public int count = 1;

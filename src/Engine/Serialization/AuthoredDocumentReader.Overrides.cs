@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Assets;
 using Engine.Content;
+using static Engine.Serialization.AuthoredWording;
 
 namespace Engine.Serialization;
 
@@ -8,7 +9,7 @@ namespace Engine.Serialization;
 /// A copy's overrides: "overrides": { "path/in/copy": { "Component.Type": { "field": value }, "active": false } }.
 /// Each path is looked up in the template copied, each value read as its member would be read in place.
 /// </summary>
-public sealed partial class JsonDataReader
+internal sealed partial class AuthoredDocumentReader
 {
     private const string OVERRIDES = "overrides";
 
@@ -52,7 +53,7 @@ public sealed partial class JsonDataReader
             return;
         }
         var typeAt = path + Key(entry.Name);
-        var type = _types!.Find(entry.Name);
+        var type = _types.Find(entry.Name);
         if (type is null || !typeof(Core.Component).IsAssignableFrom(type))
         {
             throw Error(typeAt, $"\"{entry.Name}\" is neither a component type nor a field of the part an override may change ({string.Join(", ", ObjectTemplate.OVERRIDE_OWN_KEYS)})");
@@ -78,7 +79,7 @@ public sealed partial class JsonDataReader
         _inOverride = true;
         try
         {
-            var value = ReadValue(e, member.Type, null, path, member.Range);
+            var value = ReadValue(e, member.Type, path, member.Range);
             if (member.GetAttribute<ContentFileAttribute>() is { } file)
             {
                 NoteFile(file.Kind, value, path);

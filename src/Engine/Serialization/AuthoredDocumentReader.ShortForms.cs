@@ -6,9 +6,9 @@ using Engine.Mathematics;
 namespace Engine.Serialization;
 
 /// <summary>The short forms a person writes: numbers as JSON has them, enumerations by name, vectors, colours and curves.</summary>
-public sealed partial class JsonDataReader
+internal sealed partial class AuthoredDocumentReader
 {
-    private bool TryReadAuthoredValue(JsonElement e, Type type, string path, ValueRangeAttribute range, out object? value)
+    private bool TryReadShortForm(JsonElement e, Type type, string path, ValueRangeAttribute range, out object? value)
     {
         if (type == typeof(float))
         {
