@@ -1,7 +1,7 @@
 using DorimundTools.Audio;
 using Engine.Timing;
 
-namespace Framework.Tests.Audio;
+namespace Framework.Tests.audio;
 
 public sealed class AudioDataTests
 {

@@ -4,7 +4,7 @@ using Engine.Cameras;
 using Engine.Logging;
 using Engine.Rendering;
 
-namespace Framework.Tests.Cameras;
+namespace Framework.Tests.camera;
 
 public sealed class CameraContentTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using DorimundTools.CameraManager;
 using Engine.Logging;
 
-namespace Framework.Tests.Cameras;
+namespace Framework.Tests.camera;
 
 public sealed class CameraRegistryTests : IDisposable
 {

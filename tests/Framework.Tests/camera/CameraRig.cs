@@ -6,7 +6,7 @@ using Engine.Headless;
 using Engine.Loop;
 using Engine.Rendering;
 
-namespace Framework.Tests.Cameras;
+namespace Framework.Tests.camera;
 
 /// <summary>
 /// The real camera object (camera, blender, manager with a 0.5 s default transition) in a headless world,

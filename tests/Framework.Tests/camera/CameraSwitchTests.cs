@@ -5,7 +5,7 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Mathematics;
 
-namespace Framework.Tests.Cameras;
+namespace Framework.Tests.camera;
 
 public sealed class CameraSwitchTests : IDisposable
 {

@@ -6,7 +6,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using static DorimundTools.CameraManager.Shake;
 
-namespace Framework.Tests.Cameras;
+namespace Framework.Tests.camera;
 
 public sealed class ShakeTests : IDisposable
 {

@@ -2,7 +2,7 @@ using DorimundFramework;
 using Engine.Core;
 using Menus;
 
-namespace Framework.Tests.Framework;
+namespace Framework.Tests.framework;
 
 public sealed class AppStarterTests
 {

@@ -2,7 +2,7 @@ using DorimundFramework;
 using Engine.Headless;
 using Engine.Logging;
 
-namespace Framework.Tests.Framework;
+namespace Framework.Tests.framework;
 
 public sealed class FrameworkSequenceTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Engine.Assets;
 using Engine.Core;
 using Menus;
 
-namespace Framework.Tests.Framework;
+namespace Framework.Tests.framework;
 
 public sealed class HandlerTests
 {

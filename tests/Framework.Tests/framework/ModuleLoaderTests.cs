@@ -5,7 +5,7 @@ using Engine.Headless;
 using Engine.Logging;
 using Engine.Platform;
 
-namespace Framework.Tests.Framework;
+namespace Framework.Tests.framework;
 
 public sealed class ModuleLoaderTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Framework.Tests.Framework;
+namespace Framework.Tests.framework;
 
 /// <summary>A start module's component that records its creation, with the authored label it woke up with.</summary>
 public sealed class ModuleProbe : Component

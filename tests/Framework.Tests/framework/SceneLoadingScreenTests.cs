@@ -6,7 +6,7 @@ using Engine.Logging;
 using Engine.Scenes;
 using Engine.UI;
 
-namespace Framework.Tests.Framework;
+namespace Framework.Tests.framework;
 
 public sealed class SceneLoadingScreenTests : IDisposable
 {

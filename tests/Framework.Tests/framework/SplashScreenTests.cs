@@ -6,7 +6,7 @@ using Engine.Logging;
 using Engine.Platform;
 using Engine.Scenes;
 
-namespace Framework.Tests.Framework;
+namespace Framework.Tests.framework;
 
 public sealed class SplashScreenTests : IDisposable
 {

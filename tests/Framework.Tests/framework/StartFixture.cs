@@ -10,10 +10,10 @@ using Engine.Headless;
 using Engine.Input;
 using Engine.Logging;
 using Engine.Platform;
-using Framework.Tests.Menus;
+using Framework.Tests.menus;
 using Menus;
 
-namespace Framework.Tests.Framework;
+namespace Framework.Tests.framework;
 
 /// <summary>
 /// A tiny game in a temporary content folder: a start scene, two world scenes with their level content, the

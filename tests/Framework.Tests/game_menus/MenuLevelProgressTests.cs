@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Headless;
 using Menus;
 
-namespace Framework.Tests.GameMenus;
+namespace Framework.Tests.game_menus;
 
 public sealed class MenuLevelProgressTests : IDisposable
 {

@@ -3,7 +3,7 @@ using DorimundTools.LoaderManager.Sequence;
 using Engine.Assets;
 using Engine.Content;
 
-namespace Framework.Tests.Loading;
+namespace Framework.Tests.loading;
 
 public sealed class AuthoredSequenceTests
 {

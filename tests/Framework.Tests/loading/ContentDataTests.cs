@@ -3,7 +3,7 @@ using DorimundTools.LoaderManager.Sequence;
 using Engine.Assets;
 using Step = DorimundTools.LoaderManager.Sequence.LevelSequenceByLoopAndStep.Step;
 
-namespace Framework.Tests.Loading;
+namespace Framework.Tests.loading;
 
 public sealed class ContentDataTests
 {

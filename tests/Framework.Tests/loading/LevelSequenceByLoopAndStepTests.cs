@@ -4,7 +4,7 @@ using Engine.Assets;
 using Loop = DorimundTools.LoaderManager.Sequence.LevelSequenceByLoopAndStep.Loop;
 using Step = DorimundTools.LoaderManager.Sequence.LevelSequenceByLoopAndStep.Step;
 
-namespace Framework.Tests.Loading;
+namespace Framework.Tests.loading;
 
 public sealed class LevelSequenceByLoopAndStepTests
 {

@@ -2,7 +2,7 @@ using DorimundTools.LoaderManager;
 using DorimundTools.LoaderManager.Sequence;
 using Engine.Assets;
 
-namespace Framework.Tests.Loading;
+namespace Framework.Tests.loading;
 
 public sealed class LevelSequenceByLoopTests
 {

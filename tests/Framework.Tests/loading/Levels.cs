@@ -1,7 +1,7 @@
 using DorimundTools.LoaderManager;
 using Engine.Assets;
 
-namespace Framework.Tests.Loading;
+namespace Framework.Tests.loading;
 
 /// <summary>Named scene contents made in code, "L0", "L1", … unless told otherwise.</summary>
 internal static class Levels

@@ -5,7 +5,7 @@ using Engine.Headless;
 using Engine.Platform;
 using Engine.Scenes;
 
-namespace Framework.Tests.Loading;
+namespace Framework.Tests.loading;
 
 public sealed class LoaderManagerTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using DorimundTools.LoaderManager;
 using Engine.Headless;
 
-namespace Framework.Tests.Loading;
+namespace Framework.Tests.loading;
 
 public sealed class SceneReferenceTests
 {

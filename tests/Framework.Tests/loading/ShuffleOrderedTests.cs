@@ -1,6 +1,6 @@
 using DorimundTools.LoaderManager.Sequence;
 
-namespace Framework.Tests.Loading;
+namespace Framework.Tests.loading;
 
 public sealed class ShuffleOrderedTests
 {

@@ -9,7 +9,7 @@ using Engine.Mathematics;
 using Engine.Serialization;
 using Engine.UI;
 
-namespace Framework.Tests.Menus;
+namespace Framework.Tests.menus;
 
 /// <summary>A manager holding templates of the test menus, in a headless world.</summary>
 public sealed class MenuFixture : IDisposable

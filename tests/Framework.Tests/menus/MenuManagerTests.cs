@@ -5,7 +5,7 @@ using Engine.Logging;
 using Engine.Scenes;
 using static DorimundTools.Menus.MenuManager;
 
-namespace Framework.Tests.Menus;
+namespace Framework.Tests.menus;
 
 public sealed class MenuManagerTests
 {

@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.UI;
 using static DorimundTools.Menus.Menu;
 
-namespace Framework.Tests.Menus;
+namespace Framework.Tests.menus;
 
 public sealed class MenuShowHideTests
 {

@@ -3,7 +3,7 @@ using DorimundTools.Menus.Utils;
 using Engine.Headless;
 using Engine.Logging;
 
-namespace Framework.Tests.Menus;
+namespace Framework.Tests.menus;
 
 public sealed class MenuTagsTests
 {

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Framework.Tests.Menus;
+namespace Framework.Tests.menus;
 
 public sealed class ScreenSpaceCameraTests
 {

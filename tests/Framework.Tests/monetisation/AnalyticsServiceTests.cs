@@ -2,9 +2,9 @@ using Dorimund.Sdks;
 using DorimundTools.Core.Helpers;
 using DorimundTools.Core.Singletons;
 using Engine.Headless;
-using Framework.Tests.Sdk;
+using Framework.Tests.sdk;
 
-namespace Framework.Tests.Monetisation;
+namespace Framework.Tests.monetisation;
 
 /// <summary>The analytics service over the facade and the analytics SDK, with the player's consent given.</summary>
 public sealed class AnalyticsServiceTests : IDisposable

@@ -5,7 +5,7 @@ using Dorimund.OvraSDK.Analytics;
 using Dorimund.Sdks;
 using Engine.Headless;
 
-namespace Framework.Tests.Sdk;
+namespace Framework.Tests.sdk;
 
 public sealed class AnalyticsSdkTests : IDisposable
 {

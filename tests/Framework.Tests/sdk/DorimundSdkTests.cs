@@ -6,7 +6,7 @@ using Engine.Headless;
 using Engine.Logging;
 using Engine.UI;
 
-namespace Framework.Tests.Sdk;
+namespace Framework.Tests.sdk;
 
 public sealed class DorimundSdkTests : IDisposable
 {

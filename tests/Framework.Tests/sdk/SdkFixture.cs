@@ -3,7 +3,7 @@ using Dorimund.OvraSDK.Analytics;
 using Engine.Core;
 using Engine.Headless;
 
-namespace Framework.Tests.Sdk;
+namespace Framework.Tests.sdk;
 
 /// <summary>The facade as a start scene holds it: the attribution SDK's object, then the facade's.</summary>
 internal static class SdkFixture

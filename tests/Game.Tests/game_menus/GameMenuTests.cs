@@ -9,7 +9,7 @@ using Menus;
 using Scrubwell;
 using States = DorimundTools.Menus.Menu.States;
 
-namespace Game.Tests.GameMenus;
+namespace Game.Tests.game_menus;
 
 public sealed class GameMenuTests
 {

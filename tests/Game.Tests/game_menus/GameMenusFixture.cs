@@ -6,7 +6,7 @@ using Engine.Input;
 using Engine.UI;
 using Scrubwell;
 
-namespace Game.Tests.GameMenus;
+namespace Game.Tests.game_menus;
 
 /// <summary>The shipped menu manager template in a headless phone-sized world, with taps at a button's screen rectangle.</summary>
 internal sealed class GameMenusFixture : IDisposable

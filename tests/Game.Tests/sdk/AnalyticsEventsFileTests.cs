@@ -4,7 +4,7 @@ using Dorimund.Sdks;
 using Engine.Headless;
 using Game.Tests.gameplay.worlds;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.sdk;
 
 /// <summary>The events file a short run of the game leaves, with the player's consent and without it.</summary>
 public sealed class AnalyticsEventsFileTests

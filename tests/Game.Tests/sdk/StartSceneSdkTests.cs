@@ -5,7 +5,7 @@ using Engine.Headless;
 using Engine.Logging;
 using Scrubwell;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.sdk;
 
 /// <summary>The publisher SDK as the shipped start scene holds it.</summary>
 public sealed class StartSceneSdkTests

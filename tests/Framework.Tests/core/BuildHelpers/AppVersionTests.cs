@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Headless;
 using Engine.Platform;
 
-namespace Framework.Tests.Core.BuildHelpers;
+namespace Framework.Tests.core.BuildHelpers;
 
 /// <summary>Runs of the application sharing one data folder, each with its own version.</summary>
 public sealed class AppVersionTests : IDisposable

@@ -5,7 +5,7 @@ using Engine.Assets;
 using Engine.Headless;
 using Engine.Platform;
 
-namespace Framework.Tests.Core.BuildHelpers;
+namespace Framework.Tests.core.BuildHelpers;
 
 public sealed class BuildSettingTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Engine.Headless;
 using Engine.Logging;
 using Engine.Loop;
 
-namespace Framework.Tests.Core.DesignPatterns;
+namespace Framework.Tests.core.DesignPatterns;
 
 public sealed class EventBusTests : IDisposable
 {

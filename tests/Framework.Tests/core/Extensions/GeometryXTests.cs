@@ -7,7 +7,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using EngineQuaternion = Engine.Mathematics.QuaternionX;
 
-namespace Framework.Tests.Core.Extensions;
+namespace Framework.Tests.core.Extensions;
 
 public sealed class GeometryXTests
 {

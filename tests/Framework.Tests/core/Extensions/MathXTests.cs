@@ -1,7 +1,7 @@
 using DorimundTools.Core.Extensions;
 using Engine.Headless;
 
-namespace Framework.Tests.Core.Extensions;
+namespace Framework.Tests.core.Extensions;
 
 public sealed class MathXTests
 {

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Headless;
 using Engine.Logging;
 
-namespace Framework.Tests.Core.Extensions;
+namespace Framework.Tests.core.Extensions;
 
 public sealed class SceneObjectXTests
 {

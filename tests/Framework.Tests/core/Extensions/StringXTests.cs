@@ -1,7 +1,7 @@
 using System.Globalization;
 using DorimundTools.Core.Extensions;
 
-namespace Framework.Tests.Core.Extensions;
+namespace Framework.Tests.core.Extensions;
 
 public sealed class StringXTests
 {

@@ -2,7 +2,7 @@ using DorimundTools.Core.Helpers;
 using Engine.Core;
 using Engine.Headless;
 
-namespace Framework.Tests.Core.Helpers;
+namespace Framework.Tests.core.Helpers;
 
 public sealed class DeviceTests : IDisposable
 {

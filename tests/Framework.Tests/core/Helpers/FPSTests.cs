@@ -1,7 +1,7 @@
 using DorimundTools.Core.Helpers;
 using Engine.Headless;
 
-namespace Framework.Tests.Core.Helpers;
+namespace Framework.Tests.core.Helpers;
 
 public sealed class FPSTests
 {

@@ -1,6 +1,6 @@
 using DorimundTools.Core.Save;
 
-namespace Framework.Tests.Core.Save;
+namespace Framework.Tests.core.Save;
 
 public sealed class SaveDataTests : IDisposable
 {

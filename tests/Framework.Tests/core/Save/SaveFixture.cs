@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Headless;
 using Engine.Timing;
 
-namespace Framework.Tests.Core.Save;
+namespace Framework.Tests.core.Save;
 
 /// <summary>
 /// A headless world with a pinned calendar and a pinned culture, for tests that read save files as text.

@@ -3,7 +3,7 @@ using DorimundTools.Core.Save;
 using Engine.Logging;
 using Engine.Serialization;
 
-namespace Framework.Tests.Core.Save;
+namespace Framework.Tests.core.Save;
 
 public sealed class SerializationManagerTests : IDisposable
 {

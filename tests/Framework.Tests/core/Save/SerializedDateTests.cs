@@ -2,7 +2,7 @@ using System.Globalization;
 using DorimundTools.Core.Save;
 using Engine.Logging;
 
-namespace Framework.Tests.Core.Save;
+namespace Framework.Tests.core.Save;
 
 public sealed class SerializedDateTests : IDisposable
 {

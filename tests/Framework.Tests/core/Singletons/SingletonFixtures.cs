@@ -1,7 +1,7 @@
 using DorimundTools.Core.Singletons;
 using Engine.Core;
 
-namespace Framework.Tests.Core.Singletons;
+namespace Framework.Tests.core.Singletons;
 
 // Test singletons, one per declaration the table covers. Each records its creation hooks and uninstantiations.
 

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Headless;
 using Engine.Platform;
 
-namespace Framework.Tests.Core.Singletons;
+namespace Framework.Tests.core.Singletons;
 
 // Both record into SingletonEvents.Calls, so they take turns.
 [Collection("Singleton events")]

@@ -4,7 +4,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Headless;
 
-namespace Framework.Tests.Core.Singletons;
+namespace Framework.Tests.core.Singletons;
 
 // Both record into SingletonEvents.Calls, so they take turns.
 [Collection("Singleton events")]

@@ -4,9 +4,9 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Engine.Assets;
 using Engine.Logging;
-using Framework.Tests.Core.Save;
+using Framework.Tests.core.Save;
 
-namespace Framework.Tests.Core.Services;
+namespace Framework.Tests.core.services;
 
 /// <summary>
 /// A real crash: a child process saves the player save in a loop and is killed at arbitrary moments.

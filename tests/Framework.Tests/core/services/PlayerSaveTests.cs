@@ -3,10 +3,10 @@ using DorimundTools.Core.DesignPatterns;
 using DorimundTools.Core.Save;
 using Engine.Assets;
 using Engine.Logging;
-using Framework.Tests.Core.Save;
+using Framework.Tests.core.Save;
 using Scrubwell.Events;
 
-namespace Framework.Tests.Core.Services;
+namespace Framework.Tests.core.services;
 
 public sealed class PlayerSaveTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Headless;
 using Engine.Logging;
 
-namespace Framework.Tests.Core.Services;
+namespace Framework.Tests.core.services;
 
 public sealed class RoutineServiceTests : IDisposable
 {

@@ -6,7 +6,7 @@ using DorimundTools.VirtualJoysticks;
 using Engine.Core;
 using Engine.Headless;
 
-namespace Framework.Tests.Core.Services;
+namespace Framework.Tests.core.services;
 
 /// <summary>What a world leaves behind when it is disposed: nothing that a second world in the same process sees.</summary>
 public sealed class SecondHostTests

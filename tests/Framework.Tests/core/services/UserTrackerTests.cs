@@ -3,7 +3,7 @@ using DorimundTools.Core.Save;
 using Engine.Assets;
 using Engine.Headless;
 
-namespace Framework.Tests.Core.Services;
+namespace Framework.Tests.core.services;
 
 public sealed class UserTrackerTests : IDisposable
 {

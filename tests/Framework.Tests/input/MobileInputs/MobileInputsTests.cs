@@ -4,7 +4,7 @@ using Engine.Headless;
 using Engine.Input;
 using Inputs = DorimundTools.MobileInputs.MobileInputs;
 
-namespace Framework.Tests.Input.MobileInputs;
+namespace Framework.Tests.input.MobileInputs;
 
 public sealed class MobileInputsTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using DorimundTools.MobileInputs;
 using DorimundTools.TouchInput;
 
-namespace Framework.Tests.Input.MobileInputs;
+namespace Framework.Tests.input.MobileInputs;
 
 public sealed class SwipeTests
 {

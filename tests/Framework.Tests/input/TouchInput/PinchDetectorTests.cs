@@ -3,7 +3,7 @@ using DorimundTools.TouchInput;
 using Engine.Headless;
 using Engine.Input;
 
-namespace Framework.Tests.Input.TouchInput;
+namespace Framework.Tests.input.TouchInput;
 
 public sealed class PinchDetectorTests
 {

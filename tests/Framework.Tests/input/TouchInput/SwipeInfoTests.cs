@@ -1,7 +1,7 @@
 using System.Numerics;
 using DorimundTools.TouchInput;
 
-namespace Framework.Tests.Input.TouchInput;
+namespace Framework.Tests.input.TouchInput;
 
 public sealed class SwipeInfoTests
 {

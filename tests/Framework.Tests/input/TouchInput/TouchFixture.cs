@@ -6,7 +6,7 @@ using Engine.Headless;
 using Engine.Input;
 using Engine.Loop;
 
-namespace Framework.Tests.Input.TouchInput;
+namespace Framework.Tests.input.TouchInput;
 
 /// <summary>
 /// A headless world with a touch input handler, input on, on a 1080 × 1920 screen, and a record of every

@@ -4,7 +4,7 @@ using DorimundTools.TouchInput;
 using Engine.Core;
 using Engine.Headless;
 
-namespace Framework.Tests.Input.TouchInput;
+namespace Framework.Tests.input.TouchInput;
 
 public sealed class TouchInputHandlerTests
 {

@@ -3,7 +3,7 @@ using DorimundTools.TouchInput;
 using Engine.Input;
 using Engine.UI;
 
-namespace Framework.Tests.Input.TouchInput;
+namespace Framework.Tests.input.TouchInput;
 
 public sealed class TouchManagerTests
 {

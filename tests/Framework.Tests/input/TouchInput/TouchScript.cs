@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Input;
 
-namespace Framework.Tests.Input.TouchInput;
+namespace Framework.Tests.input.TouchInput;
 
 /// <summary>
 /// Frames of touches written as text: frames are separated by "|", touches in a frame by spaces. A touch is

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Loop;
 using Engine.UI;
 
-namespace Framework.Tests.Input.TouchInput;
+namespace Framework.Tests.input.TouchInput;
 
 /// <summary>Interface pieces for touch tests: an overlay canvas at scale 1 with one raycast target.</summary>
 internal static class UiFixture

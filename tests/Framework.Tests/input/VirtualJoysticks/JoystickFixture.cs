@@ -4,9 +4,9 @@ using DorimundTools.VirtualJoysticks;
 using DorimundTools.VirtualJoysticks.Skins;
 using Engine.Core;
 using Engine.UI;
-using Framework.Tests.Input.TouchInput;
+using Framework.Tests.input.TouchInput;
 
-namespace Framework.Tests.Input.VirtualJoysticks;
+namespace Framework.Tests.input.VirtualJoysticks;
 
 /// <summary>
 /// A touch fixture with a joystick on an overlay canvas (1080 × 1920; scale 1 unless asked): the rest

@@ -7,7 +7,7 @@ using Engine.Headless;
 using Engine.Input;
 using Engine.UI;
 
-namespace Framework.Tests.Input.VirtualJoysticks;
+namespace Framework.Tests.input.VirtualJoysticks;
 
 /// <summary>The authored templates in content/resources, made the way the game makes them.</summary>
 public sealed class JoystickTemplateTests : IDisposable

@@ -2,7 +2,7 @@ using System.Numerics;
 using DorimundTools.VirtualJoysticks;
 using DorimundTools.VirtualJoysticks.Skins;
 
-namespace Framework.Tests.Input.VirtualJoysticks;
+namespace Framework.Tests.input.VirtualJoysticks;
 
 public sealed class SkinTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 
-namespace Framework.Tests.Input.VirtualJoysticks;
+namespace Framework.Tests.input.VirtualJoysticks;
 
 /// <summary>Single touches of finger 0 in screen pixels.</summary>
 internal static class TouchFixtureX

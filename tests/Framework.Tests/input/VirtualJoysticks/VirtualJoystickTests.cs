@@ -1,8 +1,8 @@
 using System.Numerics;
 using DorimundTools.VirtualJoysticks;
-using Framework.Tests.Input.TouchInput;
+using Framework.Tests.input.TouchInput;
 
-namespace Framework.Tests.Input.VirtualJoysticks;
+namespace Framework.Tests.input.VirtualJoysticks;
 
 public sealed class VirtualJoystickTests
 {

@@ -5,7 +5,7 @@ using Engine.Headless;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Framework.Tests.Menus.Transitions;
+namespace Framework.Tests.menus.transitions;
 
 public sealed class FullScreenUiTests
 {

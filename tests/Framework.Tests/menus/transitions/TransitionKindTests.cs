@@ -5,7 +5,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using AnimationController = Engine.Animation.Animator;
 
-namespace Framework.Tests.Menus.Transitions;
+namespace Framework.Tests.menus.transitions;
 
 public sealed class TransitionKindTests : IDisposable
 {

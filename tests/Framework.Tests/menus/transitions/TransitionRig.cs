@@ -6,7 +6,7 @@ using Engine.Headless;
 using Engine.Routines;
 using Engine.UI;
 
-namespace Framework.Tests.Menus.Transitions;
+namespace Framework.Tests.menus.transitions;
 
 /// <summary>Stands in for the menu manager: one transition routine per menu, run on its own object.</summary>
 internal sealed class FakeMenuManager : Component, IMenuManager

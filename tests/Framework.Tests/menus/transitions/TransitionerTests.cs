@@ -8,7 +8,7 @@ using Engine.Logging;
 using Engine.Scenes;
 using Engine.UI;
 
-namespace Framework.Tests.Menus.Transitions;
+namespace Framework.Tests.menus.transitions;
 
 public sealed class TransitionerTests : IDisposable
 {

@@ -2,7 +2,7 @@ using DorimundTools.Menus;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Logging;
-using Game.Tests.GameMenus;
+using Game.Tests.game_menus;
 using Game.Tests.gameplay.worlds;
 using Menus;
 using Scrubwell;

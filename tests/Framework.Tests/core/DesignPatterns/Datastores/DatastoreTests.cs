@@ -3,9 +3,9 @@ using DorimundTools.Core.DesignPatterns.Datastores;
 using DorimundTools.Core.Save;
 using Engine.Assets;
 using Engine.Logging;
-using Framework.Tests.Core.Save;
+using Framework.Tests.core.Save;
 
-namespace Framework.Tests.Core.DesignPatterns.Datastores;
+namespace Framework.Tests.core.DesignPatterns.Datastores;
 
 public sealed partial class DatastoreTests : IDisposable
 {
