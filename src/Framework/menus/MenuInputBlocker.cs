@@ -11,12 +11,14 @@ namespace DorimundTools.Menus;
 /// </summary>
 internal sealed class MenuInputBlocker
 {
-    private SceneObject? _blocker;
-    private int _count;
+#pragma warning disable IDE1006 // The framework's own names for the manager's state.
+    private SceneObject? blocker;
+    private int block;
+#pragma warning restore IDE1006
 
-    public int Count => _count;
+    public int Count => block;
 
-    public SceneObject? Blocker => _blocker;
+    public SceneObject? Blocker => blocker;
 
     /// <summary>Makes the blocker, switched off, under <paramref name="parent"/>.</summary>
     public void Create(World world, Transform parent)
@@ -31,23 +33,23 @@ internal sealed class MenuInputBlocker
         var image = created.AddComponent<Image>();
         image.Color = new Color(0f, 0f, 0f, 0f);
         image.RaycastTarget = true;
-        _blocker = created;
+        blocker = created;
     }
 
     public void Block()
     {
-        _count++;
-        _blocker?.SetActive(true);
+        block++;
+        blocker?.SetActive(true);
     }
 
     public void Unblock(bool force)
     {
-        _count--;
-        if (_count > 0 && !force)
+        block--;
+        if (block > 0 && !force)
         {
             return;
         }
-        _count = 0;
-        _blocker?.SetActive(false);
+        block = 0;
+        blocker?.SetActive(false);
     }
 }

@@ -12,17 +12,19 @@ namespace DorimundTools.Menus;
 /// </summary>
 internal sealed class MenuRegistry(MenuManager owner)
 {
-    private readonly List<ObjectTemplate> _registeredTemplates = [];
-    private readonly Dictionary<string, ObjectTemplate> _templatesById = [];
-    private readonly Dictionary<string, Menu> _byId = [];
-    private readonly List<Menu> _inOrder = [];
+    private readonly List<ObjectTemplate> _registeredMenusTemplates = [];
+    private readonly Dictionary<string, ObjectTemplate> _menusTemplatesDictionary = [];
+#pragma warning disable IDE1006 // The framework's own names for the manager's state.
+    private readonly Dictionary<string, Menu> menusInDictionnary = [];
+    private readonly List<Menu> menusInList = [];
+#pragma warning restore IDE1006
 
-    public IReadOnlyDictionary<string, Menu> ById => _byId;
+    public IReadOnlyDictionary<string, Menu> ById => menusInDictionnary;
 
     // A list, not an interface, so a walk over it allocates no enumerator.
-    public List<Menu> InOrder => _inOrder;
+    public List<Menu> InOrder => menusInList;
 
-    public IReadOnlyList<ObjectTemplate> RegisteredTemplates => _registeredTemplates;
+    public IReadOnlyList<ObjectTemplate> RegisteredTemplates => _registeredMenusTemplates;
 
     /// <summary>Remembers each authored template under its menu's id; the first of an id wins.</summary>
     public void IndexAuthoredTemplates()
@@ -31,27 +33,27 @@ internal sealed class MenuRegistry(MenuManager owner)
         {
             if (MenuOf(template) is { } prototype)
             {
-                _templatesById.TryAdd(prototype.ID, template!);
+                _menusTemplatesDictionary.TryAdd(prototype.ID, template!);
             }
         }
     }
 
-    public bool TryGet(string id, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Menu? menu) => _byId.TryGetValue(id, out menu);
+    public bool TryGet(string id, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Menu? menu) => menusInDictionnary.TryGetValue(id, out menu);
 
     /// <summary>Adds a template after the authored ones; false when it is already known.</summary>
     public bool AddTemplate(ObjectTemplate template)
     {
-        if (_registeredTemplates.Contains(template) || owner.MenusTemplates.Contains(template))
+        if (_registeredMenusTemplates.Contains(template) || owner.MenusTemplates.Contains(template))
         {
             return false;
         }
-        _registeredTemplates.Add(template);
+        _registeredMenusTemplates.Add(template);
         return true;
     }
 
     public ObjectTemplate? TemplateById(string id)
     {
-        if (_templatesById.TryGetValue(id, out var known))
+        if (_menusTemplatesDictionary.TryGetValue(id, out var known))
         {
             return known;
         }
@@ -62,7 +64,7 @@ internal sealed class MenuRegistry(MenuManager owner)
                 return template;
             }
         }
-        foreach (var template in _registeredTemplates)
+        foreach (var template in _registeredMenusTemplates)
         {
             if (MenuOf(template)?.ID == id)
             {
@@ -91,14 +93,14 @@ internal sealed class MenuRegistry(MenuManager owner)
         var id = menu.ID;
         // Two live menus never share an id: a second copy takes the first one's place in both lists, and the
         // first goes, as nothing could hide it any more; a transition it was running gives back its block.
-        if (_byId.TryGetValue(id, out var previous) && previous != menu)
+        if (menusInDictionnary.TryGetValue(id, out var previous) && previous != menu)
         {
-            _inOrder.Remove(previous);
+            menusInList.Remove(previous);
             owner.StopTransition(previous);
             owner.World.Destroy(previous.SceneObject);
         }
-        _byId[id] = menu;
-        _inOrder.Add(menu);
+        menusInDictionnary[id] = menu;
+        menusInList.Add(menu);
         if (menu.GetComponent<RectTransform>() is { } rect)
         {
             rect.AnchoredPosition = Vector2.Zero;
@@ -111,11 +113,11 @@ internal sealed class MenuRegistry(MenuManager owner)
     /// <summary>Forgets a registered menu; false, forgetting nothing, when its id is not registered.</summary>
     public bool Unregister(Menu menu)
     {
-        if (!_byId.Remove(menu.ID))
+        if (!menusInDictionnary.Remove(menu.ID))
         {
             return false;
         }
-        _inOrder.Remove(menu);
+        menusInList.Remove(menu);
         return true;
     }
 
@@ -123,7 +125,7 @@ internal sealed class MenuRegistry(MenuManager owner)
     public List<Menu> Where(Func<Menu, bool> predicate)
     {
         var found = new List<Menu>();
-        foreach (var menu in _inOrder)
+        foreach (var menu in menusInList)
         {
             if (predicate(menu))
             {

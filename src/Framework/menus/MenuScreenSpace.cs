@@ -10,13 +10,15 @@ namespace DorimundTools.Menus;
 internal sealed class MenuScreenSpace(MenuManager owner)
 {
     private readonly List<Camera> _cameras = [];
-    private ScreenSpaceCamera? _camera;
-    private Camera? _stackedIn;
-    private int _menusShowing;
+#pragma warning disable IDE1006 // The framework's own names for the manager's state.
+    private ScreenSpaceCamera? m_screenSpaceCamera;
+#pragma warning restore IDE1006
+    private Camera? _screenSpaceCameraStackedIn;
+    private int _screenSpaceMenusShowing;
 
-    public bool IsActive => _menusShowing > 0;
+    public bool IsActive => _screenSpaceMenusShowing > 0;
 
-    public Camera? StackedIn => _stackedIn;
+    public Camera? StackedIn => _screenSpaceCameraStackedIn;
 
     public ScreenSpaceCamera? Current
     {
@@ -26,20 +28,20 @@ internal sealed class MenuScreenSpace(MenuManager owner)
             {
                 return null;
             }
-            if (!EngineObject.IsAlive(_camera))
+            if (!EngineObject.IsAlive(m_screenSpaceCamera))
             {
-                _camera = ScreenSpaceCamera.Of(owner.World) ?? Create();
+                m_screenSpaceCamera = ScreenSpaceCamera.Of(owner.World) ?? Create();
             }
             // Until a camera takes it into its stack, every access tries again.
             TryStack();
-            return _camera;
+            return m_screenSpaceCamera;
         }
     }
 
     public void MenuEnabled()
     {
-        _menusShowing++;
-        if (_menusShowing > 0)
+        _screenSpaceMenusShowing++;
+        if (_screenSpaceMenusShowing > 0)
         {
             SetEnabled(true);
         }
@@ -47,8 +49,8 @@ internal sealed class MenuScreenSpace(MenuManager owner)
 
     public void MenuDisabled()
     {
-        _menusShowing--;
-        if (_menusShowing <= 0)
+        _screenSpaceMenusShowing--;
+        if (_screenSpaceMenusShowing <= 0)
         {
             SetEnabled(false);
         }
@@ -67,11 +69,11 @@ internal sealed class MenuScreenSpace(MenuManager owner)
             return null;
         }
         copy.Name = copy.Name.Replace(MenuManager.CLONE, "", StringComparison.Ordinal);
-        _camera = created;
+        m_screenSpaceCamera = created;
         TryStack();
         if (created.GetCamera is { } camera)
         {
-            camera.Enabled = _menusShowing > 0;
+            camera.Enabled = _screenSpaceMenusShowing > 0;
         }
         return created;
     }
@@ -79,7 +81,7 @@ internal sealed class MenuScreenSpace(MenuManager owner)
     // Onto the main camera's stack; without a main camera, onto the first base camera of the loaded scenes.
     private void TryStack()
     {
-        if (_stackedIn.Exists() || !EngineObject.IsAlive(_camera) || _camera.GetCamera is not { } own)
+        if (_screenSpaceCameraStackedIn.Exists() || !EngineObject.IsAlive(m_screenSpaceCamera) || m_screenSpaceCamera.GetCamera is not { } own)
         {
             return;
         }
@@ -112,9 +114,9 @@ internal sealed class MenuScreenSpace(MenuManager owner)
         {
             return;
         }
-        _camera!.SetOverlay();
+        m_screenSpaceCamera!.SetOverlay();
         data.CameraStack.Add(own);
-        _stackedIn = camera;
+        _screenSpaceCameraStackedIn = camera;
     }
 
     private void SetEnabled(bool enabled)

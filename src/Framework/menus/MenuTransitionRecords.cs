@@ -10,23 +10,23 @@ namespace DorimundTools.Menus;
 internal sealed class MenuTransitionRecords(MenuManager owner)
 {
     // Keyed by the menu itself (by reference), so two menus never share a record.
-    private readonly Dictionary<Menu, (Routine? Routine, bool HoldsBlock)> _records = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Menu, (Routine? Routine, bool HoldsBlock)> _transitioners = new(ReferenceEqualityComparer.Instance);
 
     public void Play(Menu menu, IEnumerator routine)
     {
         Stop(menu);
         // Recorded before the first step, which runs inside the start and may already end the transition.
-        _records[menu] = (null, false);
+        _transitioners[menu] = (null, false);
         var started = owner.StartRoutine(routine);
-        if (_records.TryGetValue(menu, out var recorded) && recorded.Routine is null)
+        if (_transitioners.TryGetValue(menu, out var recorded) && recorded.Routine is null)
         {
-            _records[menu] = (started, recorded.HoldsBlock);
+            _transitioners[menu] = (started, recorded.HoldsBlock);
         }
     }
 
     public void Stop(Menu menu)
     {
-        if (!_records.Remove(menu, out var record))
+        if (!_transitioners.Remove(menu, out var record))
         {
             return;
         }
@@ -39,11 +39,11 @@ internal sealed class MenuTransitionRecords(MenuManager owner)
 
     public void HoldsBlock(Menu menu)
     {
-        if (_records.TryGetValue(menu, out var record))
+        if (_transitioners.TryGetValue(menu, out var record))
         {
-            _records[menu] = (record.Routine, true);
+            _transitioners[menu] = (record.Routine, true);
         }
     }
 
-    public void Ended(Menu menu) => _records.Remove(menu);
+    public void Ended(Menu menu) => _transitioners.Remove(menu);
 }
