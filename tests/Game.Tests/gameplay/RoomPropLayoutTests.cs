@@ -9,6 +9,7 @@ using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Tests.gameplay.grid;
 using Scrubwell;
 using Scrubwell.Building;
 

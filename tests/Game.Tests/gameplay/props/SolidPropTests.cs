@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
+using Game.Tests.gameplay.character;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.props;
 
 public sealed class SolidPropTests
 {

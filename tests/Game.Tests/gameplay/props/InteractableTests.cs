@@ -3,7 +3,7 @@ using Engine.Logging;
 using Engine.Physics;
 using Scrubwell;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.props;
 
 public sealed class InteractableTests
 {

@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine.Effects;
 using Engine.Headless;
 using Engine.Rendering;
+using Game.Tests.gameplay.grid;
 using Scrubwell;
 using Scrubwell.Building;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.character;
 
 /// <summary>The door's swing, the walking hop and the tools' swings, seen in the transforms they write.</summary>
 public class MotionTests

@@ -1,6 +1,7 @@
+using Game.Tests.gameplay.props;
 using Scrubwell;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.grid;
 
 public sealed class CleanableTileTests
 {

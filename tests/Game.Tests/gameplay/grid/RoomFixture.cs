@@ -5,7 +5,7 @@ using Scrubwell;
 using Scrubwell.Building;
 using Scrubwell.Events;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.grid;
 
 /// <summary>A room built from text in a headless world, with a walker that steps between cells and a record of flip events.</summary>
 internal sealed class RoomFixture : IDisposable

@@ -3,7 +3,7 @@ using DorimundTools.VirtualJoysticks;
 using Engine.Headless;
 using Engine.Input;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.character;
 
 /// <summary>One scripted finger on the screen that drives the on-screen joystick, a frame per call.</summary>
 internal sealed class JoystickFinger(HeadlessHost host)

@@ -4,10 +4,11 @@ using Engine.Core;
 using Engine.Headless;
 using Engine.Mathematics;
 using Engine.Physics;
+using Game.Tests.gameplay.grid;
 using Scrubwell;
 using Scrubwell.Events;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.props;
 
 /// <summary>
 /// A room with props built from text, capsules with an interactor that tests put in place and turn by hand,

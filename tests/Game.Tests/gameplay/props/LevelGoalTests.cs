@@ -2,10 +2,12 @@ using System.Numerics;
 using DorimundTools.Core.DesignPatterns;
 using Engine.Core;
 using Engine.Physics;
+using Game.Tests.gameplay.character;
+using Game.Tests.gameplay.grid;
 using Scrubwell;
 using Scrubwell.Events;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.props;
 
 public sealed class LevelGoalTests
 {

@@ -2,7 +2,7 @@ using Engine.Effects;
 using Engine.Haptics;
 using Scrubwell;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.props;
 
 public sealed class CleanerTests
 {

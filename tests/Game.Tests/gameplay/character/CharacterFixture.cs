@@ -4,7 +4,7 @@ using Engine.Headless;
 using Scrubwell;
 using Scrubwell.Building;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.character;
 
 /// <summary>A text-built room with the real character, touch input and joystick, steered by a scripted finger.</summary>
 internal sealed class CharacterFixture : IDisposable

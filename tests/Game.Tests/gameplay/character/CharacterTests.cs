@@ -3,7 +3,7 @@ using DorimundTools.VirtualJoysticks;
 using Engine.Mathematics;
 using Scrubwell;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.character;
 
 public class CharacterTests
 {

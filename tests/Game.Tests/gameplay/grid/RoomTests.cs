@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Scrubwell;
 using Scrubwell.Building;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.grid;
 
 public class RoomTests
 {

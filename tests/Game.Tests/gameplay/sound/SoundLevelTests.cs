@@ -3,7 +3,7 @@ using Engine.Audio;
 using Engine.Headless;
 using Scrubwell;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.sound;
 
 /// <summary>The shipped clips rendered by the game's own synthesis and measured.</summary>
 public sealed class SoundLevelTests : IDisposable

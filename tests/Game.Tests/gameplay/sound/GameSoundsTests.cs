@@ -4,11 +4,13 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Headless;
 using Engine.UI;
+using Game.Tests.gameplay.grid;
+using Game.Tests.gameplay.props;
 using Menus;
 using Scrubwell;
 using Scrubwell.Events;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.sound;
 
 public sealed class GameSoundsTests
 {

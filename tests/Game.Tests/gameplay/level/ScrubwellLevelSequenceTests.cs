@@ -4,7 +4,7 @@ using Engine.Headless;
 using Engine.Logging;
 using Scrubwell;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.level;
 
 public sealed class ScrubwellLevelSequenceTests
 {

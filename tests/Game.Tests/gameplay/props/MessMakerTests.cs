@@ -1,7 +1,7 @@
 using Engine.Effects;
 using Scrubwell;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.props;
 
 public sealed class MessMakerTests
 {
