@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Headless;
 using Scrubwell;
 using Scrubwell.Building;
+using Scrubwell.RoomFormat;
 
 namespace Game.Tests.gameplay.character;
 

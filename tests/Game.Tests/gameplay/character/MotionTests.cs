@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Tests.gameplay.grid;
 using Scrubwell;
 using Scrubwell.Building;
+using Scrubwell.RoomFormat;
 
 namespace Game.Tests.gameplay.character;
 

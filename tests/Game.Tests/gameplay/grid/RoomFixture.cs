@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Scrubwell;
 using Scrubwell.Building;
 using Scrubwell.Events;
+using Scrubwell.RoomFormat;
 
 namespace Game.Tests.gameplay.grid;
 

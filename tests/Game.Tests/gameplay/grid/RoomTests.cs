@@ -3,7 +3,7 @@ using Engine.Haptics;
 using Engine.Logging;
 using Engine.Mathematics;
 using Scrubwell;
-using Scrubwell.Building;
+using Scrubwell.RoomFormat;
 
 namespace Game.Tests.gameplay.grid;
 

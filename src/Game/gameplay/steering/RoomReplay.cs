@@ -6,10 +6,11 @@ using Engine.Content;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Mathematics;
+using Scrubwell.Building;
 using Scrubwell.Events;
-using Scrubwell.Steering;
+using Scrubwell.RoomFormat;
 
-namespace Scrubwell.Building;
+namespace Scrubwell.Steering;
 
 /// <summary>
 /// Plays a room's stored solution headlessly through the real room and character, steered as the

@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Scrubwell.Building;
+namespace Scrubwell.RoomFormat;
 
 /// <summary>
 /// One move of a room's stored solution: a step into a neighbouring cell (<see cref="Step"/>, one of the

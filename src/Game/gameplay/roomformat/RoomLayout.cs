@@ -1,7 +1,9 @@
 using System.Globalization;
+using Engine.Assets;
+using Engine.Content;
 using Engine.Mathematics;
 
-namespace Scrubwell.Building;
+namespace Scrubwell.RoomFormat;
 
 /// <summary>
 /// A room written as text: optional "key: value" lines, then the grid inside a frame, with the entrance
@@ -99,6 +101,22 @@ public sealed class RoomLayout
     public bool Contains(Vector2Int cell) => cell.X >= 0 && cell.Y >= 0 && cell.X < Width && cell.Y < Height;
 
     internal bool IsFloor(Vector2Int cell) => Contains(cell) && this[cell.X, cell.Y] is RoomCell.Dirty or RoomCell.Clean;
+
+    /// <summary>
+    /// Reads and checks a room text of the content folder ("rooms/world1/01-first-steps.room"); a missing or
+    /// broken one throws a <see cref="ContentException"/> naming its file, line and column.
+    /// </summary>
+    public static RoomLayout Read(ResourceLoader content, string file)
+    {
+        try
+        {
+            return Parse(content.ReadText(file), content.PathOfFile(file));
+        }
+        catch (RoomFormatException e)
+        {
+            throw new ContentException(e.Message, e);
+        }
+    }
 
     /// <summary>Parses a room text; <paramref name="source"/> names it in error messages.</summary>
     public static RoomLayout Parse(string text, string source = "room")

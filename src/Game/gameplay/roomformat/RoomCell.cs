@@ -1,4 +1,4 @@
-namespace Scrubwell.Building;
+namespace Scrubwell.RoomFormat;
 
 /// <summary>What a room layout holds in one cell.</summary>
 public enum RoomCell

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine.Mathematics;
-using Scrubwell.Building;
+using Scrubwell.RoomFormat;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.roomformat;
 
 /// <summary>Room errors and cell names read the same whatever the machine's culture (sv-SE writes −1 with U+2212).</summary>
 public sealed class CultureTests

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Scrubwell.Building;
+namespace Scrubwell.Steering;
 
 /// <summary>
 /// How a replay of a room's stored solution ended: solved, or the first failure with the number of the

@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Scrubwell.Building;
+namespace Scrubwell.RoomFormat;
 
 /// <summary>
 /// A prop of a room layout: it stands in <see cref="Cell"/> with its front toward <see cref="Facing"/>, is

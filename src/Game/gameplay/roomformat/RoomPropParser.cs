@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Mathematics;
 
-namespace Scrubwell.Building;
+namespace Scrubwell.RoomFormat;
 
 /// <summary>Reads the prop lines that follow a room text's grid; see <see cref="RoomLayout"/> for the form.</summary>
 internal static class RoomPropParser

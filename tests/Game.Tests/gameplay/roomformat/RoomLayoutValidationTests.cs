@@ -1,7 +1,7 @@
 using Engine.Headless;
-using Scrubwell.Building;
+using Scrubwell.RoomFormat;
 
-namespace Game.Tests.gameplay;
+namespace Game.Tests.gameplay.roomformat;
 
 public sealed class RoomLayoutValidationTests
 {

@@ -1,4 +1,4 @@
-namespace Scrubwell.Building;
+namespace Scrubwell.RoomFormat;
 
 /// <summary>What a prop line of a room text places.</summary>
 public enum RoomPropKind

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Mathematics;
 
-namespace Scrubwell.Building;
+namespace Scrubwell.RoomFormat;
 
 /// <summary>The checks that a parsed room can be finished; see <see cref="RoomLayout.Validate"/>.</summary>
 internal static class RoomLayoutValidator
