@@ -4,6 +4,7 @@ using Engine.Headless;
 using Engine.Mathematics;
 using Scrubwell;
 using Scrubwell.Building;
+using Scrubwell.RoomFormat;
 
 namespace Benchmarks;
 

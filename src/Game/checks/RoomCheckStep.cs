@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Content;
-using Scrubwell.Building;
+using Scrubwell.RoomFormat;
+using Scrubwell.Steering;
 
 namespace Scrubwell.Checks;
 

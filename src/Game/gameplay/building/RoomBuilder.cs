@@ -7,6 +7,7 @@ using Engine.Loop;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Scrubwell.RoomFormat;
 
 namespace Scrubwell.Building;
 

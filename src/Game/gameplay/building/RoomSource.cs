@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Assets;
 using Engine.Content;
 using Engine.Core;
+using Scrubwell.RoomFormat;
 
 namespace Scrubwell.Building;
 
@@ -42,7 +43,7 @@ public sealed class RoomSource : Component
         }
         try
         {
-            var layout = ReadLayout(World.Resources, file);
+            var layout = RoomLayout.Read(World.Resources, file);
             var look = ReadTheme(World.Resources, theme);
             RoomBuilder.BuildInto(room, layout, look);
             Layout = layout;
@@ -77,19 +78,6 @@ public sealed class RoomSource : Component
         RoomBuilder.BuildInto(room, layout, look);
         Rebuilt?.Invoke();
         return true;
-    }
-
-    /// <summary>Reads and checks a room text; a broken one throws a <see cref="ContentException"/> naming its file, line and column.</summary>
-    public static RoomLayout ReadLayout(ResourceLoader content, string file)
-    {
-        try
-        {
-            return RoomLayout.Parse(content.ReadText(file), content.PathOfFile(file));
-        }
-        catch (RoomFormatException e)
-        {
-            throw new ContentException(e.Message, e);
-        }
     }
 
     /// <summary>Reads a theme; a broken one, or one with a colour that is not a colour, throws a <see cref="ContentException"/> naming its file and field.</summary>

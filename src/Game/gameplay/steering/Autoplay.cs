@@ -5,6 +5,7 @@ using Engine.Loop;
 using Engine.Mathematics;
 using Menus;
 using Scrubwell.Building;
+using Scrubwell.RoomFormat;
 
 namespace Scrubwell.Steering;
 

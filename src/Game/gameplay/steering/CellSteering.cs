@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
-using Scrubwell.Building;
+using Scrubwell.RoomFormat;
 
 namespace Scrubwell.Steering;
 

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Loop;
 using Engine.Mathematics;
-using Scrubwell.Building;
+using Scrubwell.RoomFormat;
 
 namespace Scrubwell.Steering;
 

@@ -1,6 +1,7 @@
 using Engine.Headless;
 using Scrubwell;
-using Scrubwell.Building;
+using Scrubwell.RoomFormat;
+using Scrubwell.Steering;
 
 namespace Game.Tests.gameplay.rooms;
 

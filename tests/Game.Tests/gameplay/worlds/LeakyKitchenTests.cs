@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Headless;
 using Engine.Logging;
 using Engine.Mathematics;
+using Game.Tests.gameplay.character;
 using Scrubwell;
 using Scrubwell.Building;
 

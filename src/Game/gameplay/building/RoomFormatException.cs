@@ -1,6 +1,0 @@
-namespace Scrubwell.Building;
-
-/// <summary>A room text that cannot be read; the message names the source and the line and column.</summary>
-public sealed class RoomFormatException(string message) : Exception(message)
-{
-}
