@@ -68,7 +68,7 @@ public sealed class MotionPlayer
     /// a member track the asset's target type (else the target itself), a number track through
     /// <paramref name="number"/>. All die with <paramref name="owner"/>. The handle follows the track that ends
     /// last, which calls <paramref name="onEnd"/>; stopping it stops every track of the play. A track the target
-    /// cannot take is left out with <see cref="TRACK_LEFT_OUT"/> logged.
+    /// cannot take is left out with <see cref="TRACK_LEFT_OUT"/> logged; with none left, <paramref name="onEnd"/> runs at once.
     /// </summary>
     public MotionHandle Play(MotionAsset asset, EngineObject target, Component? owner = null, Action? onEnd = null, Action<float>? number = null)
     {
