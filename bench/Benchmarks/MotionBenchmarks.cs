@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Mathematics;
@@ -14,6 +15,9 @@ public class MotionBenchmarks
 {
     private HeadlessHost _playing = null!;
     private HeadlessHost _idle = null!;
+    private HeadlessHost _replaying = null!;
+    private MotionAsset _pop = null!;
+    private SceneObject _card = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -43,6 +47,14 @@ public class MotionBenchmarks
             player.Play(track);
         }
         _playing.Step(60);
+        _replaying = new HeadlessHost();
+        _card = new SceneObject("Card");
+        _card.AddComponent<CanvasGroup>();
+        _pop = Asset.Create<MotionAsset>();
+        _pop.tracks.Add(new MotionTrack { channel = Channel.LocalScale, from = [0f, 0f, 0f], to = [1f, 1f, 1f], duration = 0.3f, ease = Ease.OutBack });
+        _pop.tracks.Add(new MotionTrack { channel = Channel.Alpha, from = [0f], to = [1f], duration = 0.2f, delay = 0.1f });
+        _pop.tracks.Add(new MotionTrack { channel = Channel.LocalRotation, to = [0f, 0f, 5f], relative = true, duration = 0.3f });
+        _replaying.Step(2);
         if (player.Count != 100)
         {
             throw new InvalidOperationException("The tracks are not all playing.");
@@ -54,6 +66,7 @@ public class MotionBenchmarks
     {
         _playing.Dispose();
         _idle.Dispose();
+        _replaying.Dispose();
     }
 
     [Benchmark(Baseline = true, Description = "Frame with no track playing")]
@@ -61,4 +74,12 @@ public class MotionBenchmarks
 
     [Benchmark(Description = "Frame with 100 tracks playing")]
     public void HundredTracks() => _playing.Step();
+
+    [Benchmark(Description = "Frame replaying a three-track asset")]
+    public void ReplayAsset()
+    {
+        // Each play interrupts the one before it, so the pool keeps three tracks in use.
+        _replaying.World.Motion.Play(_pop, _card);
+        _replaying.Step();
+    }
 }

@@ -62,7 +62,7 @@ public sealed class World
         _physicsSteps = new PhysicsSteps(Clock, Components, Routines, Physics);
         _destruction = new DestroyQueue(Components, Routines);
         Resources = new ResourceLoader(Paths.ContentFolder, Types, Log);
-        Motion = new MotionPlayer(Clock);
+        Motion = new MotionPlayer(Clock, Log, Types);
         Scenes = new SceneManager(this, _destruction, "Main");
     }
 

@@ -18,12 +18,14 @@ public readonly struct MotionHandle
     /// <summary>True until the play ends, is interrupted or dies.</summary>
     public bool IsPlaying => _track is not null && _track.Generation == _generation && !_track.Done;
 
-    /// <summary>Ends the play where it is, without its callback.</summary>
+    /// <summary>Ends the play where it is, without its callback; a play of an asset ends with all its tracks.</summary>
     public void Stop()
     {
-        if (IsPlaying)
+        if (!IsPlaying)
         {
-            _track!.Done = true;
+            return;
         }
+        _track!.Done = true;
+        _track.Player?.StopLedBy(_track, _generation);
     }
 }

@@ -1,5 +1,8 @@
+using System.Globalization;
 using System.Numerics;
+using Engine.Assets;
 using Engine.Core;
+using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
@@ -17,11 +20,24 @@ namespace Engine.Motion;
 /// </summary>
 public sealed class MotionPlayer
 {
+    /// <summary>Logged when a track of an asset is left out of a play: the asset's name, the track's index and channel.</summary>
+    public const string TRACK_LEFT_OUT = "Motion '{0}': track {1} ({2}) is left out: the target has no part it writes, or it is not written as its channel needs.";
+
     private readonly Clock _clock;
+    private readonly LogStream _log;
+    private readonly TypeRegistry _types;
     private readonly List<PlayingTrack> _playing = [];
     private readonly Stack<PlayingTrack> _pool = new();
+    // The tracks of the asset being played, bound before any starts; reused, so a play allocates nothing.
+    private readonly List<Track> _binding = [];
+    private bool _bindingInUse;
 
-    internal MotionPlayer(Clock clock) => _clock = clock;
+    internal MotionPlayer(Clock clock, LogStream log, TypeRegistry types)
+    {
+        _clock = clock;
+        _log = log;
+        _types = types;
+    }
 
     /// <summary>Plays still running.</summary>
     public int Count
@@ -44,7 +60,96 @@ public sealed class MotionPlayer
     /// Starts <paramref name="track"/>: interrupts the older play on its target and channel, writes the start value
     /// and returns the handle. A track with no duration and no delay writes its end and calls back inside this call.
     /// </summary>
-    public MotionHandle Play(in Track track)
+    public MotionHandle Play(in Track track) => Start(track) is { } playing ? new MotionHandle(playing) : default;
+
+    /// <summary>
+    /// Plays every track of <paramref name="asset"/> on <paramref name="target"/>, a scene object or a component of
+    /// one: each channel writes its part of the object (its canvas group, rectangle, transform, graphic, image),
+    /// a member track the asset's target type (else the target itself), a number track through
+    /// <paramref name="number"/>. All die with <paramref name="owner"/>. The handle follows the track that ends
+    /// last, which calls <paramref name="onEnd"/>; stopping it stops every track of the play. A track the target
+    /// cannot take is left out with <see cref="TRACK_LEFT_OUT"/> logged; with none left, <paramref name="onEnd"/> runs at once.
+    /// </summary>
+    public MotionHandle Play(MotionAsset asset, EngineObject target, Component? owner = null, Action? onEnd = null, Action<float>? number = null)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        ArgumentNullException.ThrowIfNull(target);
+        var memberOwner = new MotionBinding.MemberOwner(asset.targetType.Length > 0, asset.MemberOwner(_types));
+        // A setter or callback run inside this play may play another asset: that play binds into a list of its own.
+        var binding = _bindingInUse ? [] : _binding;
+        _bindingInUse = true;
+        try
+        {
+            var lead = -1;
+            var leadEnd = double.NegativeInfinity;
+            for (var i = 0; i < asset.tracks.Count; i++)
+            {
+                if (asset.tracks[i] is not { } authored || !MotionBinding.TryBind(authored, target, memberOwner, number, out var track))
+                {
+                    _log.Error(string.Format(CultureInfo.InvariantCulture, TRACK_LEFT_OUT, asset.Name, i, asset.tracks[i]?.channel), target);
+                    continue;
+                }
+                var end = EndOf(track);
+                if (end > leadEnd)
+                {
+                    (lead, leadEnd) = (binding.Count, end);
+                }
+                binding.Add(track.OwnedBy(owner));
+            }
+            if (lead < 0)
+            {
+                onEnd?.Invoke();
+                return default;
+            }
+            // The lead starts last, so its callback, when it ends inside its own start, comes after every other start.
+            var first = _playing.Count;
+            for (var i = 0; i < binding.Count; i++)
+            {
+                if (i != lead)
+                {
+                    Start(binding[i]);
+                }
+            }
+            var others = _playing.Count;
+            var leading = Start(binding[lead].Then(onEnd));
+            if (leading is null || leading.Done)
+            {
+                return default;
+            }
+            for (var i = first; i < others; i++)
+            {
+                _playing[i].Lead = leading;
+                _playing[i].LeadGeneration = leading.Generation;
+            }
+            return new MotionHandle(leading);
+        }
+        finally
+        {
+            if (binding == _binding)
+            {
+                _binding.Clear();
+                _bindingInUse = false;
+            }
+        }
+    }
+
+    /// <summary>Ends the tracks an asset's play started beside its lead, which a handle has just stopped.</summary>
+    internal void StopLedBy(PlayingTrack lead, int generation)
+    {
+        foreach (var t in _playing)
+        {
+            if (t.Lead == lead && t.LeadGeneration == generation)
+            {
+                t.Done = true;
+            }
+        }
+    }
+
+    // Seconds from the play to the track's end on its own clock; a track looping for good never ends.
+    private static double EndOf(in Track track) =>
+        track.Loops < 0 ? double.PositiveInfinity : Math.Max(0f, track.Delay) + (Math.Max(0f, track.Duration) * (track.Loops + 1.0));
+
+    private PlayingTrack? Start(in Track track)
     {
         ArgumentNullException.ThrowIfNull(track.Target);
         if (!track.Independent)
@@ -53,7 +158,7 @@ public sealed class MotionPlayer
         }
         if (!EngineObject.IsAlive(track.Target))
         {
-            return default;
+            return null;
         }
         var from = track.HasStart ? track.Start : Read(track);
         Write(track, from);
@@ -63,9 +168,9 @@ public sealed class MotionPlayer
         {
             Write(track, track.To);
             track.OnEnd?.Invoke();
-            return default;
+            return null;
         }
-        var playing = _pool.Count > 0 ? _pool.Pop() : new PlayingTrack();
+        var playing = _pool.Count > 0 ? _pool.Pop() : new PlayingTrack { Player = this };
         playing.Track = track;
         playing.From = from;
         playing.To = track.To;
@@ -73,13 +178,12 @@ public sealed class MotionPlayer
         playing.LoopsLeft = track.Loops;
         playing.Done = false;
         _playing.Add(playing);
-        var handle = new MotionHandle(playing);
         if (delay < 0f)
         {
             // Started part way in: show that point now, as a frame of the play would.
             Step(playing);
         }
-        return handle;
+        return playing;
     }
 
     /// <summary>A canvas group's alpha from where it is to <paramref name="to"/>.</summary>
@@ -208,6 +312,7 @@ public sealed class MotionPlayer
             {
                 t.Generation++;
                 t.Track = default;
+                t.Lead = null;
                 _pool.Push(t);
             }
             else
@@ -218,7 +323,8 @@ public sealed class MotionPlayer
         _playing.RemoveRange(kept, _playing.Count - kept);
     }
 
-    private static Vector4 Read(in Track track) => track.Target switch
+    /// <summary>The value the track's channel shows on its target now.</summary>
+    internal static Vector4 Read(in Track track) => track.Target switch
     {
         CanvasGroup g when track.Channel == Channel.Alpha => new Vector4(g.Alpha, 0f, 0f, 0f),
         RectTransform r when track.Channel == Channel.AnchoredPosition => new Vector4(r.AnchoredPosition, 0f, 0f),

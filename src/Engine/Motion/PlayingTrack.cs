@@ -15,4 +15,14 @@ internal sealed class PlayingTrack
     public int Generation;
 
     public bool Done;
+
+    /// <summary>
+    /// For the other tracks of a play of an asset: the track that leads it (the one ending last, which the play's
+    /// handle follows) and its generation then, so stopping the handle stops them all.
+    /// </summary>
+    public PlayingTrack? Lead;
+    public int LeadGeneration;
+
+    /// <summary>The player that plays it, which a handle asks to stop the rest of an asset's play.</summary>
+    public MotionPlayer? Player;
 }

@@ -9,7 +9,7 @@ namespace Engine.Motion;
 /// <summary>
 /// What a play writes, from where to where, over how long, on which clock and through which shape. Built with
 /// the typed constructors (<see cref="Alpha"/>, <see cref="LocalScale"/>, ...) and the modifiers that return
-/// a changed copy; played by <see cref="MotionPlayer.Play"/>. Without <see cref="From(float)"/> a track starts
+/// a changed copy; played by <see cref="MotionPlayer.Play(in Track)"/>. Without <see cref="From(float)"/> a track starts
 /// from the target's value when played.
 /// </summary>
 public readonly record struct Track
@@ -32,7 +32,7 @@ public readonly record struct Track
 
     public bool HasStart { get; private init; }
 
-    public Vector4 To { get; }
+    public Vector4 To { get; private init; }
 
     /// <summary>Seconds of the chosen clock; zero or less writes the end at once.</summary>
     public float Duration { get; }
@@ -124,6 +124,10 @@ public readonly record struct Track
     public Track OwnedBy(Component? owner) => this with { Owner = owner };
 
     public Track Then(Action? onEnd) => this with { OnEnd = onEnd };
+
+    internal Track WithStart(Vector4 packed) => this with { Start = packed, HasStart = true };
+
+    internal Track WithEnd(Vector4 packed) => this with { To = packed };
 
     internal static Vector4 Pack(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
 

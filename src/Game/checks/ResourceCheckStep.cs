@@ -2,12 +2,14 @@ using System.Globalization;
 using DorimundTools.Core.Singletons;
 using Engine.Assets;
 using Engine.Content;
+using Engine.Motion;
 
 namespace Scrubwell.Checks;
 
 /// <summary>
 /// Reads every settings asset and object template under "resources/" as the game would, its references to
-/// other resources included, and finds the single settings assets the game cannot run without.
+/// other resources included, says what keeps a motion's tracks from playing, and finds the single settings
+/// assets the game cannot run without.
 /// </summary>
 public sealed class ResourceCheckStep : IContentCheckStep
 {
@@ -49,6 +51,13 @@ public sealed class ResourceCheckStep : IContentCheckStep
                 else
                 {
                     context.Report.Count("settings asset", "settings assets");
+                }
+                if (asset is MotionAsset motion)
+                {
+                    foreach (var (place, what) in motion.Problems(context.World.Types))
+                    {
+                        context.Problem(path, place, what);
+                    }
                 }
             }
             catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)

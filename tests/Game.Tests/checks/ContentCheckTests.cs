@@ -1,4 +1,5 @@
 using Engine.Headless;
+using Engine.Motion;
 using Scrubwell;
 using Scrubwell.Checks;
 
@@ -182,6 +183,48 @@ public sealed class ContentCheckTests : IDisposable
         var problem = Assert.Single(report.Problems);
         Assert.Equal((Path.Combine(_folder, "resources/Badges.json"), place), (problem.File, problem.Place));
         Assert.StartsWith(what, problem.What, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("\"channel\": \"Glow\"", "$.tracks[0].channel", "expected one of Alpha, AnchoredPosition")]
+    [InlineData("\"duration\": -0.5", "$.tracks[0].duration", "expected a number from 0 to 3600, found -0.5")]
+    [InlineData("\"loops\": -2", "$.tracks[0].loops", "expected a whole number from -1 to 1000000, found -2")]
+    [InlineData("\"to\": [1.5]", "$.tracks[0].to[0]", "Alpha is written from 0 to 1, found 1.5")]
+    [InlineData("\"to\": [1, 1]", "$.tracks[0].to", "Alpha takes 1 number(s), found 2")]
+    [InlineData("\"to\": null", "$.tracks[0].to", "Alpha takes 1 number(s), found 0")]
+    [InlineData("\"curve\": []", "$.tracks[0].curve", MotionAsset.EMPTY_CURVE)]
+    [InlineData("\"member\": \"alpha\"", "$.tracks[0].member", MotionAsset.MEMBER_UNUSED)]
+    [InlineData("\"channel\": \"Member\"", "$.tracks[0].member", MotionAsset.NO_MEMBER)]
+    [InlineData("\"channel\": \"Member\", \"member\": \"alfa\"", "$.tracks[0].member", "CanvasGroup has no float member \"alfa\" in its data")]
+    [InlineData("\"channel\": \"Number\", \"from\": null", "$.tracks[0].from", MotionAsset.NUMBER_FROM)]
+    [InlineData("\"channel\": \"LocalScale\", \"from\": null, \"to\": [2, 2, 2]", "$.tracks[1].channel", "track 0 writes the same LocalScale already")]
+    public void A_motion_that_cannot_play_as_written_is_reported_at_its_file_and_place(string change, string place, string what)
+    {
+        // A scale pop with a fade beside it; the change is written last, so its key wins over the track's own.
+        Write("resources/Pop.json", $$"""
+            { "$type": "Engine.Motion.MotionAsset", "targetType": "Engine.UI.CanvasGroup",
+              "tracks": [
+                { "channel": "Alpha", "from": [0], "to": [1], "duration": 0.25, {{change}} },
+                { "channel": "LocalScale", "from": [0, 0, 0], "to": [1, 1, 1], "duration": 0.4, "ease": "OutBack" } ] }
+            """);
+
+        var report = new ContentCheck(_folder).Run();
+
+        var problem = Assert.Single(report.Problems);
+        Assert.Equal((Path.Combine(_folder, "resources/Pop.json"), place), (problem.File, problem.Place));
+        Assert.StartsWith(what, problem.What, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_motion_naming_a_target_type_that_is_no_component_is_reported_and_one_without_tracks_too()
+    {
+        Write("resources/Pop.json", """{ "$type": "Engine.Motion.MotionAsset", "targetType": "Engine.UI.Canvasgroup", "tracks": [] }""");
+
+        var report = new ContentCheck(_folder).Run();
+
+        Assert.Equal(
+            [("$.tracks", MotionAsset.NO_TRACK), ("$.targetType", "no component type is named \"Engine.UI.Canvasgroup\"")],
+            report.Problems.Select(p => (p.Place, p.What)));
     }
 
     [Fact]

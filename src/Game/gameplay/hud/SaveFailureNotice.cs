@@ -1,46 +1,55 @@
 using DorimundTools.Core.Save;
 using Engine.Core;
 using Engine.Loop;
-using Engine.Mathematics;
+using Engine.Motion;
+using Engine.Serialization;
 using Engine.UI;
 
 namespace Scrubwell;
 
 /// <summary>
-/// Tells the player, once a run, that a save failed: a card in the middle of the screen that stays a few
-/// seconds and fades, and a line in the log. A failure from before the notice existed (the start-up's
-/// save, before the HUD is made) is told too, and the card waits until the screen it sits on is shown, so
-/// the player sees it whenever the save failed. The save layer itself logs every failed write.
+/// Tells the player, once a run, that a save failed: a card in the middle of the screen, shown by its canvas
+/// group, that then plays its authored fade (it stays a few seconds and fades, on real time), and a line in
+/// the log. A failure from before the notice existed (the start-up's save, before the HUD is made) is told
+/// too, and the card waits until the screen it sits on is shown, so the player sees it whenever the save
+/// failed. The save layer itself logs every failed write.
 /// </summary>
 public sealed class SaveFailureNotice : Component
 {
     public const string MESSAGE = "Progress can't be saved right now";
 
-    /// <summary>Unscaled seconds the notice stays fully visible, then the seconds it takes to fade.</summary>
-    public const float HOLD_SECONDS = 3f;
-    public const float FADE_SECONDS = 1f;
-
     // Once a run, whichever copy of the notice tells it (the HUD holding it may be made again).
     private static readonly PerWorld<RunState> Runs = new(static () => new RunState());
+
+#pragma warning disable CS0649, IDE0044 // Authored: the motion played on the card once it is shown.
+    [Saved]
+    private MotionAsset? _fade;
+#pragma warning restore CS0649, IDE0044
 
     private CanvasGroup? _group;
     private Text? _text;
     private Action<string>? _onFailed;
-    private double _shownAt = double.NegativeInfinity;
     private bool _waiting;
 
     /// <summary>Whether this notice has shown the message.</summary>
     public bool Told { get; private set; }
 
-    /// <summary>The notice's opacity now: 1 while it holds, then down to 0.</summary>
-    public float Alpha { get; private set; }
+    /// <summary>The notice's opacity now: 1 once told, then as its fade takes it.</summary>
+    public float Alpha => _group is not null ? _group.Alpha : 0f;
 
     protected override void OnCreate()
     {
         _group = GetComponent<CanvasGroup>();
+        if (_group is null)
+        {
+            // The card shows and fades through a group; one that only shows must not catch touches.
+            _group = SceneObject.AddComponent<CanvasGroup>();
+            _group.Interactable = false;
+            _group.BlocksRaycasts = false;
+        }
         _text = GetComponentInChildren<Text>(includeInactive: true);
         _onFailed = OnSaveFailed;
-        Show(0f);
+        _group.Alpha = 0f;
     }
 
     protected override void OnEnable()
@@ -70,16 +79,6 @@ public sealed class SaveFailureNotice : Component
             _waiting = false;
             Tell();
         }
-        if (!Told)
-        {
-            return;
-        }
-        var since = (float)(World.Clock.UnscaledTime - _shownAt);
-        var alpha = since <= HOLD_SECONDS ? 1f : Math.Clamp(1f - ((since - HOLD_SECONDS) / FADE_SECONDS), 0f, 1f);
-        if (alpha != Alpha)
-        {
-            Show(alpha);
-        }
     }
 
     private void OnSaveFailed(string path) => Wait();
@@ -96,13 +95,17 @@ public sealed class SaveFailureNotice : Component
     {
         Runs.Of(World).Told = true;
         Told = true;
-        _shownAt = World.Clock.UnscaledTime;
         World.Log.Warning(MESSAGE);
         if (_text is not null)
         {
             _text.Value = MESSAGE;
         }
-        Show(1f);
+        _group!.Alpha = 1f;
+        // Not owned by the notice: the fade goes on by the clock while the screen is hidden, as the card's time runs.
+        if (_fade is not null)
+        {
+            World.Motion.Play(_fade, _group);
+        }
     }
 
     /// <summary>Whether the groups above the notice (the screen it sits on) let it be seen at all.</summary>
@@ -121,20 +124,6 @@ public sealed class SaveFailureNotice : Component
             }
         }
         return alpha > 0f;
-    }
-
-    private void Show(float alpha)
-    {
-        Alpha = alpha;
-        if (_group is not null)
-        {
-            _group.Alpha = alpha;
-        }
-        else if (_text is not null)
-        {
-            var c = _text.Color;
-            _text.Color = new Color(c.R, c.G, c.B, alpha);
-        }
     }
 
     private sealed class RunState

@@ -105,6 +105,35 @@ public sealed class WorldWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_notice_holds_three_seconds_of_real_time_then_fades_over_one_though_the_game_is_paused()
+    {
+        var host = Host();
+        WorldFixture.StartGame(host);
+        var path = SaveMaster.PlayerSave.saveFileConfig.GetFilePath();
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        host.World.Clock.TimeScale = 0f;
+
+        SaveMaster.PlayerSave.Save();
+        var notice = host.World.FindFirst<SaveFailureNotice>()!;
+        while (!notice.Told)
+        {
+            host.Step();
+        }
+        var toldAt = host.World.Clock.UnscaledTime;
+        var seen = new List<(double Since, float Alpha)>();
+        for (var i = 0; i < 300; i++)
+        {
+            seen.Add((host.World.Clock.UnscaledTime - toldAt, notice.Alpha));
+            host.Step();
+        }
+
+        Assert.All(seen, s => Assert.Equal(s.Since <= 3 ? 1f : Math.Clamp(1f - (float)(s.Since - 3), 0f, 1f), s.Alpha, 3));
+        Assert.Contains(seen, s => s.Alpha is > 0.2f and < 0.8f);
+        Assert.Equal(0f, seen[^1].Alpha);
+    }
+
+    [Fact]
     public void A_save_that_fails_during_start_up_is_told_on_a_card_once_the_hud_is_up()
     {
         var host = Host();
