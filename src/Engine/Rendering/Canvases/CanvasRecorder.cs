@@ -247,7 +247,8 @@ public sealed class CanvasRecorder
         {
             var piece = placed[p];
             var run = piece.Run;
-            var c = run.HasColor ? run.Color : text.TintedColor;
+            // The text's own alpha is in alpha already; a run's colour brings its own on top.
+            var c = run.HasColor ? run.Color : text.TintedColor with { A = 1f };
             var tint = only ?? new Color(c.R, c.G, c.B, c.A * alpha);
             var size = piece.FontSize * scale;
             var lineHeight = _metrics.LineHeight(text.Font, piece.FontSize);
@@ -257,7 +258,7 @@ public sealed class CanvasRecorder
             {
                 if (only is null)
                 {
-                    RecordIcon(run.Sprite!, at, lineHeight * scale, text.Color, alpha);
+                    RecordIcon(run.Sprite!, at, lineHeight * scale, text.Color with { A = 1f }, alpha);
                 }
                 continue;
             }

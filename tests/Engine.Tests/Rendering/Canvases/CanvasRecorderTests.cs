@@ -173,6 +173,20 @@ public sealed class CanvasRecorderTests : IDisposable
         Assert.Equal([new Color(1f, 0f, 0f, 0.25f), new Color(0f, 1f, 0f, 0.5f)], Quads().Select(q => q.Color));
     }
 
+    [Fact]
+    public void A_text_s_alpha_counts_once_as_an_image_s_does()
+    {
+        var canvas = Canvas(0);
+        var half = new Color(1f, 1f, 1f, 0.5f);
+        Element(canvas, "Image", new Vector2(500f, 300f), new Vector2(10f, 10f), half);
+        TextAt(canvas, "a<sprite name=star><color=#FFFFFF80>b</color>", new Vector2(500f, 500f), new Vector2(400f, 40f)).Color = half;
+
+        Record();
+
+        // A run's own colour keeps its alpha, under the text's.
+        Assert.Equal([0.5f, 0.5f, 0.5f, 0.5f * (128f / 255f)], _commands.Select(c => c.Color.A));
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, 0.25f, 1, 350f, 500f)]
     [InlineData(FillMethod.Vertical, 0.25f, 1, 500f, 350f)]
