@@ -98,8 +98,8 @@ internal sealed class CanvasRenderer(string contentFolder, CanvasRecorder record
                     Rl.DrawTextCodepoint(font, c.Codepoint, new Vector2(c.A.X, height - c.A.Y), c.Size, color);
                     break;
                 case CanvasOp.Scissor:
-                    // The library's scissor is given by its top edge, counted down from the top of the screen.
-                    Rl.BeginScissorMode((int)c.A.X, height - (int)(c.A.Y + c.B.Y), (int)c.B.X, (int)c.B.Y);
+                    var clip = LibraryScissor(c, height);
+                    Rl.BeginScissorMode(clip.X, clip.Top, clip.Width, clip.Height);
                     stats.DrawCalls++;
                     texture = uint.MaxValue;
                     break;
@@ -111,6 +111,10 @@ internal sealed class CanvasRenderer(string contentFolder, CanvasRecorder record
             }
         }
     }
+
+    /// <summary>A recorded clip as the library takes it: its top edge counted down from the top of the screen.</summary>
+    internal static (int X, int Top, int Width, int Height) LibraryScissor(in CanvasCommand scissor, int height) =>
+        ((int)scissor.A.X, height - (int)(scissor.A.Y + scissor.B.Y), (int)scissor.B.X, (int)scissor.B.Y);
 
     private static void Corner(bool world, Vector3 p, Vector2 uv, int height)
     {
