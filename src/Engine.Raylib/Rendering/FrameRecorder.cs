@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Loop;
 using Engine.Rendering;
+using Engine.Rendering.Canvases;
 using Camera3D = Raylib_cs.Camera3D;
 using CameraProjection = Raylib_cs.CameraProjection;
 using EngineColor = Engine.Mathematics.Color;
@@ -48,7 +49,7 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
     }
 
     /// <summary>Records what the world shows this frame.</summary>
-    public void Record(World world, CanvasRenderer canvases, RenderFrame frame)
+    public void Record(World world, CanvasRecorder canvases, RenderFrame frame)
     {
         frame.Clear();
         floorBake.BeginFrame();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Loop;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Rendering.Canvases;
 using EngineColor = Engine.Mathematics.Color;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -25,6 +26,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
 
     private readonly PrimitiveMeshes _meshes = new();
+    private readonly CanvasRecorder _canvasRecorder = new();
     private CanvasRenderer? _canvases;
     private readonly SurfaceShader _standard = new(Material.STANDARD_SHADER, ShaderSources.STANDARD);
     private readonly SurfaceShader _tile = new(Material.TILE_SHADER, ShaderSources.TILE);
@@ -49,8 +51,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(World world)
     {
-        _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
-        _recorder.Record(world, _canvases, _frame);
+        _canvases ??= new CanvasRenderer(world.Paths.ContentFolder, _canvasRecorder);
+        world.Ui.TextMetrics = _canvases.Metrics;
+        _recorder.Record(world, _canvasRecorder, _frame);
         var stats = new RenderStats { Culled = _frame.Culled };
         Submit(_frame, ref stats);
         LastStats = stats;
@@ -118,7 +121,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rl.EndMode3D();
 
-        _canvases.Submit(frame.ScreenCanvas, ref stats);
+        _canvases.Submit(frame.ScreenCanvas, frame.Height, ref stats);
     }
 
     private void DrawMerged(MergedDraw merged, ref Look look, ref RenderStats stats)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering.Canvases;
 using Raylib_cs;
 using EngineColor = Engine.Mathematics.Color;
 

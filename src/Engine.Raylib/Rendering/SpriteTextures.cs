@@ -1,12 +1,12 @@
-using Engine.UI;
+using Engine.Rendering.Canvases;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// The textures behind sprites: PNGs from the content folder, or shapes drawn once at start (smooth
-/// edges, white, so an image's colour tints them). Loaded on first use and kept.
+/// The textures behind canvas images: PNGs from the content folder, or shapes drawn once (smooth edges,
+/// white, so an image's colour tints them). Loaded on first use and kept.
 /// </summary>
 internal sealed class SpriteTextures(string contentFolder) : IDisposable
 {
@@ -15,28 +15,26 @@ internal sealed class SpriteTextures(string contentFolder) : IDisposable
     // A capsule keeps round ends only on a rectangle of its own proportions, so it is drawn at them.
     private const int CapsuleAspect = 8;
 
-    private readonly Dictionary<string, Texture2D> _textures = [];
+    private readonly List<Texture2D> _textures = [];
 
-    public Texture2D For(Sprite? sprite)
+    /// <summary>Loads the textures of the sources not loaded yet; a texture's index is its source's.</summary>
+    public void Load(IReadOnlyList<CanvasTexture> sources)
     {
-        var key = sprite is null ? "RoundedRect:plain" : sprite.texture.Length > 0 ? "file:" + sprite.texture : sprite.shape;
-        if (sprite is null)
+        for (var i = _textures.Count; i < sources.Count; i++)
         {
-            key = "Plain";
+            var source = sources[i];
+            var texture = source.File.Length > 0 ? LoadFile(source.File) : Draw(source.Shape);
+            Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+            _textures.Add(texture);
         }
-        if (_textures.TryGetValue(key, out var texture))
-        {
-            return texture;
-        }
-        texture = sprite is not null && sprite.texture.Length > 0 ? LoadFile(sprite.texture) : Draw(sprite?.shape ?? "Plain");
-        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _textures[key] = texture;
-        return texture;
     }
+
+    /// <summary>The library's id of a loaded texture.</summary>
+    public uint Id(int texture) => _textures[texture].Id;
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values)
+        foreach (var t in _textures)
         {
             Rl.UnloadTexture(t);
         }

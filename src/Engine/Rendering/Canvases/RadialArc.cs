@@ -1,10 +1,10 @@
-namespace Engine.Raylib.Rendering;
+namespace Engine.Rendering.Canvases;
 
 /// <summary>
 /// The geometry of a radial fill in an element's (u, v) square: an arc of constant width, one quad a
 /// segment, lying in the band of the ring sprite so the sprite's soft edges show on both sides.
 /// </summary>
-internal static class RadialArc
+public static class RadialArc
 {
     /// <summary>Enough that the curve shows no corners at the sizes the game draws rings.</summary>
     public const int SEGMENTS_PER_TURN = 96;

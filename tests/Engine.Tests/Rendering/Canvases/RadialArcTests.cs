@@ -1,6 +1,6 @@
-using Engine.Raylib.Rendering;
+using Engine.Rendering.Canvases;
 
-namespace Engine.Raylib.Tests.Rendering;
+namespace Engine.Tests.Rendering.Canvases;
 
 /// <summary>The repair ring's fill: an arc of constant width that stays inside its circle.</summary>
 public sealed class RadialArcTests
