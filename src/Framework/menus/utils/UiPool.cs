@@ -18,7 +18,11 @@ public sealed class UiPool : Component
     private const string OBJECT_NAME = "{0} |{1}";
 
     private readonly Dictionary<ObjectTemplate, PoolData> _pools = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, ObjectTemplate> _templateByNames = [];
+    private readonly Dictionary<string, ObjectTemplate> _templateByNames = new(StringComparer.Ordinal);
+
+    // Finds a template by a slice of an object's name, so returning an object cuts no string.
+    private Dictionary<string, ObjectTemplate>.AlternateLookup<ReadOnlySpan<char>> TemplateByNamePart =>
+        _templateByNames.GetAlternateLookup<ReadOnlySpan<char>>();
 
     /// <summary>An active object from the template's pool: the oldest returned one, or a new copy under the pool's object.</summary>
     public SceneObject Create(ObjectTemplate template)
@@ -70,7 +74,7 @@ public sealed class UiPool : Component
         }
         var bar = obj.Name.IndexOf('|', StringComparison.Ordinal);
         // The pool's name ends one character before the bar, at the space of "Coin |0".
-        if (bar < 1 || !_templateByNames.TryGetValue(obj.Name[..(bar - 1)], out var template))
+        if (bar < 1 || !TemplateByNamePart.TryGetValue(obj.Name.AsSpan(0, bar - 1), out var template))
         {
             return false;
         }
