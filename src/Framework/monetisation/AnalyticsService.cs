@@ -224,7 +224,7 @@ public static class AnalyticsService
     /// <summary>What the service remembers in one world.</summary>
     private sealed class State
     {
-        public readonly List<int> RegisteredFps = [];
+        public readonly List<int> RegisteredFps = new(MAX_REGISTERED_VALUES);
         public readonly Action<int> Sample;
 
         public State() => Sample = OnSample;
