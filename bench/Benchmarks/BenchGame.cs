@@ -13,6 +13,9 @@ internal static class BenchGame
     public const int LARGEST_ROOM = 8;
     public const string LARGEST_ROOM_NAME = "08 Leaky Kitchen";
 
+    /// <summary>What the desktop keeps of each journal.</summary>
+    private const int JOURNAL_CAPACITY = 1000;
+
     /// <summary>Starts the game; with <paramref name="room"/> (world and room from 1) the save is set to it first, as <c>--room</c> does.</summary>
     public static ScrubwellLevel Start(HeadlessHost host, (int World, int Room)? room = null)
     {
@@ -34,6 +37,11 @@ internal static class BenchGame
     /// <summary>Boots the world and, with <paramref name="room"/>, writes that room's counter into the save the start-up reads.</summary>
     public static void Boot(HeadlessHost host, (int World, int Room)? room)
     {
+        // Journals capped as the desktop caps them: the headless host keeps every line for the tests to
+        // read, and a journal that only grows would be the host's cost, not the game's.
+        host.World.Log.JournalCapacity = JOURNAL_CAPACITY;
+        host.World.Haptics.JournalCapacity = JOURNAL_CAPACITY;
+        host.World.Audio.JournalCapacity = JOURNAL_CAPACITY;
         GameStart.Boot(host.World);
         if (room is not { } r)
         {

@@ -15,6 +15,7 @@ public sealed class AudioDevice(LogStream log)
     public const string UNKNOWN_CLIP = "Audio: no clip of that name; nothing is played.";
 
     private readonly List<AudioCue> _journal = [];
+    private int _journalCapacity;
     private readonly Dictionary<string, SynthClip> _definitions = [];
     private readonly Dictionary<string, AudioClip> _rendered = [];
     private readonly Dictionary<string, AudioClip> _loops = [];
@@ -26,8 +27,22 @@ public sealed class AudioDevice(LogStream log)
 
     public IReadOnlyList<AudioCue> Journal => _journal;
 
-    /// <summary>Cues kept in the journal; the oldest half is dropped past this (0 keeps everything).</summary>
-    public int JournalCapacity { get; set; }
+    /// <summary>
+    /// Cues kept in the journal; the oldest half is dropped past this (0 keeps everything). A capped journal
+    /// is made at its full size at once, so keeping it never allocates.
+    /// </summary>
+    public int JournalCapacity
+    {
+        get => _journalCapacity;
+        set
+        {
+            _journalCapacity = value;
+            if (value > 0)
+            {
+                _journal.EnsureCapacity(value);
+            }
+        }
+    }
 
     /// <summary>The clip looping on the music channel, or null.</summary>
     public string? Music { get; private set; }

@@ -21,6 +21,15 @@ public abstract class Component : EngineObject
     internal long Sequence;
     internal ComponentTypeInfo TypeInfo = null!;
 
+    /// <summary>The hooks run guarded, so that one that throws is logged and the change goes on.</summary>
+    internal enum Hook
+    {
+        Create,
+        Enable,
+        Disable,
+        Destroy,
+    }
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached.");
 
@@ -131,7 +140,7 @@ public abstract class Component : EngineObject
     {
         Created = true;
         World.Components.QueueStart(this);
-        Guard(OnCreate);
+        Guard(Hook.Create);
     }
 
     // Enable and disable strictly alternate, even when a hook changes activity in the middle of another
@@ -141,7 +150,7 @@ public abstract class Component : EngineObject
         if (!_enableHookDelivered)
         {
             _enableHookDelivered = true;
-            Guard(OnEnable);
+            Guard(Hook.Enable);
         }
     }
 
@@ -150,15 +159,30 @@ public abstract class Component : EngineObject
         if (_enableHookDelivered)
         {
             _enableHookDelivered = false;
-            Guard(OnDisable);
+            Guard(Hook.Disable);
         }
     }
 
-    internal void Guard(Action hook)
+    // By name rather than as a delegate: a delegate to the hook would be made at every enable and disable.
+    internal void Guard(Hook hook)
     {
         try
         {
-            hook();
+            switch (hook)
+            {
+                case Hook.Create:
+                    OnCreate();
+                    break;
+                case Hook.Enable:
+                    OnEnable();
+                    break;
+                case Hook.Disable:
+                    OnDisable();
+                    break;
+                default:
+                    OnDestroy();
+                    break;
+            }
         }
         catch (Exception e)
         {

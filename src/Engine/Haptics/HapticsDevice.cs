@@ -4,13 +4,28 @@ namespace Engine.Haptics;
 public sealed class HapticsDevice
 {
     private readonly List<HapticPreset> _journal = [];
+    private int _journalCapacity;
 
     public IReadOnlyList<HapticPreset> Journal => _journal;
 
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Presets kept in the journal; the oldest half is dropped past this (0 keeps everything).</summary>
-    public int JournalCapacity { get; set; }
+    /// <summary>
+    /// Presets kept in the journal; the oldest half is dropped past this (0 keeps everything). A capped journal
+    /// is made at its full size at once, so keeping it never allocates.
+    /// </summary>
+    public int JournalCapacity
+    {
+        get => _journalCapacity;
+        set
+        {
+            _journalCapacity = value;
+            if (value > 0)
+            {
+                _journal.EnsureCapacity(value);
+            }
+        }
+    }
 
     public void Play(HapticPreset preset)
     {

@@ -11,12 +11,27 @@ namespace Engine.Logging;
 public sealed class LogStream
 {
     private readonly List<LogEntry> _journal = [];
+    private int _journalCapacity;
     private readonly List<LogHandler> _subscribers = [];
     private readonly ConcurrentQueue<LogEntry> _fromOtherThreads = new();
     private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
 
-    /// <summary>Messages kept in memory; the oldest half is dropped past this (0 keeps everything).</summary>
-    public int JournalCapacity { get; set; }
+    /// <summary>
+    /// Messages kept in memory; the oldest half is dropped past this (0 keeps everything). A capped journal
+    /// is made at its full size at once, so keeping it never allocates.
+    /// </summary>
+    public int JournalCapacity
+    {
+        get => _journalCapacity;
+        set
+        {
+            _journalCapacity = value;
+            if (value > 0)
+            {
+                _journal.EnsureCapacity(value);
+            }
+        }
+    }
 
     public IReadOnlyList<LogEntry> Journal => _journal;
 

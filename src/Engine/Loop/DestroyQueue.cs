@@ -123,7 +123,7 @@ internal sealed class DestroyQueue(ComponentRegistry components, RoutineSchedule
             {
                 c.InvokeDisable();
             }
-            c.Guard(c.OnDestroy);
+            c.Guard(Component.Hook.Destroy);
         }
         c.MarkDestroyed();
         _components.MarkRemoved();

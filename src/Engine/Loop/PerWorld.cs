@@ -12,4 +12,18 @@ public static class PerWorld
 
     /// <summary>Tells the log that a per-world service was asked for without a world; the caller then gives none.</summary>
     public static void NoWorld() => Log.Error(NO_WORLD);
+
+    /// <summary>
+    /// The ambient (current) world, for a static façade whose fixed name carries none; none, with the error logged,
+    /// without one. Code that has a world (a component's, an object's, one it was given) uses that instead.
+    /// </summary>
+    public static World? Ambient()
+    {
+        if (World.Current is { } world)
+        {
+            return world;
+        }
+        NoWorld();
+        return null;
+    }
 }

@@ -31,26 +31,10 @@ public sealed class PerWorld<T> where T : class
     public void Set(World world, T? value) => world.Services.Set(value);
 
     /// <summary>The current world's service, made on first use; none (and an error logged) without a current world.</summary>
-    public T? OfCurrent()
-    {
-        if (World.Current is not { } world)
-        {
-            PerWorld.NoWorld();
-            return null;
-        }
-        return Of(world);
-    }
+    public T? OfCurrent() => PerWorld.Ambient() is { } world ? Of(world) : null;
 
     /// <summary>The current world's service when it was made; none (and an error logged) without a current world.</summary>
-    public T? FindCurrent()
-    {
-        if (World.Current is not { } world)
-        {
-            PerWorld.NoWorld();
-            return null;
-        }
-        return Find(world);
-    }
+    public T? FindCurrent() => PerWorld.Ambient() is { } world ? Find(world) : null;
 
     private T Make(World world)
     {

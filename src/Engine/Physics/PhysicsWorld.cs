@@ -33,6 +33,19 @@ public sealed class PhysicsWorld
         {
             _colliders.Add(collider);
         }
+        Reserve();
+    }
+
+    // The lists a move or a step fills can never outgrow these counts: sized here, as a room is built, they
+    // never grow while walking.
+    private void Reserve()
+    {
+        _near.EnsureCapacity(_colliders.Count);
+        _nearTriggers.EnsureCapacity(_colliders.Count);
+        var pairs = _colliders.Count * _controllers.Count;
+        _contacts.EnsureCapacity(pairs);
+        _scratch.EnsureCapacity(pairs);
+        _swept.EnsureCapacity(pairs);
     }
 
     internal void Remove(Collider collider)

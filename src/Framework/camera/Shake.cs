@@ -91,7 +91,7 @@ public sealed class Shake : Asset
     /// Starts the shake now with fresh seeds. A looping shake ramps over <see cref="TRANSITION_DURATION"/>
     /// and then holds: so it eases in (EaseIn, EaseInOut) or starts at full strength (EaseOut, Constant).
     /// </summary>
-    public void Initialize() => Initialize(World.Current);
+    public void Initialize() => Initialize(PerWorld.Ambient());
 
     /// <summary>Starts the shake now on that world's clock and random source; see <see cref="Initialize()"/>.</summary>
     internal void Initialize(World? world)

@@ -20,7 +20,7 @@ public sealed class AppStarter : Component
     public const string SERVICES_ALREADY_LOADED = "Services are already loaded";
 
     // What the static members hold belongs to one world, so each world starts afresh.
-    private static readonly PerWorld<StartState> States = new(static () => new StartState());
+    private static readonly PerWorld<StartState> States = new(static (World world) => new StartState(world));
 
     /// <summary>Whether the services were started in this run.</summary>
     public static bool AreServicesLoaded => States.OfCurrent()?.AreServicesLoaded ?? false;
@@ -31,7 +31,7 @@ public sealed class AppStarter : Component
     /// <summary>The engine's hook before the first scene, on the current world.</summary>
     public static void BeforeSceneLoad()
     {
-        if (World.Current is { } world)
+        if (PerWorld.Ambient() is { } world)
         {
             BeforeSceneLoad(world);
         }
@@ -56,9 +56,8 @@ public sealed class AppStarter : Component
     /// </summary>
     public static void Initialise(bool skipSplashScreen = false)
     {
-        if (World.Current is not { } world)
+        if (PerWorld.Ambient() is not { } world)
         {
-            PerWorld.NoWorld();
             return;
         }
         if (MissingForStart() is { } missing)
@@ -115,7 +114,7 @@ public sealed class AppStarter : Component
         {
             UnloadModules();
         }
-        state.ModuleLoader = new ModuleLoader(config?.Modules ?? []);
+        state.ModuleLoader = new ModuleLoader(config?.Modules ?? [], state.World);
         state.ModuleLoader.LoadAll();
     }
 
@@ -162,8 +161,9 @@ public sealed class AppStarter : Component
     /// <param name="StartingScene">The scene active when the application loaded.</param>
     public sealed record PlayerContextInfo(bool IsEditor, bool FromStartScene, Scene StartingScene);
 
-    private sealed class StartState
+    private sealed class StartState(World world)
     {
+        public readonly World World = world;
         public bool AreServicesLoaded;
         public PlayerContextInfo? PlayerContext;
         public ModuleLoader? ModuleLoader;

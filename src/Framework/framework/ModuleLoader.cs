@@ -3,8 +3,11 @@ using Engine.Loop;
 
 namespace DorimundFramework;
 
-/// <summary>Creates the scene objects of the start modules meant for this build, and destroys them again.</summary>
-public sealed class ModuleLoader(Module[] modulesToLoad)
+/// <summary>
+/// Creates the scene objects of the start modules meant for this build, and destroys them again: in the
+/// world it is given, else in the current one.
+/// </summary>
+public sealed class ModuleLoader(Module[] modulesToLoad, World? world = null)
 {
     public const string MODULE_WITHOUT_TEMPLATE = "[Framework] Module skipped because it has no template";
 
@@ -46,17 +49,16 @@ public sealed class ModuleLoader(Module[] modulesToLoad)
 
     private void LoadModule(Module module)
     {
-        if (World.Current is not { } world)
+        if ((world ?? PerWorld.Ambient()) is not { } target)
         {
-            PerWorld.NoWorld();
             return;
         }
         var template = module.Template;
         if (!template.Exists())
         {
-            world.Log.Error(MODULE_WITHOUT_TEMPLATE);
+            target.Log.Error(MODULE_WITHOUT_TEMPLATE);
             return;
         }
-        _loadedModules.Add((module, world.Instantiate(template)));
+        _loadedModules.Add((module, target.Instantiate(template)));
     }
 }

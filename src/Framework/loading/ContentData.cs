@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Loop;
 using Engine.Serialization;
 
 namespace DorimundTools.LoaderManager;
@@ -29,6 +30,9 @@ public abstract class ContentData : Asset
     public LoadingMode UnloadMode => _unloadMode;
 
     public bool AutoActiveWhenLoaded => _autoActiveWhenLoaded;
+
+    /// <summary>The world the loader manager loads this copy into; none when a caller loads the data itself (then the current one).</summary>
+    internal World? TargetWorld { get; set; }
 
     /// <summary>The loaded level, once this data has loaded it.</summary>
     public Content? Content { get; protected set; }

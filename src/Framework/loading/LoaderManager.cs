@@ -137,6 +137,7 @@ public sealed class LoaderManager : Singleton<LoaderManager>
         }
         var copy = (ContentData)contentData.Clone();
         copy.Name = copy.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        copy.TargetWorld = World;
         _loadedContents.Add(copy);
         copy.LoadContent(onProgressLoad, onFinishLoad, contentData.AutoActiveWhenLoaded);
     }

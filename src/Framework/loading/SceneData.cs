@@ -58,9 +58,9 @@ public class SceneData : ContentData
 
     public override void Load(Action<float>? onProgressLoadCallback = null, Action<ContentData>? onFinishLoadCallback = null, bool autoActive = true)
     {
-        var world = World.Current;
-        _operation = _sceneReference.LoadSceneByBuildIndexAsync(LoadSceneMode.Additive);
+        var world = TargetWorld ?? PerWorld.Ambient();
         _scenes = world?.Scenes;
+        _operation = _sceneReference.LoadSceneByBuildIndexAsync(_scenes, LoadSceneMode.Additive);
         _onFinishLoad = onFinishLoadCallback;
         _autoActive = autoActive;
         _isLoaded = false;

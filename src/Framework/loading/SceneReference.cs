@@ -41,44 +41,47 @@ public sealed class SceneReference
     public static implicit operator string(SceneReference reference) => reference.scenePath;
 
     /// <summary>The first loaded scene of the current world that answers to <see cref="SceneName"/>, or none.</summary>
-    public Scene? GetSceneByName() => GetSceneByName(World.Current?.Scenes);
+    public Scene? GetSceneByName() => GetSceneByName(CurrentScenes());
 
     public Scene? GetSceneByName(SceneManager? scenes) => Find(scenes, SceneName, static (s, name) => s.Name == name || s.Path == name);
 
     /// <summary>The first loaded scene of the current world at <see cref="ScenePath"/>, or none.</summary>
-    public Scene? GetSceneByPath() => GetSceneByPath(World.Current?.Scenes);
+    public Scene? GetSceneByPath() => GetSceneByPath(CurrentScenes());
 
     public Scene? GetSceneByPath(SceneManager? scenes) => Find(scenes, scenePath, static (s, path) => s.Path == path);
 
     /// <summary>The first loaded scene of the current world with <see cref="SceneBuildIndex"/>, or none (always none for a negative index, which no built scene has).</summary>
-    public Scene? GetSceneByBuildInex() => GetSceneByBuildInex(World.Current?.Scenes);
+    public Scene? GetSceneByBuildInex() => GetSceneByBuildInex(CurrentScenes());
 
     public Scene? GetSceneByBuildInex(SceneManager? scenes) => sceneBuildIndex < 0 ? null : Find(scenes, sceneBuildIndex, static (s, index) => s.BuildIndex == index);
 
     /// <summary>Starts loading the scene of <see cref="SceneBuildIndex"/> in the current world; none without a world.</summary>
-    public SceneOperation? LoadSceneByBuildIndexAsync(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes.LoadSceneAsync(sceneBuildIndex, mode);
+    public SceneOperation? LoadSceneByBuildIndexAsync(LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneByBuildIndexAsync(CurrentScenes(), mode);
+
+    /// <summary>Starts loading the scene of <see cref="SceneBuildIndex"/> in the world of those scenes; none without them.</summary>
+    public SceneOperation? LoadSceneByBuildIndexAsync(SceneManager? scenes, LoadSceneMode mode) => scenes?.LoadSceneAsync(sceneBuildIndex, mode);
 
     public SceneOperation? LoadSceneByBuildIndexAsync(LoadSceneParameters parameters) => LoadSceneByBuildIndexAsync(parameters.LoadSceneMode);
 
     /// <summary>Starts loading the build's scene that answers to <see cref="SceneName"/>.</summary>
-    public SceneOperation? LoadSceneByNameAsync(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes is { } scenes ? scenes.LoadSceneAsync(scenes.BuildIndexOf(SceneName), mode) : null;
+    public SceneOperation? LoadSceneByNameAsync(LoadSceneMode mode = LoadSceneMode.Single) => CurrentScenes() is { } scenes ? scenes.LoadSceneAsync(scenes.BuildIndexOf(SceneName), mode) : null;
 
     public SceneOperation? LoadSceneByNameAsync(LoadSceneParameters parameters) => LoadSceneByNameAsync(parameters.LoadSceneMode);
 
     /// <summary>Starts loading the build's scene at <see cref="ScenePath"/>.</summary>
-    public SceneOperation? LoadSceneByPathAsync(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes is { } scenes ? scenes.LoadSceneAsync(scenes.BuildIndexOf(scenePath), mode) : null;
+    public SceneOperation? LoadSceneByPathAsync(LoadSceneMode mode = LoadSceneMode.Single) => CurrentScenes() is { } scenes ? scenes.LoadSceneAsync(scenes.BuildIndexOf(scenePath), mode) : null;
 
     public SceneOperation? LoadSceneByPathAsync(LoadSceneParameters parameters) => LoadSceneByPathAsync(parameters.LoadSceneMode);
 
     /// <summary>Loads the scene of <see cref="SceneBuildIndex"/> in the next frame, without frames of progress.</summary>
-    public SceneOperation? LoadSceneByBuildIndex(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes.LoadScene(sceneBuildIndex, mode);
+    public SceneOperation? LoadSceneByBuildIndex(LoadSceneMode mode = LoadSceneMode.Single) => CurrentScenes()?.LoadScene(sceneBuildIndex, mode);
 
-    public SceneOperation? LoadSceneByName(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes is { } scenes ? scenes.LoadScene(scenes.BuildIndexOf(SceneName), mode) : null;
+    public SceneOperation? LoadSceneByName(LoadSceneMode mode = LoadSceneMode.Single) => CurrentScenes() is { } scenes ? scenes.LoadScene(scenes.BuildIndexOf(SceneName), mode) : null;
 
-    public SceneOperation? LoadSceneByPath(LoadSceneMode mode = LoadSceneMode.Single) => World.Current?.Scenes is { } scenes ? scenes.LoadScene(scenes.BuildIndexOf(scenePath), mode) : null;
+    public SceneOperation? LoadSceneByPath(LoadSceneMode mode = LoadSceneMode.Single) => CurrentScenes() is { } scenes ? scenes.LoadScene(scenes.BuildIndexOf(scenePath), mode) : null;
 
     /// <summary>Starts unloading the first loaded scene of <see cref="SceneBuildIndex"/>.</summary>
-    public SceneOperation? UnloadSceneByBuildIndexAsync() => World.Current?.Scenes.UnloadSceneAsync(sceneBuildIndex);
+    public SceneOperation? UnloadSceneByBuildIndexAsync() => CurrentScenes()?.UnloadSceneAsync(sceneBuildIndex);
 
     /// <summary>As <see cref="UnloadSceneByBuildIndexAsync()"/>; every object of the scene goes whatever the options.</summary>
     public SceneOperation? UnloadSceneByBuildIndexAsync(UnloadSceneOptions options) => UnloadSceneByBuildIndexAsync();
@@ -94,7 +97,10 @@ public sealed class SceneReference
     public SceneOperation? UnloadSceneByPathAsync(UnloadSceneOptions options) => UnloadSceneByPathAsync();
 
     // No loaded scene answers: the build-index form logs the refusal and fails.
-    private static SceneOperation? Unload(Scene? scene) => World.Current?.Scenes is { } scenes ? scene is null ? scenes.UnloadSceneAsync(-1) : scenes.UnloadSceneAsync(scene) : null;
+    private static SceneOperation? Unload(Scene? scene) => CurrentScenes() is { } scenes ? scene is null ? scenes.UnloadSceneAsync(-1) : scenes.UnloadSceneAsync(scene) : null;
+
+    // The fixed forms carry no world: they act on the current one, by the no-world rule without one.
+    private static SceneManager? CurrentScenes() => PerWorld.Ambient()?.Scenes;
 
     private static Scene? Find<TKey>(SceneManager? scenes, TKey key, Func<Scene, TKey, bool> matches)
     {

@@ -21,7 +21,7 @@ public class TemplateData : ContentData
 
     public override void Load(Action<float>? onProgressLoadCallback = null, Action<ContentData>? onFinishLoadCallback = null, bool autoActive = true)
     {
-        var world = World.Current;
+        var world = TargetWorld ?? PerWorld.Ambient();
         if (world is null || !_templateRef.Exists() || !HasContentOnRoot(_templateRef))
         {
             Log.Error(TEMPLATE_WITHOUT_CONTENT);

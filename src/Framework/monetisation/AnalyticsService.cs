@@ -5,6 +5,7 @@ using Dorimund.OvraSDK;
 using Dorimund.OvraSDK.Analytics;
 using Dorimund.Sdks;
 using DorimundTools.Core.Helpers;
+using Engine.Logging;
 using Engine.Loop;
 using Engine.Routines;
 
@@ -36,7 +37,7 @@ public static class AnalyticsService
     /// <summary>The minimum a frame-rate event reports when nothing was sampled.</summary>
     private const int NO_MIN_FPS = 300;
 
-    private static readonly PerWorld<State> States = new(static () => new State());
+    private static readonly PerWorld<State> States = new(static (World world) => new State(world));
 
     public static bool IsAnalyticsStarted => States.FindCurrent()?.IsStarted ?? false;
 
@@ -69,7 +70,7 @@ public static class AnalyticsService
             return;
         }
         state.StopTime = 0;
-        state.StartTime = Now();
+        state.StartTime = state.World.Clock.Time;
         state.StartedLevel = LevelToLoad();
         state.Level = DorimundSDK.Analytics?.GetLevel(LevelToLoad());
         state.Level?.ProgressionStart();
@@ -144,13 +145,13 @@ public static class AnalyticsService
     {
         var name = AVERAGE_FLIPS_EVENT + room;
         Sdk()?.AddDesignEvent(name, flips);
-        World.Current?.Log.Info(string.Format(CultureInfo.InvariantCulture, SENDING_EVENT_WITH_VALUE, name, flips.ToString("G7", CultureInfo.InvariantCulture)));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, SENDING_EVENT_WITH_VALUE, name, flips.ToString("G7", CultureInfo.InvariantCulture)));
     }
 
     public static void ReloadButtonUsed()
     {
         Sdk()?.AddDesignEvent(RELOAD_EVENT);
-        World.Current?.Log.Info(SENDING_EVENT + RELOAD_EVENT + "'");
+        Log.Info(SENDING_EVENT + RELOAD_EVENT + "'");
     }
 
     public static void DictionnaryEventExample(bool success)
@@ -163,7 +164,7 @@ public static class AnalyticsService
         {
             ["round_index"] = LevelString(),
             ["level_id"] = LevelString(),
-            ["reload_time"] = (Now() - state.StartTime).ToString("0.00", CultureInfo.InvariantCulture),
+            ["reload_time"] = (state.World.Clock.Time - state.StartTime).ToString("0.00", CultureInfo.InvariantCulture),
             ["reload_result"] = success ? "True" : "False",
         };
         Sdk()?.AddDesignEvent(RELOAD_TAP_EVENT, 0f, fields);
@@ -177,7 +178,7 @@ public static class AnalyticsService
         {
             text.Append(CultureInfo.InvariantCulture, $"({key}, {value})").Append('\n');
         }
-        World.Current?.Log.Info(text.ToString());
+        Log.Info(text.ToString());
     }
 
     private static void OnLevelEnd(bool success)
@@ -186,7 +187,7 @@ public static class AnalyticsService
         {
             return;
         }
-        state.StopTime = Now();
+        state.StopTime = state.World.Clock.Time;
         state.StartedLevel = -1;
         if (success)
         {
@@ -216,18 +217,23 @@ public static class AnalyticsService
 
     private static string Integer(int value) => value.ToString("0", CultureInfo.InvariantCulture);
 
-    private static double Now() => World.Current?.Clock.Time ?? 0;
-
-    private static AnalyticsSdk? Sdk() => World.Current is { } world ? AnalyticsSdk.Of(world) : null;
+    // The static calls carry no world: the SDK is the current world's, by the no-world rule without one.
+    private static AnalyticsSdk? Sdk() => PerWorld.Ambient() is { } world ? AnalyticsSdk.Of(world) : null;
 
 
     /// <summary>What the service remembers in one world.</summary>
     private sealed class State
     {
-        public readonly List<int> RegisteredFps = [];
+        public readonly List<int> RegisteredFps = new(MAX_REGISTERED_VALUES);
         public readonly Action<int> Sample;
 
-        public State() => Sample = OnSample;
+        public State(World world)
+        {
+            World = world;
+            Sample = OnSample;
+        }
+
+        public readonly World World;
 
         public bool IsStarted;
         public bool IsRegisteringFps;
@@ -250,7 +256,7 @@ public static class AnalyticsService
         {
             if (StopTime == 0)
             {
-                StopTime = World.Current?.Clock.Time ?? 0;
+                StopTime = World.Clock.Time;
             }
             return StopTime - StartTime;
         }

@@ -2,6 +2,7 @@ using DorimundTools.LoaderManager;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Headless;
+using Engine.Loop;
 using Engine.Platform;
 using Engine.Scenes;
 
@@ -322,5 +323,25 @@ public sealed class LoaderManagerTests : IDisposable
         Assert.True(unload is { IsDone: true, Failed: false });
         Assert.Equal(1, ForestScenes);
         Assert.Empty(_host.Journal);
+    }
+
+    [Fact]
+    public void The_loader_loads_into_its_own_world_whichever_world_is_current()
+    {
+        using var other = new HeadlessHost();
+        var template = Data<TemplateData>("Crate", """ "_templateRef": { "$ref": "Crate" }""");
+        World.Current = other.World;
+
+        _loader.Load(Scene(FOREST), onFinishLoad: Finished);
+        _loader.Load(template, onFinishLoad: Finished);
+        World.Current = _host.World;
+        _host.Step(10);
+        other.Step(10);
+
+        Assert.Equal(1, ForestScenes);
+        Assert.NotNull(_host.World.FindFirst<TemplateContent>());
+        Assert.Equal(["finish Crate", "finish Forest"], _calls);
+        Assert.DoesNotContain(other.World.Scenes, s => s.BuildIndex == FOREST);
+        Assert.Null(other.World.FindFirst<TemplateContent>());
     }
 }

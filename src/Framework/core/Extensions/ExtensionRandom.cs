@@ -1,4 +1,5 @@
 using Engine.Loop;
+using Engine.Timing;
 
 namespace DorimundTools.Core.Extensions;
 
@@ -6,9 +7,11 @@ namespace DorimundTools.Core.Extensions;
 internal static class ExtensionRandom
 {
     /// <summary>An int in [0, count).</summary>
-    public static int Index(int count) => World.Current is { } world ? world.Random.Range(0, count) : Random.Shared.Next(count);
+    public static int Index(int count) => Source() is { } random ? random.Range(0, count) : Random.Shared.Next(count);
 
     /// <summary>A float in [min, max].</summary>
     public static float Range(float min, float max) =>
-        World.Current is { } world ? world.Random.Range(min, max) : min + ((max - min) * Random.Shared.NextSingle());
+        Source() is { } random ? random.Range(min, max) : min + ((max - min) * Random.Shared.NextSingle());
+
+    private static RandomSource? Source() => World.Current?.Random;
 }

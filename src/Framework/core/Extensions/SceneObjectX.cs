@@ -30,12 +30,12 @@ public static class SceneObjectX
     /// Among the components of type T on active objects of the loaded scenes, the one nearest to
     /// <paramref name="center"/>; the first found wins ties; none when there is none.
     /// </summary>
-    public static T? FindClosestObjectsOfType<T>(Vector3 center) where T : Component
+    public static T? FindClosestObjectsOfType<T>(Vector3 center) where T : Component =>
+        PerWorld.Ambient() is { } world ? FindClosestObjectsOfType<T>(world, center) : null;
+
+    /// <summary>The same in a given world, for code that has one.</summary>
+    public static T? FindClosestObjectsOfType<T>(World world, Vector3 center) where T : Component
     {
-        if (World.Current is not { } world)
-        {
-            return null;
-        }
         var found = new List<T>();
         world.Scenes.FindAll(found);
         T? closest = null;

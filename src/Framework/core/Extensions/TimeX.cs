@@ -26,7 +26,7 @@ public static class TimeX
         return (float)Math.Clamp(elapsed / duration, 0d, 1d);
     }
 
-    private static Clock? GameClock() => World.Current?.Clock;
+    private static Clock? GameClock() => PerWorld.Ambient()?.Clock;
 
     private static double Now(Clock? clock) => clock?.Time ?? 0d;
 }

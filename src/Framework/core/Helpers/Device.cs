@@ -52,7 +52,7 @@ public sealed class Device : SingletonAutoInitialize<Device>
     {
         get
         {
-            var dpi = World.Current?.Screen.Dpi ?? 0f;
+            var dpi = CurrentScreen()?.Dpi ?? 0f;
             return (float.IsFinite(dpi) && dpi > 0f ? dpi : fallbackDpi) * ResolutionDownScale;
         }
     }
@@ -62,7 +62,7 @@ public sealed class Device : SingletonAutoInitialize<Device>
     {
         get
         {
-            if (World.Current?.Screen is not { } screen || screen.NativeWidth <= 0 || screen.Width <= 0)
+            if (CurrentScreen() is not { } screen || screen.NativeWidth <= 0 || screen.Width <= 0)
             {
                 return 1f;
             }
@@ -77,7 +77,7 @@ public sealed class Device : SingletonAutoInitialize<Device>
     {
         get
         {
-            var scale = World.Current?.Screen.FixedDpiScale ?? 1f;
+            var scale = CurrentScreen()?.FixedDpiScale ?? 1f;
             return ResolutionDpi / (float.IsFinite(scale) && scale > 0f ? scale : 1f);
         }
     }
@@ -87,7 +87,7 @@ public sealed class Device : SingletonAutoInitialize<Device>
     {
         get
         {
-            if (World.Current?.Screen is not { } screen)
+            if (CurrentScreen() is not { } screen)
             {
                 return 0f;
             }
@@ -96,6 +96,9 @@ public sealed class Device : SingletonAutoInitialize<Device>
     }
 
     public static float Ratio => ratio;
+
+    // The fixed static names carry no world: the screen is the current world's, by the no-world rule without one.
+    private static Engine.Platform.Screen? CurrentScreen() => PerWorld.Ambient()?.Screen;
 
     protected override void OnCreate()
     {

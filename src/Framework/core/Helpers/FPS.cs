@@ -72,9 +72,8 @@ public sealed class FPS : Component
     /// <summary>The last measure, making the monitor first when there is none; 0 without a world.</summary>
     public static int GetFPS()
     {
-        if (World.Current is not { } world)
+        if (PerWorld.Ambient() is not { } world)
         {
-            PerWorld.NoWorld();
             return 0;
         }
         var state = States.Of(world);

@@ -1,4 +1,5 @@
 using Engine.Loop;
+using Engine.Timing;
 
 namespace DorimundTools.Core.Save;
 
@@ -8,7 +9,11 @@ namespace DorimundTools.Core.Save;
 /// </summary>
 internal static class SaveClock
 {
-    public static DateTime Now => World.Current?.WallClock.Now ?? DateTime.Now;
+    private static readonly IWallClock Machine = new SystemWallClock();
 
-    public static DateTime UtcNow => World.Current?.WallClock.UtcNow ?? DateTime.UtcNow;
+    public static DateTime Now => Calendar.Now;
+
+    public static DateTime UtcNow => Calendar.UtcNow;
+
+    private static IWallClock Calendar => World.Current?.WallClock ?? Machine;
 }

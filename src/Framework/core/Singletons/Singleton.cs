@@ -16,18 +16,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     private static readonly PerWorld<State> States = new(static () => new State());
 
     /// <summary>The live instance, looked up (and perhaps created) when there is none; none once quitting began.</summary>
-    public static T? Instance
-    {
-        get
-        {
-            if (World.Current is not { } world)
-            {
-                PerWorld.NoWorld();
-                return null;
-            }
-            return Of(world);
-        }
-    }
+    public static T? Instance => PerWorld.Ambient() is { } world ? Of(world) : null;
 
     /// <summary>The same as <see cref="Instance"/>, for subclasses.</summary>
     protected static T? instance => Instance;
@@ -46,9 +35,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// <summary>Runs the lookup with creation forced, on <paramref name="target"/> when given; returns the instance.</summary>
     public static T? Instantiate(T? candidate = null, SceneObject? target = null)
     {
-        if ((candidate?.World ?? target?.World ?? World.Current) is not { } world)
+        if ((candidate?.World ?? target?.World ?? PerWorld.Ambient()) is not { } world)
         {
-            PerWorld.NoWorld();
             return null;
         }
         var state = States.Of(world);

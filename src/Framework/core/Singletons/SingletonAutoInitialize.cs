@@ -9,7 +9,7 @@ public abstract class SingletonAutoInitialize : Component
     /// <summary>The start-up pass on the current world; see <see cref="OnBeforeSceneLoad(World)"/>.</summary>
     public static void OnBeforeSceneLoad()
     {
-        if (World.Current is { } world)
+        if (PerWorld.Ambient() is { } world)
         {
             OnBeforeSceneLoad(world);
         }

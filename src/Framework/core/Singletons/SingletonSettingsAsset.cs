@@ -13,7 +13,7 @@ public abstract class SingletonSettingsAsset : Asset
     /// <summary>The start-up pass on the current world; see <see cref="OnBeforeSceneLoad(World)"/>.</summary>
     public static void OnBeforeSceneLoad()
     {
-        if (World.Current is { } world)
+        if (PerWorld.Ambient() is { } world)
         {
             OnBeforeSceneLoad(world);
         }

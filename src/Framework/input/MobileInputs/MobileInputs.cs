@@ -92,13 +92,9 @@ public static class MobileInputs
     /// <summary>Reads the current world's input; once per frame.</summary>
     public static void Tick()
     {
-        if (World.Current is { } world)
+        if (PerWorld.Ambient() is { } world)
         {
             Tick(world);
-        }
-        else
-        {
-            PerWorld.NoWorld();
         }
     }
 

@@ -35,13 +35,9 @@ public static class PinchDetector
     /// <summary>Measures the current world's touches.</summary>
     public static void CalculatePinch()
     {
-        if (World.Current is { } world)
+        if (PerWorld.Ambient() is { } world)
         {
             CalculatePinch(world.Input.Touches);
-        }
-        else
-        {
-            PerWorld.NoWorld();
         }
     }
 

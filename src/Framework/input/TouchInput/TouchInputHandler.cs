@@ -81,7 +81,7 @@ public class TouchInputHandler : Component
     /// <summary>Locks the cursor for <see cref="CursorMode.NAV3D"/> and frees it for <see cref="CursorMode.MENU"/>, when <see cref="USE_CURSOR_MODE"/> is set.</summary>
     public static void SetCursorMode(CursorMode mode)
     {
-        if (!USE_CURSOR_MODE || World.Current is not { } world)
+        if (!USE_CURSOR_MODE || PerWorld.Ambient() is not { } world)
         {
             return;
         }

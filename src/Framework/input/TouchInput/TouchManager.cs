@@ -101,7 +101,7 @@ public sealed class TouchManager
     /// <summary>Whether the interface is under the mouse pointer or under finger 0 of the current world.</summary>
     public static bool IsPointerOverUI()
     {
-        var world = World.Current;
+        var world = PerWorld.Ambient();
         return world is not null && (world.Ui.IsMouseOverUi || world.Ui.IsFingerOverUi(0));
     }
 

@@ -45,9 +45,15 @@ public sealed class CleanableTile : Tile
     private MotionHandle _fadeToDirty;
     private MotionHandle _fadeToClean;
 
-    // Made once per tile, so a flip's fade allocates nothing.
-    private Action<float>? _setMask;
-    private Action? _cleaned;
+    // Made with the tile, so no flip's fade allocates, not even a tile's first.
+    private readonly Action<float> _setMask;
+    private readonly Action _cleaned;
+
+    public CleanableTile()
+    {
+        _setMask = SetMask;
+        _cleaned = PlayCleanFx;
+    }
 
     public States State => _state;
 
@@ -173,7 +179,6 @@ public sealed class CleanableTile : Tile
     // its own end state, and an interrupted fade to clean plays no effect.
     private void StartFade()
     {
-        _setMask ??= SetMask;
         if (_state == States.Dirty)
         {
             var track = Track.Number(this, CLEAN_MASK, DIRTY_MASK, dirtyDuration, _setMask).Eased(dirtyFadeCurve);
@@ -181,7 +186,6 @@ public sealed class CleanableTile : Tile
         }
         else
         {
-            _cleaned ??= PlayCleanFx;
             var track = Track.Number(this, DIRTY_MASK, CLEAN_MASK, cleanDuration, _setMask).Then(_cleaned);
             _fadeToClean = World.Motion.Play(track.OnUnscaledTime().OwnedBy(this));
         }

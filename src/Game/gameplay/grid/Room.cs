@@ -67,6 +67,8 @@ public sealed class Room : Component
         ExitPosition = MarkerCell(exitTransform);
         EntrancePosition = MarkerCell(entranceTransform);
         boundingSphereRadius = 0.5f * MathF.Sqrt(((width * CELL_SIZE) * (width * CELL_SIZE)) + ((height * CELL_SIZE) * (height * CELL_SIZE)));
+        // Room for a count per tile now, so the first flip of each tile while walking adds nothing.
+        _flipsPerTile.EnsureCapacity(_grid.Count);
         foreach (var tile in _grid)
         {
             if (tile.Exists())

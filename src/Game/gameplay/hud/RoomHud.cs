@@ -33,6 +33,11 @@ public sealed class RoomHud : Component
 
     private int _shownDirty = -1;
 
+    // The status for each count of dirty tiles the shown room can have, made when the room is first seen,
+    // so a flip while walking picks a text and builds none.
+    private string[] _statusTexts = [];
+    private Room? _textsRoom;
+
     public Room? room;
 
     public string StatusText => _status?.Value ?? "";
@@ -71,12 +76,26 @@ public sealed class RoomHud : Component
                 dirty++;
             }
         }
-        // Texts are rebuilt only when the count changes, so a steady frame allocates nothing.
+        // The text is set only when the count changes, so a steady frame does no work on it.
         if (dirty != _shownDirty)
         {
             _shownDirty = dirty;
-            _status.Value = dirty == 0 ? ALL_CLEAN : dirty == 1 ? ONE_TILE_LEFT : string.Format(CultureInfo.InvariantCulture, TILES_LEFT, dirty);
+            _status.Value = StatusFor(dirty);
         }
+    }
+
+    private string StatusFor(int dirty)
+    {
+        if (_textsRoom != room || _statusTexts.Length <= room!._grid.Count)
+        {
+            _textsRoom = room;
+            _statusTexts = new string[room!._grid.Count + 1];
+            for (var i = 0; i < _statusTexts.Length; i++)
+            {
+                _statusTexts[i] = i == 0 ? ALL_CLEAN : i == 1 ? ONE_TILE_LEFT : string.Format(CultureInfo.InvariantCulture, TILES_LEFT, i);
+            }
+        }
+        return _statusTexts[dirty];
     }
 
     public void SetTitle(string title)
