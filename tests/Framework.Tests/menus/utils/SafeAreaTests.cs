@@ -2,6 +2,8 @@ using System.Numerics;
 using DorimundTools.Menus.Utils;
 using Engine.Core;
 using Engine.Headless;
+using Engine.Logging;
+using Engine.Loop;
 using Engine.UI;
 
 namespace Framework.Tests.menus.utils;
@@ -208,5 +210,29 @@ public class SafeAreaTests
         f.Host.Step();
         Assert.Equal(2, f.Raised);
         Assert.Equal(new Vector2(0f, 100f), f.Rect.OffsetMin);
+    }
+
+    [Fact]
+    public void The_static_names_act_on_the_current_world_and_without_one_do_nothing()
+    {
+        using var f = new Fixture(1000, 2000);
+        var heard = 0;
+        Action listener = () => heard++;
+        SafeArea.OnSafeAreaChanged += listener;
+        SafeArea.AdsHeightChanged(150f);
+        f.Host.Step();
+        Assert.Equal((1, 150f, 1), (heard, SafeArea.adsHeight, SafeArea.safeAreas.Count));
+        Assert.Equal(new Vector2(0f, 75f), f.Rect.OffsetMin);
+        SafeArea.OnSafeAreaChanged -= listener;
+
+        World.Current = null;
+        SafeArea.AdsHeightChanged(400f);
+        SafeArea.OnSafeAreaChanged += listener;
+        Assert.Equal((0f, 0), (SafeArea.adsHeight, SafeArea.safeAreas.Count));
+        Assert.True(Log.WithoutWorld.Contains(LogKind.Error, PerWorld.NO_WORLD));
+        World.Current = f.Host.World;
+        SafeArea.AdsHeightChanged(0f);
+        f.Host.Step();
+        Assert.Equal((1, 0f), (heard, SafeArea.Of(f.Host.World).AdsHeight));
     }
 }
