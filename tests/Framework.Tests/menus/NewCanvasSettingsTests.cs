@@ -1,6 +1,7 @@
 using System.Numerics;
 using DorimundTools.Menus;
 using DorimundTools.Menus.Utils;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Headless;
 using Engine.UI;
@@ -32,6 +33,23 @@ public class NewCanvasSettingsTests
         Assert.Equal((new Vector2(946f, 2048f), 0.75f, PhysicalUnit.Points, 96f), (scaler.ReferenceResolution, scaler.MatchWidthOrHeight, scaler.PhysicalUnit, scaler.FallbackScreenDpi));
         // Half the reference on both sides: a scale of one half, and a canvas of the reference's size.
         Assert.Equal((0.5f, new Vector2(946f, 2048f)), (canvas.ScaleFactor, root.GetComponent<RectTransform>()!.Size));
+    }
+
+    [Fact]
+    public void New_menu_settings_are_data_with_the_canvas_settings_by_reference()
+    {
+        using var host = new HeadlessHost();
+        host.World.Types.Register(typeof(NewCanvasSettings).Assembly);
+        var defaults = new MenuManager.NewMenuSettings();
+        Assert.Equal(("Assets/_Game/Menus", MenuManager.EMenuInstanceMode.Persistent, 5, true), (defaults.Path, defaults.MenuInstanceMode, defaults.Layer, defaults.CreateSafeArea));
+
+        var reader = new AuthoredJsonReader(host.World.Types, host.World.Resources, "menus.json");
+        var read = (MenuManager.NewMenuSettings)reader.Read("""
+            { "Path": "Assets/_Game/Popups", "MenuInstanceMode": "Transient", "Layer": 6, "CreateSafeArea": false, "CanvasSettings": { "$ref": "NewCanvasSettings" } }
+            """, typeof(MenuManager.NewMenuSettings))!;
+
+        Assert.Equal(("Assets/_Game/Popups", MenuManager.EMenuInstanceMode.Transient, 6, false), (read.Path, read.MenuInstanceMode, read.Layer, read.CreateSafeArea));
+        Assert.Equal(0.75f, read.CanvasSettings!.MatchWidthOrHeight);
     }
 
     [Fact]
