@@ -27,6 +27,7 @@ public sealed class DesktopOptions
     public const string NOT_YES_OR_NO = "{0}: '{1}' is not yes or no.";
     public const string NOT_A_PLATFORM = "{0}: '{1}' is not ios, android or desktop.";
     public const string NOT_A_BUILD_TYPE = "{0}: '{1}' is not development, ua, softlaunch or launch.";
+    public const string NOT_A_SAFE_AREA = "{0}: '{1}' is not notch, homebar, none or four whole numbers of pixels from 0 to {2} (top,bottom,left,right), as in 150,0,0,0.";
     public const string NOT_A_ROOM = "{0}: '{1}' is not a world and a room counted from 1, as in 2-3.";
     public const string CHECK_WITH_WINDOW_OPTION = "{0}: checks content without a window, so {1} does not apply.";
     public const string NEEDS_OPTION = "{0}: only applies with {1}.";
@@ -77,14 +78,19 @@ public sealed class DesktopOptions
         Platform.Validators.Add(r => Refuse(r, NOT_A_PLATFORM, t => PlatformOf(t) is not null));
         BuildType = new Option<string?>("--build-type") { Description = "Run as this kind of build instead of the build settings' own: development, ua, softlaunch or launch." };
         BuildType.Validators.Add(r => Refuse(r, NOT_A_BUILD_TYPE, t => BuildTypeOf(t) is not null));
+        SafeArea = new Option<string?>("--safe-area")
+        {
+            Description = $"Pose as a screen whose edges are partly hidden: notch (a notched phone: {NOTCH_TOP} px at the top, {HOME_BAR} at the bottom), homebar (a home bar: {HOME_BAR} px at the bottom), none, or pixels as TOP,BOTTOM,LEFT,RIGHT.",
+        };
+        SafeArea.Validators.Add(r => Refuse(r, NOT_A_SAFE_AREA, t => SafeAreaOf(t) is not null, MAX_SIZE));
         Room = new Option<string?>("--room") { Description = "Start at world W, room R (both from 1), as in --room 2-3; the saved progress is set to that room." };
         Room.Validators.Add(r => Refuse(r, NOT_A_ROOM, t => RoomOf(t) is not null));
         Autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: each room's stored solution, steered through the joystick, room after room and world after world." };
         AutoplayHoldVictory = new Option<bool>("--autoplay-hold-victory") { Description = "With --autoplay: stop on the victory screen instead of tapping its button (for capturing it)." };
         Mute = new Option<bool>("--mute") { Description = "Play no sound: the audio device is not even opened." };
         CheckContent = new Option<bool>("--check-content") { Description = "Check every room, template, settings asset and theme of the content folder without opening a window; exit 1 on any problem." };
-        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory, Mute, CheckContent };
-        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory, Mute];
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory, Mute, CheckContent };
+        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory, Mute];
         Root.Validators.Add(r =>
         {
             if (r.GetResult(AutoplayHoldVictory) is not null && r.GetResult(Autoplay) is null && r.GetResult(CheckContent) is null)
@@ -121,6 +127,9 @@ public sealed class DesktopOptions
     public Option<float?> FpsReport { get; }
 
     public Option<float?> Dpi { get; }
+
+    /// <summary>The screen's hidden edges to pose as; read it with <see cref="SafeAreaOf"/>.</summary>
+    public Option<string?> SafeArea { get; }
 
     /// <summary>The consent to analytics given on the command line, "yes" or "no"; read it with <see cref="YesOrNo"/>.</summary>
     public Option<string?> AnalyticsConsent { get; }
@@ -214,6 +223,46 @@ public sealed class DesktopOptions
         _ => null,
     };
 
+    /// <summary>Pixels a notched phone hides at its top, held upright.</summary>
+    public const int NOTCH_TOP = 132;
+
+    /// <summary>Pixels a phone's home bar takes at its bottom.</summary>
+    public const int HOME_BAR = 102;
+
+    /// <summary>
+    /// The insets a word or "TOP,BOTTOM,LEFT,RIGHT" names: "notch", "homebar" or "none" (in any case), or four
+    /// whole numbers of pixels from 0 to <see cref="MAX_SIZE"/>; none for anything else.
+    /// </summary>
+    public static SafeAreaInsets? SafeAreaOf(string? text)
+    {
+        switch (text?.ToLowerInvariant())
+        {
+            case null:
+                return null;
+            case "notch":
+                return new SafeAreaInsets(NOTCH_TOP, HOME_BAR, 0f, 0f);
+            case "homebar":
+                return new SafeAreaInsets(0f, HOME_BAR, 0f, 0f);
+            case "none":
+                return new SafeAreaInsets(0f, 0f, 0f, 0f);
+        }
+        var parts = text.Split(',');
+        if (parts.Length != 4)
+        {
+            return null;
+        }
+        Span<int> pixels = stackalloc int[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var part = parts[i].Trim();
+            if (part.Length == 0 || !part.All(char.IsAsciiDigit) || !int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out pixels[i]) || pixels[i] > MAX_SIZE)
+            {
+                return null;
+            }
+        }
+        return new SafeAreaInsets(pixels[0], pixels[1], pixels[2], pixels[3]);
+    }
+
     /// <summary>The world and room of "W-R", both whole numbers from 1; none for anything else. Whether the game has that room is checked at start.</summary>
     public static (int World, int Room)? RoomOf(string? text)
     {
@@ -224,12 +273,12 @@ public sealed class DesktopOptions
             part.Length > 0 && part.All(char.IsAsciiDigit) && int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : null;
     }
 
-    private static void Refuse(OptionResult r, string message, Func<string, bool> accepts)
+    private static void Refuse(OptionResult r, string message, Func<string, bool> accepts, int limit = 0)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
         if (!accepts(text))
         {
-            r.AddError(string.Format(CultureInfo.InvariantCulture, message, r.Option.Name, text));
+            r.AddError(string.Format(CultureInfo.InvariantCulture, message, r.Option.Name, text, limit));
         }
     }
 

@@ -43,6 +43,7 @@ public static class Program
                 ResetSave = parsed.GetValue(options.ResetSave),
                 Platform = DesktopOptions.PlatformOf(parsed.GetValue(options.Platform)),
                 BuildType = DesktopOptions.BuildTypeOf(parsed.GetValue(options.BuildType)),
+                SafeArea = DesktopOptions.SafeAreaOf(parsed.GetValue(options.SafeArea)),
                 Room = DesktopOptions.RoomOf(parsed.GetValue(options.Room)),
                 Autoplay = parsed.GetValue(options.Autoplay),
                 AutoplayHoldsVictory = parsed.GetValue(options.AutoplayHoldVictory),

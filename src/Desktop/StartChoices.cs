@@ -29,6 +29,9 @@ public sealed record StartChoices
 
     public BuildType? BuildType { get; init; }
 
+    /// <summary>The pixels the screen hides at each edge (a notch, a home bar), kept clear by the menus and the room's framing.</summary>
+    public SafeAreaInsets? SafeArea { get; init; }
+
     /// <summary>The world and room to start at, both counted from 1.</summary>
     public (int World, int Room)? Room { get; init; }
 
@@ -37,9 +40,13 @@ public sealed record StartChoices
     /// <summary>With <see cref="Autoplay"/>: the autoplay stops on the victory screen, so a capture can show it.</summary>
     public bool AutoplayHoldsVictory { get; init; }
 
-    /// <summary>Before the boot: the platform and the build the start-up reads.</summary>
+    /// <summary>Before the boot: the platform and the build the start-up reads, and the screen's safe area.</summary>
     public void BeforeBoot(World world)
     {
+        if (SafeArea is { } insets)
+        {
+            world.Screen.SetSafeAreaInsets(insets);
+        }
         if (Platform is { } platform)
         {
             world.Platform = platform;

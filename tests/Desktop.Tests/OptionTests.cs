@@ -35,6 +35,15 @@ public sealed class OptionTests
     [InlineData("--platform", "")]
     [InlineData("--build-type", "release")]
     [InlineData("--build-type", "all")]
+    [InlineData("--safe-area", "phone")]
+    [InlineData("--safe-area", "")]
+    [InlineData("--safe-area", "150,0,0")]
+    [InlineData("--safe-area", "150,0,0,0,0")]
+    [InlineData("--safe-area", "-1,0,0,0")]
+    [InlineData("--safe-area", "1.5,0,0,0")]
+    [InlineData("--safe-area", "150,,0,0")]
+    [InlineData("--safe-area", "8193,0,0,0")]
+    [InlineData("--safe-area", "99999999999,0,0,0")]
     [InlineData("--room", "2")]
     [InlineData("--room", "0-1")]
     [InlineData("--room", "1-0")]
@@ -103,6 +112,20 @@ public sealed class OptionTests
     }
 
     [Theory]
+    [InlineData("150,0,0,0", 150f, 0f, 0f, 0f)]
+    [InlineData("10, 20,30 ,40", 10f, 20f, 30f, 40f)]
+    [InlineData("0,0,0,8192", 0f, 0f, 0f, 8192f)]
+    [InlineData("notch", 132f, 102f, 0f, 0f)]
+    [InlineData("HomeBar", 0f, 102f, 0f, 0f)]
+    [InlineData("none", 0f, 0f, 0f, 0f)]
+    public void The_safe_area_reads_a_preset_or_four_pixel_insets(string value, float top, float bottom, float left, float right)
+    {
+        var parsed = DesktopOptions.Parse(["--safe-area", value]);
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(new SafeAreaInsets(top, bottom, left, right), DesktopOptions.SafeAreaOf(parsed.GetValue<string?>("--safe-area")));
+    }
+
+    [Theory]
     [InlineData("1-1", 1, 1)]
     [InlineData("3-9", 3, 9)]
     [InlineData("12-04", 12, 4)]
@@ -121,6 +144,7 @@ public sealed class OptionTests
     [InlineData("--room", "1-1")]
     [InlineData("--platform", "ios")]
     [InlineData("--build-type", "launch")]
+    [InlineData("--safe-area", "notch")]
     public void The_game_options_are_refused_beside_the_content_check(params string[] option)
     {
         var errors = DesktopOptions.Parse(["--check-content", .. option]).Errors;

@@ -28,13 +28,16 @@ public sealed class StartChoicesTests : IDisposable
     }
 
     [Fact]
-    public void The_platform_and_the_build_type_are_set_before_the_boot()
+    public void The_platform_the_build_type_and_the_safe_area_are_set_before_the_boot()
     {
-        new StartChoices { Platform = RuntimePlatform.Ios, BuildType = BuildType.Development }.BeforeBoot(_host.World);
+        new StartChoices { Platform = RuntimePlatform.Ios, BuildType = BuildType.Development, SafeArea = new SafeAreaInsets(150f, 0f, 0f, 0f) }.BeforeBoot(_host.World);
         GameStart.Boot(_host.World);
+        _host.World.Screen.SetSize(540, 960);
+        _host.Step();
 
         Assert.Equal(RuntimePlatform.Ios, _host.World.Platform);
         Assert.Equal(BuildType.Development, AppBuild.Type);
+        Assert.Equal(new Engine.UI.Rect(0f, 0f, 540f, 810f), _host.World.Screen.SafeArea);
     }
 
     [Fact]

@@ -37,12 +37,28 @@ public sealed class Screen
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
     private UI.Rect? _nextSafeArea;
+    private SafeAreaInsets? _nextInsets;
 
     /// <summary>The part of the screen not covered by notches and bars, in pixels from the bottom-left; the whole screen unless set.</summary>
     public UI.Rect SafeArea { get; private set; } = new(0f, 0f, 540f, 960f);
 
     /// <summary>Sets the safe area for the next frame; none means the whole screen.</summary>
-    public void SetSafeArea(UI.Rect? area) => _nextSafeArea = area;
+    public void SetSafeArea(UI.Rect? area)
+    {
+        _nextSafeArea = area;
+        _nextInsets = null;
+    }
+
+    /// <summary>
+    /// Sets the safe area as pixels kept clear at each edge, from the next frame on; unlike a fixed
+    /// rectangle it follows the screen when its size changes (a resized window). Insets that meet or
+    /// cross leave an empty area at their meeting point; none means the whole screen.
+    /// </summary>
+    public void SetSafeAreaInsets(SafeAreaInsets? insets)
+    {
+        _nextInsets = insets;
+        _nextSafeArea = null;
+    }
 
     public void SetSize(int width, int height)
     {
@@ -65,7 +81,7 @@ public sealed class Screen
         Dpi = _nextDpi;
         NativeWidth = _nextNativeWidth;
         FixedDpiScale = _nextFixedDpiScale;
-        SafeArea = _nextSafeArea ?? new UI.Rect(0f, 0f, Width, Height);
+        SafeArea = _nextInsets is { } insets ? insets.Inside(Width, Height) : _nextSafeArea ?? new UI.Rect(0f, 0f, Width, Height);
         return changed;
     }
 }

@@ -14,6 +14,7 @@ public sealed class CanvasScaler : Component
     [Saved] private ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
     [Saved, ValueRange(0, 1)] private float matchWidthOrHeight = 0.75f;
     [Saved] private float scaleFactor = 1f;
+    [Saved] private PhysicalUnit physicalUnit = PhysicalUnit.Points;
     [Saved] private float fallbackScreenDpi = 96f;
     [Saved] private float defaultSpriteDpi = 96f;
     [Saved] private float referencePixelsPerUnit = 100f;
@@ -31,8 +32,12 @@ public sealed class CanvasScaler : Component
     /// <summary>The factor of the constant-pixel-size mode.</summary>
     public float ScaleFactor { get => scaleFactor; set => scaleFactor = value; }
 
+    /// <summary>The length of one unit in the constant-physical-size mode.</summary>
+    public PhysicalUnit PhysicalUnit { get => physicalUnit; set => physicalUnit = value; }
+
     public float FallbackScreenDpi { get => fallbackScreenDpi; set => fallbackScreenDpi = value; }
 
+    /// <summary>Stored only: the density at which a sprite is drawn at scale 1.</summary>
     public float DefaultSpriteDpi { get => defaultSpriteDpi; set => defaultSpriteDpi = value; }
 
     public float ReferencePixelsPerUnit { get => referencePixelsPerUnit; set => referencePixelsPerUnit = value; }
@@ -51,12 +56,23 @@ public sealed class CanvasScaler : Component
                     _ => MathF.Pow(2f, Lerp(MathF.Log2(w), MathF.Log2(h), MatchWidthOrHeight)),
                 };
             case ScaleMode.ConstantPhysicalSize:
+                // One unit is one physical unit: pixels per inch over units per inch.
                 var dpi = screen.Dpi > 0f ? screen.Dpi : FallbackScreenDpi;
-                return dpi / MathF.Max(1f, DefaultSpriteDpi);
+                return dpi / UnitsPerInch(PhysicalUnit);
             default:
                 return ScaleFactor;
         }
     }
+
+    /// <summary>How many of a physical unit make an inch.</summary>
+    public static float UnitsPerInch(PhysicalUnit unit) => unit switch
+    {
+        PhysicalUnit.Centimeters => 2.54f,
+        PhysicalUnit.Millimeters => 25.4f,
+        PhysicalUnit.Inches => 1f,
+        PhysicalUnit.Picas => 6f,
+        _ => 72f,
+    };
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * Math.Clamp(t, 0f, 1f));
 }

@@ -49,6 +49,30 @@ public sealed class GameMenuTests
     }
 
     [Fact]
+    public void Every_shipped_screen_keeps_its_content_in_the_safe_area_of_a_child_of_its_body()
+    {
+        using var f = new GameMenusFixture(540, 960);
+        f.Host.World.Screen.SetSafeAreaInsets(new Engine.Platform.SafeAreaInsets(80f, 40f, 10f, 20f));
+        Menu[] screens = [Hud.Instance!, MenuStart.Instance!, MenuVictory.Instance!, MenuDefeat.Instance!, MenuLevelProgress.Instance!, MenuPause.Instance!];
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var screen in screens)
+        {
+            screen.Show();
+            f.Settle(screen);
+            var area = Assert.Single(screen.SceneObject.GetComponentsInChildren<DorimundTools.Menus.Utils.SafeArea>(includeInactive: true));
+            // The body is what the transitions move; the safe area sits on a child of it.
+            Assert.Same(screen.basics.Body!.Transform, area.Transform.Parent);
+            area.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+            Assert.Equal((new Vector2(10f, 40f), new Vector2(520f, 880f)), (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y)));
+            screen.Hide();
+            f.Settle(screen);
+        }
+        // The HUD's card hangs from the safe area's top, below the notch.
+        HierarchyPath.Find(Hud.Instance!.Transform, "Body/SafeArea/Card")!.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        Assert.InRange(corners[1].Y, 700f, 880f);
+    }
+
+    [Fact]
     public void The_hud_writes_the_level_and_the_room_progress()
     {
         using var f = new GameMenusFixture();
@@ -307,7 +331,7 @@ public sealed class GameMenuTests
         Assert.False(MenuStart.Instance.Exists());
     }
 
-    private static Image Fill(MenuLevelProgress progress) => HierarchyPath.Resolve(progress.Transform, "Body/Track/Fill", typeof(Image)) as Image ?? throw new Xunit.Sdk.XunitException("no fill");
+    private static Image Fill(MenuLevelProgress progress) => HierarchyPath.Resolve(progress.Transform, "Body/SafeArea/Track/Fill", typeof(Image)) as Image ?? throw new Xunit.Sdk.XunitException("no fill");
 
-    private static Text Number(MenuLevelProgress progress) => HierarchyPath.Resolve(progress.Transform, "Body/Level/Number", typeof(Text)) as Text ?? throw new Xunit.Sdk.XunitException("no number");
+    private static Text Number(MenuLevelProgress progress) => HierarchyPath.Resolve(progress.Transform, "Body/SafeArea/Level/Number", typeof(Text)) as Text ?? throw new Xunit.Sdk.XunitException("no number");
 }

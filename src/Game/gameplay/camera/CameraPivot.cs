@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
+using Engine.UI;
 
 namespace Scrubwell;
 
@@ -32,12 +33,21 @@ public sealed class CameraPivot : Component
         camera.Lens = lens;
     }
 
+    /// <summary>The whole screen, as a share of it.</summary>
+    public static readonly Rect WholeScreen = new(0f, 0f, 1f, 1f);
+
     /// <summary>
     /// Frames the whole room, its frame of walls and doorways included, at any screen shape: the camera
     /// is sized so the room fits both across and up, and moved so it sits below the top share of the screen
     /// kept for the heads-up texts.
     /// </summary>
-    public void FrameRoom(Room room, float reservedTop)
+    public void FrameRoom(Room room, float reservedTop) => FrameRoom(room, reservedTop, WholeScreen);
+
+    /// <summary>
+    /// Frames the room as <see cref="FrameRoom(Room, float)"/> does, inside <paramref name="safe"/> (a share
+    /// of the screen from its lower-left corner: the part clear of notches, bars and the banner).
+    /// </summary>
+    public void FrameRoom(Room room, float reservedTop, Rect safe)
     {
         var camera = VirtualCamera;
         if (camera is null)
@@ -47,11 +57,14 @@ public sealed class CameraPivot : Component
         // The frame cells (walls, entrance, exit) lie one cell outside the floor on every side.
         var half = new Vector3(((room.width * 0.5f) + 1f) * Room.CELL_SIZE, FRAMED_HEIGHT * 0.5f, ((room.height * 0.5f) + 1f) * Room.CELL_SIZE);
         var centre = room.Transform.Position + new Vector3(0f, half.Y, 0f);
-        FrameBox(centre, half, reservedTop);
+        FrameBox(centre, half, reservedTop, safe);
     }
 
-    /// <summary>Frames an axis-aligned box given by its centre and half extents; see <see cref="FrameRoom"/>.</summary>
-    public void FrameBox(Vector3 centre, Vector3 halfExtents, float reservedTop)
+    /// <summary>Frames an axis-aligned box given by its centre and half extents; see <see cref="FrameRoom(Room, float, Rect)"/>.</summary>
+    public void FrameBox(Vector3 centre, Vector3 halfExtents, float reservedTop) => FrameBox(centre, halfExtents, reservedTop, WholeScreen);
+
+    /// <summary>Frames an axis-aligned box given by its centre and half extents; see <see cref="FrameRoom(Room, float, Rect)"/>.</summary>
+    public void FrameBox(Vector3 centre, Vector3 halfExtents, float reservedTop, Rect safe)
     {
         var camera = VirtualCamera;
         if (camera is null)
@@ -77,12 +90,18 @@ public sealed class CameraPivot : Component
         }
         var lens = camera.Lens;
         var aspect = LensAspect(lens);
-        var free = Math.Clamp(1f - reservedTop, 0.1f, 1f);
-        var size = MathF.Max((((uMax - uMin) * 0.5f) + MARGIN) / aspect, (((vMax - vMin) * 0.5f) + MARGIN) / free);
+        // The free part: the safe share below the texts, never less than a tenth of the screen either way.
+        var left = Math.Clamp(safe.X, 0f, 0.9f);
+        var rightEdge = Math.Clamp(safe.XMax, left + 0.1f, 1f);
+        var bottom = Math.Clamp(safe.Y, 0f, 0.9f);
+        var top = Math.Clamp(MathF.Min(safe.YMax, 1f - reservedTop), bottom + 0.1f, 1f);
+        var size = MathF.Max((((uMax - uMin) * 0.5f) + MARGIN) / (aspect * (rightEdge - left)), (((vMax - vMin) * 0.5f) + MARGIN) / (top - bottom));
         lens.OrthographicSize = size;
         camera.Lens = lens;
-        // The free part of the screen is centred (in view units) at −reservedTop × size below the middle.
-        var shift = (right * ((uMin + uMax) * 0.5f)) + (up * (((vMin + vMax) * 0.5f) + (reservedTop * size)));
+        // The free part's centre, in view units from the screen's middle (the view spans 2 × size up).
+        var freeAcross = (left + rightEdge - 1f) * size * aspect;
+        var freeUp = (bottom + top - 1f) * size;
+        var shift = (right * (((uMin + uMax) * 0.5f) - freeAcross)) + (up * (((vMin + vMax) * 0.5f) - freeUp));
         Transform.Position = centre + shift;
     }
 

@@ -4,8 +4,10 @@ using DorimundFramework;
 using DorimundTools.LoaderManager;
 using DorimundTools.Menus;
 using DorimundTools.Menus.Transitions;
+using DorimundTools.Menus.Utils;
 using Engine.Core;
 using Engine.Haptics;
+using Engine.UI;
 using Menus;
 using Scrubwell.Building;
 
@@ -317,7 +319,11 @@ public sealed class ScrubwellLevel : SceneContent
     {
         if (cameraPivot is not null && CurrentRoom is { } room && room.Exists())
         {
-            cameraPivot.FrameRoom(room, _roomHud is null ? 0f : _roomHud.ReservedTop());
+            // The room stays clear of the notches, bars and banner strip that the menus keep clear of.
+            var screen = World.Screen;
+            var safe = SafeArea.ScreenArea(World, usingAdsHeight: true);
+            var share = new Rect(safe.X / screen.Width, safe.Y / screen.Height, safe.Width / screen.Width, safe.Height / screen.Height);
+            cameraPivot.FrameRoom(room, _roomHud is null ? 0f : _roomHud.ReservedTop(), share);
         }
     }
 }

@@ -22,15 +22,20 @@ public sealed class WorldWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(960, 540)]
-    [InlineData(1280, 720)]
-    [InlineData(1280, 300)]
-    [InlineData(2160, 3840)]
-    public void The_whole_room_with_its_doorways_is_in_view_below_the_texts_at_any_window_shape(int width, int height)
+    [InlineData(540, 960, 0, 0, 0, 0)]
+    [InlineData(960, 540, 0, 0, 0, 0)]
+    [InlineData(1280, 720, 0, 0, 0, 0)]
+    [InlineData(1280, 300, 0, 0, 0, 0)]
+    [InlineData(2160, 3840, 0, 0, 0, 0)]
+    // A notch and a home bar (top, bottom) on a phone, a notch at the side of a turned one.
+    [InlineData(540, 1170, 120, 90, 0, 0)]
+    [InlineData(1170, 540, 0, 40, 120, 120)]
+    [InlineData(540, 960, 150, 0, 0, 0)]
+    public void The_whole_room_with_its_doorways_is_in_view_below_the_texts_and_inside_the_safe_area_at_any_window_shape(int width, int height, int top, int bottom, int left, int rightInset)
     {
         var host = Host();
         host.World.Screen.SetSize(width, height);
+        host.World.Screen.SetSafeAreaInsets(new SafeAreaInsets(top, bottom, left, rightInset));
         var level = WorldFixture.StartGame(host);
         var room = level.CurrentRoom!;
         var camera = host.World.FindFirst<Camera>()!;
@@ -38,6 +43,7 @@ public sealed class WorldWindowTests : IDisposable
         Span<Vector3> corners = stackalloc Vector3[4];
         status.GetWorldCorners(corners);
         var textBottom = corners[0].Y / height;
+        Assert.True(textBottom <= 1f - ((float)top / height));
 
         // The frame of walls lies one cell outside the floor; the far wall and the exit's frame stand 2.2 high.
         var half = new Vector3(((room.width * 0.5f) + 1f) * Room.CELL_SIZE, 0f, ((room.height * 0.5f) + 1f) * Room.CELL_SIZE);
@@ -61,8 +67,8 @@ public sealed class WorldWindowTests : IDisposable
         {
             var across = Vector3.Dot(p - eye, right) / (size * width / height);
             var fromBottom = ((Vector3.Dot(p - eye, up) / size) + 1f) * 0.5f;
-            Assert.InRange(across, -1f, 1f);
-            Assert.InRange(fromBottom, 0f, textBottom);
+            Assert.InRange(across, -1f + (2f * left / width), 1f - (2f * rightInset / width));
+            Assert.InRange(fromBottom, (float)bottom / height, textBottom);
         }
     }
 
@@ -151,7 +157,7 @@ public sealed class WorldWindowTests : IDisposable
         var card = label.Transform.Parent!.SceneObject.GetComponent<Image>()!;
         Assert.True(card.EffectiveAlpha() > 0.9f);
         Assert.Equal(Menus.Hud.Instance!.levelText!.Color, label.Color);
-        Assert.Equal(Engine.Core.HierarchyPath.Find(Menus.Hud.Instance.Transform, "Body/Card")!.SceneObject.GetComponent<Image>()!.Color, card.Color);
+        Assert.Equal(Engine.Core.HierarchyPath.Find(Menus.Hud.Instance.Transform, "Body/SafeArea/Card")!.SceneObject.GetComponent<Image>()!.Color, card.Color);
         Assert.Single(host.Journal, e => e.Message == SaveFailureNotice.MESSAGE);
 
         // Later failures of the same run are not told again.
