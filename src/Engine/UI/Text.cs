@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Content;
 using Engine.Serialization;
 
 namespace Engine.UI;
@@ -13,7 +14,7 @@ public sealed class Text : Graphic
     public const string UNKNOWN_FONT = "A text's markup names the font \"{0}\", and no Font asset has that name; its own font is used";
 
 #pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
-    [Saved] private string text = "";
+    [Saved, ContentMarkup] private string text = "";
     [Saved] private Font? font;
     [Saved, ValueRange(0, 1000)] private float fontSize = 48f;
     [Saved] private TextAnchor alignment = TextAnchor.MiddleCenter;
