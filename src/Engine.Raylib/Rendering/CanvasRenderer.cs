@@ -121,7 +121,7 @@ internal sealed class CanvasRenderer(string contentFolder, CanvasRecorder record
 
     /// <summary>
     /// A glyph placed as the library's own glyph drawing places it, its quad sheared so the top leans right by
-    /// <paramref name="slant"/> of the size about the glyph box's middle line (<paramref name="at"/> is its top left, y down).
+    /// <paramref name="slant"/> of the size about a line near its baseline (<paramref name="at"/> is the glyph box's top left, y down).
     /// </summary>
     private static void SlantedGlyph(Font font, int codepoint, Vector2 at, float size, float slant, Color color)
     {
@@ -137,9 +137,9 @@ internal sealed class CanvasRenderer(string contentFolder, CanvasRecorder record
         float th = font.Texture.Height;
         var (u0, v0) = ((rec.X - pad) / tw, (rec.Y - pad) / th);
         var (u1, v1) = ((rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);
-        var middle = at.Y + (size * 0.5f);
-        var top = slant * (middle - y0);
-        var bottom = slant * (middle - (y0 + h));
+        var pivot = at.Y + (size * TextLayout.ITALIC_PIVOT);
+        var top = slant * (pivot - y0);
+        var bottom = slant * (pivot - (y0 + h));
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

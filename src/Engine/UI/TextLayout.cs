@@ -14,6 +14,9 @@ public sealed class TextLayout
     /// <summary>How far an italic glyph's top edge leans right of its bottom edge, as a share of its height.</summary>
     public const float ITALIC_SLANT = 0.2f;
 
+    /// <summary>The line an italic glyph leans about, as a share of its height down from its top: near the baseline of the usual fonts.</summary>
+    public const float ITALIC_PIVOT = 0.75f;
+
     private readonly List<TextRun> _runs = [];
     private readonly List<Font?> _runFonts = [];
     private readonly List<PlacedRun> _placed = [];
@@ -175,8 +178,9 @@ public sealed class TextLayout
     }
 
     /// <summary>
-    /// An italic glyph leans about its middle line, so its top half sticks out past its advance: the last glyph
-    /// of an italic run is given that much more room, and the next run does not touch it.
+    /// An italic glyph leans about its baseline (<see cref="ITALIC_PIVOT"/>), so its top sticks out past its advance,
+    /// a lower-case letter's by about half its height times the slant: the last glyph of an italic run is given that
+    /// much more room, so the next run does not touch it.
     /// </summary>
     private void AddLeanRoom(int run, float runSize)
     {

@@ -19,7 +19,7 @@ public sealed class CanvasRecorder
     private const float VISIBLE_ALPHA = 0.002f;
 
     // Where the lines through a run sit, as shares of its glyph height down from the glyphs' top, and how thick they are.
-    public const float UNDERLINE_DOWN = 0.86f;
+    public const float UNDERLINE_DOWN = 0.84f;
     public const float STRIKE_DOWN = 0.56f;
     public const float LINE_THICKNESS = 0.065f;
 

@@ -138,7 +138,7 @@ public sealed class CanvasRecorderTests : IDisposable
         Assert.Equal(new("", "Plain"), _recorder.Textures[mark.Texture]);
         // The highlight covers the glyphs' height from their top (y 510) and the run's width.
         Assert.Equal((new Vector3(300f, 490f, 0f), new Vector3(320f, 510f, 0f), new Color(1f, 1f, 0f, 128f / 255f)), (mark.A, mark.C, mark.Color));
-        Assert.Equal((300f, 320f, 492.8f, 491.5f, Color.White), (underline.A.X, underline.B.X, Round(underline.D.Y), Round(underline.A.Y), underline.Color));
+        Assert.Equal((300f, 320f, 493.2f, 491.9f, Color.White), (underline.A.X, underline.B.X, Round(underline.D.Y), Round(underline.A.Y), underline.Color));
         // The italic run is as wide as its glyph and the room for its lean: 10 + 0.2 × 20 / 2.
         Assert.Equal((330f, 342f, 498.8f), (strike.A.X, strike.B.X, Round(strike.D.Y)));
         Assert.Equal([0f, 0f, TextLayout.ITALIC_SLANT], _commands.Where(c => c.Op == CanvasOp.Glyph).Select(g => g.Slant));
