@@ -149,16 +149,26 @@ public class TextLayoutTests
     [Fact]
     public void A_text_in_a_world_finds_its_markups_fonts_among_the_resources_and_tells_an_unknown_one_once()
     {
-        using var host = new HeadlessHost();
-        var text = new SceneObject("Label").AddComponent<Text>();
-        text.RectTransform.SizeDelta = new Vector2(200f, 30f);
-        text.Value = "<font=NoSuchFont>x</font>";
-        _ = text.Layout;
-        text.Value = "<font=NoSuchFont>y</font>";
-        _ = text.Layout;
+        var content = Directory.CreateTempSubdirectory("scrubwell-fonts-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content.FullName, "resources"));
+            File.WriteAllText(Path.Combine(content.FullName, "resources", "Title.json"), """{ "$type": "Engine.UI.Font", "file": "fonts/Title.ttf" }""");
+            using var host = new HeadlessHost(contentFolder: content.FullName);
+            var text = new SceneObject("Label").AddComponent<Text>();
+            text.RectTransform.SizeDelta = new Vector2(200f, 30f);
+            text.Value = "<font=NoSuchFont>x</font>";
+            _ = text.Layout;
+            text.Value = "<font=NoSuchFont>y</font><font=\"Title\">z";
+            _ = text.Layout;
 
-        Assert.Single(host.Journal, e => e.Message == string.Format(System.Globalization.CultureInfo.InvariantCulture, Text.UNKNOWN_FONT, "NoSuchFont"));
-        Assert.Null(text.Layout.Placed.Single().Font);
+            Assert.Single(host.Journal, e => e.Message == string.Format(System.Globalization.CultureInfo.InvariantCulture, Text.UNKNOWN_FONT, "NoSuchFont"));
+            Assert.Equal([null, "fonts/Title.ttf"], text.Layout.Placed.Select(p => p.Font?.file));
+        }
+        finally
+        {
+            content.Delete(recursive: true);
+        }
     }
 
     /// <summary>Twice as wide and as high in one font.</summary>
