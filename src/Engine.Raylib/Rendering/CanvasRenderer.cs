@@ -95,7 +95,14 @@ internal sealed class CanvasRenderer(string contentFolder, CanvasRecorder record
                         stats.TextureChanges++;
                     }
                     var color = new Color(Byte(c.Color.R), Byte(c.Color.G), Byte(c.Color.B), Byte(c.Color.A));
-                    Rl.DrawTextCodepoint(font, c.Codepoint, new Vector2(c.A.X, height - c.A.Y), c.Size, color);
+                    if (c.Slant == 0f)
+                    {
+                        Rl.DrawTextCodepoint(font, c.Codepoint, new Vector2(c.A.X, height - c.A.Y), c.Size, color);
+                    }
+                    else
+                    {
+                        SlantedGlyph(font, c.Codepoint, new Vector2(c.A.X, height - c.A.Y), c.Size, c.Slant, color);
+                    }
                     break;
                 case CanvasOp.Scissor:
                     var clip = LibraryScissor(c, height);
@@ -110,6 +117,42 @@ internal sealed class CanvasRenderer(string contentFolder, CanvasRecorder record
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// A glyph placed as the library's own glyph drawing places it, its quad sheared so the top leans right by
+    /// <paramref name="slant"/> of the size about a line near its baseline (<paramref name="at"/> is the glyph box's top left, y down).
+    /// </summary>
+    private static void SlantedGlyph(Font font, int codepoint, Vector2 at, float size, float slant, Color color)
+    {
+        var glyph = Rl.GetGlyphInfo(font, codepoint);
+        var rec = Rl.GetGlyphAtlasRec(font, codepoint);
+        var k = size / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var x0 = at.X + ((glyph.OffsetX - pad) * k);
+        var y0 = at.Y + ((glyph.OffsetY - pad) * k);
+        var w = (rec.Width + (2 * pad)) * k;
+        var h = (rec.Height + (2 * pad)) * k;
+        float tw = font.Texture.Width;
+        float th = font.Texture.Height;
+        var (u0, v0) = ((rec.X - pad) / tw, (rec.Y - pad) / th);
+        var (u1, v1) = ((rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);
+        var pivot = at.Y + (size * TextLayout.ITALIC_PIVOT);
+        var top = slant * (pivot - y0);
+        var bottom = slant * (pivot - (y0 + h));
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0 + top, y0);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0 + bottom, y0 + h);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x0 + w + bottom, y0 + h);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x0 + w + top, y0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>A recorded clip as the library takes it: its top edge counted down from the top of the screen.</summary>

@@ -27,6 +27,9 @@ public sealed class ResourceLoader(string contentFolder, TypeRegistry types, Log
     /// </summary>
     public List<ContentFileReference>? FileReferences { get; set; }
 
+    /// <summary>When set, the markup of every member marked <see cref="ContentMarkupAttribute"/> the documents read from here on hold, in the order read.</summary>
+    public List<ContentMarkupReference>? MarkupReferences { get; set; }
+
     /// <summary>The full path of a resource's file.</summary>
     public string PathOf(string name) => Path.Combine(contentFolder, FOLDER, name + ".json");
 

@@ -84,6 +84,10 @@ internal sealed partial class AuthoredDocumentReader
             {
                 NoteFile(file.Kind, value, path);
             }
+            if (member.GetAttribute<ContentMarkupAttribute>() is not null)
+            {
+                NoteMarkup(value, path);
+            }
             return value;
         }
         finally

@@ -22,6 +22,7 @@ internal sealed partial class AuthoredDocumentReader
 {
     // The members of each type that name a file of the content, found once.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (DataMember Member, ContentFileKind Kind)[]> FileMembers = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, DataMember[]> MarkupMembers = new();
 
     private static readonly JsonDocumentOptions AuthoredOptions = new()
     {
@@ -325,18 +326,35 @@ internal sealed partial class AuthoredDocumentReader
         return target;
     }
 
-    /// <summary>Tells the resource loader, when it asks, of the files the object's marked members name (their defaults too).</summary>
+    /// <summary>Tells the resource loader, when it asks, of the files the object's marked members name (their defaults too) and of its markup.</summary>
     private void NoteFiles(object target, string path)
     {
-        if (_resources?.FileReferences is null)
+        if (_resources?.FileReferences is not null)
         {
-            return;
+            foreach (var (member, kind) in FileMembers.GetOrAdd(target.GetType(), FindFileMembers))
+            {
+                NoteFile(kind, member.GetValue(target), path + "." + member.Key);
+            }
         }
-        foreach (var (member, kind) in FileMembers.GetOrAdd(target.GetType(), FindFileMembers))
+        if (_resources?.MarkupReferences is not null)
         {
-            NoteFile(kind, member.GetValue(target), path + "." + member.Key);
+            foreach (var member in MarkupMembers.GetOrAdd(target.GetType(), FindMarkupMembers))
+            {
+                NoteMarkup(member.GetValue(target), path + "." + member.Key);
+            }
         }
     }
+
+    private void NoteMarkup(object? value, string path)
+    {
+        if (_resources?.MarkupReferences is { } markups && value is string { Length: > 0 } markup)
+        {
+            markups.Add(new ContentMarkupReference(markup, _source, path));
+        }
+    }
+
+    private static DataMember[] FindMarkupMembers(Type type) =>
+        [.. DataModel.Of(type).Where(m => m.GetAttribute<ContentMarkupAttribute>() is not null)];
 
     private void NoteFile(ContentFileKind kind, object? value, string path)
     {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Engine.Content;
 using Engine.Serialization;
 
 namespace Engine.UI;
@@ -9,8 +11,10 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
+    public const string UNKNOWN_FONT = "A text's markup names the font \"{0}\", and no Font asset has that name; its own font is used";
+
 #pragma warning disable IDE1006 // Authored fields: their names are the keys content writes.
-    [Saved] private string text = "";
+    [Saved, ContentMarkup] private string text = "";
     [Saved] private Font? font;
     [Saved, ValueRange(0, 1000)] private float fontSize = 48f;
     [Saved] private TextAnchor alignment = TextAnchor.MiddleCenter;
@@ -23,6 +27,8 @@ public sealed class Text : Graphic
 #pragma warning restore IDE1006
     private readonly TextLayout _layout = new();
     private (string Text, bool Rich, Font? Font, float Size, Vector2 Box, TextLayoutOptions Options, ITextMetrics? Metrics) _laidOut;
+    private Func<string, Font?>? _fontNamed;
+    private string? _toldUnknownFont;
 
     public Text() => RaycastTarget = false;
 
@@ -62,10 +68,23 @@ public sealed class Text : Graphic
             if (!ReferenceEquals(_laidOut.Text, text) || _laidOut != key)
             {
                 _laidOut = key;
-                _layout.Build(text, richText, font, fontSize, box, key.Item6, metrics ?? UiSystem.FixedMetrics);
+                _layout.Build(text, richText, font, fontSize, box, key.Item6, metrics ?? UiSystem.FixedMetrics,
+                    SceneObject is null ? null : _fontNamed ??= FontNamed);
             }
             return _layout;
         }
+    }
+
+    /// <summary>A font markup names: the world's <see cref="Font"/> resource of that name; an unknown one is told once.</summary>
+    private Font? FontNamed(string name)
+    {
+        var found = World.Resources.Load<Font>(name);
+        if (found is null && name != _toldUnknownFont)
+        {
+            _toldUnknownFont = name;
+            World.Log.Warning(string.Format(CultureInfo.InvariantCulture, UNKNOWN_FONT, name), this);
+        }
+        return found;
     }
 
     /// <summary>The font size the text is drawn at: its own, or the best fit when auto-sized.</summary>

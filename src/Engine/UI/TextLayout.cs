@@ -5,15 +5,24 @@ namespace Engine.UI;
 /// <summary>
 /// Where a text's characters go in its box: rich-text runs, broken into lines (at spaces when wrapping,
 /// inside a word only when the word alone is wider than the box, always at "\n"), aligned, and, for an
-/// auto-sized text, at the largest whole font size between the bounds that fits. Built again only when
-/// something it depends on changes; its lists are reused.
+/// auto-sized text, at the largest whole font size between the bounds that fits. A line takes the alignment
+/// markup gives its first run, else the text's; a raised or lowered run makes its line taller; an italic run
+/// ends with room for its lean. Built again only when something it depends on changes; its lists are reused.
 /// </summary>
 public sealed class TextLayout
 {
+    /// <summary>How far an italic glyph's top edge leans right of its bottom edge, as a share of its height.</summary>
+    public const float ITALIC_SLANT = 0.2f;
+
+    /// <summary>The line an italic glyph leans about, as a share of its height down from its top: near the baseline of the usual fonts.</summary>
+    public const float ITALIC_PIVOT = 0.75f;
+
     private readonly List<TextRun> _runs = [];
+    private readonly List<Font?> _runFonts = [];
     private readonly List<PlacedRun> _placed = [];
     private readonly List<Cell> _cells = [];
-    private readonly List<(int Start, int End, float Width, float Height)> _lines = [];
+    // Low is how far the lowest run sits below the line's shared bottom (zero or less).
+    private readonly List<(int Start, int End, float Width, float Height, float Low, LineAlign Align)> _lines = [];
     private (string? Text, bool Rich, float Size) _parsed;
 
     /// <summary>The styled runs of the string, in order.</summary>
@@ -32,8 +41,9 @@ public sealed class TextLayout
 
     private readonly record struct Cell(int Run, int Index, float Advance, bool Space, bool Break);
 
-    /// <summary>Lays the text out in a box of the given size.</summary>
-    public void Build(string text, bool rich, Font? font, float fontSize, Vector2 box, TextLayoutOptions options, ITextMetrics metrics)
+    /// <summary>Lays the text out in a box of the given size; <paramref name="fontNamed"/> finds the fonts markup names (none: the text's own).</summary>
+    public void Build(string text, bool rich, Font? font, float fontSize, Vector2 box, TextLayoutOptions options, ITextMetrics metrics,
+        Func<string, Font?>? fontNamed = null)
     {
         // A new box alone only breaks and places the lines again; the markup is read once per string.
         if (!ReferenceEquals(_parsed.Text, text) || _parsed != (text, rich, fontSize))
@@ -47,6 +57,11 @@ public sealed class TextLayout
             else if (text.Length > 0)
             {
                 _runs.Add(new TextRun(0, text.Length, false, false, default, 1f, null));
+            }
+            _runFonts.Clear();
+            for (var r = 0; r < _runs.Count; r++)
+            {
+                _runFonts.Add(_runs[r].FontName is { } name ? fontNamed?.Invoke(name) : null);
             }
         }
         var size = fontSize;
@@ -89,10 +104,11 @@ public sealed class TextLayout
         {
             var run = _runs[r];
             var runSize = size * run.SizeScale;
+            var runFont = _runFonts[r] ?? font;
             if (run.IsSprite)
             {
                 // An icon takes a square slot as high as the line.
-                _cells.Add(new Cell(r, run.Start, metrics.LineHeight(font, runSize), false, false));
+                _cells.Add(new Cell(r, run.Start, metrics.LineHeight(runFont, runSize), false, false));
                 continue;
             }
             for (var i = run.Start; i < run.Start + run.Length; i++)
@@ -105,8 +121,12 @@ public sealed class TextLayout
                 else if (!char.IsLowSurrogate(c))
                 {
                     var codepoint = char.IsHighSurrogate(c) && i + 1 < text.Length ? char.ConvertToUtf32(c, text[i + 1]) : c;
-                    _cells.Add(new Cell(r, i, metrics.Advance(font, codepoint, runSize), c == ' ', false));
+                    _cells.Add(new Cell(r, i, metrics.Advance(runFont, codepoint, runSize), c == ' ', false));
                 }
+            }
+            if (run.Italic && (r + 1 == _runs.Count || !_runs[r + 1].Italic || _runs[r + 1].IsSprite))
+            {
+                AddLeanRoom(r, runSize);
             }
         }
         _lines.Clear();
@@ -157,10 +177,26 @@ public sealed class TextLayout
         Size = new Vector2(width, height);
     }
 
+    /// <summary>
+    /// An italic glyph leans about its baseline (<see cref="ITALIC_PIVOT"/>), so its top sticks out past its advance,
+    /// a lower-case letter's by about half its height times the slant: the last glyph of an italic run is given that
+    /// much more room, so the next run does not touch it.
+    /// </summary>
+    private void AddLeanRoom(int run, float runSize)
+    {
+        for (var i = _cells.Count - 1; i >= 0 && _cells[i].Run == run; i--)
+        {
+            if (!_cells[i].Space && !_cells[i].Break)
+            {
+                _cells[i] = _cells[i] with { Advance = _cells[i].Advance + (ITALIC_SLANT * 0.5f * runSize) };
+                return;
+            }
+        }
+    }
+
     private void EndLine(int start, int end, float size, Font? font, ITextMetrics metrics)
     {
         var width = 0f;
-        var height = 0f;
         var visibleEnd = end;
         // Spaces at the end of a line take no room, so aligned lines look aligned.
         while (visibleEnd > start && _cells[visibleEnd - 1].Space)
@@ -171,26 +207,39 @@ public sealed class TextLayout
         {
             width += _cells[i].Advance;
         }
+        // Each run stands on the line's shared bottom, moved by its raise; the line spans them all.
+        var top = 0f;
+        var low = 0f;
         for (var i = start; i < end; i++)
         {
-            height = MathF.Max(height, metrics.LineHeight(font, size * _runs[_cells[i].Run].SizeScale));
+            var r = _cells[i].Run;
+            var raise = _runs[r].Raise * size;
+            top = MathF.Max(top, raise + metrics.LineHeight(_runFonts[r] ?? font, size * _runs[r].SizeScale));
+            low = MathF.Min(low, raise);
         }
-        if (height == 0f)
+        if (top == 0f && low == 0f)
         {
-            height = metrics.LineHeight(font, size);
+            top = metrics.LineHeight(font, size);
         }
-        _lines.Add((start, visibleEnd, width, height));
+        var align = start < end ? _runs[_cells[start].Run].Align : LineAlign.Text;
+        _lines.Add((start, visibleEnd, width, top - low, low, align));
     }
 
     private void Place(Vector2 box, TextAnchor alignment)
     {
         _placed.Clear();
-        var column = (int)alignment % 3;
         var row = (int)alignment / 3;
         var top = (box.Y - Size.Y) * row * 0.5f;
         for (var l = 0; l < _lines.Count; l++)
         {
             var line = _lines[l];
+            var column = line.Align switch
+            {
+                LineAlign.Left => 0,
+                LineAlign.Center => 1,
+                LineAlign.Right => 2,
+                _ => (int)alignment % 3,
+            };
             var x = (box.X - line.Width) * column * 0.5f;
             var i = line.Start;
             while (i < line.End)
@@ -215,7 +264,11 @@ public sealed class TextLayout
                 {
                     (from, to) = (r.Start, r.Start + r.Length);
                 }
-                _placed.Add(new PlacedRun(r, from, to - from, x, top, width, FontSize * r.SizeScale, line.Height, l));
+                _placed.Add(new PlacedRun(r, from, to - from, x, top, width, FontSize * r.SizeScale, line.Height, l)
+                {
+                    Raise = (r.Raise * FontSize) - line.Low,
+                    Font = _runFonts[run],
+                });
                 x += width;
             }
             top += line.Height;

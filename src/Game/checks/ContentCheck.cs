@@ -17,8 +17,11 @@ public sealed class ContentCheck
 
     public string ContentFolder { get; }
 
-    /// <summary>The steps; <see cref="FileCheckStep"/> stays last, as it checks the files the documents read before it name.</summary>
-    public List<IContentCheckStep> Steps { get; } = [new WorldCheckStep(), new RoomCheckStep(), new SceneCheckStep(), new ResourceCheckStep(), new ThemeCheckStep(), new FileCheckStep()];
+    /// <summary>
+    /// The steps; <see cref="MarkupCheckStep"/> comes after every step that reads documents, and <see cref="FileCheckStep"/>
+    /// stays last, as it checks the files the documents and markup read before it name.
+    /// </summary>
+    public List<IContentCheckStep> Steps { get; } = [new WorldCheckStep(), new RoomCheckStep(), new SceneCheckStep(), new ResourceCheckStep(), new ThemeCheckStep(), new MarkupCheckStep(), new FileCheckStep()];
 
     /// <summary>The same check without the room replays (about a second): what the window runs before it opens.</summary>
     public static ContentCheck Quick(string contentFolder)
@@ -35,6 +38,7 @@ public sealed class ContentCheck
         var world = new World(new AppPaths(ContentFolder, Path.GetTempPath()));
         GameStart.RegisterModules(world);
         world.Resources.FileReferences = [];
+        world.Resources.MarkupReferences = [];
         var context = new ContentCheckContext(ContentFolder, world, report);
         // Each room replay makes its own world current; the caller's comes back afterwards.
         var current = World.Current;

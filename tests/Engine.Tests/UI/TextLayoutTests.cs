@@ -109,4 +109,73 @@ public class TextLayoutTests
         text.Value = "hi";
         Assert.Equal(30f, text.ResolvedFontSize);
     }
+
+    /// <summary>Each placed piece as (x, width, font size, raise) and the text's size, for the markup's measures.</summary>
+    [Theory]
+    [InlineData("<i>ab</i>c", new[] { 0f, 11f, 10f, 0f, 11f, 5f, 10f, 0f }, 16f, 12f)]
+    [InlineData("<i>ab </i>", new[] { 0f, 11f, 10f, 0f }, 11f, 12f)]
+    [InlineData("x<sup>2</sup>", new[] { 0f, 5f, 10f, 0f, 5f, 3f, 6f, 4.5f }, 8f, 12f)]
+    [InlineData("x<sub>2</sub>", new[] { 0f, 5f, 10f, 1.5f, 5f, 3f, 6f, 0f }, 8f, 13.5f)]
+    [InlineData("<voffset=1em>a</voffset>b", new[] { 0f, 5f, 10f, 10f, 5f, 5f, 10f, 0f }, 10f, 22f)]
+    [InlineData("<voffset=-0.5em>a", new[] { 0f, 5f, 10f, 0f }, 5f, 12f)]
+    [InlineData("<size=200%>A<size=100%><voffset=0.25em>b", new[] { 0f, 10f, 20f, 0f, 10f, 5f, 10f, 2.5f }, 15f, 24f)]
+    public void Markup_sizes_shifts_and_italic_lean_are_measured(string text, float[] pieces, float width, float height)
+    {
+        var layout = Lay(text, new Vector2(200f, 100f), new TextLayoutOptions(TextAnchor.UpperLeft, false));
+        Assert.Equal(pieces, layout.Placed.SelectMany(p => new[] { p.X, p.Width, p.FontSize, p.Raise }));
+        Assert.Equal(new Vector2(width, height), layout.Size);
+    }
+
+    [Fact]
+    public void Each_line_takes_the_alignment_its_first_run_is_given_else_the_texts()
+    {
+        const string text = "<align=right>ab\n</align>cd\n<align=center>ef gh ij";
+        var layout = Lay(text, new Vector2(35f, 100f), new TextLayoutOptions(TextAnchor.UpperLeft, true));
+        Assert.Equal(["ab", "cd", "ef gh", "ij"], Lines(layout, text));
+        Assert.Equal([25f, 0f, 5f, 12.5f], layout.Placed.GroupBy(p => p.Line).Select(g => g.First().X));
+    }
+
+    [Fact]
+    public void A_font_named_in_markup_is_measured_as_itself_and_an_unknown_one_as_the_texts()
+    {
+        var wide = Engine.Assets.Asset.Create<Font>();
+        var layout = new TextLayout();
+        layout.Build("a<font=\"Wide\">b</font><font=Nope>c", rich: true, null, 10f, new Vector2(200f, 100f),
+            new TextLayoutOptions(TextAnchor.UpperLeft, false), new WideMetrics(wide), name => name == "Wide" ? wide : null);
+        Assert.Equal([(0f, 5f, null), (5f, 20f, wide), (25f, 5f, null)], layout.Placed.Select(p => (p.X, p.Width, p.Font)));
+        Assert.Equal(new Vector2(30f, 24f), layout.Size);
+    }
+
+    [Fact]
+    public void A_text_in_a_world_finds_its_markups_fonts_among_the_resources_and_tells_an_unknown_one_once()
+    {
+        var content = Directory.CreateTempSubdirectory("scrubwell-fonts-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content.FullName, "resources"));
+            File.WriteAllText(Path.Combine(content.FullName, "resources", "Title.json"), """{ "$type": "Engine.UI.Font", "file": "fonts/Title.ttf" }""");
+            using var host = new HeadlessHost(contentFolder: content.FullName);
+            var text = new SceneObject("Label").AddComponent<Text>();
+            text.RectTransform.SizeDelta = new Vector2(200f, 30f);
+            text.Value = "<font=NoSuchFont>x</font>";
+            _ = text.Layout;
+            text.Value = "<font=NoSuchFont>y</font><font=\"Title\">z";
+            _ = text.Layout;
+
+            Assert.Single(host.Journal, e => e.Message == string.Format(System.Globalization.CultureInfo.InvariantCulture, Text.UNKNOWN_FONT, "NoSuchFont"));
+            Assert.Equal([null, "fonts/Title.ttf"], text.Layout.Placed.Select(p => p.Font?.file));
+        }
+        finally
+        {
+            content.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Twice as wide and as high in one font.</summary>
+    private sealed class WideMetrics(Font wide) : ITextMetrics
+    {
+        public float Advance(Font? font, int codepoint, float fontSize) => fontSize * (font == wide ? 2f : 0.5f);
+
+        public float LineHeight(Font? font, float fontSize) => fontSize * (font == wide ? 2.4f : 1.2f);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Headless;
 using Engine.Motion;
 using Scrubwell;
@@ -313,6 +314,52 @@ public sealed class ContentCheckTests : IDisposable
         var problem = Assert.Single(report.Problems);
         Assert.Equal((Path.Combine(_folder, reported), place), (problem.File, problem.Place));
         Assert.StartsWith(what, problem.What, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Fonts_and_icons_named_in_a_texts_markup_must_exist_where_the_text_is_written()
+    {
+        var shipped = HeadlessHost.FindContentFolder();
+        foreach (var file in new[] { "fonts/Quicksand-Bold.ttf", "sprites/icons/coin.png" })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_folder, file))!);
+            File.Copy(Path.Combine(shipped, file), Path.Combine(_folder, file));
+        }
+        Write("resources/Title.json", """{ "$type": "Engine.UI.Font" }""");
+        Write("resources/TextIcons.json", """{ "$type": "Engine.UI.TextIcons", "icons": ["coin", "nothing"] }""");
+        Write("resources/Label.json", """
+            { "$type": "ObjectTemplate", "components": [
+              { "$type": "Engine.UI.Text", "text": "<font=\"Title\">ok</font> <font=Nope>x</font><font=Nope>y" },
+              { "$type": "Engine.UI.Text", "text": "<sprite index=0><sprite index=\"5\"> <sprite name=coin>" },
+              { "$type": "Engine.UI.Text", "text": "<sprite name=\"gone\"> <font=Title>fine</font>" }
+            ] }
+            """);
+        Write("resources/Card.json", """
+            { "$type": "ObjectTemplate", "children": [
+              { "template": { "$ref": "Label" }, "overrides": { "": { "Engine.UI.Text": { "text": "<font=Other>z" } } } }
+            ] }
+            """);
+
+        var report = new ContentCheck(_folder).Run();
+
+        Assert.Equal(
+        [
+            ("resources/Label.json", "$.components[0].text", string.Format(CultureInfo.InvariantCulture, MarkupCheckStep.UNKNOWN_FONT, "Nope")),
+            ("resources/Label.json", "$.components[1].text", string.Format(CultureInfo.InvariantCulture, MarkupCheckStep.NO_SUCH_ICON, 5, 2)),
+            ("resources/Card.json", "$.children[0].overrides[\"\"][\"Engine.UI.Text\"].text", string.Format(CultureInfo.InvariantCulture, MarkupCheckStep.UNKNOWN_FONT, "Other")),
+            ("resources/TextIcons.json", "$.icons[1]", "no image at \"sprites/icons/nothing.png\""),
+            ("resources/Label.json", "$.components[2].text", "no image at \"sprites/icons/gone.png\""),
+        ], report.Problems.Select(p => (Path.GetRelativePath(_folder, p.File).Replace('\\', '/'), p.Place, p.What)));
+    }
+
+    [Fact]
+    public void An_icon_index_without_an_icon_list_is_a_problem()
+    {
+        Write("resources/Label.json", """{ "$type": "ObjectTemplate", "components": [{ "$type": "Engine.UI.Text", "text": "<sprite index=1>" }] }""");
+
+        var problem = Assert.Single(ContentCheck.Quick(_folder).Run().Problems);
+
+        Assert.Equal(("$.components[0].text", string.Format(CultureInfo.InvariantCulture, MarkupCheckStep.NO_ICON_LIST, 1)), (problem.Place, problem.What));
     }
 
     [Fact]

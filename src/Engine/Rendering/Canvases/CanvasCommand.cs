@@ -39,4 +39,7 @@ public struct CanvasCommand
 
     /// <summary>The glyph's height in pixels.</summary>
     public float Size;
+
+    /// <summary>How far the glyph's top edge leans right of its bottom edge, as a share of its height; it leans about a line <see cref="UI.TextLayout.ITALIC_PIVOT"/> of its height down, near the baseline.</summary>
+    public float Slant;
 }

@@ -18,11 +18,17 @@ public sealed class CanvasRecorder
     /// <summary>Below this alpha an element is not drawn.</summary>
     private const float VISIBLE_ALPHA = 0.002f;
 
+    // Where the lines through a run sit, as shares of its glyph height down from the glyphs' top, and how thick they are.
+    public const float UNDERLINE_DOWN = 0.84f;
+    public const float STRIKE_DOWN = 0.56f;
+    public const float LINE_THICKNESS = 0.065f;
+
     private readonly CanvasSources _sources = new();
     private readonly Vector3[] _corners = new Vector3[4];
     private List<CanvasCommand> _out = [];
     private string _contentFolder = "";
     private ITextMetrics _metrics = new FixedTextMetrics();
+    private TextIcons? _icons;
     private bool _worldSpace;
     private int _culled;
     private int _width;
@@ -79,6 +85,7 @@ public sealed class CanvasRecorder
         _height = world.Screen.Height;
         _metrics = world.Ui.TextMetrics;
         _contentFolder = world.Paths.ContentFolder;
+        _icons = world.Resources.Load<TextIcons>(TextIcons.RESOURCE);
     }
 
     private void RecordTree(SceneObject obj)
@@ -224,7 +231,6 @@ public sealed class CanvasRecorder
         {
             return;
         }
-        var font = _sources.FontOf(text.Font);
         // The layout lives on the text, so nothing here outlives a destroyed text.
         var layout = text.Layout;
         text.RectTransform.GetWorldCorners(_corners);
@@ -233,13 +239,17 @@ public sealed class CanvasRecorder
         if (text.Shadow)
         {
             var shadow = new Color(0f, 0f, 0f, alpha * 0.35f);
-            RecordRuns(text, layout, font, origin - new Vector2(0f, layout.FontSize * scale * 0.06f), scale, alpha, shadow);
+            RecordRuns(text, layout, origin - new Vector2(0f, layout.FontSize * scale * 0.06f), scale, alpha, shadow);
         }
-        RecordRuns(text, layout, font, origin, scale, alpha, null);
+        RecordRuns(text, layout, origin, scale, alpha, null);
     }
 
-    /// <summary>Records the placed runs from the box's top left <paramref name="origin"/>; <paramref name="only"/> colours every glyph and leaves icons out (the shadow).</summary>
-    private void RecordRuns(Text text, TextLayout layout, int font, Vector2 origin, float scale, float alpha, Color? only)
+    /// <summary>
+    /// Records the placed runs from the box's top left <paramref name="origin"/>: a run's highlight under its glyphs,
+    /// its underline and strike over them; <paramref name="only"/> colours every glyph and line and leaves icons and
+    /// highlights out (the shadow).
+    /// </summary>
+    private void RecordRuns(Text text, TextLayout layout, Vector2 origin, float scale, float alpha, Color? only)
     {
         var source = text.Value;
         var placed = layout.Placed;
@@ -251,17 +261,27 @@ public sealed class CanvasRecorder
             var c = run.HasColor ? run.Color : text.TintedColor with { A = 1f };
             var tint = only ?? new Color(c.R, c.G, c.B, c.A * alpha);
             var size = piece.FontSize * scale;
-            var lineHeight = _metrics.LineHeight(text.Font, piece.FontSize);
-            // Runs of one line sit on a shared bottom, so a bigger run does not lift the smaller ones.
-            var at = origin + (new Vector2(piece.X, -(piece.Top + piece.LineHeight - lineHeight)) * scale);
+            var runFont = piece.Font ?? text.Font;
+            var lineHeight = _metrics.LineHeight(runFont, piece.FontSize);
+            // Runs of one line sit on a shared bottom, so a bigger run does not lift the smaller ones; a raise moves one.
+            var at = origin + (new Vector2(piece.X, -(piece.Top + piece.LineHeight - lineHeight - piece.Raise)) * scale);
+            var width = piece.Width * scale;
+            if (run.HasMark && only is null)
+            {
+                AddBar(at, width, 0f, size, new Color(run.Mark.R, run.Mark.G, run.Mark.B, run.Mark.A * alpha));
+            }
             if (run.IsSprite)
             {
                 if (only is null)
                 {
-                    RecordIcon(run.Sprite!, at, lineHeight * scale, text.Color with { A = 1f }, alpha);
+                    var name = run.Sprite ?? _icons?.NameAt(run.SpriteIndex!.Value);
+                    RecordIcon(_sources.Icon(name, _contentFolder), at, lineHeight * scale, alpha);
                 }
                 continue;
             }
+            var font = _sources.FontOf(runFont);
+            var slant = run.Italic ? TextLayout.ITALIC_SLANT : 0f;
+            var start = at;
             var end = piece.Start + piece.Length;
             for (var i = piece.Start; i < end; i++)
             {
@@ -273,26 +293,60 @@ public sealed class CanvasRecorder
                 }
                 if (codepoint != ' ')
                 {
-                    AddGlyph(font, codepoint, at, size, tint);
+                    AddGlyph(font, codepoint, at, size, tint, slant);
                     if (run.Bold)
                     {
                         // The shipped font has one weight: bold is the glyph drawn twice, a hair apart.
-                        AddGlyph(font, codepoint, at + new Vector2(size * 0.035f, 0f), size, tint);
+                        AddGlyph(font, codepoint, at + new Vector2(size * 0.035f, 0f), size, tint, slant);
                     }
                 }
-                at.X += _metrics.Advance(text.Font, codepoint, piece.FontSize) * scale;
+                at.X += _metrics.Advance(runFont, codepoint, piece.FontSize) * scale;
+            }
+            if (run.Underline)
+            {
+                AddBar(start, width, UNDERLINE_DOWN * size, LINE_THICKNESS * size, tint);
+            }
+            if (run.Strikethrough)
+            {
+                AddBar(start, width, STRIKE_DOWN * size, LINE_THICKNESS * size, tint);
             }
         }
     }
 
-    /// <summary>Records an inline icon as a square with its top left corner at <paramref name="at"/>.</summary>
-    private void RecordIcon(string name, Vector2 at, float size, Color color, float alpha)
+    /// <summary>Records a plain bar <paramref name="width"/> wide, its top <paramref name="down"/> below <paramref name="at"/>, <paramref name="height"/> high.</summary>
+    private void AddBar(Vector2 at, float width, float down, float height, Color color)
+    {
+        var top = at.Y - down;
+        var command = new CanvasCommand
+        {
+            Op = CanvasOp.Quad,
+            Texture = _sources.Plain,
+            Color = color,
+            A = new Vector3(at.X, top - height, 0f),
+            B = new Vector3(at.X + width, top - height, 0f),
+            C = new Vector3(at.X + width, top, 0f),
+            D = new Vector3(at.X, top, 0f),
+            UvA = new Vector2(0f, 1f),
+            UvB = new Vector2(1f, 1f),
+            UvC = new Vector2(1f, 0f),
+            UvD = new Vector2(0f, 0f),
+        };
+        if (Hidden(command))
+        {
+            _culled++;
+            return;
+        }
+        _out.Add(command);
+    }
+
+    /// <summary>Records an inline icon in its own colours as a square with its top left corner at <paramref name="at"/>.</summary>
+    private void RecordIcon(int texture, Vector2 at, float size, float alpha)
     {
         var command = new CanvasCommand
         {
             Op = CanvasOp.Quad,
-            Texture = _sources.Icon(name, _contentFolder),
-            Color = new Color(color.R, color.G, color.B, color.A * alpha),
+            Texture = texture,
+            Color = new Color(1f, 1f, 1f, alpha),
             A = new Vector3(at.X, at.Y, 0f),
             B = new Vector3(at.X, at.Y - size, 0f),
             C = new Vector3(at.X + size, at.Y - size, 0f),
@@ -311,7 +365,7 @@ public sealed class CanvasRecorder
     }
 
     /// <summary>Records a glyph with its top left corner at <paramref name="at"/>.</summary>
-    private void AddGlyph(int font, int codepoint, Vector2 at, float size, Color tint)
+    private void AddGlyph(int font, int codepoint, Vector2 at, float size, Color tint, float slant)
     {
         // A glyph stays within its size below and about one and a half sizes to the right of where it starts.
         if (at.X > _visible.XMax || at.Y - size > _visible.YMax || at.X + (size * 1.5f) < _visible.X || at.Y < _visible.Y)
@@ -319,6 +373,6 @@ public sealed class CanvasRecorder
             _culled++;
             return;
         }
-        _out.Add(new CanvasCommand { Op = CanvasOp.Glyph, Font = font, Codepoint = codepoint, A = new Vector3(at, 0f), Size = size, Color = tint });
+        _out.Add(new CanvasCommand { Op = CanvasOp.Glyph, Font = font, Codepoint = codepoint, A = new Vector3(at, 0f), Size = size, Color = tint, Slant = slant });
     }
 }

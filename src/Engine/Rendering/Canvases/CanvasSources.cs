@@ -32,15 +32,22 @@ internal sealed class CanvasSources
         return sprite.texture.Length > 0 ? File(sprite.texture) : Shape(sprite.shape);
     }
 
+    /// <summary>The plain white square that bars and highlights are drawn with.</summary>
+    public int Plain => Shape(PLAIN);
+
     /// <summary>
     /// The texture of an inline icon: "sprites/icons/NAME.png" under the content folder, or a disc when there
-    /// is no such file (looked for once a name).
+    /// is no such file (looked for once a name) or no name.
     /// </summary>
-    public int Icon(string name, string contentFolder)
+    public int Icon(string? name, string contentFolder)
     {
+        if (name is null)
+        {
+            return Shape("Disc");
+        }
         if (!_icons.TryGetValue(name, out var texture))
         {
-            var file = "sprites/icons/" + name + ".png";
+            var file = TextIcons.FileOf(name);
             texture = System.IO.File.Exists(Path.Combine(contentFolder, file)) ? File(file) : Shape("Disc");
             _icons[name] = texture;
         }

@@ -126,6 +126,53 @@ public sealed class CanvasRecorderTests : IDisposable
     }
 
     [Fact]
+    public void A_highlight_goes_under_its_glyphs_underline_and_strike_over_them_and_italic_glyphs_lean()
+    {
+        var text = TextAt(Canvas(0), "<mark=#FFFF0080><u>ab</u></mark> <i><s>c</s></i>", new Vector2(500f, 500f), new Vector2(400f, 20f));
+        text.Alignment = TextAnchor.UpperLeft;
+
+        Assert.Equal(0, Record());
+
+        Assert.Equal([CanvasOp.Quad, CanvasOp.Glyph, CanvasOp.Glyph, CanvasOp.Quad, CanvasOp.Glyph, CanvasOp.Quad], _commands.Select(c => c.Op));
+        var (mark, underline, strike) = (_commands[0], _commands[3], _commands[5]);
+        Assert.Equal(new("", "Plain"), _recorder.Textures[mark.Texture]);
+        // The highlight covers the glyphs' height from their top (y 510) and the run's width.
+        Assert.Equal((new Vector3(300f, 490f, 0f), new Vector3(320f, 510f, 0f), new Color(1f, 1f, 0f, 128f / 255f)), (mark.A, mark.C, mark.Color));
+        Assert.Equal((300f, 320f, 493.2f, 491.9f, Color.White), (underline.A.X, underline.B.X, Round(underline.D.Y), Round(underline.A.Y), underline.Color));
+        // The italic run is as wide as its glyph and the room for its lean: 10 + 0.2 × 20 / 2.
+        Assert.Equal((330f, 342f, 498.8f), (strike.A.X, strike.B.X, Round(strike.D.Y)));
+        Assert.Equal([0f, 0f, TextLayout.ITALIC_SLANT], _commands.Where(c => c.Op == CanvasOp.Glyph).Select(g => g.Slant));
+    }
+
+    [Fact]
+    public void A_raised_run_is_drawn_up_from_the_lines_shared_bottom()
+    {
+        TextAt(Canvas(0), "x<sup>2</sup><voffset=-0.5em>y", new Vector2(500f, 500f), new Vector2(400f, 20f)).Alignment = TextAnchor.UpperLeft;
+
+        Record();
+
+        // The line spans the superscript raised 9 and 12 high, and y lowered 10 below the bottom: 31 high.
+        Assert.Equal([(509f, 20f), (510f, 12f), (499f, 20f)], _commands.Select(g => (g.A.Y, g.Size)));
+    }
+
+    [Fact]
+    public void Icons_named_by_index_come_from_the_worlds_icon_list_in_their_own_colours()
+    {
+        var list = _host.World.Resources.Load<TextIcons>(TextIcons.RESOURCE)!;
+        var canvas = Canvas(0);
+        canvas.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var text = TextAt(canvas, "<sprite index=\"0\"><sprite index=999>", new Vector2(500f, 500f), new Vector2(400f, 20f));
+        text.Color = Red;
+
+        Record();
+
+        Assert.Equal([new(TextIcons.FileOf(list.icons[0]), ""), new("", "Disc")], Quads().Select(q => _recorder.Textures[q.Texture]));
+        Assert.All(Quads(), q => Assert.Equal(new Color(1f, 1f, 1f, 0.5f), q.Color));
+    }
+
+    private static float Round(float v) => MathF.Round(v, 3);
+
+    [Fact]
     public void Glyphs_off_the_screen_are_left_out_one_by_one()
     {
         // Ten glyphs 10 pixels apart from x = -60: a glyph reaches one and a half sizes right of where it starts.

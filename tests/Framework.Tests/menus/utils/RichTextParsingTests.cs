@@ -15,6 +15,13 @@ public sealed class RichTextParsingTests
         { RichText.FontSize(1.5) + "Hi", "Hi", null },
         { RichText.Color(Color.White) + "Hi" + RichText.BackToDefaultColor, "Hi", null },
         { "Hi" + RichText.GetTmpIcon("coin"), "Hi", "coin" },
+        { RichText.Italic("a") + RichText.Underline("b") + RichText.Strikethrough("c"), "abc", null },
+        { RichText.Mark("Hi", new Color(1f, 1f, 0f)) + RichText.Subscript("2") + RichText.Superscript("3"), "Hi23", null },
+        { RichText.Font("Hi", "Title"), "Hi", null },
+        { RichText.VerticalOffset(-0.05) + "Hi" + RichText.EndVerticalOffset, "Hi", null },
+        { RichText.Align(RichText.TextAligns.Center) + "Hi" + RichText.Align(RichText.TextAligns.BackToDefault), "Hi", null },
+        { RichText.GetLeftIconedValue(12, 3), " 12", "#3" },
+        { RichText.GetRightIconedValue("12", "coin"), "12 ", "coin" },
     };
 
     [Theory]
@@ -33,6 +40,7 @@ public sealed class RichTextParsingTests
             }
         }
         Assert.Equal(visible, text.ToString());
-        Assert.Equal(sprite, runs.FirstOrDefault(r => r.IsSprite).Sprite);
+        var icon = runs.FirstOrDefault(r => r.IsSprite);
+        Assert.Equal(sprite, icon.Sprite ?? (icon.SpriteIndex is { } index ? "#" + index : null));
     }
 }
