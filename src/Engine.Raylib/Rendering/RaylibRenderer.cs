@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine.Loop;
 using Engine.Platform;
-using Engine.Rendering;
+using Engine.Rendering.Recording;
+using Camera3D = Raylib_cs.Camera3D;
+using CameraProjection = Raylib_cs.CameraProjection;
+using Color = Raylib_cs.Color;
 using EngineColor = Engine.Mathematics.Color;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -11,30 +14,44 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// Draws a world through its main camera: every enabled mesh renderer on an active object, lit by one sun,
 /// then blob shadows and particle bursts. It draws transforms as they are: motion is the game's, written into
-/// transforms before the frame is drawn. A frame is first recorded (<see cref="FrameRecorder"/>), then drawn
-/// from the recording alone (<see cref="Submit"/>). Needs an open window; see <see cref="Hosting.RaylibWindow"/>.
+/// transforms before the frame is drawn. A frame is first recorded by the engine (<see cref="FrameRecorder"/>)
+/// and the canvases, then submitted from the recording alone (<see cref="Submit"/>), converted to the
+/// library's handedness on the way. Needs an open window; see <see cref="Hosting.RaylibWindow"/>.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-
-
-
     // The library's face-culling modes.
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
 
+    // A look change is counted on this key: the built-in looks by their number, authored ones after them.
+    private const int AUTHORED_KEY = 256;
 
-    private readonly PrimitiveMeshes _meshes = new();
+    private readonly ShapeBuffers _shapes = new();
     private CanvasRenderer? _canvases;
-    private readonly SurfaceShader _standard = new(Material.STANDARD_SHADER, ShaderSources.STANDARD);
-    private readonly SurfaceShader _tile = new(Material.TILE_SHADER, ShaderSources.TILE);
+    private readonly SurfaceShader _standard = new(Engine.Rendering.Material.STANDARD_SHADER, ShaderSources.STANDARD);
     private readonly SurfaceShader _blob = new("Blob", ShaderSources.BLOB);
     private readonly SurfaceShader _particle = new("Particle", ShaderSources.PARTICLE);
     private readonly SurfaceShader _flat = new("Flat", ShaderSources.FLAT);
     private readonly SurfaceShader _merged = new("Merged", ShaderSources.STANDARD_MERGED);
-    private readonly FloorBake _floorBake = new();
-    private readonly RenderFrame _frame = new();
-    private readonly FrameRecorder _recorder;
+    private readonly List<AuthoredLookShaders> _authored = [];
+    private readonly LayerPages _pages = new();
+    private readonly MergedMeshBuffer _movingBuffer = new();
+    private readonly MergedMeshBuffer _staticBuffer = new();
+    private readonly RecordedFrame _frame = new();
+    private readonly FrameRecorder _recorder = new();
+
+    public RaylibRenderer()
+    {
+        var tile = new LookDefinition
+        {
+            Shader = "Tile",
+            BakedLayers = "TileLayers",
+            Parameters = [new LookParameter { Uniform = "dirt", RendererFloat = Engine.Rendering.Material.MASK_AMOUNT, Min = Engine.Rendering.Material.MASK_CLEAN, Max = Engine.Rendering.Material.MASK_DIRTY }],
+        };
+        _recorder.Looks.Add(Engine.Rendering.Material.TILE_SHADER, tile);
+        _authored.Add(new AuthoredLookShaders(new SurfaceShader(Engine.Rendering.Material.TILE_SHADER, ShaderSources.TILE, "dirt"), new LayerShader(Engine.Rendering.Material.TILE_SHADER, ShaderSources.FLOOR_BAKE)));
+    }
 
     /// <summary>How many shapes the last frame drew.</summary>
     public int ShapesDrawn => LastStats.Meshes;
@@ -42,72 +59,101 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>What the last frame drew and what it left out.</summary>
     public RenderStats LastStats { get; private set; }
 
-    /// <summary>The floor tiles' baked layers: how many were baked, their cost and their memory.</summary>
-    internal FloorBake FloorBake => _floorBake;
+    /// <summary>The looks' baked layers: how many slots were baked and the atlas's memory.</summary>
+    internal StaticLayers Layers => _recorder.Layers;
 
-    public RaylibRenderer() => _recorder = new FrameRecorder(_meshes, _floorBake);
+    /// <summary>The CPU time spent baking layers so far, in milliseconds.</summary>
+    internal double BakeMilliseconds => _pages.BakeMilliseconds;
 
     public void Render(World world)
     {
         _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
-        _recorder.Record(world, _canvases, _frame);
-        var stats = new RenderStats { Culled = _frame.Culled };
+        _recorder.Record(world, _frame.Scene);
+        _frame.WorldCanvas.Clear();
+        _frame.ScreenCanvas.Clear();
+        if (_frame.Scene.HasCamera)
+        {
+            _canvases.RecordWorldSpace(world, _frame.WorldCanvas);
+            _frame.Scene.Culled += _canvases.Record(world, _frame.ScreenCanvas);
+        }
+        var stats = new RenderStats { Culled = _frame.Scene.Culled };
         Submit(_frame, ref stats);
         LastStats = stats;
     }
 
     /// <summary>A copy of the last recorded frame, to be drawn again with <see cref="Replay"/>.</summary>
-    internal RenderFrame CaptureLastFrame() => _frame.Copy();
+    internal RecordedFrame CaptureLastFrame() => _frame.Copy();
 
     /// <summary>Draws a captured frame again, with nothing of the world: only the library's own work.</summary>
-    internal RenderStats Replay(RenderFrame frame)
+    internal RenderStats Replay(RecordedFrame frame)
     {
-        var stats = new RenderStats { Culled = frame.Culled };
+        var stats = new RenderStats { Culled = frame.Scene.Culled };
         Submit(frame, ref stats);
         return stats;
     }
 
     public void Dispose()
     {
-        _meshes.Dispose();
+        _shapes.Dispose();
         _canvases?.Dispose();
         _standard.Dispose();
-        _tile.Dispose();
         _blob.Dispose();
         _particle.Dispose();
         _flat.Dispose();
         _merged.Dispose();
-        _recorder.Dispose();
-        _floorBake.Dispose();
+        foreach (var look in _authored)
+        {
+            look.Dispose();
+        }
+        _movingBuffer.Dispose();
+        _staticBuffer.Dispose();
+        _pages.Dispose();
     }
 
     /// <summary>Draws a recorded frame.</summary>
-    private void Submit(RenderFrame frame, ref RenderStats stats)
+    private void Submit(RecordedFrame recorded, ref RenderStats stats)
     {
+        var frame = recorded.Scene;
+        // Bakes first, outside the 3D pass: a slot must be filled before a draw samples it.
+        for (var i = 0; i < frame.Bakes.Count; i++)
+        {
+            var bake = frame.Bakes[i];
+            if (_authored[bake.LookIndex].Layers is { } layers)
+            {
+                _pages.Bake(bake, layers);
+            }
+        }
         Rl.ClearBackground(LibraryColor.From(frame.Background));
         DrawBackdrop(frame.Background, frame.Width, frame.Height);
         if (!frame.HasCamera)
         {
             return;
         }
-        _standard.SetFrame(frame.Light, frame.ViewPosition, frame.TowardViewer, frame.Orthographic, frame.Time);
-        _tile.SetFrame(frame.Light, frame.ViewPosition, frame.TowardViewer, frame.Orthographic, frame.Time);
-        _merged.SetFrame(frame.Light, frame.ViewPosition, frame.TowardViewer, frame.Orthographic, frame.Time);
+        var light = Handedness.Point(frame.Light);
+        var viewPosition = Handedness.Point(frame.CameraPosition);
+        var towardViewer = Handedness.Point(frame.TowardViewer);
+        _standard.SetFrame(light, viewPosition, towardViewer, frame.Orthographic, frame.Time);
+        _merged.SetFrame(light, viewPosition, towardViewer, frame.Orthographic, frame.Time);
+        foreach (var authored in _authored)
+        {
+            authored.Surface.SetFrame(light, viewPosition, towardViewer, frame.Orthographic, frame.Time);
+        }
 
-        Rl.BeginMode3D(frame.Camera);
+        Rl.BeginMode3D(LibraryCamera(frame));
         if (frame.HasViewOverride)
         {
+            // Our view maps our world; the library's world has z mirrored, so mirror first.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.SetMatrixModelView(frame.ViewOverride);
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateScale(1f, 1f, -1f) * frame.ViewOverride));
         }
-        var look = (Look)byte.MaxValue;
+        var look = -1;
         DrawMerged(frame.Moving, ref look, ref stats);
         DrawItems(frame.Opaque, ref look, ref stats);
         // After the floor: the slab under the tiles is then hidden before it is shaded.
         DrawMerged(frame.Static, ref look, ref stats);
         DrawItems(frame.Transparent, ref look, ref stats);
         DrawItems(frame.Outlines, ref look, ref stats);
-        _canvases!.SubmitWorldSpace(frame.WorldCanvas, ref stats);
+        _canvases!.SubmitWorldSpace(recorded.WorldCanvas, ref stats);
 
         // See-through things last, over the finished floor, without hiding each other.
         Rlgl.DisableDepthMask();
@@ -118,63 +164,86 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rl.EndMode3D();
 
-        _canvases.Submit(frame.ScreenCanvas, ref stats);
+        _canvases.Submit(recorded.ScreenCanvas, ref stats);
     }
 
-    private void DrawMerged(MergedDraw merged, ref Look look, ref RenderStats stats)
+    /// <summary>The recorded camera in the library's space; its orthographic height is the whole view, ours half of it.</summary>
+    private static Camera3D LibraryCamera(RenderFrame frame)
+    {
+        var position = Handedness.Point(frame.CameraPosition);
+        var forward = Handedness.Point(frame.CameraForward);
+        var up = Handedness.Point(frame.CameraUp);
+        return frame.Orthographic
+            ? new Camera3D(position, position + forward, up, frame.OrthographicSize * 2f, CameraProjection.Orthographic)
+            : new Camera3D(position, position + forward, up, frame.FieldOfView, CameraProjection.Perspective);
+    }
+
+    private void DrawMerged(MergedDraw merged, ref int look, ref RenderStats stats)
     {
         if (!merged.Has)
         {
             return;
         }
-        _merged.DrawLibrary(merged.Mesh, Raylib_cs.Color.White, Matrix4x4.Identity);
+        var buffer = ReferenceEquals(merged.Merge, _recorder.StaticMerge) ? _staticBuffer : _movingBuffer;
+        if (!buffer.Sync(merged.Merge!))
+        {
+            return;
+        }
+        _merged.DrawLibrary(buffer.Mesh, Color.White, Matrix4x4.Identity);
         // The merged look is a shader of its own.
-        look = (Look)byte.MaxValue;
+        look = -1;
         stats.ShaderChanges++;
         stats.Meshes += merged.Count;
         stats.DrawCalls++;
-        stats.Triangles += merged.Mesh.TriangleCount;
+        stats.Triangles += buffer.Mesh.TriangleCount;
     }
 
-    private void DrawItems(List<DrawItem> items, ref Look look, ref RenderStats stats)
+    private void DrawItems(List<DrawItem> items, ref int look, ref RenderStats stats)
     {
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Look != look)
+            var key = item.Look == DrawLook.Authored ? AUTHORED_KEY + item.LookIndex : (int)item.Look;
+            if (key != look)
             {
-                look = item.Look;
+                look = key;
                 stats.ShaderChanges++;
             }
-            var mesh = item.Look is Look.Blob or Look.Star or Look.Dot ? _meshes.Quad : _meshes.At(item.Shape, item.Level);
+            var mesh = item.Look is DrawLook.Blob or DrawLook.Star or DrawLook.Dot ? _shapes.Quad : _shapes.At(item.Shape, item.Level);
+            var color = LibraryColor.From(item.Color);
+            var model = Handedness.ForLibrary(item.Model);
             switch (item.Look)
             {
-                case Look.Tile:
-                    _tile.SetGloss(item.Gloss);
-                    _tile.SetDirt(item.DirtColor, item.Dirt, item.Seed);
-                    _tile.SetBaked(item.Baked);
-                    _tile.DrawLibrary(mesh, item.Color, item.Model);
+                case DrawLook.Authored:
+                    var surface = _authored[item.LookIndex].Surface;
+                    surface.SetGloss(item.Gloss);
+                    surface.SetAuthored(LibraryColor.Vector(item.SecondaryColor), item.Parameters, item.Seed);
+                    if (item.HasBaked)
+                    {
+                        surface.SetBaked(_pages.Page(item.Baked.Page), item.Baked.UvRect, LayerPages.LibraryFootprint(item.Baked.Footprint));
+                    }
+                    surface.DrawLibrary(mesh, color, model);
                     break;
-                case Look.Standard:
+                case DrawLook.Standard:
                     _standard.SetGloss(item.Gloss);
-                    _standard.DrawLibrary(mesh, item.Color, item.Model);
+                    _standard.DrawLibrary(mesh, color, model);
                     break;
-                case Look.Flat when item.Hull:
+                case DrawLook.Flat when item.Hull:
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.SetCullFace(CULL_FRONT);
-                    _flat.DrawLibrary(mesh, item.Color, item.Model);
+                    _flat.DrawLibrary(mesh, color, model);
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.SetCullFace(CULL_BACK);
                     break;
-                case Look.Flat:
-                    _flat.DrawLibrary(mesh, item.Color, item.Model);
+                case DrawLook.Flat:
+                    _flat.DrawLibrary(mesh, color, model);
                     break;
-                case Look.Blob:
-                    _blob.DrawLibrary(mesh, item.Color, item.Model);
+                case DrawLook.Blob:
+                    _blob.DrawLibrary(mesh, color, model);
                     break;
                 default:
-                    _particle.SetShape(item.Look == Look.Star ? 0 : 1);
-                    _particle.DrawLibrary(mesh, item.Color, item.Model);
+                    _particle.SetShape(item.Look == DrawLook.Star ? 0 : 1);
+                    _particle.DrawLibrary(mesh, color, model);
                     break;
             }
             stats.Meshes++;

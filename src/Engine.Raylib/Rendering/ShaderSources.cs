@@ -106,13 +106,13 @@ internal static class ShaderSources
     /// the tile's xz footprint; the side faces clamp to the footprint's edge texels.
     /// </summary>
     public const string TILE = Lighting + """
-        uniform vec4 colDirty;
+        uniform vec4 colSecondary;
         uniform float dirt;
         uniform vec2 seed;
         uniform sampler2D texture0;
         // Atlas uv of the slot's first texel centre and the span to its last; the footprint's min xz and size.
-        uniform vec4 bakeRect;
-        uniform vec4 tileRect;
+        uniform vec4 layerRect;
+        uniform vec4 footprint;
 
         void main()
         {
@@ -132,15 +132,15 @@ internal static class ShaderSources
             clean += vec3(sheen) * 0.16 * top;
 
             // Dirty: the secondary colour, mottled, with darker stains and specks.
-            vec2 inTile = clamp((fragPosition.xz - tileRect.xy) / tileRect.zw, 0.0, 1.0);
-            vec4 baked = texture(texture0, bakeRect.xy + inTile * bakeRect.zw);
+            vec2 inTile = clamp((fragPosition.xz - footprint.xy) / footprint.zw, 0.0, 1.0);
+            vec4 baked = texture(texture0, layerRect.xy + inTile * layerRect.zw);
             float mottle = baked.r;
             float stains = baked.g * 1.15;
             float speck = baked.b;
             float patchy = baked.a;
-            vec3 dirtyBase = colDirty.rgb * mix(0.86, 1.08, mottle);
-            vec3 dirty = mix(dirtyBase, colDirty.rgb * 0.6, stains * (0.4 + 0.6 * t));
-            dirty = mix(dirty, colDirty.rgb * 0.42, speck * 0.85);
+            vec3 dirtyBase = colSecondary.rgb * mix(0.86, 1.08, mottle);
+            vec3 dirty = mix(dirtyBase, colSecondary.rgb * 0.6, stains * (0.4 + 0.6 * t));
+            dirty = mix(dirty, colSecondary.rgb * 0.42, speck * 0.85);
 
             // Zero at no dirt even on the patchiest spot, whole at full dirt even on the cleanest.
             float cover = smoothstep(0.0, 0.15, patchy * 0.9 + t * 1.15 - 1.0);
@@ -165,7 +165,7 @@ internal static class ShaderSources
         """;
 
     /// <summary>Draws the bake's quad: only its position matters, the look reads the pixel's place.</summary>
-    public const string FLOOR_BAKE_VERTEX = """
+    public const string LAYER_VERTEX = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;

@@ -13,16 +13,17 @@ internal sealed class SurfaceShader : IDisposable
     private readonly int _ortho;
     private readonly int _time;
     private readonly int _gloss;
-    private readonly int _dirtyColor;
-    private readonly int _dirt;
+    private readonly int _secondaryColor;
+    private readonly int[] _parameters;
     private readonly int _seed;
     private readonly int _shape;
-    private readonly int _bakeRect;
-    private readonly int _tileRect;
+    private readonly int _layerRect;
+    private readonly int _footprint;
     private readonly Texture2D _plainTexture;
     private Material _material;
 
-    public SurfaceShader(string name, string fragmentSource)
+    /// <summary>Compiles a look; <paramref name="parameters"/> are the uniforms its draws' parameters go to, in order.</summary>
+    public SurfaceShader(string name, string fragmentSource, params string[] parameters)
     {
         var shader = Rl.LoadShaderFromMemory(ShaderSources.VERTEX, fragmentSource);
         if (!Rl.IsShaderValid(shader))
@@ -37,12 +38,12 @@ internal sealed class SurfaceShader : IDisposable
         _ortho = Rl.GetShaderLocation(shader, "ortho");
         _time = Rl.GetShaderLocation(shader, "time");
         _gloss = Rl.GetShaderLocation(shader, "gloss");
-        _dirtyColor = Rl.GetShaderLocation(shader, "colDirty");
-        _dirt = Rl.GetShaderLocation(shader, "dirt");
+        _secondaryColor = Rl.GetShaderLocation(shader, "colSecondary");
+        _parameters = [.. parameters.Select(uniform => Rl.GetShaderLocation(shader, uniform))];
         _seed = Rl.GetShaderLocation(shader, "seed");
         _shape = Rl.GetShaderLocation(shader, "shape");
-        _bakeRect = Rl.GetShaderLocation(shader, "bakeRect");
-        _tileRect = Rl.GetShaderLocation(shader, "tileRect");
+        _layerRect = Rl.GetShaderLocation(shader, "layerRect");
+        _footprint = Rl.GetShaderLocation(shader, "footprint");
         _plainTexture = AlbedoTexture;
     }
 
@@ -67,13 +68,14 @@ internal sealed class SurfaceShader : IDisposable
 
     public void SetGloss(float gloss) => SetFloat(_gloss, gloss);
 
-    public void SetDirt(Vector4 dirtyColor, float amount, Vector2 seed)
+    /// <summary>An authored look's values for one draw: its second colour, its parameters and its seed.</summary>
+    public void SetAuthored(Vector4 secondaryColor, Vector4 parameters, Vector2 seed)
     {
-        if (_dirtyColor >= 0)
+        SetVec4(_secondaryColor, secondaryColor);
+        for (var i = 0; i < _parameters.Length; i++)
         {
-            Rl.SetShaderValue(Shader, _dirtyColor, dirtyColor, ShaderUniformDataType.Vec4);
+            SetFloat(_parameters[i], parameters[i]);
         }
-        SetFloat(_dirt, amount);
         if (_seed >= 0)
         {
             Rl.SetShaderValue(Shader, _seed, seed, ShaderUniformDataType.Vec2);
@@ -82,16 +84,16 @@ internal sealed class SurfaceShader : IDisposable
 
     public void SetShape(int shape) => SetInt(_shape, shape);
 
-    /// <summary>The tile's baked layers: their atlas page becomes this look's texture.</summary>
-    public void SetBaked(in BakedTile baked)
+    /// <summary>
+    /// Where the draw's baked layers are: their atlas page becomes this look's texture; the uv rectangle of
+    /// the slot and the footprint it covers in the library's xz (min x, min z, width, depth).
+    /// </summary>
+    public void SetBaked(Texture2D page, Vector4 uvRect, Vector4 footprint)
     {
-        AlbedoTexture = baked.Texture;
-        SetVec4(_bakeRect, baked.UvRect);
-        SetVec4(_tileRect, baked.TileRect);
+        AlbedoTexture = page;
+        SetVec4(_layerRect, uvRect);
+        SetVec4(_footprint, footprint);
     }
-
-    /// <summary>Draws a mesh; <paramref name="model"/> is in row-vector layout, in the library's space.</summary>
-    public void Draw(Mesh mesh, Color color, Matrix4x4 model) => DrawLibrary(mesh, color, Handedness.ForLibrary(model));
 
     /// <summary>Draws a mesh whose model matrix is already in the library's layout and space.</summary>
     public unsafe void DrawLibrary(Mesh mesh, Color color, Matrix4x4 libraryModel)

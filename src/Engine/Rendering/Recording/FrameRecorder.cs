@@ -3,35 +3,32 @@ using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Loop;
-using Engine.Rendering;
-using Camera3D = Raylib_cs.Camera3D;
-using CameraProjection = Raylib_cs.CameraProjection;
-using EngineColor = Engine.Mathematics.Color;
+using Color = Engine.Mathematics.Color;
 
-namespace Engine.Raylib.Rendering;
+namespace Engine.Rendering.Recording;
 
 /// <summary>
 /// Records a world's frame into a <see cref="RenderFrame"/>: meshes outside the view are left out, round
 /// shapes get as many facets as their size on screen needs, plain lit opaque meshes are merged (the static
-/// ones and the moving ones apart), and the rest of the opaque meshes are ordered by look and nearest first
-/// so the depth test spares hidden pixels.
+/// ones and the moving ones apart), the rest of the opaque meshes are ordered by look and nearest first so
+/// the depth test spares hidden pixels, and outlines become hulls. Needs no graphics device.
 /// </summary>
-internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake) : IDisposable
+public sealed class FrameRecorder(LookTable looks)
 {
     /// <summary>Which way the sunlight travels in our world: down, away from a camera in front, a little right.</summary>
-    private static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
+    public static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
 
     /// <summary>World units of rim per outline unit: about a pixel at the game's framing of a room.</summary>
-    private const float OUTLINE_UNIT = 0.02f;
+    public const float OUTLINE_UNIT = 0.02f;
 
-    /// <summary>Below this alpha a mesh is see-through: drawn after the opaque ones, in hierarchy order.</summary>
-    private const float OPAQUE_ALPHA = 0.999f;
+    /// <summary>A colour whose alpha comes to less than a whole byte's 255 is see-through: drawn after the opaque ones, in hierarchy order.</summary>
+    private const float OPAQUE_ALPHA = 254.5f / 255f;
 
-    private static readonly EngineColor DefaultBackground = new(0.55f, 0.78f, 0.86f);
-    private static readonly EngineColor ShadowColor = new(0.22f, 0.16f, 0.32f, 0.38f);
+    private static readonly Color DefaultBackground = new(0.55f, 0.78f, 0.86f);
+    private static readonly Color ShadowColor = new(0.22f, 0.16f, 0.32f, 0.38f);
 
-    private readonly MergedMesh _staticMerge = new();
-    private readonly MergedMesh _movingMerge = new();
+    private readonly MeshMerge _staticMerge = new();
+    private readonly MeshMerge _movingMerge = new();
     private readonly List<DrawItem> _statics = [];
     private readonly List<DrawItem> _moving = [];
     private readonly List<Outline> _outlines = [];
@@ -41,17 +38,28 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
     private View _view;
     private int _order;
 
-    public void Dispose()
+    public FrameRecorder()
+        : this(new LookTable())
     {
-        _staticMerge.Dispose();
-        _movingMerge.Dispose();
     }
 
+    /// <summary>The authored looks materials may name.</summary>
+    public LookTable Looks => looks;
+
+    /// <summary>The slots of the looks' baked layers.</summary>
+    public StaticLayers Layers { get; } = new();
+
+    /// <summary>The merge of the static renderers, kept across frames.</summary>
+    public MeshMerge StaticMerge => _staticMerge;
+
+    /// <summary>The merge of the moving plain lit meshes, kept across frames.</summary>
+    public MeshMerge MovingMerge => _movingMerge;
+
     /// <summary>Records what the world shows this frame.</summary>
-    public void Record(World world, CanvasRenderer canvases, RenderFrame frame)
+    public void Record(World world, RenderFrame frame)
     {
         frame.Clear();
-        floorBake.BeginFrame();
+        Layers.BeginFrame();
         var camera = world.MainCamera;
         frame.Background = camera?.BackgroundColor ?? DefaultBackground;
         frame.Width = world.Screen.Width;
@@ -63,13 +71,7 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
         _time = world.Clock.UnscaledTime;
         frame.HasCamera = true;
         frame.Time = (float)_time;
-        frame.Camera = SetUpCamera(camera, frame);
-        if (camera.HasViewOverride)
-        {
-            // Our view maps our world; the library's world has z mirrored, so mirror first.
-            frame.HasViewOverride = true;
-            frame.ViewOverride = Matrix4x4.Transpose(Matrix4x4.CreateScale(1f, 1f, -1f) * camera.ViewMatrix);
-        }
+        SetUpCamera(camera, frame);
         _outlines.Clear();
         _statics.Clear();
         _moving.Clear();
@@ -84,47 +86,47 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
             }
         }
         SortByLookThenNear(_moving);
-        frame.Moving = new MergedDraw(_movingMerge.Update(_moving, meshes, frame.Opaque), _movingMerge.Mesh, _movingMerge.Count);
-        frame.Static = new MergedDraw(_staticMerge.Update(_statics, meshes, frame.Opaque), _staticMerge.Mesh, _staticMerge.Count);
+        frame.Moving = _movingMerge.Update(_moving, frame.Opaque);
+        frame.Static = _staticMerge.Update(_statics, frame.Opaque);
         SortByLookThenNear(frame.Opaque);
         for (var i = 0; i < _outlines.Count; i++)
         {
             var outline = _outlines[i];
-            CollectHulls(outline.Shape, outline.DrawnWidth * OUTLINE_UNIT, LibraryColor.From(outline.Color), frame);
+            CollectHulls(outline.Shape, outline.DrawnWidth * OUTLINE_UNIT, outline.Color, frame);
         }
-        canvases.RecordWorldSpace(world, frame.WorldCanvas);
-        frame.Culled += canvases.Record(world, frame.ScreenCanvas);
     }
 
+    /// <summary>The model matrix of a pose in our world, in System.Numerics' row-vector layout.</summary>
+    public static Matrix4x4 Model(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
-    private Camera3D SetUpCamera(Camera camera, RenderFrame frame)
+    private void SetUpCamera(Camera camera, RenderFrame frame)
     {
         var t = camera.Transform;
-        var position = Handedness.Point(t.Position);
-        var forward = Handedness.Point(t.Forward);
-        var up = Handedness.Point(t.Up);
-        frame.Light = Handedness.Point(SunTravel);
-        frame.ViewPosition = position;
-        frame.TowardViewer = -forward;
+        frame.CameraPosition = t.Position;
+        frame.CameraForward = t.Forward;
+        frame.CameraUp = t.Up;
         frame.Orthographic = camera.Orthographic;
+        frame.FieldOfView = camera.FieldOfView;
+        frame.OrthographicSize = camera.OrthographicSize;
+        frame.HasViewOverride = camera.HasViewOverride;
+        frame.ViewOverride = camera.ViewMatrix;
+        frame.Light = SunTravel;
+        frame.TowardViewer = -t.Forward;
         _view = View.Of(camera, frame.Width, frame.Height);
 
         var flat = new Vector3(t.Forward.X, 0f, t.Forward.Z);
         _shadowLean = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) * -0.35f : Vector3.Zero;
 
         // Particles face the camera: the quad's x along the view's right, its normal back at the viewer.
-        var right = Vector3.Normalize(Vector3.Cross(forward, up));
-        var trueUp = Vector3.Cross(right, forward);
+        var right = t.Right;
+        var up = t.Up;
+        var toward = -t.Forward;
         _billboard = new Matrix4x4(
             right.X, right.Y, right.Z, 0f,
-            -forward.X, -forward.Y, -forward.Z, 0f,
-            -trueUp.X, -trueUp.Y, -trueUp.Z, 0f,
+            toward.X, toward.Y, toward.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
             0f, 0f, 0f, 1f);
-
-        // The library's orthographic height is the whole view; ours is half of it.
-        return camera.Orthographic
-            ? new Camera3D(position, position + forward, up, camera.OrthographicSize * 2f, CameraProjection.Orthographic)
-            : new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective);
     }
 
     /// <summary>Records an object and its active descendants.</summary>
@@ -140,12 +142,12 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
-                    CollectSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(Material.MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift, frame, renderer.Static);
+                    CollectSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer, Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift, frame, renderer.Static);
                     break;
                 case SkinnedMeshRenderer { Enabled: true, IsDestroyed: false } skinned:
                     // Blend shape 0 unfolds the mesh: folded small at 0, full size at 1.
                     var unfold = 0.25f + (0.75f * Math.Clamp(skinned.GetBlendShapeWeight(0), 0f, 1f));
-                    CollectSurface(skinned.Transform, skinned.Shape, skinned.Material, 0f, new Vector3(1f, unfold, 1f), false, 0f, frame);
+                    CollectSurface(skinned.Transform, skinned.Shape, skinned.Material, null, new Vector3(1f, unfold, 1f), false, 0f, frame);
                     break;
                 case ParticleEffect { Enabled: true, IsDestroyed: false, IsPlaying: true } effect:
                     CollectBurst(effect, obj.Transform.Position, frame);
@@ -162,7 +164,7 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
         }
     }
 
-    private void CollectSurface(Transform transform, MeshShape shape, Material? material, float mask, Vector3 scaleBy, bool shadow, float lift, RenderFrame frame, bool isStatic = false)
+    private void CollectSurface(Transform transform, MeshShape shape, Material? material, MeshRenderer? floats, Vector3 scaleBy, bool shadow, float lift, RenderFrame frame, bool isStatic = false)
     {
         var position = transform.Position;
         var scale = transform.LossyScale * scaleBy;
@@ -176,24 +178,25 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
             var size = 2f * radius * (1f - MathF.Min(0.5f, lift * 1.5f));
             frame.Shadows.Add(new DrawItem
             {
-                Look = Look.Blob,
-                Color = LibraryColor.From(ShadowColor),
-                Model = Handedness.ForLibrary(Handedness.Model(center, Quaternion.Identity, new Vector3(size, 1f, size))),
+                Look = DrawLook.Blob,
+                Color = ShadowColor,
+                Model = Model(center, Quaternion.Identity, new Vector3(size, 1f, size)),
             });
         }
 
-        var color = LibraryColor.From(material?.Color ?? EngineColor.White);
-        if (isStatic && material?.Shader != Material.TILE_SHADER && color.A >= OPAQUE_ALPHA * 255f)
+        var color = material?.Color ?? Color.White;
+        var authored = looks.TryFind(material?.Shader, out var lookIndex);
+        if (isStatic && !authored && color.A >= OPAQUE_ALPHA)
         {
             // Merged whole and never left out: a merge made for one view would be made again as the view moves.
             _statics.Add(new DrawItem
             {
-                Look = Look.Standard,
+                Look = DrawLook.Standard,
                 Shape = shape,
-                Level = (byte)(PrimitiveMeshes.SliceLevels.Length - 1),
+                Level = (byte)ShapeMeshes.FinestLevel,
                 Color = color,
                 Gloss = material?.Gloss ?? 0f,
-                Model = Handedness.ForLibrary(Handedness.Model(position, transform.Rotation, scale)),
+                Model = Model(position, transform.Rotation, scale),
             });
             return;
         }
@@ -212,32 +215,52 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
             : 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         var item = new DrawItem
         {
-            Look = Look.Standard,
+            Look = DrawLook.Standard,
             Shape = shape,
-            Level = (byte)PrimitiveMeshes.LevelFor(roundRadius * _view.PixelsPerUnit(depth)),
+            Level = (byte)ShapeMeshes.LevelFor(roundRadius * _view.PixelsPerUnit(depth)),
             Color = color,
             Gloss = material?.Gloss ?? 0f,
-            Model = Handedness.ForLibrary(Handedness.Model(position, transform.Rotation, scale)),
+            Model = Model(position, transform.Rotation, scale),
             Depth = depth,
             Order = _order++,
         };
-        // A tile that finds no atlas slot (only past a thousand tiles in one frame) is drawn plainly.
-        if (material?.Shader == Material.TILE_SHADER && floorBake.TryGet(new Vector2(position.X, position.Z), FloorBake.Footprint(position, transform.Rotation, scale), out var baked))
+        if (authored)
         {
-            item.Look = Look.Tile;
-            item.Baked = baked;
-            item.DirtColor = LibraryColor.Vector(material.SecondaryColor);
-            item.Dirt = Math.Clamp((mask - Material.MASK_CLEAN) / (Material.MASK_DIRTY - Material.MASK_CLEAN), 0f, 1f);
-            item.Seed = new Vector2(position.X, position.Z);
+            SetAuthoredLook(ref item, lookIndex, material!, floats, transform, scale, frame);
         }
-        (item.Color.A < OPAQUE_ALPHA * 255f ? frame.Transparent : item.Look == Look.Standard ? _moving : frame.Opaque).Add(item);
+        (item.Color.A < OPAQUE_ALPHA ? frame.Transparent : item.Look == DrawLook.Standard ? _moving : frame.Opaque).Add(item);
+    }
+
+    private void SetAuthoredLook(ref DrawItem item, int lookIndex, Material material, MeshRenderer? floats, Transform transform, Vector3 scale, RenderFrame frame)
+    {
+        var look = looks[lookIndex];
+        var position = transform.Position;
+        item.Seed = new Vector2(position.X, position.Z);
+        if (look.BakesLayers)
+        {
+            // An object that finds no slot (only past a thousand in one frame) is drawn in the plain look.
+            if (!Layers.TryGet(lookIndex, item.Seed, StaticLayers.Footprint(position, transform.Rotation, scale), frame.Bakes, out item.Baked))
+            {
+                return;
+            }
+            item.HasBaked = true;
+        }
+        item.Look = DrawLook.Authored;
+        item.LookIndex = lookIndex;
+        item.SecondaryColor = material.SecondaryColor;
+        var parameters = look.Parameters;
+        for (var p = 0; p < parameters.Count && p < LookDefinition.MAX_PARAMETERS; p++)
+        {
+            var value = parameters[p].Map(floats?.GetFloat(parameters[p].RendererFloat) ?? 0f);
+            item.Parameters[p] = value;
+        }
     }
 
     /// <summary>
     /// Outlines in a flat colour: a box gets bars along its edges; any other shape is drawn again a little
     /// larger with its front faces culled, so only the rim standing out past the shape itself stays visible.
     /// </summary>
-    private void CollectHulls(SceneObject obj, float grow, Raylib_cs.Color color, RenderFrame frame)
+    private static void CollectHulls(SceneObject obj, float grow, Color color, RenderFrame frame)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -260,12 +283,12 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
                     var grown = new Vector3(Grow(scale.X, grow), Grow(scale.Y, grow), Grow(scale.Z, grow));
                     frame.Outlines.Add(new DrawItem
                     {
-                        Look = Look.Flat,
+                        Look = DrawLook.Flat,
                         Hull = true,
                         Shape = renderer.Shape,
-                        Level = (byte)(PrimitiveMeshes.SliceLevels.Length - 1),
+                        Level = (byte)ShapeMeshes.FinestLevel,
                         Color = color,
-                        Model = Handedness.ForLibrary(Handedness.Model(t.Position, t.Rotation, grown)),
+                        Model = Model(t.Position, t.Rotation, grown),
                     });
                 }
             }
@@ -281,7 +304,7 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
     /// A box's twelve edges as flat bars centred on them: a flat box such as a floor tile has neighbours
     /// level with it that would hide a rim drawn behind it, while bars half above its top stay in sight.
     /// </summary>
-    private static void CollectBoxEdges(Transform t, float width, Raylib_cs.Color color, RenderFrame frame)
+    private static void CollectBoxEdges(Transform t, float width, Color color, RenderFrame frame)
     {
         var half = t.LossyScale * 0.5f;
         var thickness = 2f * width;
@@ -300,10 +323,10 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
                 var center = t.Position + Vector3.Transform(offset, t.Rotation);
                 frame.Outlines.Add(new DrawItem
                 {
-                    Look = Look.Flat,
+                    Look = DrawLook.Flat,
                     Shape = MeshShape.Box,
                     Color = color,
-                    Model = Handedness.ForLibrary(Handedness.Model(center, t.Rotation, size)),
+                    Model = Model(center, t.Rotation, size),
                 });
             }
         }
@@ -316,7 +339,7 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
         var duration = MathF.Max(0.01f, effect.Duration);
         var age = (float)(_time - effect.PlayedAt);
         var progress = effect.Loop ? age % duration / duration : Math.Clamp(age / duration, 0f, 1f);
-        var look = effect.Shape == ParticleShape.Star ? Look.Star : Look.Dot;
+        var look = effect.Shape == ParticleShape.Star ? DrawLook.Star : DrawLook.Dot;
         for (var p = 0; p < effect.Count; p++)
         {
             var (offset, size, alpha) = ParticleBurst.Sample(effect, p, effect.Count, (float)effect.PlayedAt, progress);
@@ -324,8 +347,9 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
             {
                 continue;
             }
-            var model = Matrix4x4.CreateScale(size) * _billboard * Matrix4x4.CreateTranslation(Handedness.Point(center + offset));
-            frame.Particles.Add(new DrawItem { Look = look, Color = LibraryColor.From(effect.Color, alpha), Model = Handedness.ForLibrary(model) });
+            var model = Matrix4x4.CreateScale(size) * _billboard * Matrix4x4.CreateTranslation(center + offset);
+            var c = effect.Color;
+            frame.Particles.Add(new DrawItem { Look = look, Color = new Color(c.R, c.G, c.B, c.A * alpha), Model = model });
         }
     }
 
@@ -351,5 +375,8 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
     }
 
     private static bool Before(in DrawItem a, in DrawItem b) =>
-        a.Look != b.Look ? a.Look < b.Look : a.Depth != b.Depth ? a.Depth < b.Depth : a.Order < b.Order;
+        a.Look != b.Look ? a.Look < b.Look
+        : a.LookIndex != b.LookIndex ? a.LookIndex < b.LookIndex
+        : a.Depth != b.Depth ? a.Depth < b.Depth
+        : a.Order < b.Order;
 }

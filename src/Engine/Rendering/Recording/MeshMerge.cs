@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace Engine.Rendering.Recording;
+
+/// <summary>
+/// Plain lit draws merged into one mesh in our world, their colours and gloss in its vertices, for a back
+/// end to draw in one call: a software rasteriser pays for every draw call, and a frame's walls or a
+/// character's dozen parts would each be one. The merge is kept while the draws stay exactly the same and
+/// written again, into the same arrays, whenever any of them differs; they grow only when a frame needs
+/// more room. <see cref="Version"/> tells a back end when to upload it again.
+/// </summary>
+public sealed class MeshMerge
+{
+    /// <summary>Indices are 16-bit.</summary>
+    public const int MAX_VERTICES = ushort.MaxValue;
+
+    private readonly List<DrawItem> _built = [];
+    private Vector3[] _positions = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uvs = [];
+    private VertexColor[] _colors = [];
+    private ushort[] _indices = [];
+
+    /// <summary>How many times the merged mesh was written.</summary>
+    public int Merges { get; private set; }
+
+    /// <summary>Changes each time the vertices are written, so a back end uploads them only then.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>How many draws the mesh holds.</summary>
+    public int Count { get; private set; }
+
+    public int VertexCount { get; private set; }
+
+    public int TriangleCount { get; private set; }
+
+    /// <summary>Vertices the arrays have room for: a back end may size its buffers by it, to follow the growth.</summary>
+    public int VertexCapacity => _positions.Length;
+
+    /// <summary>Triangles the index array has room for.</summary>
+    public int TriangleCapacity => _indices.Length / 3;
+
+    public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, VertexCount);
+
+    public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, VertexCount);
+
+    public ReadOnlySpan<Vector2> Uvs => _uvs.AsSpan(0, VertexCount);
+
+    /// <summary>Each draw's colour, with its gloss in the alpha: merged draws are all opaque.</summary>
+    public ReadOnlySpan<VertexColor> Colors => _colors.AsSpan(0, VertexCount);
+
+    public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, TriangleCount * 3);
+
+    /// <summary>
+    /// Brings the merge up to this frame's draws and returns what to draw. Draws that did not fit in one
+    /// mesh are added to <paramref name="leftOver"/>, to be drawn one by one.
+    /// </summary>
+    public MergedDraw Update(List<DrawItem> items, List<DrawItem> leftOver)
+    {
+        if (!SameAsBuilt(items))
+        {
+            Build(items);
+        }
+        for (var i = Count; i < items.Count; i++)
+        {
+            leftOver.Add(items[i]);
+        }
+        return Count > 0 ? new MergedDraw(this, Count) : default;
+    }
+
+    private bool SameAsBuilt(List<DrawItem> items)
+    {
+        if (items.Count != _built.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (a, b) = (items[i], _built[i]);
+            if (a.Shape != b.Shape || a.Level != b.Level || a.Gloss != b.Gloss || a.Color != b.Color || a.Model != b.Model)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Build(List<DrawItem> items)
+    {
+        _built.Clear();
+        _built.AddRange(items);
+        Merges++;
+        Version++;
+        var vertices = 0;
+        var triangles = 0;
+        var merged = 0;
+        while (merged < items.Count)
+        {
+            var source = ShapeMeshes.At(items[merged].Shape, items[merged].Level);
+            if (vertices + source.VertexCount > MAX_VERTICES)
+            {
+                break;
+            }
+            vertices += source.VertexCount;
+            triangles += source.TriangleCount;
+            merged++;
+        }
+        if (vertices > _positions.Length || triangles * 3 > _indices.Length)
+        {
+            // Room to grow a little without new buffers: a character's parts change level as it moves.
+            var vertexRoom = Math.Min(MAX_VERTICES, vertices + (vertices / 2));
+            var triangleRoom = triangles + (triangles / 2);
+            _positions = new Vector3[vertexRoom];
+            _normals = new Vector3[vertexRoom];
+            _uvs = new Vector2[vertexRoom];
+            _colors = new VertexColor[vertexRoom];
+            _indices = new ushort[triangleRoom * 3];
+        }
+        Count = merged;
+        VertexCount = vertices;
+        TriangleCount = triangles;
+        Fill(items);
+    }
+
+    private void Fill(List<DrawItem> items)
+    {
+        var v = 0;
+        var k = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            var item = items[i];
+            var source = ShapeMeshes.At(item.Shape, item.Level);
+            var model = item.Model;
+            var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
+            var color = new VertexColor(Byte(item.Color.R), Byte(item.Color.G), Byte(item.Color.B), Byte(item.Gloss));
+            var positions = source.Positions;
+            var normals = source.Normals;
+            var uvs = source.Uvs;
+            var first = v;
+            for (var j = 0; j < source.VertexCount; j++, v++)
+            {
+                _positions[v] = Vector3.Transform(positions[j], model);
+                var n = Vector3.TransformNormal(normals[j], normalMatrix);
+                _normals[v] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
+                _uvs[v] = uvs[j];
+                _colors[v] = color;
+            }
+            var indices = source.Indices;
+            for (var j = 0; j < indices.Length; j++)
+            {
+                _indices[k++] = (ushort)(first + indices[j]);
+            }
+        }
+    }
+
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+}

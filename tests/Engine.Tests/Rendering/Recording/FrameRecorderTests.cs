@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Headless;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Rendering.Recording;
+
+namespace Engine.Tests.Rendering.Recording;
+
+/// <summary>What a frame would draw, read without a window: a camera above the origin looks down at 45 degrees along +z.</summary>
+public sealed class FrameRecorderTests : IDisposable
+{
+    private const string LOOK = "Speckled";
+    private const string AMOUNT = "Amount";
+
+    private readonly HeadlessHost _host = new();
+    private readonly FrameRecorder _recorder = new();
+    private readonly RenderFrame _frame = new();
+
+    public FrameRecorderTests()
+    {
+        var camera = new SceneObject("Camera", _host.World);
+        camera.Transform.Position = new Vector3(0f, 10f, -10f);
+        camera.Transform.Rotation = QuaternionX.Euler(45f, 0f, 0f);
+        camera.AddComponent<Camera>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Meshes_in_view_are_drawn_and_one_behind_the_camera_is_left_out()
+    {
+        Shape("Ahead", MeshShape.Box, new Vector3(0f, 0f, 0f));
+        Shape("Aside", MeshShape.Capsule, new Vector3(2f, 0f, 1f));
+        Shape("Behind", MeshShape.Box, new Vector3(0f, 10f, -20f));
+
+        Record();
+
+        Assert.Equal(1, _frame.Culled);
+        // Plain lit moving meshes are merged into one draw.
+        Assert.Equal(2, _frame.Moving.Count);
+        Assert.Empty(_frame.Opaque);
+    }
+
+    [Fact]
+    public void Static_renderers_are_merged_whole_even_out_of_view_and_kept_while_nothing_changes()
+    {
+        Shape("Wall", MeshShape.Box, new Vector3(-3f, 0f, 0f)).Static = true;
+        Shape("Far wall", MeshShape.Box, new Vector3(0f, 10f, -20f)).Static = true;
+
+        Record();
+        Record();
+
+        Assert.Equal(2, _frame.Static.Count);
+        Assert.Equal(0, _frame.Culled);
+        Assert.Equal(1, _recorder.StaticMerge.Merges);
+        Assert.Equal(2 * ShapeMeshes.At(MeshShape.Box, 0).VertexCount, _recorder.StaticMerge.VertexCount);
+    }
+
+    [Fact]
+    public void A_sphere_gets_fewer_facets_far_away_than_near()
+    {
+        Shape("Near", MeshShape.Sphere, new Vector3(0f, 5f, -5f), Glass());
+        Shape("Far", MeshShape.Sphere, new Vector3(0f, -200f, 200f), Glass());
+
+        Record();
+
+        var near = _frame.Transparent.Single(i => i.Depth < 20f);
+        var far = _frame.Transparent.Single(i => i.Depth > 20f);
+        Assert.True(far.Level < near.Level, $"far level {far.Level}, near level {near.Level}");
+        Assert.Equal(0, far.Level);
+    }
+
+    [Fact]
+    public void An_outline_becomes_twelve_edge_bars_round_a_box_and_one_hull_round_anything_else()
+    {
+        var box = Shape("Box", MeshShape.Box, Vector3.Zero);
+        var ball = Shape("Ball", MeshShape.Sphere, new Vector3(0f, 1f, 0f));
+        ball.Transform.SetParent(box.Transform);
+        var outline = box.SceneObject.AddComponent<Outline>();
+        outline.Width = 2f;
+        outline.Color = new Color(1f, 0.5f, 0f);
+        outline.Refresh();
+
+        Record();
+
+        Assert.Equal(13, _frame.Outlines.Count);
+        var hull = Assert.Single(_frame.Outlines, i => i.Hull);
+        Assert.Equal(MeshShape.Sphere, hull.Shape);
+        Assert.All(_frame.Outlines, i => Assert.Equal(DrawLook.Flat, i.Look));
+        Assert.All(_frame.Outlines, i => Assert.Equal(outline.Color, i.Color));
+    }
+
+    [Fact]
+    public void An_authored_look_maps_its_renderer_float_and_bakes_its_layers_once()
+    {
+        _recorder.Looks.Add(LOOK, new LookDefinition
+        {
+            Shader = "Speckled.frag",
+            BakedLayers = "SpeckledLayers.frag",
+            Parameters = [new LookParameter { Uniform = "amount", RendererFloat = AMOUNT, Min = 0f, Max = 8f }],
+        });
+        var material = new Material { Shader = LOOK, SecondaryColor = new Color(0.2f, 0.1f, 0f) };
+        var floor = Shape("Floor", MeshShape.Box, new Vector3(1f, 0f, 2f), material);
+        var block = new MaterialPropertyBlock();
+        block.SetFloat(AMOUNT, 2f);
+        floor.SetPropertyBlock(block);
+
+        Record();
+        var bake = Assert.Single(_frame.Bakes);
+        Record();
+
+        var item = Assert.Single(_frame.Opaque);
+        Assert.Equal(DrawLook.Authored, item.Look);
+        Assert.Equal(0.25f, item.Parameters.X);
+        Assert.Equal(material.SecondaryColor, item.SecondaryColor);
+        Assert.True(item.HasBaked);
+        Assert.Equal(new Vector2(1f, 2f), bake.Seed);
+        Assert.Equal(new Vector4(0.5f, 1.5f, 1f, 1f), bake.Footprint);
+        Assert.Empty(_frame.Bakes);
+        Assert.Equal(1, _recorder.Layers.LayersBaked);
+    }
+
+    [Fact]
+    public void A_material_naming_no_known_look_is_drawn_plain_lit()
+    {
+        Shape("Odd", MeshShape.Box, Vector3.Zero, new Material { Shader = "Nowhere" });
+
+        Record();
+
+        Assert.Equal(1, _frame.Moving.Count);
+        Assert.Empty(_frame.Bakes);
+    }
+
+    private static Material Glass() => new() { Color = new Color(1f, 1f, 1f, 0.5f) };
+
+    private MeshRenderer Shape(string name, MeshShape shape, Vector3 position, Material? material = null)
+    {
+        var obj = new SceneObject(name, _host.World);
+        obj.Transform.Position = position;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Material = material ?? new Material();
+        return renderer;
+    }
+
+    private void Record()
+    {
+        _host.Step();
+        _recorder.Record(_host.World, _frame);
+    }
+}
