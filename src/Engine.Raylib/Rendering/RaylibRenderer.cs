@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Loop;
 using Engine.Platform;
@@ -41,17 +42,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RecordedFrame _frame = new();
     private readonly FrameRecorder _recorder = new();
 
-    public RaylibRenderer()
-    {
-        var tile = new LookDefinition
-        {
-            Shader = "Tile",
-            BakedLayers = "TileLayers",
-            Parameters = [new LookParameter { Uniform = "dirt", RendererFloat = Engine.Rendering.Material.MASK_AMOUNT, Min = Engine.Rendering.Material.MASK_CLEAN, Max = Engine.Rendering.Material.MASK_DIRTY }],
-        };
-        _recorder.Looks.Add(Engine.Rendering.Material.TILE_SHADER, tile);
-        _authored.Add(new AuthoredLookShaders(new SurfaceShader(Engine.Rendering.Material.TILE_SHADER, ShaderSources.TILE, "dirt"), new LayerShader(Engine.Rendering.Material.TILE_SHADER, ShaderSources.FLOOR_BAKE)));
-    }
+    /// <summary>An authored look left out, logged with its file, the place in it and what is wrong.</summary>
+    public const string LOOK_PROBLEM = "Look left out, its materials drawn plain lit: {0}: {1} {2}";
+
+    /// <summary>An authored look's shader that did not compile, logged with its file.</summary>
+    public const string LOOK_DID_NOT_COMPILE = "Look left out, its materials drawn plain lit: {0}: the shader could not be read or did not compile";
 
     /// <summary>How many shapes the last frame drew.</summary>
     public int ShapesDrawn => LastStats.Meshes;
@@ -67,7 +62,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(World world)
     {
-        _canvases ??= new CanvasRenderer(world.Paths.ContentFolder);
+        if (_canvases is null)
+        {
+            _canvases = new CanvasRenderer(world.Paths.ContentFolder);
+            LoadLooks(world);
+        }
         _recorder.Record(world, _frame.Scene);
         _frame.WorldCanvas.Clear();
         _frame.ScreenCanvas.Clear();
@@ -110,6 +109,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _pages.Dispose();
     }
 
+    /// <summary>
+    /// Compiles the content's authored looks; one that is broken is logged and left out, so its materials
+    /// are drawn plain lit and the recorder's table keeps the same order as the compiled shaders.
+    /// </summary>
+    private void LoadLooks(World world)
+    {
+        var folder = world.Paths.ContentFolder;
+        var read = new LookTable();
+        LookFiles.Load(world.Resources, folder, read, (file, place, what) => world.Log.Error(string.Format(CultureInfo.InvariantCulture, LOOK_PROBLEM, file, place, what)));
+        for (var i = 0; i < read.Count; i++)
+        {
+            var look = read[i];
+            var shaderPath = LookFiles.ShaderPath(folder, look.Shader);
+            var layersPath = look.BakesLayers ? LookFiles.ShaderPath(folder, look.BakedLayers) : null;
+            SurfaceShader? surface = null;
+            try
+            {
+                var uniforms = look.Parameters.Select(p => p.Uniform).ToArray();
+                surface = new SurfaceShader(read.NameAt(i), File.ReadAllText(shaderPath), uniforms);
+                var layers = layersPath is null ? null : new LayerShader(read.NameAt(i), File.ReadAllText(layersPath));
+                _authored.Add(new AuthoredLookShaders(surface, layers));
+                _recorder.Looks.Add(read.NameAt(i), look);
+            }
+            catch (InvalidOperationException)
+            {
+                surface?.Dispose();
+                world.Log.Error(string.Format(CultureInfo.InvariantCulture, LOOK_DID_NOT_COMPILE, surface is null ? shaderPath : layersPath));
+            }
+            catch (IOException)
+            {
+                world.Log.Error(string.Format(CultureInfo.InvariantCulture, LOOK_DID_NOT_COMPILE, surface is null ? shaderPath : layersPath));
+            }
+        }
+    }
+
     /// <summary>Draws a recorded frame.</summary>
     private void Submit(RecordedFrame recorded, ref RenderStats stats)
     {
@@ -149,7 +183,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var look = -1;
         DrawMerged(frame.Moving, ref look, ref stats);
         DrawItems(frame.Opaque, ref look, ref stats);
-        // After the floor: the slab under the tiles is then hidden before it is shaded.
+        // After the opaque meshes: a static slab under them is then hidden before it is shaded.
         DrawMerged(frame.Static, ref look, ref stats);
         DrawItems(frame.Transparent, ref look, ref stats);
         DrawItems(frame.Outlines, ref look, ref stats);

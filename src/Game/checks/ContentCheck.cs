@@ -18,7 +18,7 @@ public sealed class ContentCheck
     public string ContentFolder { get; }
 
     /// <summary>The steps; <see cref="FileCheckStep"/> stays last, as it checks the files the documents read before it name.</summary>
-    public List<IContentCheckStep> Steps { get; } = [new WorldCheckStep(), new RoomCheckStep(), new SceneCheckStep(), new ResourceCheckStep(), new ThemeCheckStep(), new FileCheckStep()];
+    public List<IContentCheckStep> Steps { get; } = [new WorldCheckStep(), new RoomCheckStep(), new SceneCheckStep(), new ResourceCheckStep(), new ThemeCheckStep(), new LookCheckStep(), new FileCheckStep()];
 
     /// <summary>The same check without the room replays (about a second): what the window runs before it opens.</summary>
     public static ContentCheck Quick(string contentFolder)

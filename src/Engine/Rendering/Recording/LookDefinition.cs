@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Serialization;
 
 namespace Engine.Rendering.Recording;
@@ -5,9 +6,9 @@ namespace Engine.Rendering.Recording;
 /// <summary>
 /// A look that content declares: its fragment shader, the parameters renderer floats feed into it and,
 /// when it asks for them, the shader of its static layers, baked once per object (<see cref="StaticLayers"/>).
-/// Materials name it by its name in <see cref="Material.Shader"/>.
+/// Materials name it in <see cref="Material.Shader"/> by its file's name.
 /// </summary>
-public sealed class LookDefinition
+public sealed class LookDefinition : Asset
 {
     /// <summary>At most this many parameters: they travel in one <see cref="DrawItem.Parameters"/>.</summary>
     public const int MAX_PARAMETERS = 4;
