@@ -1,7 +1,8 @@
 #version 330
 // The floor tile: a bright, shiny clean look and a grubby look with stains and speckles, blended by
-// the dirt amount (0 clean, 1 dirty). The stains and specks are baked per tile (TileLayers.frag) into
-// an atlas slot covering the tile's xz footprint; the side faces clamp to the footprint's edge texels.
+// the dirt amount (0 clean, 1 dirty). The tiles are drawn merged, their values in each vertex: the clean
+// colour and gloss (fragColor), the dirty colour and the dirt (fragSecondary), and the place in the
+// tile's atlas slot, where its stains and specks are baked once (TileLayers.frag; fragLayerUv).
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
@@ -42,19 +43,20 @@ float specular(vec3 n, float shininess)
 
 float rim(vec3 n) { return pow(1.0 - max(dot(n, toViewer()), 0.0), 3.0); }
 
-uniform vec4 colSecondary;
-uniform float dirt;
-uniform vec2 seed;
+in vec4 fragColor;
+in vec4 fragSecondary;
+in vec2 fragLayerUv;
 uniform sampler2D texture0;
-// Atlas uv of the slot's first texel centre and the span to its last; the footprint's min xz and size.
-uniform vec4 layerRect;
-uniform vec4 footprint;
+// Slots along a side of the atlas page: each tile twinkles on a beat of its own slot.
+uniform float layerSlots;
 
 void main()
 {
     vec3 n = surfaceNormal();
     vec2 uv = fragTexCoord;
-    float t = clamp(dirt, 0.0, 1.0);
+    float t = clamp(fragSecondary.a, 0.0, 1.0);
+    vec3 cleanColor = fragColor.rgb;
+    vec3 dirtyColor = fragSecondary.rgb;
     float top = smoothstep(0.5, 0.9, n.y);
 
     float edge = min(min(uv.x, 1.0 - uv.x), min(uv.y, 1.0 - uv.y));
@@ -62,21 +64,20 @@ void main()
     float pillow = smoothstep(0.0, 0.22, edge);
 
     // Clean: the tile's own colour, a soft pillowed centre and a diagonal sheen.
-    vec3 clean = colDiffuse.rgb * mix(0.9, 1.04, pillow);
+    vec3 clean = cleanColor * mix(0.9, 1.04, pillow);
     float sheen = smoothstep(0.16, 0.0, abs(uv.x - uv.y + 0.25)) * 0.5
                 + smoothstep(0.05, 0.0, abs(uv.x - uv.y - 0.1)) * 0.3;
     clean += vec3(sheen) * 0.16 * top;
 
     // Dirty: the secondary colour, mottled, with darker stains and specks.
-    vec2 inTile = clamp((fragPosition.xz - footprint.xy) / footprint.zw, 0.0, 1.0);
-    vec4 baked = texture(texture0, layerRect.xy + inTile * layerRect.zw);
+    vec4 baked = texture(texture0, fragLayerUv);
     float mottle = baked.r;
     float stains = baked.g * 1.15;
     float speck = baked.b;
     float patchy = baked.a;
-    vec3 dirtyBase = colSecondary.rgb * mix(0.86, 1.08, mottle);
-    vec3 dirty = mix(dirtyBase, colSecondary.rgb * 0.6, stains * (0.4 + 0.6 * t));
-    dirty = mix(dirty, colSecondary.rgb * 0.42, speck * 0.85);
+    vec3 dirtyBase = dirtyColor * mix(0.86, 1.08, mottle);
+    vec3 dirty = mix(dirtyBase, dirtyColor * 0.6, stains * (0.4 + 0.6 * t));
+    dirty = mix(dirty, dirtyColor * 0.42, speck * 0.85);
 
     // Zero at no dirt even on the patchiest spot, whole at full dirt even on the cleanest.
     float cover = smoothstep(0.0, 0.15, patchy * 0.9 + t * 1.15 - 1.0);
@@ -87,14 +88,15 @@ void main()
     col = mix(col, col * 0.78, grout);
 
     // Shine only where the tile is clean: a highlight and a twinkling glint in one corner.
-    float shine = (1.0 - cover) * max(gloss, 0.55);
+    float shine = (1.0 - cover) * max(fragColor.a, 0.55);
     col += SUN * specular(n, 0.8) * shine * 0.45;
     vec2 g = uv - vec2(0.27, 0.73);
-    float twinkle = 0.65 + 0.35 * sin(time * 2.3 + seed.x * 3.7 + seed.y * 5.1);
+    vec2 slot = floor(fragLayerUv * layerSlots);
+    float twinkle = 0.65 + 0.35 * sin(time * 2.3 + slot.x * 3.7 + slot.y * 5.1);
     float glint = (smoothstep(0.012, 0.0, abs(g.x) * abs(g.y) * 40.0) * smoothstep(0.12, 0.0, length(g))
                  + smoothstep(0.035, 0.0, length(g)) * 0.6) * twinkle;
     col += vec3(glint) * shine * top * (1.0 - t);
     col += SKY * rim(n) * 0.08;
 
-    finalColor = vec4(col, colDiffuse.a);
+    finalColor = vec4(col, 1.0);
 }

@@ -32,9 +32,6 @@ internal sealed class LayerPages : IDisposable
         return _pages[page].Texture;
     }
 
-    /// <summary>The footprint in the library's xz (min x, min z, width, depth): its z range mirrored.</summary>
-    public static Vector4 LibraryFootprint(Vector4 ours) => new(ours.X, -(ours.Y + ours.W), ours.Z, ours.W);
-
     /// <summary>Fills one slot with its look's layers.</summary>
     public void Bake(in LayerBake bake, LayerShader shader)
     {
@@ -42,12 +39,14 @@ internal sealed class LayerPages : IDisposable
         _bakeTime.Start();
         var page = _pages[bake.Page];
         var origin = bake.Origin;
-        var footprint = LibraryFootprint(bake.Footprint);
-        // Texel i of the slot is the footprint's point i / (SLOT_SIZE - 1): the first and last texel centres
-        // sit on its edges, matching the uv rectangle handed out.
-        var scale = new Vector2(footprint.Z, footprint.W) / (SLOT_SIZE - 1f);
-        var offset = new Vector2(footprint.X, footprint.Y) - ((origin + new Vector2(0.5f)) * scale);
-        shader.Set(new Vector4(offset.X, offset.Y, scale.X, scale.Y), bake.Seed);
+        var footprint = bake.Footprint;
+        // Texel (i, j) of the slot is the footprint's point (i, j) / (SLOT_SIZE - 1) in our xz: the first and
+        // last texel centres sit on its edges, matching the uv rectangle handed out. The layers are worked
+        // out in the library's xz, whose z is ours mirrored.
+        var step = new Vector2(footprint.Z, footprint.W) / (SLOT_SIZE - 1f);
+        var first = origin + new Vector2(0.5f);
+        var offset = new Vector2(footprint.X - (first.X * step.X), -footprint.Y + (first.Y * step.Y));
+        shader.Set(new Vector4(offset.X, offset.Y, step.X, -step.Y), bake.Seed);
 
         // Keep the matrices: the texture mode resets them.
         var projection = Rlgl.GetMatrixProjection();

@@ -54,6 +54,11 @@ internal sealed class MergedMeshBuffer : IDisposable
             _mesh.AllocTexCoords();
             _mesh.AllocColors();
             _mesh.AllocIndices();
+            if (merge.Authored)
+            {
+                _mesh.AllocTangents();
+                _mesh.AllocTexCoords2();
+            }
         }
         // The arrays and buffers span the capacity; the count in use is set only for drawing.
         _mesh.TriangleCount = _triangleCapacity;
@@ -70,6 +75,11 @@ internal sealed class MergedMeshBuffer : IDisposable
             Rl.UpdateMeshBuffer<Vector2>(_mesh, Mesh.VboIdIndexTexCoords, _mesh.TexCoordsAs<Vector2>()[..vertices], 0);
             Rl.UpdateMeshBuffer<Color>(_mesh, Mesh.VboIdIndexColors, _mesh.ColorsAs<Color>()[..vertices], 0);
             Rl.UpdateMeshBuffer<ushort>(_mesh, Mesh.VboIdIndexIndices, _mesh.IndicesAs<ushort>()[..(triangles * 3)], 0);
+            if (merge.Authored)
+            {
+                Rl.UpdateMeshBuffer<Vector4>(_mesh, Mesh.VboIdIndexTangents, _mesh.TangentsAs<Vector4>()[..vertices], 0);
+                Rl.UpdateMeshBuffer<Vector2>(_mesh, Mesh.VboIdIndexTexCoords2, _mesh.TexCoords2As<Vector2>()[..vertices], 0);
+            }
         }
         _mesh.TriangleCount = triangles;
     }
@@ -89,6 +99,12 @@ internal sealed class MergedMeshBuffer : IDisposable
         merge.Uvs.CopyTo(_mesh.TexCoordsAs<Vector2>());
         MemoryMarshal.Cast<VertexColor, Color>(merge.Colors).CopyTo(_mesh.ColorsAs<Color>());
         merge.Indices.CopyTo(_mesh.IndicesAs<ushort>());
+        if (merge.Authored)
+        {
+            // An authored look's values ride in the tangent and second uv attributes: data, not directions.
+            merge.Secondaries.CopyTo(_mesh.TangentsAs<Vector4>());
+            merge.LayerUvs.CopyTo(_mesh.TexCoords2As<Vector2>());
+        }
     }
 
     private void Release()

@@ -39,6 +39,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly LayerPages _pages = new();
     private readonly MergedMeshBuffer _movingBuffer = new();
     private readonly MergedMeshBuffer _staticBuffer = new();
+    private readonly Dictionary<MeshMerge, MergedMeshBuffer> _authoredBuffers = new(ReferenceEqualityComparer.Instance);
     private readonly RecordedFrame _frame = new();
     private readonly FrameRecorder _recorder = new();
 
@@ -106,6 +107,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _movingBuffer.Dispose();
         _staticBuffer.Dispose();
+        foreach (var buffer in _authoredBuffers.Values)
+        {
+            buffer.Dispose();
+        }
         _pages.Dispose();
     }
 
@@ -126,8 +131,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             SurfaceShader? surface = null;
             try
             {
-                var uniforms = look.Parameters.Select(p => p.Uniform).ToArray();
-                surface = new SurfaceShader(read.NameAt(i), File.ReadAllText(shaderPath), uniforms);
+                surface = new SurfaceShader(read.NameAt(i), File.ReadAllText(shaderPath));
                 var layers = layersPath is null ? null : new LayerShader(read.NameAt(i), File.ReadAllText(layersPath));
                 _authored.Add(new AuthoredLookShaders(surface, layers));
                 _recorder.Looks.Add(read.NameAt(i), look);
@@ -183,6 +187,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var look = -1;
         DrawMerged(frame.Moving, ref look, ref stats);
         DrawItems(frame.Opaque, ref look, ref stats);
+        for (var i = 0; i < frame.Authored.Count; i++)
+        {
+            DrawAuthored(frame.Authored[i], ref look, ref stats);
+        }
         // After the opaque meshes: a static slab under them is then hidden before it is shaded.
         DrawMerged(frame.Static, ref look, ref stats);
         DrawItems(frame.Transparent, ref look, ref stats);
@@ -232,12 +240,42 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         stats.Triangles += buffer.Mesh.TriangleCount;
     }
 
+    /// <summary>An authored look's merged draws: their values ride in the vertices, their layers on one atlas page.</summary>
+    private void DrawAuthored(in AuthoredDraw authored, ref int look, ref RenderStats stats)
+    {
+        var merged = authored.Draw;
+        if (!_authoredBuffers.TryGetValue(merged.Merge!, out var buffer))
+        {
+            buffer = new MergedMeshBuffer();
+            _authoredBuffers.Add(merged.Merge!, buffer);
+        }
+        if (!buffer.Sync(merged.Merge!))
+        {
+            return;
+        }
+        var surface = _authored[authored.LookIndex].Surface;
+        if (authored.Page >= 0)
+        {
+            surface.SetLayers(_pages.Page(authored.Page), StaticLayers.PAGE_SIZE / StaticLayers.SLOT_SIZE);
+        }
+        var key = AUTHORED_KEY + authored.LookIndex;
+        if (key != look)
+        {
+            look = key;
+            stats.ShaderChanges++;
+        }
+        surface.DrawLibrary(buffer.Mesh, Color.White, Matrix4x4.Identity);
+        stats.Meshes += merged.Count;
+        stats.DrawCalls++;
+        stats.Triangles += buffer.Mesh.TriangleCount;
+    }
+
     private void DrawItems(List<DrawItem> items, ref int look, ref RenderStats stats)
     {
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var key = item.Look == DrawLook.Authored ? AUTHORED_KEY + item.LookIndex : (int)item.Look;
+            var key = (int)item.Look;
             if (key != look)
             {
                 look = key;
@@ -248,16 +286,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var model = Handedness.ForLibrary(item.Model);
             switch (item.Look)
             {
-                case DrawLook.Authored:
-                    var surface = _authored[item.LookIndex].Surface;
-                    surface.SetGloss(item.Gloss);
-                    surface.SetAuthored(LibraryColor.Vector(item.SecondaryColor), item.Parameters, item.Seed);
-                    if (item.HasBaked)
-                    {
-                        surface.SetBaked(_pages.Page(item.Baked.Page), item.Baked.UvRect, LayerPages.LibraryFootprint(item.Baked.Footprint));
-                    }
-                    surface.DrawLibrary(mesh, color, model);
-                    break;
                 case DrawLook.Standard:
                     _standard.SetGloss(item.Gloss);
                     _standard.DrawLibrary(mesh, color, model);

@@ -8,13 +8,17 @@ internal static class ShaderSources
 {
     /// <summary>
     /// Shared by every look: world position, normal, the mesh's own 0..1 coordinates and the vertex colour
-    /// (white for meshes without colours; merged meshes carry their looks in it).
+    /// (white for meshes without colours; merged meshes carry their colour and gloss in it). An authored
+    /// look's merged draws also carry, per vertex, their second colour and parameter (fragSecondary) and
+    /// their place in the baked layers (fragLayerUv).
     /// </summary>
     public const string VERTEX = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
         in vec3 vertexNormal;
+        in vec4 vertexTangent;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -23,12 +27,16 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec4 fragSecondary;
+        out vec2 fragLayerUv;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            fragSecondary = vertexTangent;
+            fragLayerUv = vertexTexCoord2;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -13,17 +13,12 @@ internal sealed class SurfaceShader : IDisposable
     private readonly int _ortho;
     private readonly int _time;
     private readonly int _gloss;
-    private readonly int _secondaryColor;
-    private readonly int[] _parameters;
-    private readonly int _seed;
     private readonly int _shape;
-    private readonly int _layerRect;
-    private readonly int _footprint;
+    private readonly int _layerSlots;
     private readonly Texture2D _plainTexture;
     private Material _material;
 
-    /// <summary>Compiles a look; <paramref name="parameters"/> are the uniforms its draws' parameters go to, in order.</summary>
-    public SurfaceShader(string name, string fragmentSource, params string[] parameters)
+    public SurfaceShader(string name, string fragmentSource)
     {
         var shader = Rl.LoadShaderFromMemory(ShaderSources.VERTEX, fragmentSource);
         if (!Rl.IsShaderValid(shader))
@@ -38,12 +33,8 @@ internal sealed class SurfaceShader : IDisposable
         _ortho = Rl.GetShaderLocation(shader, "ortho");
         _time = Rl.GetShaderLocation(shader, "time");
         _gloss = Rl.GetShaderLocation(shader, "gloss");
-        _secondaryColor = Rl.GetShaderLocation(shader, "colSecondary");
-        _parameters = [.. parameters.Select(uniform => Rl.GetShaderLocation(shader, uniform))];
-        _seed = Rl.GetShaderLocation(shader, "seed");
         _shape = Rl.GetShaderLocation(shader, "shape");
-        _layerRect = Rl.GetShaderLocation(shader, "layerRect");
-        _footprint = Rl.GetShaderLocation(shader, "footprint");
+        _layerSlots = Rl.GetShaderLocation(shader, "layerSlots");
         _plainTexture = AlbedoTexture;
     }
 
@@ -68,31 +59,13 @@ internal sealed class SurfaceShader : IDisposable
 
     public void SetGloss(float gloss) => SetFloat(_gloss, gloss);
 
-    /// <summary>An authored look's values for one draw: its second colour, its parameters and its seed.</summary>
-    public void SetAuthored(Vector4 secondaryColor, Vector4 parameters, Vector2 seed)
-    {
-        SetVec4(_secondaryColor, secondaryColor);
-        for (var i = 0; i < _parameters.Length; i++)
-        {
-            SetFloat(_parameters[i], parameters[i]);
-        }
-        if (_seed >= 0)
-        {
-            Rl.SetShaderValue(Shader, _seed, seed, ShaderUniformDataType.Vec2);
-        }
-    }
-
     public void SetShape(int shape) => SetInt(_shape, shape);
 
-    /// <summary>
-    /// Where the draw's baked layers are: their atlas page becomes this look's texture; the uv rectangle of
-    /// the slot and the footprint it covers in the library's xz (min x, min z, width, depth).
-    /// </summary>
-    public void SetBaked(Texture2D page, Vector4 uvRect, Vector4 footprint)
+    /// <summary>The atlas page of a merged draw's baked layers becomes this look's texture; <paramref name="slotsPerRow"/> tells the look which slot a uv is in.</summary>
+    public void SetLayers(Texture2D page, int slotsPerRow)
     {
         AlbedoTexture = page;
-        SetVec4(_layerRect, uvRect);
-        SetVec4(_footprint, footprint);
+        SetFloat(_layerSlots, slotsPerRow);
     }
 
     /// <summary>Draws a mesh whose model matrix is already in the library's layout and space.</summary>
@@ -118,14 +91,6 @@ internal sealed class SurfaceShader : IDisposable
         if (location >= 0)
         {
             Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-        }
-    }
-
-    private void SetVec4(int location, Vector4 value)
-    {
-        if (location >= 0)
-        {
-            Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
         }
     }
 

@@ -12,7 +12,7 @@ namespace Game.Tests.gameplay;
 public sealed class TileLookTests
 {
     [Fact]
-    public void Each_tile_is_drawn_in_the_shipped_tile_look_with_its_dirt_and_its_layers_baked_once()
+    public void The_floor_is_one_draw_of_the_shipped_tile_look_with_each_tile_s_dirt_and_its_layers_baked_once()
     {
         using var f = new RoomFixture("""
             +E-+
@@ -37,12 +37,14 @@ public sealed class TileLookTests
 
         Assert.Empty(problems);
         Assert.True(recorder.Looks.TryFind(TileLook.SHADER, out var tileLook));
-        var tiles = frame.Opaque.Where(i => i.Look == DrawLook.Authored && i.LookIndex == tileLook).ToList();
-        Assert.Equal(4, tiles.Count);
+        var floor = Assert.Single(frame.Authored);
+        Assert.Equal(tileLook, floor.LookIndex);
+        var tiles = floor.Draw.Merge!.Draws;
+        Assert.Equal(4, floor.Draw.Count);
         Assert.All(tiles, t => Assert.True(t.HasBaked));
         Assert.Equal(4, bakes);
         Assert.Empty(frame.Bakes);
         // Two tiles laid dirty (dirt 1), two clean (dirt 0).
-        Assert.Equal([0f, 0f, 1f, 1f], tiles.Select(t => t.Parameters.X).Order());
+        Assert.Equal([0f, 0f, 1f, 1f], tiles.Select(t => t.Parameter).Order());
     }
 }

@@ -25,10 +25,10 @@ public struct DrawItem
     /// <summary>The material's second colour, for authored looks that blend two.</summary>
     public Color SecondaryColor;
 
-    /// <summary>An authored look's parameters, each mapped into 0..1 from its renderer float.</summary>
-    public Vector4 Parameters;
+    /// <summary>An authored look's parameter, mapped into 0..1 from its renderer float.</summary>
+    public float Parameter;
 
-    /// <summary>The object's place on the floor (x, z): varies an authored look from one object to the next.</summary>
+    /// <summary>The object's place on the floor (x, z): the key of its baked layers and what varies them.</summary>
     public Vector2 Seed;
 
     /// <summary>Whether <see cref="Baked"/> holds the look's baked layers.</summary>

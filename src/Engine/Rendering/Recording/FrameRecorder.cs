@@ -11,7 +11,8 @@ namespace Engine.Rendering.Recording;
 /// Records a world's frame into a <see cref="RenderFrame"/>: meshes outside the view are left out, round
 /// shapes get as many facets as their size on screen needs, plain lit opaque meshes are merged (the static
 /// ones and the moving ones apart), the rest of the opaque meshes are ordered by look and nearest first so
-/// the depth test spares hidden pixels, and outlines become hulls. Needs no graphics device.
+/// the depth test spares hidden pixels, the opaque draws of each authored look are merged by atlas page
+/// (one call draws a floor), and outlines become hulls. Needs no graphics device.
 /// </summary>
 public sealed class FrameRecorder(LookTable looks)
 {
@@ -32,6 +33,8 @@ public sealed class FrameRecorder(LookTable looks)
     private readonly List<DrawItem> _statics = [];
     private readonly List<DrawItem> _moving = [];
     private readonly List<Outline> _outlines = [];
+    private readonly List<AuthoredBatch> _batches = [];
+    private readonly List<DrawItem> _overflow = [];
     private double _time;
     private Matrix4x4 _billboard = Matrix4x4.Identity;
     private Vector3 _shadowLean;
@@ -75,6 +78,10 @@ public sealed class FrameRecorder(LookTable looks)
         _outlines.Clear();
         _statics.Clear();
         _moving.Clear();
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            _batches[i].Items.Clear();
+        }
         _order = 0;
         var scenes = world.Scenes;
         for (var s = 0; s < scenes.Count; s++)
@@ -88,6 +95,7 @@ public sealed class FrameRecorder(LookTable looks)
         SortByLookThenNear(_moving);
         frame.Moving = _movingMerge.Update(_moving, frame.Opaque);
         frame.Static = _staticMerge.Update(_statics, frame.Opaque);
+        MergeAuthored(frame);
         SortByLookThenNear(frame.Opaque);
         for (var i = 0; i < _outlines.Count; i++)
         {
@@ -224,11 +232,18 @@ public sealed class FrameRecorder(LookTable looks)
             Depth = depth,
             Order = _order++,
         };
-        if (authored)
+        var opaque = item.Color.A >= OPAQUE_ALPHA;
+        // A see-through object of an authored look is drawn plain lit: the look is drawn merged, and merges are opaque.
+        if (authored && opaque)
         {
             SetAuthoredLook(ref item, lookIndex, material!, floats, transform, scale, frame);
         }
-        (item.Color.A < OPAQUE_ALPHA ? frame.Transparent : item.Look == DrawLook.Standard ? _moving : frame.Opaque).Add(item);
+        if (item.Look == DrawLook.Authored)
+        {
+            BatchOf(item.LookIndex, item.HasBaked ? item.Baked.Page : -1).Items.Add(item);
+            return;
+        }
+        (opaque ? _moving : frame.Transparent).Add(item);
     }
 
     private void SetAuthoredLook(ref DrawItem item, int lookIndex, Material material, MeshRenderer? floats, Transform transform, Vector3 scale, RenderFrame frame)
@@ -248,11 +263,45 @@ public sealed class FrameRecorder(LookTable looks)
         item.Look = DrawLook.Authored;
         item.LookIndex = lookIndex;
         item.SecondaryColor = material.SecondaryColor;
-        var parameters = look.Parameters;
-        for (var p = 0; p < parameters.Count && p < LookDefinition.MAX_PARAMETERS; p++)
+        if (look.Parameters.Count > 0)
         {
-            var value = parameters[p].Map(floats?.GetFloat(parameters[p].RendererFloat) ?? 0f);
-            item.Parameters[p] = value;
+            var parameter = look.Parameters[0];
+            item.Parameter = parameter.Map(floats?.GetFloat(parameter.RendererFloat) ?? 0f);
+        }
+    }
+
+    private AuthoredBatch BatchOf(int look, int page)
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            if (_batches[i].Look == look && _batches[i].Page == page)
+            {
+                return _batches[i];
+            }
+        }
+        var batch = new AuthoredBatch(look, page);
+        _batches.Add(batch);
+        return batch;
+    }
+
+    /// <summary>Each authored look's draws merged per atlas page; draws past one mesh's room (thousands) are drawn plain lit.</summary>
+    private void MergeAuthored(RenderFrame frame)
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            _overflow.Clear();
+            var merged = batch.Merge.Update(batch.Items, _overflow);
+            if (merged.Has)
+            {
+                frame.Authored.Add(new AuthoredDraw(merged, batch.Look, batch.Page));
+            }
+            for (var j = 0; j < _overflow.Count; j++)
+            {
+                var item = _overflow[j];
+                item.Look = DrawLook.Standard;
+                frame.Opaque.Add(item);
+            }
         }
     }
 
@@ -372,6 +421,14 @@ public sealed class FrameRecorder(LookTable looks)
             }
             span[j + 1] = item;
         }
+    }
+
+    private sealed class AuthoredBatch(int look, int page)
+    {
+        public readonly int Look = look;
+        public readonly int Page = page;
+        public readonly List<DrawItem> Items = [];
+        public readonly MeshMerge Merge = new(authored: true);
     }
 
     private static bool Before(in DrawItem a, in DrawItem b) =>

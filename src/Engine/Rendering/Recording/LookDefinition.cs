@@ -4,14 +4,14 @@ using Engine.Serialization;
 namespace Engine.Rendering.Recording;
 
 /// <summary>
-/// A look that content declares: its fragment shader, the parameters renderer floats feed into it and,
+/// A look that content declares: its fragment shader, the parameter a renderer float feeds into it and,
 /// when it asks for them, the shader of its static layers, baked once per object (<see cref="StaticLayers"/>).
 /// Materials name it in <see cref="Material.Shader"/> by its file's name.
 /// </summary>
 public sealed class LookDefinition : Asset
 {
-    /// <summary>At most this many parameters: they travel in one <see cref="DrawItem.Parameters"/>.</summary>
-    public const int MAX_PARAMETERS = 4;
+    /// <summary>At most this many parameters: a merged draw carries it in each vertex (<see cref="DrawItem.Parameter"/>).</summary>
+    public const int MAX_PARAMETERS = 1;
 
     /// <summary>The fragment shader's file, beside the look's own.</summary>
     [Saved] public string Shader { get; set; } = "";

@@ -16,8 +16,7 @@ public static class LookFiles
 
     public const string NO_SHADER = "the look names no shader file";
     public const string MISSING_FILE = "'{0}' is not a file beside the look";
-    public const string TOO_MANY = "a look has at most 4 parameters";
-    public const string NO_UNIFORM = "the parameter names no uniform";
+    public const string TOO_MANY = "a look has at most one parameter";
     public const string NO_FLOAT = "the parameter names no renderer float";
     public const string EMPTY_RANGE = "the parameter's min and max are the same number";
 
@@ -91,10 +90,6 @@ public static class LookFiles
         {
             var parameter = look.Parameters[i];
             var place = string.Format(CultureInfo.InvariantCulture, "$.parameters[{0}]", i);
-            if (parameter.Uniform.Length == 0)
-            {
-                Wrong(place + ".uniform", NO_UNIFORM);
-            }
             if (parameter.RendererFloat.Length == 0)
             {
                 Wrong(place + ".rendererFloat", NO_FLOAT);

@@ -2,12 +2,12 @@ using Engine.Serialization;
 
 namespace Engine.Rendering.Recording;
 
-/// <summary>One parameter of an authored look: the renderer float that feeds it and the range mapped onto 0..1.</summary>
+/// <summary>
+/// The parameter of an authored look: the renderer float that feeds it and the range mapped onto 0..1. A
+/// merged draw carries it in each vertex, beside the second colour (the shader's fragSecondary.a).
+/// </summary>
 public sealed class LookParameter
 {
-    /// <summary>The shader's uniform that receives the value.</summary>
-    [Saved] public string Uniform { get; set; } = "";
-
     /// <summary>The renderer float (<see cref="MeshRenderer.GetFloat"/>) it is read from.</summary>
     [Saved] public string RendererFloat { get; set; } = "";
 

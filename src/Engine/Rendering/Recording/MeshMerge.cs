@@ -7,9 +7,10 @@ namespace Engine.Rendering.Recording;
 /// end to draw in one call: a software rasteriser pays for every draw call, and a frame's walls or a
 /// character's dozen parts would each be one. The merge is kept while the draws stay exactly the same and
 /// written again, into the same arrays, whenever any of them differs; they grow only when a frame needs
-/// more room. <see cref="Version"/> tells a back end when to upload it again.
+/// more room. <see cref="Version"/> tells a back end when to upload it again. A merge of an authored look
+/// also carries each draw's second colour and parameter, and the place of each vertex in its baked layers.
 /// </summary>
-public sealed class MeshMerge
+public sealed class MeshMerge(bool authored = false)
 {
     /// <summary>Indices are 16-bit.</summary>
     public const int MAX_VERTICES = ushort.MaxValue;
@@ -20,12 +21,20 @@ public sealed class MeshMerge
     private Vector2[] _uvs = [];
     private VertexColor[] _colors = [];
     private ushort[] _indices = [];
+    private Vector4[] _secondaries = [];
+    private Vector2[] _layerUvs = [];
+
+    /// <summary>Whether the merge carries an authored look's values (<see cref="Secondaries"/>, <see cref="LayerUvs"/>).</summary>
+    public bool Authored => authored;
 
     /// <summary>How many times the merged mesh was written.</summary>
     public int Merges { get; private set; }
 
     /// <summary>Changes each time the vertices are written, so a back end uploads them only then.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The draws of the last update, in order; the first <see cref="Count"/> are in the mesh.</summary>
+    public IReadOnlyList<DrawItem> Draws => _built;
 
     /// <summary>How many draws the mesh holds.</summary>
     public int Count { get; private set; }
@@ -50,6 +59,15 @@ public sealed class MeshMerge
     public ReadOnlySpan<VertexColor> Colors => _colors.AsSpan(0, VertexCount);
 
     public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, TriangleCount * 3);
+
+    /// <summary>Each draw's second colour (rgb) and its look's parameter (a), for an authored merge.</summary>
+    public ReadOnlySpan<Vector4> Secondaries => _secondaries.AsSpan(0, authored ? VertexCount : 0);
+
+    /// <summary>
+    /// Where each vertex lies in its draw's baked layers, for an authored merge: the slot's uv rectangle
+    /// spread over the footprint, u along x and v along z.
+    /// </summary>
+    public ReadOnlySpan<Vector2> LayerUvs => _layerUvs.AsSpan(0, authored ? VertexCount : 0);
 
     /// <summary>
     /// Brings the merge up to this frame's draws and returns what to draw. Draws that did not fit in one
@@ -78,6 +96,10 @@ public sealed class MeshMerge
         {
             var (a, b) = (items[i], _built[i]);
             if (a.Shape != b.Shape || a.Level != b.Level || a.Gloss != b.Gloss || a.Color != b.Color || a.Model != b.Model)
+            {
+                return false;
+            }
+            if (authored && (a.Parameter != b.Parameter || a.SecondaryColor != b.SecondaryColor || a.Baked != b.Baked))
             {
                 return false;
             }
@@ -115,6 +137,8 @@ public sealed class MeshMerge
             _uvs = new Vector2[vertexRoom];
             _colors = new VertexColor[vertexRoom];
             _indices = new ushort[triangleRoom * 3];
+            _secondaries = authored ? new Vector4[vertexRoom] : [];
+            _layerUvs = authored ? new Vector2[vertexRoom] : [];
         }
         Count = merged;
         VertexCount = vertices;
@@ -145,10 +169,35 @@ public sealed class MeshMerge
                 _uvs[v] = uvs[j];
                 _colors[v] = color;
             }
+            if (authored)
+            {
+                FillAuthored(item, first, v);
+            }
             var indices = source.Indices;
             for (var j = 0; j < indices.Length; j++)
             {
                 _indices[k++] = (ushort)(first + indices[j]);
+            }
+        }
+    }
+
+    private void FillAuthored(in DrawItem item, int first, int end)
+    {
+        var secondary = new Vector4(item.SecondaryColor.R, item.SecondaryColor.G, item.SecondaryColor.B, item.Parameter);
+        var rect = item.Baked.UvRect;
+        var footprint = item.Baked.Footprint;
+        for (var v = first; v < end; v++)
+        {
+            _secondaries[v] = secondary;
+            if (item.HasBaked)
+            {
+                var p = _positions[v];
+                var inSlot = Vector2.Clamp(new Vector2((p.X - footprint.X) / footprint.Z, (p.Z - footprint.Y) / footprint.W), Vector2.Zero, Vector2.One);
+                _layerUvs[v] = new Vector2(rect.X, rect.Y) + (inSlot * new Vector2(rect.Z, rect.W));
+            }
+            else
+            {
+                _layerUvs[v] = Vector2.Zero;
             }
         }
     }

@@ -49,6 +49,9 @@ public sealed class RenderFrame
     /// <summary>The static renderers merged, drawn after the opaque meshes.</summary>
     public MergedDraw Static;
 
+    /// <summary>The opaque draws of authored looks, merged by look and atlas page, drawn after <see cref="Opaque"/>.</summary>
+    public readonly List<AuthoredDraw> Authored = [];
+
     /// <summary>Static layers to bake before anything is drawn.</summary>
     public readonly List<LayerBake> Bakes = [];
 
@@ -70,6 +73,7 @@ public sealed class RenderFrame
         Static = default;
         Culled = 0;
         Bakes.Clear();
+        Authored.Clear();
         Opaque.Clear();
         Transparent.Clear();
         Outlines.Clear();
@@ -101,6 +105,7 @@ public sealed class RenderFrame
             Moving = Moving,
             Static = Static,
         };
+        copy.Authored.AddRange(Authored);
         copy.Opaque.AddRange(Opaque);
         copy.Transparent.AddRange(Transparent);
         copy.Outlines.AddRange(Outlines);

@@ -92,13 +92,13 @@ public sealed class FrameRecorderTests : IDisposable
     }
 
     [Fact]
-    public void An_authored_look_maps_its_renderer_float_and_bakes_its_layers_once()
+    public void An_authored_look_is_drawn_merged_with_its_renderer_float_mapped_and_its_layers_baked_once()
     {
         _recorder.Looks.Add(LOOK, new LookDefinition
         {
             Shader = "Speckled.frag",
             BakedLayers = "SpeckledLayers.frag",
-            Parameters = [new LookParameter { Uniform = "amount", RendererFloat = AMOUNT, Min = 0f, Max = 8f }],
+            Parameters = [new LookParameter { RendererFloat = AMOUNT, Min = 0f, Max = 8f }],
         });
         var material = new Material { Shader = LOOK, SecondaryColor = new Color(0.2f, 0.1f, 0f) };
         var floor = Shape("Floor", MeshShape.Box, new Vector3(1f, 0f, 2f), material);
@@ -110,15 +110,38 @@ public sealed class FrameRecorderTests : IDisposable
         var bake = Assert.Single(_frame.Bakes);
         Record();
 
-        var item = Assert.Single(_frame.Opaque);
-        Assert.Equal(DrawLook.Authored, item.Look);
-        Assert.Equal(0.25f, item.Parameters.X);
-        Assert.Equal(material.SecondaryColor, item.SecondaryColor);
-        Assert.True(item.HasBaked);
+        Assert.Empty(_frame.Opaque);
+        var merged = Assert.Single(_frame.Authored);
+        Assert.Equal((0, 0, 1), (merged.LookIndex, merged.Page, merged.Draw.Count));
+        var merge = merged.Draw.Merge!;
+        Assert.All(merge.Secondaries.ToArray(), s => Assert.Equal(new Vector4(0.2f, 0.1f, 0f, 0.25f), s));
+        // The box's corners span its slot's uv rectangle: its lowest x and z at the first texel, its highest at the last.
+        var rect = merge.Draws[0].Baked.UvRect;
+        Assert.Equal(new Vector2(rect.X, rect.Y), merge.LayerUvs.ToArray().Aggregate(Vector2.Min));
+        Assert.Equal(new Vector2(rect.X + rect.Z, rect.Y + rect.W), merge.LayerUvs.ToArray().Aggregate(Vector2.Max));
         Assert.Equal(new Vector2(1f, 2f), bake.Seed);
         Assert.Equal(new Vector4(0.5f, 1.5f, 1f, 1f), bake.Footprint);
         Assert.Empty(_frame.Bakes);
         Assert.Equal(1, _recorder.Layers.LayersBaked);
+        Assert.Equal(1, merge.Merges);
+    }
+
+    [Fact]
+    public void A_change_of_an_authored_look_s_renderer_float_writes_its_merge_again()
+    {
+        _recorder.Looks.Add(LOOK, new LookDefinition { Shader = "Speckled.frag", Parameters = [new LookParameter { RendererFloat = AMOUNT, Max = 4f }] });
+        var floor = Shape("Floor", MeshShape.Box, Vector3.Zero, new Material { Shader = LOOK });
+        var block = new MaterialPropertyBlock();
+
+        Record();
+        block.SetFloat(AMOUNT, 1f);
+        floor.SetPropertyBlock(block);
+        Record();
+
+        var merged = Assert.Single(_frame.Authored);
+        Assert.Equal(-1, merged.Page);
+        Assert.Equal(2, merged.Draw.Merge!.Merges);
+        Assert.Equal(0.25f, merged.Draw.Merge.Secondaries[0].W);
     }
 
     [Fact]
