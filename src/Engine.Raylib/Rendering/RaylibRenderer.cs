@@ -37,9 +37,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SurfaceShader _merged = new("Merged", ShaderSources.STANDARD_MERGED);
     private readonly List<AuthoredLookShaders> _authored = [];
     private readonly LayerPages _pages = new();
-    private readonly MergedMeshBuffer _movingBuffer = new();
-    private readonly MergedMeshBuffer _staticBuffer = new();
-    private readonly Dictionary<MeshMerge, MergedMeshBuffer> _authoredBuffers = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshMerge, MergedMeshBuffer> _buffers = new(ReferenceEqualityComparer.Instance);
     private readonly RecordedFrame _frame = new();
     private readonly FrameRecorder _recorder = new();
 
@@ -105,9 +103,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             look.Dispose();
         }
-        _movingBuffer.Dispose();
-        _staticBuffer.Dispose();
-        foreach (var buffer in _authoredBuffers.Values)
+        foreach (var buffer in _buffers.Values)
         {
             buffer.Dispose();
         }
@@ -185,22 +181,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateScale(1f, 1f, -1f) * frame.ViewOverride));
         }
         var look = -1;
-        DrawMerged(frame.Moving, ref look, ref stats);
+        DrawMerged(frame.Moving, _merged, ref look, ref stats);
         DrawItems(frame.Opaque, ref look, ref stats);
         for (var i = 0; i < frame.Authored.Count; i++)
         {
             DrawAuthored(frame.Authored[i], ref look, ref stats);
         }
         // After the opaque meshes: a static slab under them is then hidden before it is shaded.
-        DrawMerged(frame.Static, ref look, ref stats);
+        DrawMerged(frame.Static, _merged, ref look, ref stats);
         DrawItems(frame.Transparent, ref look, ref stats);
         DrawItems(frame.Outlines, ref look, ref stats);
+        DrawMerged(frame.MergedOutlines, _flat, ref look, ref stats);
         _canvases!.SubmitWorldSpace(recorded.WorldCanvas, ref stats);
 
         // See-through things last, over the finished floor, without hiding each other.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        DrawMerged(frame.MergedShadows, _blob, ref look, ref stats);
         DrawItems(frame.Shadows, ref look, ref stats);
+        _particle.SetShape(0);
+        DrawMerged(frame.MergedStars, _particle, ref look, ref stats);
+        _particle.SetShape(1);
+        DrawMerged(frame.MergedDots, _particle, ref look, ref stats);
         DrawItems(frame.Particles, ref look, ref stats);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -220,19 +222,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             : new Camera3D(position, position + forward, up, frame.FieldOfView, CameraProjection.Perspective);
     }
 
-    private void DrawMerged(MergedDraw merged, ref int look, ref RenderStats stats)
+    /// <summary>A merge drawn in one call with a look; each draw's colour is in its vertices.</summary>
+    private void DrawMerged(MergedDraw merged, SurfaceShader shader, ref int look, ref RenderStats stats)
     {
         if (!merged.Has)
         {
             return;
         }
-        var buffer = ReferenceEquals(merged.Merge, _recorder.StaticMerge) ? _staticBuffer : _movingBuffer;
+        var buffer = BufferOf(merged.Merge!);
         if (!buffer.Sync(merged.Merge!))
         {
             return;
         }
-        _merged.DrawLibrary(buffer.Mesh, Color.White, Matrix4x4.Identity);
-        // The merged look is a shader of its own.
+        shader.DrawLibrary(buffer.Mesh, Color.White, Matrix4x4.Identity);
+        // A merge's look is counted apart from the single draws' looks.
         look = -1;
         stats.ShaderChanges++;
         stats.Meshes += merged.Count;
@@ -244,11 +247,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawAuthored(in AuthoredDraw authored, ref int look, ref RenderStats stats)
     {
         var merged = authored.Draw;
-        if (!_authoredBuffers.TryGetValue(merged.Merge!, out var buffer))
-        {
-            buffer = new MergedMeshBuffer();
-            _authoredBuffers.Add(merged.Merge!, buffer);
-        }
+        var buffer = BufferOf(merged.Merge!);
         if (!buffer.Sync(merged.Merge!))
         {
             return;
@@ -268,6 +267,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         stats.Meshes += merged.Count;
         stats.DrawCalls++;
         stats.Triangles += buffer.Mesh.TriangleCount;
+    }
+
+    private MergedMeshBuffer BufferOf(MeshMerge merge)
+    {
+        if (!_buffers.TryGetValue(merge, out var buffer))
+        {
+            buffer = new MergedMeshBuffer();
+            _buffers.Add(merge, buffer);
+        }
+        return buffer;
     }
 
     private void DrawItems(List<DrawItem> items, ref int look, ref RenderStats stats)

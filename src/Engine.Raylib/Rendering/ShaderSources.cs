@@ -122,35 +122,39 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>One colour, unlit: outlines.</summary>
+    /// <summary>One colour, unlit: outlines. The colour is the draw's times the vertex's, so merged bars carry theirs.</summary>
     public const string FLAT = """
         #version 330
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            finalColor = colDiffuse;
+            finalColor = colDiffuse * fragColor;
         }
         """;
 
-    /// <summary>A soft round shadow: darkest in the middle, fading to nothing at the quad's edge.</summary>
+    /// <summary>A soft round shadow: darkest in the middle, fading to nothing at the quad's edge; coloured as <see cref="FLAT"/>.</summary>
     public const string BLOB = """
         #version 330
         in vec2 fragTexCoord;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
+            vec4 c = colDiffuse * fragColor;
             float d = length(fragTexCoord - vec2(0.5)) * 2.0;
             float a = 1.0 - smoothstep(0.25, 1.0, d);
-            finalColor = vec4(colDiffuse.rgb, colDiffuse.a * a);
+            finalColor = vec4(c.rgb, c.a * a);
         }
         """;
 
-    /// <summary>A particle: a four-pointed twinkle (shape 0) or a soft dot (shape 1).</summary>
+    /// <summary>A particle: a four-pointed twinkle (shape 0) or a soft dot (shape 1); coloured as <see cref="FLAT"/>.</summary>
     public const string PARTICLE = """
         #version 330
         in vec2 fragTexCoord;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform int shape;
         out vec4 finalColor;
@@ -173,8 +177,9 @@ internal static class ShaderSources
                 float dot = 1.0 - smoothstep(0.2, 1.0, len);
                 a = dot * dot;
             }
-            vec3 col = mix(colDiffuse.rgb, vec3(1.0), core * 0.65);
-            finalColor = vec4(col, colDiffuse.a * a);
+            vec4 c = colDiffuse * fragColor;
+            vec3 col = mix(c.rgb, vec3(1.0), core * 0.65);
+            finalColor = vec4(col, c.a * a);
         }
         """;
 }

@@ -33,6 +33,14 @@ public sealed class FrameRecorder(LookTable looks)
     private readonly List<DrawItem> _statics = [];
     private readonly List<DrawItem> _moving = [];
     private readonly List<Outline> _outlines = [];
+    private readonly MeshMerge _barMerge = new(MergeValues.Alpha);
+    private readonly MeshMerge _shadowMerge = new(MergeValues.Alpha);
+    private readonly MeshMerge _starMerge = new(MergeValues.Alpha);
+    private readonly MeshMerge _dotMerge = new(MergeValues.Alpha);
+    private readonly List<DrawItem> _bars = [];
+    private readonly List<DrawItem> _shadows = [];
+    private readonly List<DrawItem> _stars = [];
+    private readonly List<DrawItem> _dots = [];
     private readonly List<AuthoredBatch> _batches = [];
     private readonly List<DrawItem> _overflow = [];
     private double _time;
@@ -78,6 +86,10 @@ public sealed class FrameRecorder(LookTable looks)
         _outlines.Clear();
         _statics.Clear();
         _moving.Clear();
+        _bars.Clear();
+        _shadows.Clear();
+        _stars.Clear();
+        _dots.Clear();
         for (var i = 0; i < _batches.Count; i++)
         {
             _batches[i].Items.Clear();
@@ -102,6 +114,11 @@ public sealed class FrameRecorder(LookTable looks)
             var outline = _outlines[i];
             CollectHulls(outline.Shape, outline.DrawnWidth * OUTLINE_UNIT, outline.Color, frame);
         }
+        // Flat bars, shadows and particles are merged per look too: a burst is dozens of quads.
+        frame.MergedOutlines = _barMerge.Update(_bars, frame.Outlines);
+        frame.MergedShadows = _shadowMerge.Update(_shadows, frame.Shadows);
+        frame.MergedStars = _starMerge.Update(_stars, frame.Particles);
+        frame.MergedDots = _dotMerge.Update(_dots, frame.Particles);
     }
 
     /// <summary>The model matrix of a pose in our world, in System.Numerics' row-vector layout.</summary>
@@ -184,7 +201,7 @@ public sealed class FrameRecorder(LookTable looks)
             // The shadow leans toward the viewer so the body does not hide it; a hop shrinks it a little.
             var center = new Vector3(position.X, floor + 0.02f, position.Z) + (_shadowLean * radius);
             var size = 2f * radius * (1f - MathF.Min(0.5f, lift * 1.5f));
-            frame.Shadows.Add(new DrawItem
+            _shadows.Add(new DrawItem
             {
                 Look = DrawLook.Blob,
                 Color = ShadowColor,
@@ -309,7 +326,7 @@ public sealed class FrameRecorder(LookTable looks)
     /// Outlines in a flat colour: a box gets bars along its edges; any other shape is drawn again a little
     /// larger with its front faces culled, so only the rim standing out past the shape itself stays visible.
     /// </summary>
-    private static void CollectHulls(SceneObject obj, float grow, Color color, RenderFrame frame)
+    private void CollectHulls(SceneObject obj, float grow, Color color, RenderFrame frame)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -322,7 +339,7 @@ public sealed class FrameRecorder(LookTable looks)
             {
                 if (renderer.Shape == MeshShape.Box)
                 {
-                    CollectBoxEdges(renderer.Transform, grow, color, frame);
+                    CollectBoxEdges(renderer.Transform, grow, color);
                 }
                 else
                 {
@@ -353,7 +370,7 @@ public sealed class FrameRecorder(LookTable looks)
     /// A box's twelve edges as flat bars centred on them: a flat box such as a floor tile has neighbours
     /// level with it that would hide a rim drawn behind it, while bars half above its top stay in sight.
     /// </summary>
-    private static void CollectBoxEdges(Transform t, float width, Color color, RenderFrame frame)
+    private void CollectBoxEdges(Transform t, float width, Color color)
     {
         var half = t.LossyScale * 0.5f;
         var thickness = 2f * width;
@@ -370,7 +387,7 @@ public sealed class FrameRecorder(LookTable looks)
                     _ => (new Vector3(a * half.X, b * half.Y, 0f), new Vector3(thickness, thickness, (2f * MathF.Abs(half.Z)) + thickness)),
                 };
                 var center = t.Position + Vector3.Transform(offset, t.Rotation);
-                frame.Outlines.Add(new DrawItem
+                _bars.Add(new DrawItem
                 {
                     Look = DrawLook.Flat,
                     Shape = MeshShape.Box,
@@ -398,7 +415,7 @@ public sealed class FrameRecorder(LookTable looks)
             }
             var model = Matrix4x4.CreateScale(size) * _billboard * Matrix4x4.CreateTranslation(center + offset);
             var c = effect.Color;
-            frame.Particles.Add(new DrawItem { Look = look, Color = new Color(c.R, c.G, c.B, c.A * alpha), Model = model });
+            (look == DrawLook.Star ? _stars : _dots).Add(new DrawItem { Look = look, Color = new Color(c.R, c.G, c.B, c.A * alpha), Model = model });
         }
     }
 
@@ -428,7 +445,7 @@ public sealed class FrameRecorder(LookTable looks)
         public readonly int Look = look;
         public readonly int Page = page;
         public readonly List<DrawItem> Items = [];
-        public readonly MeshMerge Merge = new(authored: true);
+        public readonly MeshMerge Merge = new(MergeValues.Authored);
     }
 
     private static bool Before(in DrawItem a, in DrawItem b) =>

@@ -3,15 +3,17 @@ using System.Numerics;
 namespace Engine.Rendering.Recording;
 
 /// <summary>
-/// Plain lit draws merged into one mesh in our world, their colours and gloss in its vertices, for a back
-/// end to draw in one call: a software rasteriser pays for every draw call, and a frame's walls or a
-/// character's dozen parts would each be one. The merge is kept while the draws stay exactly the same and
+/// Draws of one look merged into one mesh in our world, their colours and gloss (or alpha) in its vertices,
+/// for a back end to draw in one call: a software rasteriser pays for every draw call, and a frame's walls,
+/// a character's dozen parts or a burst's sparkles would each be one. The merge is kept while the draws stay exactly the same and
 /// written again, into the same arrays, whenever any of them differs; they grow only when a frame needs
 /// more room. <see cref="Version"/> tells a back end when to upload it again. A merge of an authored look
 /// also carries each draw's second colour and parameter, and the place of each vertex in its baked layers.
 /// </summary>
-public sealed class MeshMerge(bool authored = false)
+public sealed class MeshMerge(MergeValues values = MergeValues.Gloss)
 {
+    private readonly bool _authored = values == MergeValues.Authored;
+
     /// <summary>Indices are 16-bit.</summary>
     public const int MAX_VERTICES = ushort.MaxValue;
 
@@ -24,8 +26,11 @@ public sealed class MeshMerge(bool authored = false)
     private Vector4[] _secondaries = [];
     private Vector2[] _layerUvs = [];
 
+    /// <summary>What the vertices carry beside their place.</summary>
+    public MergeValues Values => values;
+
     /// <summary>Whether the merge carries an authored look's values (<see cref="Secondaries"/>, <see cref="LayerUvs"/>).</summary>
-    public bool Authored => authored;
+    public bool Authored => _authored;
 
     /// <summary>How many times the merged mesh was written.</summary>
     public int Merges { get; private set; }
@@ -55,19 +60,19 @@ public sealed class MeshMerge(bool authored = false)
 
     public ReadOnlySpan<Vector2> Uvs => _uvs.AsSpan(0, VertexCount);
 
-    /// <summary>Each draw's colour, with its gloss in the alpha: merged draws are all opaque.</summary>
+    /// <summary>Each draw's colour, with its gloss in the alpha (opaque lit draws) or its own alpha (<see cref="MergeValues.Alpha"/>).</summary>
     public ReadOnlySpan<VertexColor> Colors => _colors.AsSpan(0, VertexCount);
 
     public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, TriangleCount * 3);
 
     /// <summary>Each draw's second colour (rgb) and its look's parameter (a), for an authored merge.</summary>
-    public ReadOnlySpan<Vector4> Secondaries => _secondaries.AsSpan(0, authored ? VertexCount : 0);
+    public ReadOnlySpan<Vector4> Secondaries => _secondaries.AsSpan(0, _authored ? VertexCount : 0);
 
     /// <summary>
     /// Where each vertex lies in its draw's baked layers, for an authored merge: the slot's uv rectangle
     /// spread over the footprint, u along x and v along z.
     /// </summary>
-    public ReadOnlySpan<Vector2> LayerUvs => _layerUvs.AsSpan(0, authored ? VertexCount : 0);
+    public ReadOnlySpan<Vector2> LayerUvs => _layerUvs.AsSpan(0, _authored ? VertexCount : 0);
 
     /// <summary>
     /// Brings the merge up to this frame's draws and returns what to draw. Draws that did not fit in one
@@ -99,7 +104,7 @@ public sealed class MeshMerge(bool authored = false)
             {
                 return false;
             }
-            if (authored && (a.Parameter != b.Parameter || a.SecondaryColor != b.SecondaryColor || a.Baked != b.Baked))
+            if (_authored && (a.Parameter != b.Parameter || a.SecondaryColor != b.SecondaryColor || a.Baked != b.Baked))
             {
                 return false;
             }
@@ -118,7 +123,7 @@ public sealed class MeshMerge(bool authored = false)
         var merged = 0;
         while (merged < items.Count)
         {
-            var source = ShapeMeshes.At(items[merged].Shape, items[merged].Level);
+            var source = ShapeMeshes.Of(items[merged]);
             if (vertices + source.VertexCount > MAX_VERTICES)
             {
                 break;
@@ -137,8 +142,8 @@ public sealed class MeshMerge(bool authored = false)
             _uvs = new Vector2[vertexRoom];
             _colors = new VertexColor[vertexRoom];
             _indices = new ushort[triangleRoom * 3];
-            _secondaries = authored ? new Vector4[vertexRoom] : [];
-            _layerUvs = authored ? new Vector2[vertexRoom] : [];
+            _secondaries = _authored ? new Vector4[vertexRoom] : [];
+            _layerUvs = _authored ? new Vector2[vertexRoom] : [];
         }
         Count = merged;
         VertexCount = vertices;
@@ -153,10 +158,11 @@ public sealed class MeshMerge(bool authored = false)
         for (var i = 0; i < Count; i++)
         {
             var item = items[i];
-            var source = ShapeMeshes.At(item.Shape, item.Level);
+            var source = ShapeMeshes.Of(item);
             var model = item.Model;
             var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
-            var color = new VertexColor(Byte(item.Color.R), Byte(item.Color.G), Byte(item.Color.B), Byte(item.Gloss));
+            var alpha = values == MergeValues.Alpha ? item.Color.A : item.Gloss;
+            var color = new VertexColor(Byte(item.Color.R), Byte(item.Color.G), Byte(item.Color.B), Byte(alpha));
             var positions = source.Positions;
             var normals = source.Normals;
             var uvs = source.Uvs;
@@ -169,7 +175,7 @@ public sealed class MeshMerge(bool authored = false)
                 _uvs[v] = uvs[j];
                 _colors[v] = color;
             }
-            if (authored)
+            if (_authored)
             {
                 FillAuthored(item, first, v);
             }

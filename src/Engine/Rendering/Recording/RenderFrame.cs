@@ -61,9 +61,26 @@ public sealed class RenderFrame
     /// <summary>See-through meshes, in hierarchy order after the opaque ones.</summary>
     public readonly List<DrawItem> Transparent = [];
 
+    /// <summary>Outline hulls (drawn with their front faces culled), and bars past what one merge holds.</summary>
     public readonly List<DrawItem> Outlines = [];
+
+    /// <summary>Shadows past what one merge holds.</summary>
     public readonly List<DrawItem> Shadows = [];
+
+    /// <summary>Particles past what one merge holds.</summary>
     public readonly List<DrawItem> Particles = [];
+
+    /// <summary>The outlines' flat bars round boxes, merged.</summary>
+    public MergedDraw MergedOutlines;
+
+    /// <summary>The blob shadows, merged: drawn over the finished floor without writing depth.</summary>
+    public MergedDraw MergedShadows;
+
+    /// <summary>The star particles, merged, drawn after the shadows.</summary>
+    public MergedDraw MergedStars;
+
+    /// <summary>The dot particles, merged, drawn after the stars.</summary>
+    public MergedDraw MergedDots;
 
     public void Clear()
     {
@@ -71,6 +88,10 @@ public sealed class RenderFrame
         HasViewOverride = false;
         Moving = default;
         Static = default;
+        MergedOutlines = default;
+        MergedShadows = default;
+        MergedStars = default;
+        MergedDots = default;
         Culled = 0;
         Bakes.Clear();
         Authored.Clear();
@@ -104,6 +125,10 @@ public sealed class RenderFrame
             Culled = Culled,
             Moving = Moving,
             Static = Static,
+            MergedOutlines = MergedOutlines,
+            MergedShadows = MergedShadows,
+            MergedStars = MergedStars,
+            MergedDots = MergedDots,
         };
         copy.Authored.AddRange(Authored);
         copy.Opaque.AddRange(Opaque);

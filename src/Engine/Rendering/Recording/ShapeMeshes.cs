@@ -40,6 +40,10 @@ public static class ShapeMeshes
         _ => Box,
     };
 
+    /// <summary>The mesh a draw shows: its shape at its level, or the quad for shadows and particles.</summary>
+    public static ShapeMesh Of(in DrawItem item) =>
+        item.Look is DrawLook.Blob or DrawLook.Star or DrawLook.Dot ? Quad : At(item.Shape, item.Level);
+
     /// <summary>Whether a shape comes in levels of detail.</summary>
     public static bool IsRound(MeshShape shape) => shape is MeshShape.Sphere or MeshShape.Capsule or MeshShape.Cylinder;
 

@@ -84,11 +84,13 @@ public sealed class FrameRecorderTests : IDisposable
 
         Record();
 
-        Assert.Equal(13, _frame.Outlines.Count);
-        var hull = Assert.Single(_frame.Outlines, i => i.Hull);
+        var hull = Assert.Single(_frame.Outlines);
+        Assert.True(hull.Hull);
         Assert.Equal(MeshShape.Sphere, hull.Shape);
-        Assert.All(_frame.Outlines, i => Assert.Equal(DrawLook.Flat, i.Look));
-        Assert.All(_frame.Outlines, i => Assert.Equal(outline.Color, i.Color));
+        // The box's bars are one merged draw.
+        Assert.Equal(12, _frame.MergedOutlines.Count);
+        var bars = _frame.MergedOutlines.Merge!.Draws;
+        Assert.All(bars.Append(hull), i => Assert.Equal((DrawLook.Flat, outline.Color), (i.Look, i.Color)));
     }
 
     [Fact]
@@ -153,6 +155,30 @@ public sealed class FrameRecorderTests : IDisposable
 
         Assert.Equal(1, _frame.Moving.Count);
         Assert.Empty(_frame.Bakes);
+    }
+
+    [Fact]
+    public void A_burst_s_particles_and_a_shadow_are_merged_draws_with_their_own_alpha()
+    {
+        var caster = Shape("Caster", MeshShape.Capsule, Vector3.Zero);
+        caster.CastsBlobShadow = true;
+        var effect = caster.SceneObject.AddComponent<Engine.Effects.ParticleEffect>();
+        effect.Shape = Engine.Effects.ParticleShape.Round;
+        effect.Count = 8;
+        effect.Duration = 10f;
+        effect.Play();
+
+        Record();
+        Record();
+
+        Assert.Equal((1, 0), (_frame.MergedShadows.Count, _frame.Shadows.Count));
+        Assert.False(_frame.MergedStars.Has);
+        Assert.Equal(8, _frame.MergedDots.Count);
+        Assert.Empty(_frame.Particles);
+        var dots = _frame.MergedDots.Merge!;
+        Assert.Equal(MergeValues.Alpha, dots.Values);
+        Assert.Equal(8 * ShapeMeshes.Quad.VertexCount, dots.VertexCount);
+        Assert.Contains(dots.Colors.ToArray(), c => c.A is > 0 and < 255);
     }
 
     private static Material Glass() => new() { Color = new Color(1f, 1f, 1f, 0.5f) };
