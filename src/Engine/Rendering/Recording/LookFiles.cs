@@ -102,6 +102,6 @@ public static class LookFiles
         return good ? look : null;
     }
 
-    /// <summary>The text of a shader file beside a look's file.</summary>
+    /// <summary>The full path of a shader file named by a look, which lies beside the look's own file.</summary>
     public static string ShaderPath(string contentFolder, string file) => Path.Combine(contentFolder, FOLDER, file);
 }
