@@ -33,14 +33,17 @@ public sealed class FrameRecorder(LookTable looks)
     private readonly List<DrawItem> _statics = [];
     private readonly List<DrawItem> _moving = [];
     private readonly List<Outline> _outlines = [];
-    private readonly MeshMerge _barMerge = new(MergeValues.Alpha);
-    private readonly MeshMerge _shadowMerge = new(MergeValues.Alpha);
-    private readonly MeshMerge _starMerge = new(MergeValues.Alpha);
-    private readonly MeshMerge _dotMerge = new(MergeValues.Alpha);
-    private readonly List<DrawItem> _bars = [];
-    private readonly List<DrawItem> _shadows = [];
-    private readonly List<DrawItem> _stars = [];
-    private readonly List<DrawItem> _dots = [];
+    /// <summary>Vertices made room for at once in the merges of what comes and goes: 128 sparkles or shadows, or 20 outline bars.</summary>
+    private const int COMING_AND_GOING = 512;
+
+    private readonly MeshMerge _barMerge = new(MergeValues.Alpha, COMING_AND_GOING);
+    private readonly MeshMerge _shadowMerge = new(MergeValues.Alpha, COMING_AND_GOING);
+    private readonly MeshMerge _starMerge = new(MergeValues.Alpha, COMING_AND_GOING);
+    private readonly MeshMerge _dotMerge = new(MergeValues.Alpha, COMING_AND_GOING);
+    private readonly List<DrawItem> _bars = new(COMING_AND_GOING / 4);
+    private readonly List<DrawItem> _shadows = new(COMING_AND_GOING / 4);
+    private readonly List<DrawItem> _stars = new(COMING_AND_GOING / 4);
+    private readonly List<DrawItem> _dots = new(COMING_AND_GOING / 4);
     private readonly List<AuthoredBatch> _batches = [];
     private readonly List<DrawItem> _overflow = [];
     private double _time;

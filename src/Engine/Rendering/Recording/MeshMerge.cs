@@ -10,9 +10,10 @@ namespace Engine.Rendering.Recording;
 /// more room. <see cref="Version"/> tells a back end when to upload it again. A merge of an authored look
 /// also carries each draw's second colour and parameter, and the place of each vertex in its baked layers.
 /// </summary>
-public sealed class MeshMerge(MergeValues values = MergeValues.Gloss)
+public sealed class MeshMerge
 {
-    private readonly bool _authored = values == MergeValues.Authored;
+    private readonly MergeValues _values;
+    private readonly bool _authored;
 
     /// <summary>Indices are 16-bit.</summary>
     public const int MAX_VERTICES = ushort.MaxValue;
@@ -26,8 +27,23 @@ public sealed class MeshMerge(MergeValues values = MergeValues.Gloss)
     private Vector4[] _secondaries = [];
     private Vector2[] _layerUvs = [];
 
+    /// <summary>
+    /// A merge of draws of one look; <paramref name="reserveVertices"/> makes room at once (for as many quads'
+    /// draws), so draws that come and go (bursts of sparkles) grow nothing during frames.
+    /// </summary>
+    public MeshMerge(MergeValues values = MergeValues.Gloss, int reserveVertices = 0)
+    {
+        _values = values;
+        _authored = values == MergeValues.Authored;
+        if (reserveVertices > 0)
+        {
+            Reserve(Math.Min(MAX_VERTICES, reserveVertices), reserveVertices / 2);
+            _built.Capacity = reserveVertices / 4;
+        }
+    }
+
     /// <summary>What the vertices carry beside their place.</summary>
-    public MergeValues Values => values;
+    public MergeValues Values => _values;
 
     /// <summary>Whether the merge carries an authored look's values (<see cref="Secondaries"/>, <see cref="LayerUvs"/>).</summary>
     public bool Authored => _authored;
@@ -135,20 +151,23 @@ public sealed class MeshMerge(MergeValues values = MergeValues.Gloss)
         if (vertices > _positions.Length || triangles * 3 > _indices.Length)
         {
             // Room to grow a little without new buffers: a character's parts change level as it moves.
-            var vertexRoom = Math.Min(MAX_VERTICES, vertices + (vertices / 2));
-            var triangleRoom = triangles + (triangles / 2);
-            _positions = new Vector3[vertexRoom];
-            _normals = new Vector3[vertexRoom];
-            _uvs = new Vector2[vertexRoom];
-            _colors = new VertexColor[vertexRoom];
-            _indices = new ushort[triangleRoom * 3];
-            _secondaries = _authored ? new Vector4[vertexRoom] : [];
-            _layerUvs = _authored ? new Vector2[vertexRoom] : [];
+            Reserve(Math.Min(MAX_VERTICES, vertices + (vertices / 2)), triangles + (triangles / 2));
         }
         Count = merged;
         VertexCount = vertices;
         TriangleCount = triangles;
         Fill(items);
+    }
+
+    private void Reserve(int vertices, int triangles)
+    {
+        _positions = new Vector3[vertices];
+        _normals = new Vector3[vertices];
+        _uvs = new Vector2[vertices];
+        _colors = new VertexColor[vertices];
+        _indices = new ushort[triangles * 3];
+        _secondaries = _authored ? new Vector4[vertices] : [];
+        _layerUvs = _authored ? new Vector2[vertices] : [];
     }
 
     private void Fill(List<DrawItem> items)
@@ -161,7 +180,7 @@ public sealed class MeshMerge(MergeValues values = MergeValues.Gloss)
             var source = ShapeMeshes.Of(item);
             var model = item.Model;
             var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
-            var alpha = values == MergeValues.Alpha ? item.Color.A : item.Gloss;
+            var alpha = _values == MergeValues.Alpha ? item.Color.A : item.Gloss;
             var color = new VertexColor(Byte(item.Color.R), Byte(item.Color.G), Byte(item.Color.B), Byte(alpha));
             var positions = source.Positions;
             var normals = source.Normals;
