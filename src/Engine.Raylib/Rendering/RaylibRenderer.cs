@@ -132,14 +132,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 _authored.Add(new AuthoredLookShaders(surface, layers));
                 _recorder.Looks.Add(read.NameAt(i), look);
             }
-            catch (InvalidOperationException)
+            catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
             {
+                world.Log.Error(string.Format(CultureInfo.InvariantCulture, LOOK_DID_NOT_COMPILE, surface is null ? shaderPath : layersPath));
                 surface?.Dispose();
-                world.Log.Error(string.Format(CultureInfo.InvariantCulture, LOOK_DID_NOT_COMPILE, surface is null ? shaderPath : layersPath));
-            }
-            catch (IOException)
-            {
-                world.Log.Error(string.Format(CultureInfo.InvariantCulture, LOOK_DID_NOT_COMPILE, surface is null ? shaderPath : layersPath));
             }
         }
     }

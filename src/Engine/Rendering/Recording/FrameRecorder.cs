@@ -12,7 +12,8 @@ namespace Engine.Rendering.Recording;
 /// shapes get as many facets as their size on screen needs, plain lit opaque meshes are merged (the static
 /// ones and the moving ones apart), the rest of the opaque meshes are ordered by look and nearest first so
 /// the depth test spares hidden pixels, the opaque draws of each authored look are merged by atlas page
-/// (one call draws a floor), and outlines become hulls. Needs no graphics device.
+/// (one call draws a floor), outlines become hulls and bars, and the bars, shadows and particles are merged
+/// per look. Needs no graphics device.
 /// </summary>
 public sealed class FrameRecorder(LookTable looks)
 {
@@ -25,6 +26,9 @@ public sealed class FrameRecorder(LookTable looks)
     /// <summary>A colour whose alpha comes to less than a whole byte's 255 is see-through: drawn after the opaque ones, in hierarchy order.</summary>
     private const float OPAQUE_ALPHA = 254.5f / 255f;
 
+    /// <summary>Vertices made room for at once in the merges of what comes and goes: 128 sparkles or shadows, or 20 outline bars.</summary>
+    private const int COMING_AND_GOING = 512;
+
     private static readonly Color DefaultBackground = new(0.55f, 0.78f, 0.86f);
     private static readonly Color ShadowColor = new(0.22f, 0.16f, 0.32f, 0.38f);
 
@@ -33,9 +37,6 @@ public sealed class FrameRecorder(LookTable looks)
     private readonly List<DrawItem> _statics = [];
     private readonly List<DrawItem> _moving = [];
     private readonly List<Outline> _outlines = [];
-    /// <summary>Vertices made room for at once in the merges of what comes and goes: 128 sparkles or shadows, or 20 outline bars.</summary>
-    private const int COMING_AND_GOING = 512;
-
     private readonly MeshMerge _barMerge = new(MergeValues.Alpha, COMING_AND_GOING);
     private readonly MeshMerge _shadowMerge = new(MergeValues.Alpha, COMING_AND_GOING);
     private readonly MeshMerge _starMerge = new(MergeValues.Alpha, COMING_AND_GOING);
