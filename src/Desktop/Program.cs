@@ -27,6 +27,7 @@ public static class Program
             : Run(
             new RaylibAppOptions
             {
+                Title = "Scrubwell",
                 Width = parsed.GetValue(options.Width),
                 Height = parsed.GetValue(options.Height),
                 ScreenshotPath = parsed.GetValue(options.Screenshot),

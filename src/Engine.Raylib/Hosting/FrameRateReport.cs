@@ -23,7 +23,7 @@ public static class FrameRateReport
 
     public const string FRAME = "Frame drawn: {0} meshes ({1} triangles), {2} draw calls, {3} shader changes, {4} texture changes, {5} left out as unseen; the game allocated {6:F1} bytes a frame over the run's second half";
 
-    public const string BAKE = "Floor bake: {0} tiles baked in {1:F1} ms in all, atlas {2:F0} MiB";
+    public const string BAKE = "Static layers: {0} slots baked in {1:F1} ms in all, atlas {2:F0} MiB";
 
     /// <summary>Runs the bare loops and logs the report; <paramref name="bytesPerFrame"/> is what the frame thread allocated a frame in the steady part of the run.</summary>
     public static void Compare(World world, RaylibRenderer renderer, int gameFrames, double gameSeconds, float seconds, double bytesPerFrame)
@@ -35,8 +35,8 @@ public static class FrameRateReport
         var sceneFps = Measure(seconds, () => _ = renderer.Replay(captured));
         world.Log.Info(string.Format(CultureInfo.InvariantCulture, REPORT, gameFps, gameFrames, gameSeconds, stats.Meshes, cubesFps, sceneFps, gameFps / cubesFps, gameFps / sceneFps));
         world.Log.Info(string.Format(CultureInfo.InvariantCulture, FRAME, stats.Meshes, stats.Triangles, stats.DrawCalls, stats.ShaderChanges, stats.TextureChanges, stats.Culled, bytesPerFrame));
-        var bake = renderer.FloorBake;
-        world.Log.Info(string.Format(CultureInfo.InvariantCulture, BAKE, bake.TilesBaked, bake.BakeMilliseconds, bake.AtlasBytes / (1024d * 1024d)));
+        var layers = renderer.Layers;
+        world.Log.Info(string.Format(CultureInfo.InvariantCulture, BAKE, layers.LayersBaked, renderer.BakeMilliseconds, layers.AtlasBytes / (1024d * 1024d)));
     }
 
     private static double BareCubes(int shapes, float seconds)

@@ -9,7 +9,8 @@ public sealed record RaylibAppOptions
     /// <summary>Window height in pixels; none fits a 9:16 window to the monitor.</summary>
     public int? Height { get; init; }
 
-    public string Title { get; init; } = "Scrubwell";
+    /// <summary>The window's title: the executable names its game.</summary>
+    public string Title { get; init; } = "";
 
     /// <summary>Where to save the last frame as a PNG; none to run until closed.</summary>
     public string? ScreenshotPath { get; init; }

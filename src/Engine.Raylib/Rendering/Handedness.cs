@@ -4,7 +4,8 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// Our world is left-handed (x right, y up, +z forward); the drawing library is right-handed. Mirroring z
-/// maps one onto the other, so every position, direction and rotation crosses this boundary here.
+/// maps one onto the other, so every position, direction and matrix of a recorded frame crosses this
+/// boundary here, as the frame is submitted.
 /// </summary>
 internal static class Handedness
 {
@@ -14,12 +15,19 @@ internal static class Handedness
     public static Quaternion Rotation(Quaternion q) => new(-q.X, -q.Y, q.Z, q.W);
 
     /// <summary>
-    /// The model matrix of a pose given in our world, in System.Numerics row-vector layout. The library
-    /// expects the transpose (<see cref="ForLibrary"/>).
+    /// A model matrix of our world (row-vector layout, mapping a unit shape given in our world) as the library
+    /// takes it: the shape and the result mirrored (M' = S·M·S with S the z mirror), then transposed, as the
+    /// library multiplies column vectors.
     /// </summary>
-    public static Matrix4x4 Model(Vector3 position, Quaternion rotation, Vector3 scale) =>
-        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Rotation(rotation)) * Matrix4x4.CreateTranslation(Point(position));
-
-    /// <summary>The library multiplies column vectors, so its matrices are the transpose of ours.</summary>
-    public static Matrix4x4 ForLibrary(Matrix4x4 model) => Matrix4x4.Transpose(model);
+    public static Matrix4x4 ForLibrary(in Matrix4x4 model)
+    {
+        var m = model;
+        m.M13 = -m.M13;
+        m.M23 = -m.M23;
+        m.M43 = -m.M43;
+        m.M31 = -m.M31;
+        m.M32 = -m.M32;
+        m.M34 = -m.M34;
+        return Matrix4x4.Transpose(m);
+    }
 }

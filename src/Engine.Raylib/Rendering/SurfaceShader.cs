@@ -13,12 +13,8 @@ internal sealed class SurfaceShader : IDisposable
     private readonly int _ortho;
     private readonly int _time;
     private readonly int _gloss;
-    private readonly int _dirtyColor;
-    private readonly int _dirt;
-    private readonly int _seed;
     private readonly int _shape;
-    private readonly int _bakeRect;
-    private readonly int _tileRect;
+    private readonly int _layerSlots;
     private readonly Texture2D _plainTexture;
     private Material _material;
 
@@ -37,12 +33,8 @@ internal sealed class SurfaceShader : IDisposable
         _ortho = Rl.GetShaderLocation(shader, "ortho");
         _time = Rl.GetShaderLocation(shader, "time");
         _gloss = Rl.GetShaderLocation(shader, "gloss");
-        _dirtyColor = Rl.GetShaderLocation(shader, "colDirty");
-        _dirt = Rl.GetShaderLocation(shader, "dirt");
-        _seed = Rl.GetShaderLocation(shader, "seed");
         _shape = Rl.GetShaderLocation(shader, "shape");
-        _bakeRect = Rl.GetShaderLocation(shader, "bakeRect");
-        _tileRect = Rl.GetShaderLocation(shader, "tileRect");
+        _layerSlots = Rl.GetShaderLocation(shader, "layerSlots");
         _plainTexture = AlbedoTexture;
     }
 
@@ -67,31 +59,14 @@ internal sealed class SurfaceShader : IDisposable
 
     public void SetGloss(float gloss) => SetFloat(_gloss, gloss);
 
-    public void SetDirt(Vector4 dirtyColor, float amount, Vector2 seed)
-    {
-        if (_dirtyColor >= 0)
-        {
-            Rl.SetShaderValue(Shader, _dirtyColor, dirtyColor, ShaderUniformDataType.Vec4);
-        }
-        SetFloat(_dirt, amount);
-        if (_seed >= 0)
-        {
-            Rl.SetShaderValue(Shader, _seed, seed, ShaderUniformDataType.Vec2);
-        }
-    }
-
     public void SetShape(int shape) => SetInt(_shape, shape);
 
-    /// <summary>The tile's baked layers: their atlas page becomes this look's texture.</summary>
-    public void SetBaked(in BakedTile baked)
+    /// <summary>The atlas page of a merged draw's baked layers becomes this look's texture; <paramref name="slotsPerRow"/> tells the look which slot a uv is in.</summary>
+    public void SetLayers(Texture2D page, int slotsPerRow)
     {
-        AlbedoTexture = baked.Texture;
-        SetVec4(_bakeRect, baked.UvRect);
-        SetVec4(_tileRect, baked.TileRect);
+        AlbedoTexture = page;
+        SetFloat(_layerSlots, slotsPerRow);
     }
-
-    /// <summary>Draws a mesh; <paramref name="model"/> is in row-vector layout, in the library's space.</summary>
-    public void Draw(Mesh mesh, Color color, Matrix4x4 model) => DrawLibrary(mesh, color, Handedness.ForLibrary(model));
 
     /// <summary>Draws a mesh whose model matrix is already in the library's layout and space.</summary>
     public unsafe void DrawLibrary(Mesh mesh, Color color, Matrix4x4 libraryModel)
@@ -116,14 +91,6 @@ internal sealed class SurfaceShader : IDisposable
         if (location >= 0)
         {
             Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-        }
-    }
-
-    private void SetVec4(int location, Vector4 value)
-    {
-        if (location >= 0)
-        {
-            Rl.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class ContentCheck
     /// The steps; <see cref="MarkupCheckStep"/> comes after every step that reads documents, and <see cref="FileCheckStep"/>
     /// stays last, as it checks the files the documents and markup read before it name.
     /// </summary>
-    public List<IContentCheckStep> Steps { get; } = [new WorldCheckStep(), new RoomCheckStep(), new SceneCheckStep(), new ResourceCheckStep(), new ThemeCheckStep(), new MarkupCheckStep(), new FileCheckStep()];
+    public List<IContentCheckStep> Steps { get; } = [new WorldCheckStep(), new RoomCheckStep(), new SceneCheckStep(), new ResourceCheckStep(), new ThemeCheckStep(), new LookCheckStep(), new MarkupCheckStep(), new FileCheckStep()];
 
     /// <summary>The same check without the room replays (about a second): what the window runs before it opens.</summary>
     public static ContentCheck Quick(string contentFolder)

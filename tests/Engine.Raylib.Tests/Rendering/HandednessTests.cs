@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Raylib.Rendering;
+using Engine.Rendering.Recording;
 
 namespace Engine.Raylib.Tests.Rendering;
 
@@ -17,12 +18,13 @@ public sealed class HandednessTests
         var position = new Vector3(1.5f, -2f, 3.25f);
         var rotation = QuaternionX.Euler(x, y, z);
         var scale = new Vector3(0.5f, 2f, 1.5f);
-        var model = Handedness.Model(position, rotation, scale);
+        // The library multiplies column vectors: transposed back, the matrix transforms System.Numerics rows.
+        var library = Matrix4x4.Transpose(Handedness.ForLibrary(FrameRecorder.Model(position, rotation, scale)));
 
         foreach (var local in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new Vector3(0.3f, -0.7f, 0.4f) })
         {
             var ours = position + Vector3.Transform(local * scale, rotation);
-            var theirs = Vector3.Transform(Handedness.Point(local), model);
+            var theirs = Vector3.Transform(Handedness.Point(local), library);
             AssertClose(Handedness.Point(ours), theirs);
         }
     }
@@ -37,7 +39,7 @@ public sealed class HandednessTests
     [Fact]
     public void The_library_gets_the_transpose_of_our_row_vector_matrix()
     {
-        var model = Handedness.ForLibrary(Handedness.Model(new Vector3(4f, 5f, 6f), Quaternion.Identity, Vector3.One));
+        var model = Handedness.ForLibrary(FrameRecorder.Model(new Vector3(4f, 5f, 6f), Quaternion.Identity, Vector3.One));
 
         // Column-vector layout keeps the translation in the last column.
         Assert.Equal(new Vector3(4f, 5f, -6f), new Vector3(model.M14, model.M24, model.M34));

@@ -18,7 +18,7 @@ public sealed class ContentCheckTests : IDisposable
     [
         "resources/CameraDefaultTransition.json", "resources/CameraPivot.json", "resources/Character.json", "resources/DorimundFrameworkSettings.json", "resources/SaveMaster.json", "resources/ShakeLight.json",
         "resources/TouchInput.json", "resources/TouchManagerSettings.json", "resources/UserTracker.json",
-        "resources/VirtualJoystick.json", "themes/default.json",
+        "resources/VirtualJoystick.json", "themes/default.json", "shaders/Tile.json", "shaders/Tile.frag", "shaders/TileLayers.frag",
     ];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "scrubwell-check-" + Guid.NewGuid().ToString("N"));
@@ -432,6 +432,24 @@ public sealed class ContentCheckTests : IDisposable
         check.Steps.Insert(0, new WorldsStep());
 
         Assert.Equal("content ok: 3 worlds, 0 rooms, 0 scenes, 0 templates, 2 settings assets, 0 themes, 0 fonts, 0 images", check.Run().Summary());
+    }
+
+    [Theory]
+    [InlineData("\"Tile.frag\"", "\"Gone.frag\"", "$.shader", "'Gone.frag' is not a file beside the look")]
+    [InlineData("\"TileLayers.frag\"", "\"Gone.frag\"", "$.bakedLayers", "'Gone.frag' is not a file beside the look")]
+    [InlineData("\"rendererFloat\": \"MaskAmount\"", "\"rendererFloat\": \"\"", "$.parameters[0].rendererFloat", "the parameter names no renderer float")]
+    [InlineData("\"max\": 9", "\"max\": 0", "$.parameters[0].max", "the parameter's min and max are the same number")]
+    [InlineData("\"max\": 9", "\"max\": 10", "$.parameters", "the tile look reads no parameter from \"MaskAmount\" over 0 to 9, which the tiles write")]
+    [InlineData("\"min\": 0", "\"minimum\": 0", "$.parameters[0].minimum", "")]
+    public void A_broken_look_is_reported_at_its_file_and_place(string find, string replace, string place, string what)
+    {
+        Break("shaders/Tile.json", find, replace);
+
+        var report = new ContentCheck(_folder).Run();
+
+        var problem = Assert.Single(report.Problems);
+        Assert.Equal((Path.Combine(_folder, "shaders/Tile.json"), place), (problem.File, problem.Place));
+        Assert.StartsWith(what, problem.What, StringComparison.Ordinal);
     }
 
     [Fact]

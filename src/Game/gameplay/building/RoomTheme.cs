@@ -49,5 +49,5 @@ public sealed class RoomTheme : Asset
 
     internal Material Lit(string hex, float gloss = 0.2f) => new() { Shader = "Standard", Color = Color.FromHex(hex), Gloss = gloss };
 
-    internal Material TileMaterial() => new() { Shader = "Tile", Color = Color.FromHex(CleanTile), SecondaryColor = Color.FromHex(DirtyTile), Gloss = 0.8f };
+    internal Material TileMaterial() => new() { Shader = TileLook.SHADER, Color = Color.FromHex(CleanTile), SecondaryColor = Color.FromHex(DirtyTile), Gloss = 0.8f };
 }

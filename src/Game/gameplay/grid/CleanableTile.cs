@@ -13,9 +13,9 @@ namespace Scrubwell;
 /// </summary>
 public sealed class CleanableTile : Tile
 {
-    private const string MASK_AMOUNT = Material.MASK_AMOUNT;
-    private const float CLEAN_MASK = Material.MASK_CLEAN;
-    private const float DIRTY_MASK = Material.MASK_DIRTY;
+    private const string MASK_AMOUNT = TileLook.MASK_AMOUNT;
+    private const float CLEAN_MASK = TileLook.MASK_CLEAN;
+    private const float DIRTY_MASK = TileLook.MASK_DIRTY;
 
     public enum States
     {

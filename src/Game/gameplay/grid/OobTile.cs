@@ -5,7 +5,7 @@ namespace Scrubwell;
 /// <summary>A grid cell that is not walkable floor; walls are built against it.</summary>
 public sealed class OobTile : Tile
 {
-    private const string MASK_AMOUNT = Material.MASK_AMOUNT;
+    private const string MASK_AMOUNT = TileLook.MASK_AMOUNT;
 
     public bool showTile;
 
@@ -26,7 +26,7 @@ public sealed class OobTile : Tile
         renderer.Enabled = true;
         _propertyBlock ??= new MaterialPropertyBlock();
         renderer.GetPropertyBlock(_propertyBlock);
-        _propertyBlock.SetFloat(MASK_AMOUNT, Material.MASK_CLEAN);
+        _propertyBlock.SetFloat(MASK_AMOUNT, TileLook.MASK_CLEAN);
         renderer.SetPropertyBlock(_propertyBlock);
     }
 }

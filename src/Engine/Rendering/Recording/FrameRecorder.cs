@@ -3,56 +3,78 @@ using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Loop;
-using Engine.Rendering;
-using Engine.Rendering.Canvases;
-using Camera3D = Raylib_cs.Camera3D;
-using CameraProjection = Raylib_cs.CameraProjection;
-using EngineColor = Engine.Mathematics.Color;
+using Color = Engine.Mathematics.Color;
 
-namespace Engine.Raylib.Rendering;
+namespace Engine.Rendering.Recording;
 
 /// <summary>
 /// Records a world's frame into a <see cref="RenderFrame"/>: meshes outside the view are left out, round
 /// shapes get as many facets as their size on screen needs, plain lit opaque meshes are merged (the static
-/// ones and the moving ones apart), and the rest of the opaque meshes are ordered by look and nearest first
-/// so the depth test spares hidden pixels.
+/// ones and the moving ones apart), the rest of the opaque meshes are ordered by look and nearest first so
+/// the depth test spares hidden pixels, the opaque draws of each authored look are merged by atlas page
+/// (one call draws a floor), outlines become hulls and bars, and the bars, shadows and particles are merged
+/// per look. Needs no graphics device.
 /// </summary>
-internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake) : IDisposable
+public sealed class FrameRecorder(LookTable looks)
 {
     /// <summary>Which way the sunlight travels in our world: down, away from a camera in front, a little right.</summary>
-    private static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
+    public static readonly Vector3 SunTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
 
     /// <summary>World units of rim per outline unit: about a pixel at the game's framing of a room.</summary>
-    private const float OUTLINE_UNIT = 0.02f;
+    public const float OUTLINE_UNIT = 0.02f;
 
-    /// <summary>Below this alpha a mesh is see-through: drawn after the opaque ones, in hierarchy order.</summary>
-    private const float OPAQUE_ALPHA = 0.999f;
+    /// <summary>A colour whose alpha comes to less than a whole byte's 255 is see-through: drawn after the opaque ones, in hierarchy order.</summary>
+    private const float OPAQUE_ALPHA = 254.5f / 255f;
 
-    private static readonly EngineColor DefaultBackground = new(0.55f, 0.78f, 0.86f);
-    private static readonly EngineColor ShadowColor = new(0.22f, 0.16f, 0.32f, 0.38f);
+    /// <summary>Vertices made room for at once in the merges of what comes and goes: 128 sparkles or shadows, or 20 outline bars.</summary>
+    private const int COMING_AND_GOING = 512;
 
-    private readonly MergedMesh _staticMerge = new();
-    private readonly MergedMesh _movingMerge = new();
+    private static readonly Color DefaultBackground = new(0.55f, 0.78f, 0.86f);
+    private static readonly Color ShadowColor = new(0.22f, 0.16f, 0.32f, 0.38f);
+
+    private readonly MeshMerge _staticMerge = new();
+    private readonly MeshMerge _movingMerge = new();
     private readonly List<DrawItem> _statics = [];
     private readonly List<DrawItem> _moving = [];
     private readonly List<Outline> _outlines = [];
+    private readonly MeshMerge _barMerge = new(MergeValues.Alpha, COMING_AND_GOING);
+    private readonly MeshMerge _shadowMerge = new(MergeValues.Alpha, COMING_AND_GOING);
+    private readonly MeshMerge _starMerge = new(MergeValues.Alpha, COMING_AND_GOING);
+    private readonly MeshMerge _dotMerge = new(MergeValues.Alpha, COMING_AND_GOING);
+    private readonly List<DrawItem> _bars = new(COMING_AND_GOING / 4);
+    private readonly List<DrawItem> _shadows = new(COMING_AND_GOING / 4);
+    private readonly List<DrawItem> _stars = new(COMING_AND_GOING / 4);
+    private readonly List<DrawItem> _dots = new(COMING_AND_GOING / 4);
+    private readonly List<AuthoredBatch> _batches = [];
+    private readonly List<DrawItem> _overflow = [];
     private double _time;
     private Matrix4x4 _billboard = Matrix4x4.Identity;
     private Vector3 _shadowLean;
     private View _view;
     private int _order;
 
-    public void Dispose()
+    public FrameRecorder()
+        : this(new LookTable())
     {
-        _staticMerge.Dispose();
-        _movingMerge.Dispose();
     }
 
+    /// <summary>The authored looks materials may name.</summary>
+    public LookTable Looks => looks;
+
+    /// <summary>The slots of the looks' baked layers.</summary>
+    public StaticLayers Layers { get; } = new();
+
+    /// <summary>The merge of the static renderers, kept across frames.</summary>
+    public MeshMerge StaticMerge => _staticMerge;
+
+    /// <summary>The merge of the moving plain lit meshes, kept across frames.</summary>
+    public MeshMerge MovingMerge => _movingMerge;
+
     /// <summary>Records what the world shows this frame.</summary>
-    public void Record(World world, CanvasRecorder canvases, RenderFrame frame)
+    public void Record(World world, RenderFrame frame)
     {
         frame.Clear();
-        floorBake.BeginFrame();
+        Layers.BeginFrame();
         var camera = world.MainCamera;
         frame.Background = camera?.BackgroundColor ?? DefaultBackground;
         frame.Width = world.Screen.Width;
@@ -64,16 +86,18 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
         _time = world.Clock.UnscaledTime;
         frame.HasCamera = true;
         frame.Time = (float)_time;
-        frame.Camera = SetUpCamera(camera, frame);
-        if (camera.HasViewOverride)
-        {
-            // Our view maps our world; the library's world has z mirrored, so mirror first.
-            frame.HasViewOverride = true;
-            frame.ViewOverride = Matrix4x4.Transpose(Matrix4x4.CreateScale(1f, 1f, -1f) * camera.ViewMatrix);
-        }
+        SetUpCamera(camera, frame);
         _outlines.Clear();
         _statics.Clear();
         _moving.Clear();
+        _bars.Clear();
+        _shadows.Clear();
+        _stars.Clear();
+        _dots.Clear();
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            _batches[i].Items.Clear();
+        }
         _order = 0;
         var scenes = world.Scenes;
         for (var s = 0; s < scenes.Count; s++)
@@ -85,47 +109,53 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
             }
         }
         SortByLookThenNear(_moving);
-        frame.Moving = new MergedDraw(_movingMerge.Update(_moving, meshes, frame.Opaque), _movingMerge.Mesh, _movingMerge.Count);
-        frame.Static = new MergedDraw(_staticMerge.Update(_statics, meshes, frame.Opaque), _staticMerge.Mesh, _staticMerge.Count);
+        frame.Moving = _movingMerge.Update(_moving, frame.Opaque);
+        frame.Static = _staticMerge.Update(_statics, frame.Opaque);
+        MergeAuthored(frame);
         SortByLookThenNear(frame.Opaque);
         for (var i = 0; i < _outlines.Count; i++)
         {
             var outline = _outlines[i];
-            CollectHulls(outline.Shape, outline.DrawnWidth * OUTLINE_UNIT, LibraryColor.From(outline.Color), frame);
+            CollectHulls(outline.Shape, outline.DrawnWidth * OUTLINE_UNIT, outline.Color, frame);
         }
-        canvases.RecordWorldSpace(world, frame.WorldCanvas);
-        frame.Culled += canvases.Record(world, frame.ScreenCanvas);
+        // Flat bars, shadows and particles are merged per look too: a burst is dozens of quads.
+        frame.MergedOutlines = _barMerge.Update(_bars, frame.Outlines);
+        frame.MergedShadows = _shadowMerge.Update(_shadows, frame.Shadows);
+        frame.MergedStars = _starMerge.Update(_stars, frame.Particles);
+        frame.MergedDots = _dotMerge.Update(_dots, frame.Particles);
     }
 
+    /// <summary>The model matrix of a pose in our world, in System.Numerics' row-vector layout.</summary>
+    public static Matrix4x4 Model(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
-    private Camera3D SetUpCamera(Camera camera, RenderFrame frame)
+    private void SetUpCamera(Camera camera, RenderFrame frame)
     {
         var t = camera.Transform;
-        var position = Handedness.Point(t.Position);
-        var forward = Handedness.Point(t.Forward);
-        var up = Handedness.Point(t.Up);
-        frame.Light = Handedness.Point(SunTravel);
-        frame.ViewPosition = position;
-        frame.TowardViewer = -forward;
+        frame.CameraPosition = t.Position;
+        frame.CameraForward = t.Forward;
+        frame.CameraUp = t.Up;
         frame.Orthographic = camera.Orthographic;
+        frame.FieldOfView = camera.FieldOfView;
+        frame.OrthographicSize = camera.OrthographicSize;
+        frame.HasViewOverride = camera.HasViewOverride;
+        frame.ViewOverride = camera.ViewMatrix;
+        frame.Light = SunTravel;
+        frame.TowardViewer = -t.Forward;
         _view = View.Of(camera, frame.Width, frame.Height);
 
         var flat = new Vector3(t.Forward.X, 0f, t.Forward.Z);
         _shadowLean = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) * -0.35f : Vector3.Zero;
 
         // Particles face the camera: the quad's x along the view's right, its normal back at the viewer.
-        var right = Vector3.Normalize(Vector3.Cross(forward, up));
-        var trueUp = Vector3.Cross(right, forward);
+        var right = t.Right;
+        var up = t.Up;
+        var toward = -t.Forward;
         _billboard = new Matrix4x4(
             right.X, right.Y, right.Z, 0f,
-            -forward.X, -forward.Y, -forward.Z, 0f,
-            -trueUp.X, -trueUp.Y, -trueUp.Z, 0f,
+            toward.X, toward.Y, toward.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
             0f, 0f, 0f, 1f);
-
-        // The library's orthographic height is the whole view; ours is half of it.
-        return camera.Orthographic
-            ? new Camera3D(position, position + forward, up, camera.OrthographicSize * 2f, CameraProjection.Orthographic)
-            : new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective);
     }
 
     /// <summary>Records an object and its active descendants.</summary>
@@ -141,12 +171,12 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
-                    CollectSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer.GetFloat(Material.MASK_AMOUNT), Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift, frame, renderer.Static);
+                    CollectSurface(renderer.Transform, renderer.Shape, renderer.Material, renderer, Vector3.One, renderer.CastsBlobShadow, renderer.BlobShadowLift, frame, renderer.Static);
                     break;
                 case SkinnedMeshRenderer { Enabled: true, IsDestroyed: false } skinned:
                     // Blend shape 0 unfolds the mesh: folded small at 0, full size at 1.
                     var unfold = 0.25f + (0.75f * Math.Clamp(skinned.GetBlendShapeWeight(0), 0f, 1f));
-                    CollectSurface(skinned.Transform, skinned.Shape, skinned.Material, 0f, new Vector3(1f, unfold, 1f), false, 0f, frame);
+                    CollectSurface(skinned.Transform, skinned.Shape, skinned.Material, null, new Vector3(1f, unfold, 1f), false, 0f, frame);
                     break;
                 case ParticleEffect { Enabled: true, IsDestroyed: false, IsPlaying: true } effect:
                     CollectBurst(effect, obj.Transform.Position, frame);
@@ -163,7 +193,7 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
         }
     }
 
-    private void CollectSurface(Transform transform, MeshShape shape, Material? material, float mask, Vector3 scaleBy, bool shadow, float lift, RenderFrame frame, bool isStatic = false)
+    private void CollectSurface(Transform transform, MeshShape shape, Material? material, MeshRenderer? floats, Vector3 scaleBy, bool shadow, float lift, RenderFrame frame, bool isStatic = false)
     {
         var position = transform.Position;
         var scale = transform.LossyScale * scaleBy;
@@ -175,26 +205,27 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
             // The shadow leans toward the viewer so the body does not hide it; a hop shrinks it a little.
             var center = new Vector3(position.X, floor + 0.02f, position.Z) + (_shadowLean * radius);
             var size = 2f * radius * (1f - MathF.Min(0.5f, lift * 1.5f));
-            frame.Shadows.Add(new DrawItem
+            _shadows.Add(new DrawItem
             {
-                Look = Look.Blob,
-                Color = LibraryColor.From(ShadowColor),
-                Model = Handedness.ForLibrary(Handedness.Model(center, Quaternion.Identity, new Vector3(size, 1f, size))),
+                Look = DrawLook.Blob,
+                Color = ShadowColor,
+                Model = Model(center, Quaternion.Identity, new Vector3(size, 1f, size)),
             });
         }
 
-        var color = LibraryColor.From(material?.Color ?? EngineColor.White);
-        if (isStatic && material?.Shader != Material.TILE_SHADER && color.A >= OPAQUE_ALPHA * 255f)
+        var color = material?.Color ?? Color.White;
+        var authored = looks.TryFind(material?.Shader, out var lookIndex);
+        if (isStatic && !authored && color.A >= OPAQUE_ALPHA)
         {
             // Merged whole and never left out: a merge made for one view would be made again as the view moves.
             _statics.Add(new DrawItem
             {
-                Look = Look.Standard,
+                Look = DrawLook.Standard,
                 Shape = shape,
-                Level = (byte)(PrimitiveMeshes.SliceLevels.Length - 1),
+                Level = (byte)ShapeMeshes.FinestLevel,
                 Color = color,
                 Gloss = material?.Gloss ?? 0f,
-                Model = Handedness.ForLibrary(Handedness.Model(position, transform.Rotation, scale)),
+                Model = Model(position, transform.Rotation, scale),
             });
             return;
         }
@@ -213,32 +244,93 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
             : 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         var item = new DrawItem
         {
-            Look = Look.Standard,
+            Look = DrawLook.Standard,
             Shape = shape,
-            Level = (byte)PrimitiveMeshes.LevelFor(roundRadius * _view.PixelsPerUnit(depth)),
+            Level = (byte)ShapeMeshes.LevelFor(roundRadius * _view.PixelsPerUnit(depth)),
             Color = color,
             Gloss = material?.Gloss ?? 0f,
-            Model = Handedness.ForLibrary(Handedness.Model(position, transform.Rotation, scale)),
+            Model = Model(position, transform.Rotation, scale),
             Depth = depth,
             Order = _order++,
         };
-        // A tile that finds no atlas slot (only past a thousand tiles in one frame) is drawn plainly.
-        if (material?.Shader == Material.TILE_SHADER && floorBake.TryGet(new Vector2(position.X, position.Z), FloorBake.Footprint(position, transform.Rotation, scale), out var baked))
+        var opaque = item.Color.A >= OPAQUE_ALPHA;
+        // A see-through object of an authored look is drawn plain lit: the look is drawn merged, and merges are opaque.
+        if (authored && opaque)
         {
-            item.Look = Look.Tile;
-            item.Baked = baked;
-            item.DirtColor = LibraryColor.Vector(material.SecondaryColor);
-            item.Dirt = Math.Clamp((mask - Material.MASK_CLEAN) / (Material.MASK_DIRTY - Material.MASK_CLEAN), 0f, 1f);
-            item.Seed = new Vector2(position.X, position.Z);
+            SetAuthoredLook(ref item, lookIndex, material!, floats, transform, scale, frame);
         }
-        (item.Color.A < OPAQUE_ALPHA * 255f ? frame.Transparent : item.Look == Look.Standard ? _moving : frame.Opaque).Add(item);
+        if (item.Look == DrawLook.Authored)
+        {
+            BatchOf(item.LookIndex, item.HasBaked ? item.Baked.Page : -1).Items.Add(item);
+            return;
+        }
+        (opaque ? _moving : frame.Transparent).Add(item);
+    }
+
+    private void SetAuthoredLook(ref DrawItem item, int lookIndex, Material material, MeshRenderer? floats, Transform transform, Vector3 scale, RenderFrame frame)
+    {
+        var look = looks[lookIndex];
+        var position = transform.Position;
+        item.Seed = new Vector2(position.X, position.Z);
+        if (look.BakesLayers)
+        {
+            // An object that finds no slot (only past a thousand in one frame) is drawn in the plain look.
+            if (!Layers.TryGet(lookIndex, item.Seed, StaticLayers.Footprint(position, transform.Rotation, scale), frame.Bakes, out item.Baked))
+            {
+                return;
+            }
+            item.HasBaked = true;
+        }
+        item.Look = DrawLook.Authored;
+        item.LookIndex = lookIndex;
+        item.SecondaryColor = material.SecondaryColor;
+        if (look.Parameters.Count > 0)
+        {
+            var parameter = look.Parameters[0];
+            item.Parameter = parameter.Map(floats?.GetFloat(parameter.RendererFloat) ?? 0f);
+        }
+    }
+
+    private AuthoredBatch BatchOf(int look, int page)
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            if (_batches[i].Look == look && _batches[i].Page == page)
+            {
+                return _batches[i];
+            }
+        }
+        var batch = new AuthoredBatch(look, page);
+        _batches.Add(batch);
+        return batch;
+    }
+
+    /// <summary>Each authored look's draws merged per atlas page; draws past one mesh's room (thousands) are drawn plain lit.</summary>
+    private void MergeAuthored(RenderFrame frame)
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            _overflow.Clear();
+            var merged = batch.Merge.Update(batch.Items, _overflow);
+            if (merged.Has)
+            {
+                frame.Authored.Add(new AuthoredDraw(merged, batch.Look, batch.Page));
+            }
+            for (var j = 0; j < _overflow.Count; j++)
+            {
+                var item = _overflow[j];
+                item.Look = DrawLook.Standard;
+                frame.Opaque.Add(item);
+            }
+        }
     }
 
     /// <summary>
     /// Outlines in a flat colour: a box gets bars along its edges; any other shape is drawn again a little
     /// larger with its front faces culled, so only the rim standing out past the shape itself stays visible.
     /// </summary>
-    private void CollectHulls(SceneObject obj, float grow, Raylib_cs.Color color, RenderFrame frame)
+    private void CollectHulls(SceneObject obj, float grow, Color color, RenderFrame frame)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -251,7 +343,7 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
             {
                 if (renderer.Shape == MeshShape.Box)
                 {
-                    CollectBoxEdges(renderer.Transform, grow, color, frame);
+                    CollectBoxEdges(renderer.Transform, grow, color);
                 }
                 else
                 {
@@ -261,12 +353,12 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
                     var grown = new Vector3(Grow(scale.X, grow), Grow(scale.Y, grow), Grow(scale.Z, grow));
                     frame.Outlines.Add(new DrawItem
                     {
-                        Look = Look.Flat,
+                        Look = DrawLook.Flat,
                         Hull = true,
                         Shape = renderer.Shape,
-                        Level = (byte)(PrimitiveMeshes.SliceLevels.Length - 1),
+                        Level = (byte)ShapeMeshes.FinestLevel,
                         Color = color,
-                        Model = Handedness.ForLibrary(Handedness.Model(t.Position, t.Rotation, grown)),
+                        Model = Model(t.Position, t.Rotation, grown),
                     });
                 }
             }
@@ -282,7 +374,7 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
     /// A box's twelve edges as flat bars centred on them: a flat box such as a floor tile has neighbours
     /// level with it that would hide a rim drawn behind it, while bars half above its top stay in sight.
     /// </summary>
-    private static void CollectBoxEdges(Transform t, float width, Raylib_cs.Color color, RenderFrame frame)
+    private void CollectBoxEdges(Transform t, float width, Color color)
     {
         var half = t.LossyScale * 0.5f;
         var thickness = 2f * width;
@@ -299,12 +391,12 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
                     _ => (new Vector3(a * half.X, b * half.Y, 0f), new Vector3(thickness, thickness, (2f * MathF.Abs(half.Z)) + thickness)),
                 };
                 var center = t.Position + Vector3.Transform(offset, t.Rotation);
-                frame.Outlines.Add(new DrawItem
+                _bars.Add(new DrawItem
                 {
-                    Look = Look.Flat,
+                    Look = DrawLook.Flat,
                     Shape = MeshShape.Box,
                     Color = color,
-                    Model = Handedness.ForLibrary(Handedness.Model(center, t.Rotation, size)),
+                    Model = Model(center, t.Rotation, size),
                 });
             }
         }
@@ -317,7 +409,7 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
         var duration = MathF.Max(0.01f, effect.Duration);
         var age = (float)(_time - effect.PlayedAt);
         var progress = effect.Loop ? age % duration / duration : Math.Clamp(age / duration, 0f, 1f);
-        var look = effect.Shape == ParticleShape.Star ? Look.Star : Look.Dot;
+        var look = effect.Shape == ParticleShape.Star ? DrawLook.Star : DrawLook.Dot;
         for (var p = 0; p < effect.Count; p++)
         {
             var (offset, size, alpha) = ParticleBurst.Sample(effect, p, effect.Count, (float)effect.PlayedAt, progress);
@@ -325,8 +417,9 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
             {
                 continue;
             }
-            var model = Matrix4x4.CreateScale(size) * _billboard * Matrix4x4.CreateTranslation(Handedness.Point(center + offset));
-            frame.Particles.Add(new DrawItem { Look = look, Color = LibraryColor.From(effect.Color, alpha), Model = Handedness.ForLibrary(model) });
+            var model = Matrix4x4.CreateScale(size) * _billboard * Matrix4x4.CreateTranslation(center + offset);
+            var c = effect.Color;
+            (look == DrawLook.Star ? _stars : _dots).Add(new DrawItem { Look = look, Color = new Color(c.R, c.G, c.B, c.A * alpha), Model = model });
         }
     }
 
@@ -351,6 +444,17 @@ internal sealed class FrameRecorder(PrimitiveMeshes meshes, FloorBake floorBake)
         }
     }
 
+    private sealed class AuthoredBatch(int look, int page)
+    {
+        public readonly int Look = look;
+        public readonly int Page = page;
+        public readonly List<DrawItem> Items = [];
+        public readonly MeshMerge Merge = new(MergeValues.Authored);
+    }
+
     private static bool Before(in DrawItem a, in DrawItem b) =>
-        a.Look != b.Look ? a.Look < b.Look : a.Depth != b.Depth ? a.Depth < b.Depth : a.Order < b.Order;
+        a.Look != b.Look ? a.Look < b.Look
+        : a.LookIndex != b.LookIndex ? a.LookIndex < b.LookIndex
+        : a.Depth != b.Depth ? a.Depth < b.Depth
+        : a.Order < b.Order;
 }

@@ -1,15 +1,14 @@
 using System.Numerics;
-using Engine.Rendering;
 
-namespace Engine.Raylib.Rendering;
+namespace Engine.Rendering.Recording;
 
 /// <summary>
-/// What a camera sees, in our world, as the library will project it: used to leave out meshes outside the
+/// What a camera sees, in our world, as a back end projects it: used to leave out meshes outside the
 /// picture and to tell how many pixels a world unit covers at some depth.
 /// </summary>
-internal readonly struct View
+public readonly struct View
 {
-    // The library projects between these distances, whatever the camera asks for.
+    // Back ends project between these distances, whatever the camera asks for.
     private const float NEAR = 0.01f;
     private const float FAR = 1000f;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Mathematics;
-using Engine.Raylib.Rendering;
 using Engine.Rendering;
+using Engine.Rendering.Recording;
 
-namespace Engine.Raylib.Tests.Rendering;
+namespace Engine.Tests.Rendering.Recording;
 
 public sealed class ViewTests
 {
@@ -58,10 +58,10 @@ public sealed class ViewTests
     [Fact]
     public void Round_shapes_get_more_facets_as_they_grow_on_screen_and_the_finest_at_any_size_past_it()
     {
-        var levels = new[] { 0f, 0.2f, 2f, 5f, 10f, 20f, 40f, 80f, 1e6f, float.NaN }.Select(PrimitiveMeshes.LevelFor).ToArray();
+        var levels = new[] { 0f, 0.2f, 2f, 5f, 10f, 20f, 40f, 80f, 1e6f, float.NaN }.Select(ShapeMeshes.LevelFor).ToArray();
         Assert.Equal(0, levels[0]);
         Assert.Equal(0, levels[^1]);
-        Assert.Equal(PrimitiveMeshes.SliceLevels.Length - 1, levels[^2]);
+        Assert.Equal(ShapeMeshes.FinestLevel, levels[^2]);
         for (var i = 1; i < levels.Length - 1; i++)
         {
             Assert.True(levels[i] >= levels[i - 1], $"level at step {i} fell");
@@ -69,8 +69,8 @@ public sealed class ViewTests
         // Within the levels, the chosen polygon's sag stays within the allowance.
         foreach (var radius in new[] { 2f, 5f, 10f, 20f, 30f })
         {
-            var slices = PrimitiveMeshes.SliceLevels[PrimitiveMeshes.LevelFor(radius)];
-            Assert.True(radius * (1f - MathF.Cos(MathF.PI / slices)) <= PrimitiveMeshes.MAX_SAG_PIXELS, $"radius {radius}: {slices} slices sag too far");
+            var slices = ShapeMeshes.SliceLevels[ShapeMeshes.LevelFor(radius)];
+            Assert.True(radius * (1f - MathF.Cos(MathF.PI / slices)) <= ShapeMeshes.MAX_SAG_PIXELS, $"radius {radius}: {slices} slices sag too far");
         }
     }
 }

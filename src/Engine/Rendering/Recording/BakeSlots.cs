@@ -1,10 +1,10 @@
-namespace Engine.Raylib.Rendering;
+namespace Engine.Rendering.Recording;
 
 /// <summary>
 /// Which slot of a texture atlas holds which key, and which slot a new key takes: a free one, else the one
 /// drawn longest ago. A slot drawn in the current frame is never taken: the frame may still use it.
 /// </summary>
-internal sealed class BakeSlots<TKey>
+public sealed class BakeSlots<TKey>
     where TKey : notnull
 {
     private readonly Dictionary<TKey, int> _slotOf = [];

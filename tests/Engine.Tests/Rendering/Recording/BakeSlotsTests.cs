@@ -1,6 +1,6 @@
-using Engine.Raylib.Rendering;
+using Engine.Rendering.Recording;
 
-namespace Engine.Raylib.Tests.Rendering;
+namespace Engine.Tests.Rendering.Recording;
 
 /// <summary>The floor atlas's slot book: a tile keeps its slot, and a full atlas gives up its stalest one.</summary>
 public sealed class BakeSlotsTests

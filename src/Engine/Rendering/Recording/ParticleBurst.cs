@@ -1,13 +1,13 @@
 using System.Numerics;
 using Engine.Effects;
 
-namespace Engine.Raylib.Rendering;
+namespace Engine.Rendering.Recording;
 
 /// <summary>
 /// Where each particle of a burst is at a given moment, from the look its effect carries. Everything follows
 /// from the play time and the particle's index, so a burst needs no stored state and replays identically.
 /// </summary>
-internal static class ParticleBurst
+public static class ParticleBurst
 {
     /// <summary>Share of a drop's fall after which it has landed and splashes.</summary>
     private const float SplashAt = 0.92f;

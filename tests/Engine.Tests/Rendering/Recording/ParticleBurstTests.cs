@@ -1,9 +1,9 @@
 using Engine.Core;
 using Engine.Effects;
 using Engine.Headless;
-using Engine.Raylib.Rendering;
+using Engine.Rendering.Recording;
 
-namespace Engine.Raylib.Tests.Rendering;
+namespace Engine.Tests.Rendering.Recording;
 
 public sealed class ParticleBurstTests : IDisposable
 {
