@@ -47,7 +47,7 @@ public sealed class DesktopApplicationInfo : IApplicationInfo
 
     public string CompanyName => "Dorimund";
 
-    public string EngineVersion => RaylibInfo.EngineVersion;
+    public string EngineVersion => "Scrubwell engine on " + RaylibInfo.LibraryVersion;
 
     public string DeviceUniqueIdentifier { get; }
 
