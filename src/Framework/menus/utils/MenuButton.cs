@@ -50,16 +50,17 @@ public class MenuButton : Component
         }
     }
 
-    protected override void OnCreate()
-    {
-        _onClick = OnClick;
-        _playActive = PlayActive;
-        Button()?.OnClick.AddListener(_onClick);
-    }
-
-    /// <summary>Plays the appear animation and then the idle one; either alone when only one is set.</summary>
+    /// <summary>Listens to the button again and plays the appear animation, then the idle one; either alone when only one is set.</summary>
     protected override void OnEnable()
     {
+        // A menu drops its button's run-time listeners when it hides; shown again, this one is back, once.
+        _onClick ??= OnClick;
+        _playActive ??= PlayActive;
+        if (Button() is { } button)
+        {
+            button.OnClick.RemoveListener(_onClick);
+            button.OnClick.AddListener(_onClick);
+        }
         if (Rect() is not { } rt)
         {
             return;

@@ -150,4 +150,23 @@ public sealed class MenuButtonTests
         Assert.False(rig.Button.Interactable);
         Assert.Empty(rig.Host.World.Haptics.Journal);
     }
+
+    [Fact]
+    public void Its_listener_comes_back_once_when_shown_again_after_a_menu_dropped_the_buttons_listeners()
+    {
+        using var rig = Authored(appear: false, idle: false, click: false);
+        var clicks = 0;
+        rig.Menu.Clicked += () => clicks++;
+        rig.Rect.SceneObject.SetActive(true);
+
+        rig.Button.OnClick.RemoveAllListeners();
+        rig.Button.Click();
+        rig.Rect.SceneObject.SetActive(false);
+        rig.Rect.SceneObject.SetActive(true);
+        rig.Rect.SceneObject.SetActive(false);
+        rig.Rect.SceneObject.SetActive(true);
+        rig.Button.Click();
+
+        Assert.Equal(1, clicks);
+    }
 }
