@@ -38,6 +38,7 @@ public sealed class MenuButtonUseTests
         f.Settle(menu);
         f.Host.Step(30);
         Assert.True(AnimationService.IsAnimated(rect), "the shown button breathes");
+        Assert.Same(f.Manager.Transform, AnimationService.Of(f.Host.World).Transform.Parent);
         Assert.InRange(rect.Transform.LocalScale.X, 1f - 1e-4f, 1.04f + 1e-4f);
 
         if (name == "start")

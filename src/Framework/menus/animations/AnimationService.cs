@@ -86,7 +86,9 @@ public sealed class AnimationService : Component
             return null;
         }
         var world = rt.World;
-        var instances = States.Of(world).Instances;
+        var state = States.Of(world);
+        state.ForgetDestroyed();
+        var instances = state.Instances;
         Stop(rt);
         var service = Of(world);
         var instance = settings.CreateInstance(service, rt);

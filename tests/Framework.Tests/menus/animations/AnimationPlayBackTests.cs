@@ -135,20 +135,23 @@ public sealed class AnimationPlayBackTests
     }
 
     [Fact]
-    public void An_element_destroyed_mid_play_ends_its_tracks_silently()
+    public void An_element_destroyed_mid_play_ends_its_tracks_silently_and_the_next_play_forgets_it()
     {
         using var rig = new AnimationRig();
-        var group = rig.Rect.SceneObject.AddComponent<CanvasGroup>();
+        rig.Rect.SceneObject.AddComponent<CanvasGroup>();
+        var settings = rig.Asset<ScaleSettings>("\"_playBackType\": 1, \"_fade\": true");
         var ended = false;
-        AnimationService.Play(rig.Rect, rig.Asset<ScaleSettings>("\"_fade\": true"), () => ended = true);
+        AnimationService.Play(rig.Rect, settings, () => ended = true);
         rig.Host.Step(2);
 
         rig.Host.World.Destroy(rig.Rect.SceneObject);
         rig.Host.Step(20);
-
         Assert.False(ended);
         Assert.Equal(0, rig.Host.World.Motion.Count);
         Assert.DoesNotContain(rig.Host.Journal, e => e.Kind == Engine.Logging.LogKind.Error || e.Kind == Engine.Logging.LogKind.Exception);
+        var next = AnimationService.Play(rig.Element("Next"), settings)!;
+
+        Assert.Equal([next], AnimationService.InstancesPlayingSetting(settings));
     }
 
     [Fact]
