@@ -4,12 +4,13 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Headless;
 using Engine.UI;
+using Scrubwell;
 
 namespace Benchmarks;
 
 /// <summary>
-/// Whole headless frames with ten interface elements idling on a looping animation with a fade: in the middle of
-/// their iterations, and with every element starting its next iteration each frame.
+/// Whole headless frames with ten menu buttons (copies of the shipped "UiButton") breathing on their idle loop, and
+/// with ten elements on a one-frame loop with a fade, so each frame starts ten iterations.
 /// </summary>
 [MemoryDiagnoser]
 public class AnimationBenchmarks
@@ -25,8 +26,7 @@ public class AnimationBenchmarks
     {
         _idle = new HeadlessHost(FRAME);
         _idle.Step(2);
-        // A ping-pong of a second: a frame is in the middle of an iteration almost always.
-        _idling = Playing("\"_duration\": 1, \"_playBackType\": 2");
+        _idling = Buttons();
         // A loop one frame long: every frame ends an iteration and starts the next.
         _turning = Playing("\"_duration\": " + FRAME.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", \"_playBackType\": 1");
     }
@@ -42,11 +42,31 @@ public class AnimationBenchmarks
     [Benchmark(Baseline = true, Description = "Frame with nothing animated")]
     public void Idle() => _idle.Step();
 
-    [Benchmark(Description = "Frame with ten elements between loop iterations")]
+    [Benchmark(Description = "Frame with ten menu buttons idling between loop iterations")]
     public void BetweenIterations() => _idling.Step();
 
     [Benchmark(Description = "Frame with ten elements each starting a loop iteration")]
     public void AtIterationBoundary() => _turning.Step();
+
+    private static HeadlessHost Buttons()
+    {
+        var host = new HeadlessHost(FRAME);
+        GameStart.Boot(host.World);
+        var template = host.World.Resources.Load<ObjectTemplate>("UiButton") ?? throw new InvalidOperationException("No UiButton template.");
+        var canvas = new SceneObject("Canvas", host.World);
+        canvas.AddComponent<Canvas>();
+        for (var i = 0; i < 10; i++)
+        {
+            host.World.Instantiate(template, canvas.Transform);
+        }
+        // Past the pop-in; the idle lasts 1.4 s, so almost every measured frame is inside an iteration.
+        host.Step(60);
+        if (AnimationService.InstancesPlayingSetting(host.World.Resources.Load<AnimationSettings>("ButtonIdle")!).Length != 10)
+        {
+            throw new InvalidOperationException("The buttons are not all idling.");
+        }
+        return host;
+    }
 
     private static HeadlessHost Playing(string fields)
     {
