@@ -42,6 +42,8 @@ public sealed class AnimationKindTests
     {
         using var rig = new AnimationRig();
         var settings = rig.Asset(kind, fields);
+        // Interface animations run on real time: a stopped game still plays them.
+        rig.Host.World.Clock.TimeScale = 0f;
 
         AnimationService.Play(rig.Rect, settings);
         rig.Host.Step(frames);
