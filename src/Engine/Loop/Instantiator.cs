@@ -34,6 +34,27 @@ public sealed class Instantiator(World world)
     public SceneObject Instantiate(ObjectTemplate template, Scene scene) => Instantiate(template, null, scene);
 
     /// <summary>
+    /// A copy of a live object and its subtree, named after it with "(Clone)": under a parent keeping the
+    /// original's local pose, or, without one, as a root of the original's scene. Each component's data is
+    /// copied through the data model with its enabled flag; a reference to an object, transform or component
+    /// inside the copied subtree points at its copy, one outside it is kept. Built switched off, then
+    /// switched on as the original is, so every creation hook runs once with its fields set.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, Transform? parent)
+    {
+        if (!EngineObject.IsAlive(original))
+        {
+            throw new ArgumentException("Cannot copy a destroyed object.", nameof(original));
+        }
+        var copy = new CopyScope(original.Name);
+        var obj = CopyLive(original, parent, parent is null ? original.Scene : null, copy);
+        copy.Finish(world);
+        obj.Name += "(Clone)";
+        obj.SetActive(original.ActiveSelf);
+        return obj;
+    }
+
+    /// <summary>
     /// Builds every root of a scene document into the scene, switched off; once all exist and their references
     /// are set, switches them all on together, so the whole scene wakes as one batch in execution order. The
     /// roots keep their authored names.
@@ -93,17 +114,7 @@ public sealed class Instantiator(World world)
         var obj = new SceneObject(template.objectName.Length > 0 ? template.objectName : template.Name, world);
         // Built switched off, so that every component wakes up with its fields set.
         obj.SetActive(false);
-        if (parent is not null)
-        {
-            obj.Transform.SetParent(parent, keepWorldPose: false);
-        }
-        else if (scene is not null && scene != obj.Scene)
-        {
-            // Moved while it has no children yet; every child then joins its parent's scene.
-            obj.Scene.RemoveRoot(obj);
-            scene.AddRoot(obj);
-            obj.Scene = scene;
-        }
+        Place(obj, parent, scene);
         if (isCopyRoot)
         {
             copy.Root = obj.Transform;
@@ -135,6 +146,57 @@ public sealed class Instantiator(World world)
             childObject.SetActive(ActiveOf(child));
         }
         return obj;
+    }
+
+    private SceneObject CopyLive(SceneObject original, Transform? parent, Scene? scene, CopyScope copy)
+    {
+        var obj = new SceneObject(original.Name, world);
+        obj.SetActive(false);
+        Place(obj, parent, scene);
+        var from = original.Transform;
+        obj.Transform.LocalPosition = from.LocalPosition;
+        obj.Transform.LocalRotation = from.LocalRotation;
+        obj.Transform.LocalScale = from.LocalScale;
+        obj.Layer = original.Layer;
+        copy.Add(original, obj);
+        copy.Add(from, obj.Transform);
+        foreach (var source in original.Components)
+        {
+            if (source.IsDestroyed)
+            {
+                continue;
+            }
+            var component = (Component)Activator.CreateInstance(source.GetType(), nonPublic: true)!;
+            FieldCopier.CopyFields(source, component);
+            component.Enabled = source.Enabled;
+            copy.Add(source, component);
+            obj.AddComponent(component);
+        }
+        foreach (var child in from.Children)
+        {
+            if (child.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+            var childObject = CopyLive(child.SceneObject, obj.Transform, null, copy);
+            childObject.SetActive(child.SceneObject.ActiveSelf);
+        }
+        return obj;
+    }
+
+    private static void Place(SceneObject obj, Transform? parent, Scene? scene)
+    {
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, keepWorldPose: false);
+        }
+        else if (scene is not null && scene != obj.Scene)
+        {
+            // Moved while it has no children yet; every child then joins its parent's scene.
+            obj.Scene.RemoveRoot(obj);
+            scene.AddRoot(obj);
+            obj.Scene = scene;
+        }
     }
 
     /// <summary>Changes the parts of a copy as its part's overrides say, while it is still switched off.</summary>
@@ -182,10 +244,13 @@ public sealed class Instantiator(World world)
         }
     }
 
-    /// <summary>What one copy of one document made: its root, the live copy of each prototype and the links to set.</summary>
+    /// <summary>
+    /// What one copy made: its root, the live copy of each prototype (of a template's components, or of a
+    /// live object's objects, transforms and components) and the links to set.
+    /// </summary>
     private sealed class CopyScope(string templateName)
     {
-        private readonly Dictionary<Component, Component> _liveOf = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<object, object> _liveOf = new(ReferenceEqualityComparer.Instance);
         private readonly List<Component> _made = [];
 
         public Transform? Root;
@@ -197,6 +262,10 @@ public sealed class Instantiator(World world)
             _liveOf[prototype] = live;
             _made.Add(live);
         }
+
+        public void Add(SceneObject original, SceneObject live) => _liveOf[original] = live;
+
+        public void Add(Transform original, Transform live) => _liveOf[original] = live;
 
         public void Finish(World world)
         {
@@ -260,7 +329,7 @@ public sealed class Instantiator(World world)
             return (null, null);
         }
 
-        /// <summary>Copied fields still point at prototypes of this document; they now point at the live copies.</summary>
+        /// <summary>Copied fields still point at the prototypes or originals; they now point at the copies.</summary>
         private void Remap(Component live) => RemapMembers(live, 0);
 
         // A plain record inside a component (a menu's settings, say) is the copy's own, so a prototype it
@@ -270,7 +339,7 @@ public sealed class Instantiator(World world)
             foreach (var member in DataModel.Of(record.GetType()))
             {
                 var value = member.GetValue(record);
-                if (value is Component prototype && _liveOf.TryGetValue(prototype, out var target))
+                if (value is Component or SceneObject or Transform && _liveOf.TryGetValue(value, out var target))
                 {
                     member.SetValue(record, target);
                 }
@@ -278,7 +347,7 @@ public sealed class Instantiator(World world)
                 {
                     RemapItems(list, depth);
                 }
-                else if (depth < MAX_RECORD_DEPTH && value is not null and not EngineObject and not string && !value.GetType().IsValueType)
+                else if (depth < MAX_RECORD_DEPTH && value is not null and not EngineObject and not Transform and not string && !value.GetType().IsValueType)
                 {
                     RemapMembers(value, depth + 1);
                 }
@@ -290,11 +359,11 @@ public sealed class Instantiator(World world)
             for (var i = 0; i < list.Count; i++)
             {
                 var item = list[i];
-                if (item is Component prototype && _liveOf.TryGetValue(prototype, out var target))
+                if (item is Component or SceneObject or Transform && _liveOf.TryGetValue(item, out var target))
                 {
                     list[i] = target;
                 }
-                else if (depth < MAX_RECORD_DEPTH && item is not null and not EngineObject and not string && !item.GetType().IsValueType)
+                else if (depth < MAX_RECORD_DEPTH && item is not null and not EngineObject and not Transform and not string && !item.GetType().IsValueType)
                 {
                     // A list of plain records (a step's modules, say) holds the copy's own records.
                     RemapMembers(item, depth + 1);

@@ -171,6 +171,9 @@ public sealed class World
     /// <summary>Makes a live copy of a template as a root of the given scene; see <see cref="Instantiate(ObjectTemplate, Transform?)"/>.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Scene scene) => Instantiator.Instantiate(template, scene);
 
+    /// <summary>A copy of a live object and its subtree; see <see cref="Loop.Instantiator.Instantiate(SceneObject, Transform?)"/>.</summary>
+    public SceneObject Instantiate(SceneObject original, Transform? parent) => Instantiator.Instantiate(original, parent);
+
     /// <summary>Logged when a template's internal reference finds nothing in the copy.</summary>
     public const string TEMPLATE_LINK_MISSING = Loop.Instantiator.TEMPLATE_LINK_MISSING;
 

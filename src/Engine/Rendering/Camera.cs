@@ -50,4 +50,23 @@ public sealed class Camera : Component
 
     /// <summary>Goes back to the view computed from the camera's transform.</summary>
     public void ResetViewMatrix() => _viewOverride = null;
+
+    /// <summary>
+    /// Where a world point is drawn on the screen: x and y in pixels from the bottom-left, z its distance
+    /// in front of the camera in world units (negative behind it), through the view in use.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 position) => WorldToScreenPoint(position, World.Screen.Width, World.Screen.Height);
+
+    /// <summary>The same, on a screen of the given size in pixels.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 position, int width, int height)
+    {
+        var view = Vector3.Transform(position, ViewMatrix);
+        var depth = -view.Z;
+        var aspect = height > 0 ? (float)width / height : 1f;
+        // Half the picture's height at that depth: the near and far planes do not move a point across the screen.
+        var halfHeight = Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var x = view.X / (halfHeight * aspect);
+        var y = view.Y / halfHeight;
+        return new Vector3((x + 1f) * 0.5f * width, (y + 1f) * 0.5f * height, depth);
+    }
 }
