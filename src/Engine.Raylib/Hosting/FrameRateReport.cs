@@ -12,7 +12,8 @@ namespace Engine.Raylib.Hosting;
 /// Compares the game's frame rate, in the same window and run, with two bare loops of the library: one
 /// drawing as many plain cubes as the game drew meshes, and one drawing the game's last frame again from its
 /// recording (the same meshes, shaders, textures and canvas), with no engine at all. The first ratio shows
-/// what the whole picture costs; the second what the engine adds to the library's own work.
+/// what the whole picture costs; the second what the engine adds to the library's own work. The three take
+/// short turns (<see cref="FrameRateRun"/>), so the load of a busy machine falls on all of them alike.
 /// </summary>
 public static class FrameRateReport
 {
@@ -25,21 +26,44 @@ public static class FrameRateReport
 
     public const string BAKE = "Static layers: {0} slots baked in {1:F1} ms in all, atlas {2:F0} MiB";
 
-    /// <summary>Runs the bare loops and logs the report; <paramref name="bytesPerFrame"/> is what the frame thread allocated a frame in the steady part of the run.</summary>
-    public static void Compare(World world, RaylibRenderer renderer, int gameFrames, double gameSeconds, float seconds, double bytesPerFrame)
+    /// <summary>What a measuring run has counted so far: the game's turns and the bare loops' turns.</summary>
+    internal sealed class Totals
     {
-        var gameFps = gameFrames / gameSeconds;
-        var stats = renderer.LastStats;
+        public int GameFrames;
+        public double GameSeconds;
+        public int TurnStartFrames;
+        public int CubeFrames;
+        public double CubeSeconds;
+        public int SceneFrames;
+        public double SceneSeconds;
+    }
+
+    /// <summary>One turn of each bare loop, on the game's latest frame: as many cubes as it drew meshes, then its recording again.</summary>
+    internal static void BareTurn(RaylibRenderer renderer, double seconds, Totals totals)
+    {
         var captured = renderer.CaptureLastFrame();
-        var cubesFps = BareCubes(stats.Meshes, seconds);
-        var sceneFps = Measure(seconds, () => _ = renderer.Replay(captured));
-        world.Log.Info(string.Format(CultureInfo.InvariantCulture, REPORT, gameFps, gameFrames, gameSeconds, stats.Meshes, cubesFps, sceneFps, gameFps / cubesFps, gameFps / sceneFps));
+        var (cubeFrames, cubeSeconds) = BareCubes(renderer.LastStats.Meshes, seconds);
+        totals.CubeFrames += cubeFrames;
+        totals.CubeSeconds += cubeSeconds;
+        var (sceneFrames, sceneSeconds) = Measure(seconds, () => _ = renderer.Replay(captured));
+        totals.SceneFrames += sceneFrames;
+        totals.SceneSeconds += sceneSeconds;
+    }
+
+    /// <summary>Logs the report; <paramref name="bytesPerFrame"/> is what the frame thread allocated a game frame in the steady part of the run.</summary>
+    internal static void Report(World world, RaylibRenderer renderer, Totals totals, double bytesPerFrame)
+    {
+        var gameFps = totals.GameFrames / totals.GameSeconds;
+        var cubesFps = totals.CubeFrames / totals.CubeSeconds;
+        var sceneFps = totals.SceneFrames / totals.SceneSeconds;
+        var stats = renderer.LastStats;
+        world.Log.Info(string.Format(CultureInfo.InvariantCulture, REPORT, gameFps, totals.GameFrames, totals.GameSeconds, stats.Meshes, cubesFps, sceneFps, gameFps / cubesFps, gameFps / sceneFps));
         world.Log.Info(string.Format(CultureInfo.InvariantCulture, FRAME, stats.Meshes, stats.Triangles, stats.DrawCalls, stats.ShaderChanges, stats.TextureChanges, stats.Culled, bytesPerFrame));
         var layers = renderer.Layers;
         world.Log.Info(string.Format(CultureInfo.InvariantCulture, BAKE, layers.LayersBaked, renderer.BakeMilliseconds, layers.AtlasBytes / (1024d * 1024d)));
     }
 
-    private static double BareCubes(int shapes, float seconds)
+    private static (int Frames, double Seconds) BareCubes(int shapes, double seconds)
     {
         var camera = new Camera3D(new Vector3(0f, 30f, 20f), Vector3.Zero, Vector3.UnitY, 30f, CameraProjection.Orthographic);
         var side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(shapes)));
@@ -57,7 +81,7 @@ public static class FrameRateReport
         });
     }
 
-    private static double Measure(float seconds, Action draw)
+    private static (int Frames, double Seconds) Measure(double seconds, Action draw)
     {
         var clock = Stopwatch.StartNew();
         var frames = 0;
@@ -68,6 +92,6 @@ public static class FrameRateReport
             Rl.EndDrawing();
             frames++;
         }
-        return frames / clock.Elapsed.TotalSeconds;
+        return (frames, clock.Elapsed.TotalSeconds);
     }
 }
