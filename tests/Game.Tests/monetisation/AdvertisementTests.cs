@@ -93,6 +93,8 @@ public sealed class AdvertisementTests
 
         f.StepUntil(() => f.Ads.IsCountdownStarted, 60);
 
+        // The front registers with the console as it initialises.
+        Assert.Contains(f.Ads, DorimundTools.Quill.Quill.monos);
         var show = f.AdsLines.First(l => l.Message == Advertisement.LOG_PREFIX + Advertisement.BANNER_SHOW);
         Assert.InRange(show.At, 5.0, 5.0 + Frame);
         // The countdown's line is its overshoot past 24.5 s, under one frame.
