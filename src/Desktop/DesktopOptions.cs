@@ -31,6 +31,8 @@ public sealed class DesktopOptions
     public const string NOT_A_ROOM = "{0}: '{1}' is not a world and a room counted from 1, as in 2-3.";
     public const string CHECK_WITH_WINDOW_OPTION = "{0}: checks content without a window, so {1} does not apply.";
     public const string NEEDS_OPTION = "{0}: only applies with {1}.";
+    public const string NOT_AN_ADS_MODE = "{0}: '{1}' is not simulate or none.";
+    public const string ADS_NEED_DEVELOPMENT = "--ads simulate: only a development build simulates ads, and this one is {0}; add --build-type development.";
 
     public DesktopOptions()
     {
@@ -83,19 +85,26 @@ public sealed class DesktopOptions
             Description = $"Pose as a screen whose edges are partly hidden: notch (a notched phone: {NOTCH_TOP} px at the top, {HOME_BAR} at the bottom), homebar (a home bar: {HOME_BAR} px at the bottom), none, or pixels as TOP,BOTTOM,LEFT,RIGHT.",
         };
         SafeArea.Validators.Add(r => Refuse(r, NOT_A_SAFE_AREA, t => SafeAreaOf(t) is not null, MAX_SIZE));
+        Ads = new Option<string?>("--ads") { Description = "none (the default: no ad network, no ad is ever available) or simulate (development builds only: a simulated network with a banner, interstitials and rewarded videos)." };
+        Ads.Validators.Add(r => Refuse(r, NOT_AN_ADS_MODE, t => SimulateAdsOf(t) is not null));
         Room = new Option<string?>("--room") { Description = "Start at world W, room R (both from 1), as in --room 2-3; the saved progress is set to that room." };
         Room.Validators.Add(r => Refuse(r, NOT_A_ROOM, t => RoomOf(t) is not null));
         Autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: each room's stored solution, steered through the joystick, room after room and world after world." };
         AutoplayHoldVictory = new Option<bool>("--autoplay-hold-victory") { Description = "With --autoplay: stop on the victory screen instead of tapping its button (for capturing it)." };
         Mute = new Option<bool>("--mute") { Description = "Play no sound: the audio device is not even opened." };
         CheckContent = new Option<bool>("--check-content") { Description = "Check every room, template, settings asset and theme of the content folder without opening a window; exit 1 on any problem." };
-        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory, Mute, CheckContent };
-        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Room, Autoplay, AutoplayHoldVictory, Mute];
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, Mute, CheckContent };
+        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, Mute];
         Root.Validators.Add(r =>
         {
             if (r.GetResult(AutoplayHoldVictory) is not null && r.GetResult(Autoplay) is null && r.GetResult(CheckContent) is null)
             {
                 r.AddError(string.Format(CultureInfo.InvariantCulture, NEEDS_OPTION, "--autoplay-hold-victory", "--autoplay"));
+            }
+            // A build type given here is known before anything starts; the build settings' own is checked after the boot.
+            if (SimulateAdsOf(r.GetValue(Ads)) == true && BuildTypeOf(r.GetValue(BuildType)) is { } type && type != DorimundFramework.BuildType.Development)
+            {
+                r.AddError(string.Format(CultureInfo.InvariantCulture, ADS_NEED_DEVELOPMENT, type));
             }
             if (r.GetResult(CheckContent) is null)
             {
@@ -141,6 +150,9 @@ public sealed class DesktopOptions
 
     /// <summary>The build to run as; read it with <see cref="BuildTypeOf"/>.</summary>
     public Option<string?> BuildType { get; }
+
+    /// <summary>The ad network, "none" or "simulate"; read it with <see cref="SimulateAdsOf"/>.</summary>
+    public Option<string?> Ads { get; }
 
     /// <summary>The world and room to start at, "W-R"; read it with <see cref="RoomOf"/>.</summary>
     public Option<string?> Room { get; }
@@ -220,6 +232,14 @@ public sealed class DesktopOptions
         "ua" => DorimundFramework.BuildType.UA,
         "softlaunch" => DorimundFramework.BuildType.SoftLaunch,
         "launch" => DorimundFramework.BuildType.Launch,
+        _ => null,
+    };
+
+    /// <summary>Whether a word (in any case) asks for the simulated ad network: true for "simulate", false for "none", none for anything else.</summary>
+    public static bool? SimulateAdsOf(string? text) => text?.ToLowerInvariant() switch
+    {
+        "simulate" => true,
+        "none" => false,
         _ => null,
     };
 

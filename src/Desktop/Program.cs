@@ -44,6 +44,7 @@ public static class Program
                 ResetSave = parsed.GetValue(options.ResetSave),
                 Platform = DesktopOptions.PlatformOf(parsed.GetValue(options.Platform)),
                 BuildType = DesktopOptions.BuildTypeOf(parsed.GetValue(options.BuildType)),
+                SimulateAds = DesktopOptions.SimulateAdsOf(parsed.GetValue(options.Ads)) ?? false,
                 SafeArea = DesktopOptions.SafeAreaOf(parsed.GetValue(options.SafeArea)),
                 Room = DesktopOptions.RoomOf(parsed.GetValue(options.Room)),
                 Autoplay = parsed.GetValue(options.Autoplay),
@@ -119,6 +120,11 @@ public static class Program
             }
             choices.BeforeBoot(world);
             GameStart.Boot(world);
+            if (choices.EnableAds(world) is { } noAds)
+            {
+                Console.Error.WriteLine(noAds);
+                return 1;
+            }
             // A save that cannot be kept aside stops the start before the run is counted or the save is written.
             if (choices.KeepOldSaveAside(world) is { } refused)
             {

@@ -25,6 +25,9 @@ public sealed record StartChoices
 
     public bool ResetSave { get; init; }
 
+    /// <summary>Ads play through the simulated network; development builds only.</summary>
+    public bool SimulateAds { get; init; }
+
     public RuntimePlatform? Platform { get; init; }
 
     public BuildType? BuildType { get; init; }
@@ -55,6 +58,24 @@ public sealed record StartChoices
         {
             AppBuild.Type = type;
         }
+    }
+
+    /// <summary>
+    /// After the boot, before the start scene: with <see cref="SimulateAds"/>, wires the simulated ad network,
+    /// or gives the one line to print when the build is not a development build. None when all is well.
+    /// </summary>
+    public string? EnableAds(World world)
+    {
+        if (!SimulateAds)
+        {
+            return null;
+        }
+        if (AppBuild.Type != DorimundFramework.BuildType.Development)
+        {
+            return string.Format(CultureInfo.InvariantCulture, DesktopOptions.ADS_NEED_DEVELOPMENT, AppBuild.Type);
+        }
+        Dorimund.Sdks.SimulatedAdNetwork.Enable(world);
+        return null;
     }
 
     /// <summary>

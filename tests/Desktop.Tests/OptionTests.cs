@@ -35,6 +35,8 @@ public sealed class OptionTests
     [InlineData("--platform", "")]
     [InlineData("--build-type", "release")]
     [InlineData("--build-type", "all")]
+    [InlineData("--ads", "always")]
+    [InlineData("--ads", "")]
     [InlineData("--safe-area", "phone")]
     [InlineData("--safe-area", "")]
     [InlineData("--safe-area", "150,0,0")]
@@ -145,6 +147,7 @@ public sealed class OptionTests
     [InlineData("--platform", "ios")]
     [InlineData("--build-type", "launch")]
     [InlineData("--safe-area", "notch")]
+    [InlineData("--ads", "simulate")]
     public void The_game_options_are_refused_beside_the_content_check(params string[] option)
     {
         var errors = DesktopOptions.Parse(["--check-content", .. option]).Errors;
@@ -163,6 +166,29 @@ public sealed class OptionTests
         {
             Assert.Equal("--autoplay-hold-victory: only applies with --autoplay.", Assert.Single(errors).Message);
         }
+    }
+
+    [Theory]
+    [InlineData("simulate", true)]
+    [InlineData("NONE", false)]
+    public void The_ads_option_reads_simulate_or_none(string value, bool simulate)
+    {
+        var parsed = DesktopOptions.Parse(["--ads", value, "--build-type", "development"]);
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(simulate, DesktopOptions.SimulateAdsOf(parsed.GetValue<string?>("--ads")));
+    }
+
+    [Theory]
+    [InlineData("ua")]
+    [InlineData("softlaunch")]
+    [InlineData("launch")]
+    public void Simulated_ads_beside_another_build_type_print_one_line_and_exit_1(string build)
+    {
+        var (code, _, error) = Capture(() => Program.Main(["--ads", "simulate", "--build-type", build, "--data-dir", Path.GetTempPath()]));
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.StartsWith("--ads simulate: only a development build", line);
     }
 
     internal static (int Code, string Output, string Error) Capture(Func<int> run)

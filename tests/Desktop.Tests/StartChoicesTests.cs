@@ -40,6 +40,26 @@ public sealed class StartChoicesTests : IDisposable
         Assert.Equal(new Engine.UI.Rect(0f, 0f, 540f, 810f), _host.World.Screen.SafeArea);
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(BuildType.Development, true)]
+    public void Simulated_ads_are_wired_in_a_development_build_and_refused_in_one_line_otherwise(BuildType? build, bool wired)
+    {
+        var choices = new StartChoices { BuildType = build, SimulateAds = true };
+        choices.BeforeBoot(_host.World);
+        GameStart.Boot(_host.World);
+
+        var refused = choices.EnableAds(_host.World);
+
+        Assert.Equal(wired, refused is null);
+        Assert.Equal(wired, Dorimund.Sdks.SimulatedAdNetwork.IsEnabled(_host.World));
+        if (!wired)
+        {
+            // The build settings of the content say soft launch.
+            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, DesktopOptions.ADS_NEED_DEVELOPMENT, BuildType.SoftLaunch), refused);
+        }
+    }
+
     [Fact]
     public void Resetting_keeps_the_old_save_aside_with_the_time_and_the_run_starts_fresh()
     {

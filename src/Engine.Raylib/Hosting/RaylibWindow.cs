@@ -31,6 +31,7 @@ public sealed class RaylibWindow : IDisposable
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Grave, Key.Backquote),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.T, Key.T),
     ];
 
     private readonly MouseTouchEmulator _touch = new();

@@ -18,4 +18,5 @@ public enum Key
     Escape,
     Backquote,
     F12,
+    T,
 }
