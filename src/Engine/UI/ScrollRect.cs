@@ -106,6 +106,13 @@ public sealed class ScrollRect : Component, IDragHandler
             return;
         }
         var dt = World.Clock.UnscaledDeltaTime;
+        // A finger put down on the view catches a glide (its rows take the down, so no drag has come yet).
+        if (_dragPointer < 0 && FingerDownOnView() is { } finger)
+        {
+            _velocity = Vector2.Zero;
+            _dragPointer = finger;
+            _draggedThisFrame = false;
+        }
         if (_dragPointer >= 0)
         {
             var pointer = World.Ui.Pointer(_dragPointer);
@@ -242,9 +249,24 @@ public sealed class ScrollRect : Component, IDragHandler
         return true;
     }
 
-    private bool IsUnderMouse()
+    private bool IsUnderMouse() => IsInside(World.Ui.MouseHit);
+
+    private int? FingerDownOnView()
     {
-        for (var t = World.Ui.MouseHit?.Transform; t is not null; t = t.Parent)
+        var touches = World.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].Phase == Input.TouchPhase.Began && IsInside(World.Ui.FingerHit(touches[i].FingerId)))
+            {
+                return touches[i].FingerId;
+            }
+        }
+        return null;
+    }
+
+    private bool IsInside(Graphic? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
             if (ReferenceEquals(t, Transform))
             {
