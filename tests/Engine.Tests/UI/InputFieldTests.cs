@@ -183,6 +183,17 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal(LEFT + 30f, corners[3].X, 3);
     }
 
+    [Fact]
+    public void Frames_of_a_focused_field_with_a_blinking_caret_allocate_nothing()
+    {
+        _field.SetTextWithoutNotify("abc");
+        _field.BeginEdit();
+        _ui.Host.Step(70);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _ui.Host.Step(70);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private Image Part(string name)
     {
         foreach (var child in _text.Transform.ChildList)
