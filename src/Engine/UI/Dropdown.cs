@@ -6,8 +6,8 @@ using Engine.Serialization;
 namespace Engine.UI;
 
 /// <summary>
-/// A button showing the chosen one of its <see cref="Options"/>; a tap opens the list of options under it,
-/// drawn over the rest of its canvas, and a tap on an option chooses it and closes the list. A tap beside
+/// A button showing the chosen one of its <see cref="Options"/>; a tap opens the list of options under it
+/// (over it when the canvas ends below), drawn over the rest of its canvas, and a tap on an option chooses it and closes the list. A tap beside
 /// the open list closes it without a choice. The list is built each time it opens, from the options then.
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
@@ -131,6 +131,19 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         Span<Vector3> corners = stackalloc Vector3[4];
         self.GetWorldCorners(corners);
         listRect.Position = (corners[0] + corners[3]) * 0.5f;
+        if (root.SceneObject.GetComponent<RectTransform>() is { } rootRect)
+        {
+            // A list that would run off the canvas's bottom stands on the dropdown's top edge instead.
+            Span<Vector3> list = stackalloc Vector3[4];
+            Span<Vector3> canvas = stackalloc Vector3[4];
+            listRect.GetWorldCorners(list);
+            rootRect.GetWorldCorners(canvas);
+            if (list[0].Y < canvas[0].Y)
+            {
+                listRect.Pivot = new Vector2(0.5f, 0f);
+                listRect.Position = (corners[1] + corners[2]) * 0.5f;
+            }
+        }
     }
 
     /// <summary>Closes the list without a choice.</summary>

@@ -69,6 +69,24 @@ public sealed class DropdownTests : IDisposable
         Assert.Equal(["Under"], _ui.Clicks);
     }
 
+    [Fact]
+    public void A_list_that_would_run_off_the_bottom_opens_upward()
+    {
+        _dropdown.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(500f, 100f);
+        _ui.Host.Step();
+        _ui.Tap(new Vector2(500f, 100f));
+
+        // Three 60-high rows stand on the dropdown's top edge (y 130): row 2 at 130..190, row 0 at 250..310.
+        _ui.Tap(new Vector2(500f, 160f));
+        _ui.Host.Step();
+        Assert.Equal(2, _dropdown.Value);
+        _ui.Tap(new Vector2(500f, 100f));
+        _ui.Tap(new Vector2(500f, 280f));
+        _ui.Host.Step();
+        Assert.Equal(0, _dropdown.Value);
+        Assert.Equal([2, 0], _changes);
+    }
+
     [Theory]
     [InlineData(2, 2)]
     [InlineData(7, 2)]
