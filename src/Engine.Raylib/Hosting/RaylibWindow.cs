@@ -269,9 +269,9 @@ public sealed class RaylibWindow : IDisposable
     {
         for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
         {
-            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            if (Typed(c) is { } typed)
             {
-                input.Type(char.ConvertFromUtf32(c));
+                input.Type(typed);
             }
         }
         var shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift);
@@ -331,6 +331,10 @@ public sealed class RaylibWindow : IDisposable
         _rawButtons?.Dispose();
         Rl.CloseWindow();
     }
+
+    /// <summary>The text of a code point the library reports as typed; none for what is no character (a lone surrogate, out of range).</summary>
+    internal static string? Typed(int codepoint) =>
+        codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) ? char.ConvertFromUtf32(codepoint) : null;
 
     /// <summary>The library's pixels run top-down; ours run bottom-up.</summary>
     internal static Vector2 ToScreen(Vector2 libraryPixels, int height) => new(libraryPixels.X, height - 1 - libraryPixels.Y);
