@@ -1,6 +1,7 @@
 using Engine.Loop;
 using Engine.Raylib.Audio;
 using Engine.Raylib.Rendering;
+using Engine.Rendering.Capture;
 
 namespace Engine.Raylib.Hosting;
 
@@ -44,6 +45,7 @@ public static class RaylibApp
             {
                 // A screenshot run without a frame count still lets the scene settle for a second.
                 var frames = options.Frames > 0 ? options.Frames : screenshotPath is null ? 0 : 60;
+                Func<string, bool> captureWriter = window.TakeScreenshot;
                 var measuring = options.FpsReportSeconds is { } seconds ? new FrameRateRun(seconds) : null;
                 for (var frame = 1; !window.CloseRequested && !world.QuitRequested; frame++)
                 {
@@ -56,6 +58,8 @@ public static class RaylibApp
                     world.Screen.SetNativeWidth(window.MonitorWidth);
                     window.BeginFrame();
                     world.RunFrame(window.FrameTime);
+                    // Written from the back buffer, so the file shows the frame about to be shown.
+                    ScreenCapture.Of(world).Serve(captureWriter);
                     world.Audio.Update();
                     var last = frames > 0 && frame >= frames;
                     if (last && screenshotPath is not null && !window.TakeScreenshot(screenshotPath))

@@ -34,6 +34,19 @@ public sealed class RaylibWindow : IDisposable
         (KeyboardKey.T, Key.T),
     ];
 
+    private static readonly (KeyboardKey From, EditKey To)[] EditKeyMap =
+    [
+        (KeyboardKey.Backspace, EditKey.Backspace),
+        (KeyboardKey.Delete, EditKey.Delete),
+        (KeyboardKey.Left, EditKey.Left),
+        (KeyboardKey.Right, EditKey.Right),
+        (KeyboardKey.Home, EditKey.Home),
+        (KeyboardKey.End, EditKey.End),
+        (KeyboardKey.Enter, EditKey.Enter),
+        (KeyboardKey.KpEnter, EditKey.Enter),
+        (KeyboardKey.Escape, EditKey.Escape),
+    ];
+
     private readonly MouseTouchEmulator _touch = new();
     private readonly PressSampler[] _keys = new PressSampler[KeyMap.Length];
     private readonly bool[] _keyPressed = new bool[KeyMap.Length];
@@ -178,7 +191,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         var input = world.Input;
-        ReadKeyPresses();
+        ReadKeyPresses(focused ? input : null);
         for (var i = 0; i < KeyMap.Length; i++)
         {
             if (focused)
@@ -203,6 +216,10 @@ public sealed class RaylibWindow : IDisposable
         var button = focused && _button.Sample(buttonDown, buttonPressed);
         input.SetMouse(mouse);
         input.SetMouseButton(0, button);
+        if (focused)
+        {
+            ReadTyping(input);
+        }
         // The keys are only reported: the game's steering turns them into a finger of its own.
         _touch.Update(input, button, mouse, focused);
     }
@@ -211,11 +228,15 @@ public sealed class RaylibWindow : IDisposable
     /// Marks the keys pressed since the last poll. The library's key state misses a key pressed and released
     /// between two polls (a quick tap on a slow frame); its queue of presses does not.
     /// </summary>
-    private void ReadKeyPresses()
+    private void ReadKeyPresses(InputState? typing)
     {
         Array.Clear(_keyPressed);
         for (var key = (int)Rl.GetKeyPressed(); key != 0; key = (int)Rl.GetKeyPressed())
         {
+            if (typing is not null)
+            {
+                ForwardEditKey(typing, (KeyboardKey)key);
+            }
             for (var i = 0; i < KeyMap.Length; i++)
             {
                 if ((int)KeyMap[i].From == key)
@@ -223,6 +244,49 @@ public sealed class RaylibWindow : IDisposable
                     _keyPressed[i] = true;
                 }
             }
+        }
+    }
+
+    /// <summary>The editing keys and the paste shortcut, from the queue of presses, in the order pressed.</summary>
+    private static void ForwardEditKey(InputState input, KeyboardKey key)
+    {
+        var shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift);
+        if (key == KeyboardKey.V && (Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl)))
+        {
+            input.Type(Rl.GetClipboardText_() ?? "");
+            return;
+        }
+        for (var i = 0; i < EditKeyMap.Length; i++)
+        {
+            if (EditKeyMap[i].From == key)
+            {
+                input.PressEditKey(EditKeyMap[i].To, shift);
+            }
+        }
+    }
+
+    /// <summary>Typed characters (the layout's, not the keys'), held editing keys' repeats and the wheel.</summary>
+    private static void ReadTyping(InputState input)
+    {
+        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            if (Typed(c) is { } typed)
+            {
+                input.Type(typed);
+            }
+        }
+        var shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift);
+        for (var i = 0; i < EditKeyMap.Length; i++)
+        {
+            if (Rl.IsKeyPressedRepeat(EditKeyMap[i].From))
+            {
+                input.PressEditKey(EditKeyMap[i].To, shift);
+            }
+        }
+        var wheel = Rl.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.AddScroll(wheel);
         }
     }
 
@@ -268,6 +332,10 @@ public sealed class RaylibWindow : IDisposable
         _rawButtons?.Dispose();
         Rl.CloseWindow();
     }
+
+    /// <summary>The text of a code point the library reports as typed; none for what is no character (a lone surrogate, out of range).</summary>
+    internal static string? Typed(int codepoint) =>
+        codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) ? char.ConvertFromUtf32(codepoint) : null;
 
     /// <summary>The library's pixels run top-down; ours run bottom-up.</summary>
     internal static Vector2 ToScreen(Vector2 libraryPixels, int height) => new(libraryPixels.X, height - 1 - libraryPixels.Y);

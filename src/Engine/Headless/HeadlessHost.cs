@@ -12,11 +12,13 @@ namespace Engine.Headless;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly string? _ownedDataFolder;
+    private readonly Func<string, bool> _reportCapture;
 
     /// <summary>A headless world; without <paramref name="paths"/> it reads <paramref name="contentFolder"/> (the repository's by default) and writes to a temporary folder.</summary>
     public HeadlessHost(float frameTime = 1f / 60f, int seed = 12345, DateTime? utcNow = null, AppPaths? paths = null, string? contentFolder = null)
     {
         FrameTime = frameTime;
+        _reportCapture = _ => CapturesSucceed;
         if (paths is null)
         {
             _ownedDataFolder = Path.Combine(Path.GetTempPath(), "scrubwell-test-" + Guid.NewGuid().ToString("N"));
@@ -39,12 +41,16 @@ public sealed class HeadlessHost : IDisposable
 
     public IReadOnlyList<LogEntry> Journal => World.Log.Journal;
 
-    /// <summary>Runs frames at the fixed frame time.</summary>
+    /// <summary>What the headless screen captures report at the end of a frame: written (true) or failed; nothing is written either way.</summary>
+    public bool CapturesSucceed { get; set; } = true;
+
+    /// <summary>Runs frames at the fixed frame time; screen captures asked for are served at each frame's end.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             World.RunFrame(FrameTime);
+            Rendering.Capture.ScreenCapture.Of(World).Serve(_reportCapture);
         }
     }
 

@@ -55,6 +55,31 @@ public abstract class LayoutGroup : Component
         _children.Clear();
     }
 
+    /// <summary>The size that holds every active child as the group would place them, padding included (a size fitter's answer).</summary>
+    internal Vector2 PreferredSize()
+    {
+        _children.Clear();
+        var list = Transform.ChildList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var child = list[i].SceneObject;
+            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rect && !rect.IsDestroyed)
+            {
+                _children.Add(rect);
+            }
+        }
+        var inner = PreferredContentSize(_children);
+        _children.Clear();
+        return inner + new Vector2(padding.Left + padding.Right, padding.Top + padding.Bottom);
+    }
+
+    /// <summary>The space the children take inside the padding; by default the current inner size.</summary>
+    private protected virtual Vector2 PreferredContentSize(List<RectTransform> children)
+    {
+        var size = Self?.ComputedSize() ?? Vector2.Zero;
+        return size - new Vector2(padding.Left + padding.Right, padding.Top + padding.Bottom);
+    }
+
     /// <summary>Places the children inside the content rectangle (the parent's local space, padding removed).</summary>
     private protected abstract void ArrangeChildren(List<RectTransform> children, Rect content);
 

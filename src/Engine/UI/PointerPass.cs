@@ -11,6 +11,9 @@ namespace Engine.UI;
 /// </summary>
 internal sealed class PointerPass
 {
+    /// <summary>How far, in pixels, a finger may move while dragging something else before its press is no longer a click.</summary>
+    internal const float DRAG_THRESHOLD = 10f;
+
     // Every finger id seen so far, reused: fingers come and go every touch, their records do not.
     private readonly List<PointerEventData> _pointers = [];
 
@@ -55,6 +58,12 @@ internal sealed class PointerPass
                 case TouchPhase.Stationary:
                     if (pointer.IsDown && pointer.Delta != Vector2.Zero && Live(pointer.DragTarget) is { } drag)
                     {
+                        // A finger that scrolls a list is not tapping the row it went down on.
+                        if (!ReferenceEquals(drag, pointer.ClickTarget)
+                            && Vector2.DistanceSquared(pointer.Position, pointer.PressPosition) > DRAG_THRESHOLD * DRAG_THRESHOLD)
+                        {
+                            pointer.ClickTarget = null;
+                        }
                         Send(drag, pointer, log, static (h, p) => h.OnDrag(p));
                     }
                     break;

@@ -167,6 +167,7 @@ public sealed class RectTransform : Component
         }
         _layoutDirty = false;
         World.Ui.Layout.CountLaidOut();
+        SceneObject.GetComponent<ContentSizeFitter>()?.Fit(this);
         PlaceSelf();
         var size = ComputedSize();
         if (size != _lastSize)
@@ -250,10 +251,17 @@ public sealed class RectTransform : Component
         Transform.LocalPosition = new Vector3(AnchorReference() + anchoredPosition, z);
     }
 
+    /// <summary>Sets the width and height that a size fitter chose, before the element is placed; no new mark.</summary>
+    internal void SetFittedSize(Vector2 size)
+    {
+        var parent = ParentSize() * (anchorMax - anchorMin);
+        sizeDelta = size - parent;
+    }
+
     private void MarkParentGroupDirty()
     {
         var parent = Transform.Parent?.SceneObject;
-        if (parent?.GetComponent<LayoutGroup>() is not null)
+        if (parent?.GetComponent<LayoutGroup>() is not null || parent?.GetComponent<ContentSizeFitter>() is not null)
         {
             parent.GetComponent<RectTransform>()?.MarkLayoutDirty();
         }

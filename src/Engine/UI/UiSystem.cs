@@ -6,7 +6,8 @@ namespace Engine.UI;
 /// <summary>
 /// The canvases of a world: fits screen canvases to the screen each frame and answers which interface
 /// element is under a screen point. Touches hit the topmost raycast target: canvases by sorting order,
-/// then drawing order within a canvas, through canvas groups that block raycasts. Each pointer is cast
+/// then drawing order within a canvas, through canvas groups that block raycasts; a point a mask clips
+/// away hits nothing under that mask (rows scrolled out of view take no touches). Each pointer is cast
 /// once a frame, right after the input snapshot; the hits are kept for the rest of the frame.
 /// </summary>
 public sealed class UiSystem
@@ -20,6 +21,9 @@ public sealed class UiSystem
 
     /// <summary>The layout pass the frame runs after its updates; rectangles queue themselves here.</summary>
     public LayoutPass Layout { get; } = new();
+
+    /// <summary>The control that takes the frame's typing (a text field being edited), or none.</summary>
+    public Component? Focused { get; internal set; }
 
     /// <summary>Raised by every button of this world after its own click calls, so a sound or a log can follow every press.</summary>
     public event Action<Button>? ButtonClicked;
@@ -121,7 +125,7 @@ public sealed class UiSystem
             {
                 var graphic = _scratch[g];
                 if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && graphic.BlocksRaycastsThroughGroups()
-                    && graphic.RectTransform.Contains(screenPoint))
+                    && graphic.RectTransform.Contains(screenPoint) && RectMask.IsVisibleAt(graphic.Transform, screenPoint))
                 {
                     _scratch.Clear();
                     return graphic;

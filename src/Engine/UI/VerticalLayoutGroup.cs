@@ -16,6 +16,19 @@ public sealed class VerticalLayoutGroup : LayoutGroup
     /// <summary>Whether every child takes the full inner width (a menu's buttons, a console's lines).</summary>
     public bool StretchChildren { get => stretchChildren; set { stretchChildren = value; SetDirty(); } }
 
+    private protected override Vector2 PreferredContentSize(List<RectTransform> children)
+    {
+        var along = 0f;
+        var across = 0f;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var size = children[i].ComputedSize();
+            along += size.Y + (i > 0 ? spacing : 0f);
+            across = MathF.Max(across, size.X);
+        }
+        return new Vector2(across, along);
+    }
+
     private protected override void ArrangeChildren(List<RectTransform> children, Rect content)
     {
         var parentRect = Self!.LocalRect();
