@@ -236,10 +236,11 @@ public sealed class CanvasRecorder
     /// over every pixel, so every sample takes its colour alone.
     /// </summary>
     private bool CoversScreen(in CanvasCommand c) =>
-        !_clipping && c.Color.A >= 1f && c.Texture == _sources.Plain
+        !_clipping && c.Color.A >= 1f
         && c.A.X == c.D.X && c.B.X == c.C.X && c.A.Y == c.B.Y && c.C.Y == c.D.Y
         && MathF.Min(c.A.X, c.B.X) <= COVER_SLACK && MathF.Max(c.A.X, c.B.X) >= _width - COVER_SLACK
-        && MathF.Min(c.A.Y, c.C.Y) <= COVER_SLACK && MathF.Max(c.A.Y, c.C.Y) >= _height - COVER_SLACK;
+        && MathF.Min(c.A.Y, c.C.Y) <= COVER_SLACK && MathF.Max(c.A.Y, c.C.Y) >= _height - COVER_SLACK
+        && c.Texture == _sources.Plain;
 
     /// <summary>The point at (u, v) of the element's rectangle.</summary>
     private Vector3 Point(float u, float v)
