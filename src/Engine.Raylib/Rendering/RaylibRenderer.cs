@@ -72,10 +72,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _recorder.Record(world, _frame.Scene);
         _frame.WorldCanvas.Clear();
         _frame.ScreenCanvas.Clear();
+        _frame.ScreenCovered = false;
         if (_frame.Scene.HasCamera)
         {
             _canvasRecorder.RecordWorldSpace(world, _frame.WorldCanvas);
             _frame.Scene.Culled += _canvasRecorder.Record(world, _frame.ScreenCanvas);
+            _frame.ScreenCovered = _canvasRecorder.ScreenCovered;
         }
         var stats = new RenderStats { Culled = _frame.Scene.Culled };
         Submit(_frame, ref stats);
@@ -157,11 +159,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
         Rl.ClearBackground(LibraryColor.From(frame.Background));
-        DrawBackdrop(frame.Background, frame.Width, frame.Height);
         if (!frame.HasCamera)
         {
+            DrawBackdrop(frame.Background, frame.Width, frame.Height);
             return;
         }
+        if (recorded.ScreenCovered)
+        {
+            // A canvas hides the whole screen: the backdrop and the 3D pass would not show.
+            _canvases!.Submit(recorded.ScreenCanvas, frame.Height, ref stats);
+            return;
+        }
+        DrawBackdrop(frame.Background, frame.Width, frame.Height);
         var light = Handedness.Point(frame.Light);
         var viewPosition = Handedness.Point(frame.CameraPosition);
         var towardViewer = Handedness.Point(frame.TowardViewer);

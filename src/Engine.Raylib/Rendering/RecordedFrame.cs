@@ -10,6 +10,9 @@ internal sealed class RecordedFrame
     public readonly List<CanvasCommand> WorldCanvas = [];
     public readonly List<CanvasCommand> ScreenCanvas = [];
 
+    /// <summary>Whether the screen canvas hides the whole screen, so the scene is not drawn under it.</summary>
+    public bool ScreenCovered;
+
     private RecordedFrame(RenderFrame scene) => Scene = scene;
 
     public RecordedFrame()
@@ -22,6 +25,7 @@ internal sealed class RecordedFrame
         var copy = new RecordedFrame(Scene.Copy());
         copy.WorldCanvas.AddRange(WorldCanvas);
         copy.ScreenCanvas.AddRange(ScreenCanvas);
+        copy.ScreenCovered = ScreenCovered;
         return copy;
     }
 }

@@ -15,6 +15,10 @@ namespace Engine.Rendering.Canvases;
 /// </summary>
 public sealed class CanvasRecorder
 {
+    // Pixels a covering quad's edge may fall short of the screen's by the rounding of its layout: far less
+    // than the distance of any multisample position from a pixel's edge.
+    private const float COVER_SLACK = 0.01f;
+
     /// <summary>Below this alpha an element is not drawn.</summary>
     private const float VISIBLE_ALPHA = 0.002f;
 
@@ -43,10 +47,17 @@ public sealed class CanvasRecorder
     /// <summary>The font files the recorded glyphs' <see cref="CanvasCommand.Font"/> indices stand for, relative to the content folder.</summary>
     public IReadOnlyList<string> Fonts => _sources.Fonts;
 
+    /// <summary>
+    /// Whether the last screen recording has a plain opaque quad over the whole screen: nothing drawn before it
+    /// shows, so the commands before it are dropped and the scene need not be drawn.
+    /// </summary>
+    public bool ScreenCovered { get; private set; }
+
     /// <summary>Records the screen canvases into <paramref name="into"/>; returns how many elements were left out.</summary>
     public int Record(World world, List<CanvasCommand> into)
     {
         Begin(world, into, worldSpace: false);
+        ScreenCovered = false;
         _visible = new PixelRect(0, 0, _width, _height);
         var canvases = world.Ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -205,6 +216,11 @@ public sealed class CanvasRecorder
             _culled++;
             return;
         }
+        if (!_worldSpace && CoversScreen(command))
+        {
+            _out.Clear();
+            ScreenCovered = true;
+        }
         _out.Add(command);
     }
 
@@ -214,6 +230,17 @@ public sealed class CanvasRecorder
         || MathF.Min(MathF.Min(c.A.X, c.B.X), MathF.Min(c.C.X, c.D.X)) > _visible.XMax
         || MathF.Max(MathF.Max(c.A.Y, c.B.Y), MathF.Max(c.C.Y, c.D.Y)) < _visible.Y
         || MathF.Min(MathF.Min(c.A.Y, c.B.Y), MathF.Min(c.C.Y, c.D.Y)) > _visible.YMax;
+
+    /// <summary>
+    /// Whether a quad hides the whole screen: unclipped, untextured, fully opaque and an upright rectangle
+    /// over every pixel, so every sample takes its colour alone.
+    /// </summary>
+    private bool CoversScreen(in CanvasCommand c) =>
+        !_clipping && c.Color.A >= 1f
+        && c.A.X == c.D.X && c.B.X == c.C.X && c.A.Y == c.B.Y && c.C.Y == c.D.Y
+        && MathF.Min(c.A.X, c.B.X) <= COVER_SLACK && MathF.Max(c.A.X, c.B.X) >= _width - COVER_SLACK
+        && MathF.Min(c.A.Y, c.C.Y) <= COVER_SLACK && MathF.Max(c.A.Y, c.C.Y) >= _height - COVER_SLACK
+        && c.Texture == _sources.Plain;
 
     /// <summary>The point at (u, v) of the element's rectangle.</summary>
     private Vector3 Point(float u, float v)

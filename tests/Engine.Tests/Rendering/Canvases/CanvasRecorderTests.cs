@@ -276,6 +276,58 @@ public sealed class CanvasRecorderTests : IDisposable
         Assert.True(corners[0].X > 4000f && corners[0].Z == 30f);
     }
 
+    [Theory]
+    [InlineData(1000f, 1f, false, false, true)]
+    [InlineData(1200f, 1f, false, false, true)]
+    [InlineData(1000.01f, 1f, false, false, true)]
+    [InlineData(999f, 1f, false, false, false)]
+    [InlineData(1000f, 0.99f, false, false, false)]
+    [InlineData(1000f, 1f, true, false, false)]
+    [InlineData(1000f, 1f, false, true, false)]
+    public void A_plain_opaque_quad_over_the_whole_screen_covers_it_and_what_was_recorded_before_it_is_dropped(float side, float alpha, bool textured, bool masked, bool covers)
+    {
+        Element(Canvas(0), "Below", new Vector2(500f, 500f), new Vector2(100f, 100f), Red);
+        var upper = Canvas(1);
+        // An unseen mask over the whole screen: what it clips may not count as covering.
+        var parent = masked ? Element(upper, "Mask", new Vector2(500f, 500f), new Vector2(1000f, 1000f), Color.Clear) : upper.SceneObject;
+        if (masked)
+        {
+            parent.AddComponent<RectMask>();
+        }
+        var cover = Element(parent, "Cover", new Vector2(500f, 500f), new Vector2(side, side), new Color(0f, 0f, 1f, alpha));
+        if (textured)
+        {
+            cover.GetComponent<Image>()!.Sprite = new Sprite { shape = "Circle" };
+        }
+        Element(cover, "Over", new Vector2(side / 2f, side / 2f), new Vector2(20f, 20f), Green);
+
+        Record();
+
+        Assert.Equal(covers, _recorder.ScreenCovered);
+        Assert.Equal(covers ? 2 : 3, Quads().Count);
+        Assert.Equal(Green, Quads()[^1].Color);
+        Record();
+        Assert.Equal(covers, _recorder.ScreenCovered);
+    }
+
+    [Fact]
+    public void A_cover_turned_see_through_or_switched_off_uncovers_the_screen()
+    {
+        var cover = Element(Canvas(0), "Cover", new Vector2(500f, 500f), new Vector2(1000f, 1000f), Blue);
+        Record();
+        Assert.True(_recorder.ScreenCovered);
+
+        cover.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Record();
+        Assert.False(_recorder.ScreenCovered);
+
+        cover.GetComponent<CanvasGroup>()!.Alpha = 1f;
+        cover.SetActive(false);
+        Record();
+        Assert.False(_recorder.ScreenCovered);
+        Assert.Empty(_commands);
+    }
+
     [Fact]
     public void Recording_a_steady_frame_allocates_nothing()
     {
