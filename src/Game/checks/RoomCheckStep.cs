@@ -1,18 +1,35 @@
 using System.Globalization;
 using Engine.Content;
 using Scrubwell.RoomFormat;
+using Scrubwell.Solving;
 using Scrubwell.Steering;
 
 namespace Scrubwell.Checks;
 
-/// <summary>Reads every room under "rooms/" (and its folders), checks that it can be finished, and replays its stored solution to the exit.</summary>
+/// <summary>
+/// Reads every room under "rooms/" (and its folders), checks that it can be finished, solves it exactly on
+/// the game's rules (<see cref="RoomSolver"/>), refuses a stored solution longer than par, and replays the
+/// stored solution to the exit.
+/// </summary>
 public sealed class RoomCheckStep : IContentCheckStep
 {
     public const string FOLDER = "rooms";
     public const string NO_SOLUTION = "the room has no \"solution:\" line";
+    public const string UNSOLVABLE = "no sequence of moves leads out of the room under the game's rules";
+    public const string GAVE_UP = "the solver gave up after {0} states without finding par";
+    public const string TOO_BIG = "the room is too big for the solver: at most 64 cells and 31 props";
+    public const string RULES_DIFFER = "under the game's rules the stored solution cannot carry out move {0}";
+    public const string RULES_UNFINISHED = "under the game's rules the stored solution leaves dirty tiles";
+    public const string LONGER_THAN_PAR = "the stored solution takes {0} moves with the walk out, but par is {1} (for example: {2})";
 
     /// <summary>Whether each room's stored solution is played to the exit; without it rooms are only read and checked.</summary>
     public bool Replay { get; init; } = true;
+
+    /// <summary>Whether each room is solved for its par; the replays come with it.</summary>
+    public bool Solve { get; init; } = true;
+
+    /// <summary>Whether each room's difficulty is measured too, for the report's lines.</summary>
+    public bool Difficulty { get; init; }
 
     public void Run(ContentCheckContext context)
     {
@@ -35,6 +52,10 @@ public sealed class RoomCheckStep : IContentCheckStep
             if (layout.Solution.Count == 0)
             {
                 context.Problem(path, "", NO_SOLUTION);
+                continue;
+            }
+            if (Solve && !CheckPar(context, path, layout))
+            {
                 continue;
             }
             if (!replayable || !Replay)
@@ -60,5 +81,44 @@ public sealed class RoomCheckStep : IContentCheckStep
                 context.Problem(path, place, "the stored solution does not finish the room: " + result.Failure);
             }
         }
+    }
+
+    /// <summary>Solves the room and holds its stored solution to par; false when the room has a problem already.</summary>
+    private bool CheckPar(ContentCheckContext context, string path, RoomLayout layout)
+    {
+        var line = string.Create(CultureInfo.InvariantCulture, $"line {layout.SolutionLine}");
+        if (layout.Width * layout.Height > RoomRules.MAX_CELLS || layout.Props.Count > RoomRules.MAX_PROPS)
+        {
+            context.Problem(path, "", TOO_BIG);
+            return false;
+        }
+        var rules = new RoomRules(layout);
+        var solver = new RoomSolver(rules);
+        var best = solver.Solve();
+        if (!best.Solved)
+        {
+            context.Problem(path, "", best.GaveUp ? string.Format(CultureInfo.InvariantCulture, GAVE_UP, best.States) : UNSOLVABLE);
+            return false;
+        }
+        var failed = rules.Play(layout.Solution, out var end, out var moves);
+        if (failed > 0)
+        {
+            context.Problem(path, string.Create(CultureInfo.InvariantCulture, $"{line}, move {failed}"), string.Format(CultureInfo.InvariantCulture, RULES_DIFFER, failed));
+            return false;
+        }
+        if (end.Dirty != 0)
+        {
+            context.Problem(path, line, RULES_UNFINISHED);
+            return false;
+        }
+        var stored = moves + solver.Solve(end).Par;
+        if (stored > best.Par)
+        {
+            context.Problem(path, line, string.Format(CultureInfo.InvariantCulture, LONGER_THAN_PAR, stored, best.Par, best.Words ?? "none in words"));
+        }
+        var difficulty = Difficulty ? new RoomDifficulty(rules).Score(best.Par) : double.NaN;
+        var floor = System.Numerics.BitOperations.PopCount(rules.Floor);
+        context.Report.Add(new RoomFigures(context.Relative(path)[(FOLDER.Length + 1)..], layout.Width, layout.Height, floor, layout.Props.Count, best.Par, best.Solutions, best.States, stored, difficulty));
+        return true;
     }
 }
