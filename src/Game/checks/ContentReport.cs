@@ -44,7 +44,7 @@ public sealed class ContentReport
             var scores = _rooms.Where(r => r.World == world).Select(r => r.Difficulty).ToList();
             var finite = scores.Where(double.IsFinite).ToList();
             var mean = finite.Count > 0 ? finite.Average() : double.NaN;
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{world} curve: {string.Join(" ", scores.Select(d => d.ToString("0.0", CultureInfo.InvariantCulture)))}, mean {mean:0.0}"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{world} curve: {string.Join(" ", scores.Select(RoomFigures.Score))}, mean {RoomFigures.Score(mean)}{(finite.Count < scores.Count ? " of the rooms measured" : "")}"));
         }
         return lines;
     }

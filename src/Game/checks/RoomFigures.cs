@@ -13,5 +13,9 @@ public sealed record RoomFigures(string File, int Width, int Height, int Cells, 
     public string World => File.Contains('/', StringComparison.Ordinal) ? File[..File.IndexOf('/', StringComparison.Ordinal)] : "";
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"{File}: {Width}x{Height}, {Cells} cells, {Props} props, par {Par}, {Solutions} solutions, {States} states, D {Difficulty:0.0} (stored solution {Stored})");
+        $"{File}: {Width}x{Height}, {Cells} cells, {Props} props, par {Par}, {Solutions} solutions, {States} states, D {Score(Difficulty)} (stored solution {Stored})");
+
+    /// <summary>D with one decimal; "?" where its measure gave up, "inf" where no random walk finishes.</summary>
+    public static string Score(double d) =>
+        double.IsNaN(d) ? "?" : double.IsPositiveInfinity(d) ? "inf" : d.ToString("0.0", CultureInfo.InvariantCulture);
 }

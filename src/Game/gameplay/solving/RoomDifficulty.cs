@@ -19,9 +19,9 @@ public sealed class RoomDifficulty
     private readonly RoomSolver _bound;
     private readonly StateTable[] _layers;
     private readonly double[][] _chance;
-    private readonly int[] _legal = new int[RulesMove.COUNT];
     private readonly RoomState[] _next = new RoomState[RulesMove.COUNT];
     private readonly int[] _cost = new int[RulesMove.COUNT];
+    private long _added;
 
     public RoomDifficulty(RoomRules rules)
     {
@@ -36,10 +36,16 @@ public sealed class RoomDifficulty
         }
     }
 
+    /// <summary>States held over all layers before the measure gives up.</summary>
+    public long StateLimit { get; init; } = 2_000_000;
+
+    /// <summary>True when the last measure stopped at <see cref="StateLimit"/>.</summary>
+    public bool GaveUp { get; private set; }
+
     /// <summary>States the last measure held, over all its layers.</summary>
     public long States { get; private set; }
 
-    /// <summary>The chance of walking out within <paramref name="budget"/> moves from the start.</summary>
+    /// <summary>The chance of walking out within <paramref name="budget"/> moves from the start; NaN when it gave up.</summary>
     public double ChanceWithin(int budget)
     {
         foreach (var layer in _layers)
@@ -47,6 +53,8 @@ public sealed class RoomDifficulty
             layer.Clear();
         }
         States = 0;
+        _added = 0;
+        GaveUp = false;
         var success = 0.0;
         Put(0, _rules.Initial, 1.0);
         for (var t = 0; t <= budget; t++)
@@ -63,8 +71,13 @@ public sealed class RoomDifficulty
                 {
                     if (_rules.TryMove(state, move, out _next[n], out _cost[n]))
                     {
-                        _legal[n++] = move;
+                        n++;
                     }
+                }
+                if (_added > StateLimit)
+                {
+                    GaveUp = true;
+                    return double.NaN;
                 }
                 for (var k = 0; k < n; k++)
                 {
@@ -84,17 +97,18 @@ public sealed class RoomDifficulty
         return success;
     }
 
-    /// <summary>D for a room of the given par: −log2 of <see cref="ChanceWithin"/> ⌈1.5 × par⌉; infinity when no walk finishes.</summary>
+    /// <summary>D for a room of the given par: −log2 of <see cref="ChanceWithin"/> ⌈1.5 × par⌉; infinity when no walk finishes, NaN when it gave up.</summary>
     public double Score(int par)
     {
         var chance = ChanceWithin((int)Math.Ceiling(SLACK * par));
-        return chance > 0.0 ? -Math.Log2(chance) : double.PositiveInfinity;
+        return double.IsNaN(chance) ? double.NaN : chance > 0.0 ? -Math.Log2(chance) : double.PositiveInfinity;
     }
 
     private void Put(int t, in RoomState state, double p)
     {
         var index = t % _layers.Length;
         var slot = _layers[index].Find(state, out var added);
+        _added += added ? 1 : 0;
         if (slot >= _chance[index].Length)
         {
             Array.Resize(ref _chance[index], _chance[index].Length * 2);
