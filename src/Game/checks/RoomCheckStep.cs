@@ -18,8 +18,8 @@ public sealed class RoomCheckStep : IContentCheckStep
     public const string UNSOLVABLE = "no sequence of moves leads out of the room under the game's rules";
     public const string GAVE_UP = "the solver gave up after {0} states without finding par";
     public const string TOO_BIG = "the room is too big for the solver: at most 64 cells and 31 props";
-    public const string RULES_DIFFER = "under the game's rules the stored solution cannot carry out move {0}";
-    public const string RULES_UNFINISHED = "under the game's rules the stored solution leaves dirty tiles";
+    public const string RULES_DIFFER = "the game plays the stored solution, but the solver's rules cannot carry out its move {0}";
+    public const string RULES_UNFINISHED = "the game plays the stored solution, but under the solver's rules it leaves dirty tiles";
     public const string LONGER_THAN_PAR = "the stored solution takes {0} moves with the walk out, but par is {1} (for example: {2})";
 
     /// <summary>Whether each room's stored solution is played to the exit; without it rooms are only read and checked.</summary>
@@ -54,7 +54,8 @@ public sealed class RoomCheckStep : IContentCheckStep
                 context.Problem(path, "", NO_SOLUTION);
                 continue;
             }
-            if (Solve && !CheckPar(context, path, layout))
+            string? rulesDiffer = null;
+            if (Solve && !CheckPar(context, path, layout, out rulesDiffer))
             {
                 continue;
             }
@@ -80,12 +81,22 @@ public sealed class RoomCheckStep : IContentCheckStep
                     : string.Create(CultureInfo.InvariantCulture, $"line {layout.SolutionLine}");
                 context.Problem(path, place, "the stored solution does not finish the room: " + result.Failure);
             }
+            else if (rulesDiffer is not null)
+            {
+                // The game finishes the room where the solver's rules do not: the rules have drifted from the game.
+                context.Problem(path, string.Create(CultureInfo.InvariantCulture, $"line {layout.SolutionLine}"), rulesDiffer);
+            }
         }
     }
 
-    /// <summary>Solves the room and holds its stored solution to par; false when the room has a problem already.</summary>
-    private bool CheckPar(ContentCheckContext context, string path, RoomLayout layout)
+    /// <summary>
+    /// Solves the room and holds its stored solution to par; false when the room has a problem already.
+    /// A stored solution the rules cannot play is left to the replay, which says why in the game's own
+    /// terms; <paramref name="rulesDiffer"/> says what to report if the game plays it all the same.
+    /// </summary>
+    private bool CheckPar(ContentCheckContext context, string path, RoomLayout layout, out string? rulesDiffer)
     {
+        rulesDiffer = null;
         var line = string.Create(CultureInfo.InvariantCulture, $"line {layout.SolutionLine}");
         if (layout.Width * layout.Height > RoomRules.MAX_CELLS || layout.Props.Count > RoomRules.MAX_PROPS)
         {
@@ -101,15 +112,10 @@ public sealed class RoomCheckStep : IContentCheckStep
             return false;
         }
         var failed = rules.Play(layout.Solution, out var end, out var moves);
-        if (failed > 0)
+        if (failed > 0 || end.Dirty != 0)
         {
-            context.Problem(path, string.Create(CultureInfo.InvariantCulture, $"{line}, move {failed}"), string.Format(CultureInfo.InvariantCulture, RULES_DIFFER, failed));
-            return false;
-        }
-        if (end.Dirty != 0)
-        {
-            context.Problem(path, line, RULES_UNFINISHED);
-            return false;
+            rulesDiffer = failed > 0 ? string.Format(CultureInfo.InvariantCulture, RULES_DIFFER, failed) : RULES_UNFINISHED;
+            return true;
         }
         var stored = moves + solver.Solve(end).Par;
         if (stored > best.Par)
