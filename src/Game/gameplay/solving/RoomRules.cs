@@ -233,7 +233,8 @@ public sealed class RoomRules
         }
         var diagonal = dx != 0 && dy != 0;
         // The walls turn a diagonal aside when the cell it would walk through first is not floor.
-        if (diagonal && !IsFloor(at.X, at.Y + dy))
+        var corner = Index(DiagonalCorner(at, new Vector2Int(at.X + dx, at.Y + dy)));
+        if (diagonal && !_floor[corner])
         {
             return false;
         }
@@ -244,7 +245,6 @@ public sealed class RoomRules
         }
         if (diagonal)
         {
-            var corner = at.X + ((at.Y + dy) * Width);
             Flip(ref next, corner);
             if (RepairIfHeading(ref next, corner, move))
             {
@@ -262,6 +262,12 @@ public sealed class RoomRules
         cost += BitOperations.PopCount((uint)repairs);
         return true;
     }
+
+    /// <summary>The corner cell a diagonal walks through and flips: the old column and the new row.</summary>
+    public static Vector2Int DiagonalCorner(Vector2Int from, Vector2Int to) => new(from.X, to.Y);
+
+    /// <summary>The diagonal's other corner, the new column and the old row: flipped by a diagonal jump only where the first is no tile.</summary>
+    public static Vector2Int OtherCorner(Vector2Int from, Vector2Int to) => new(to.X, from.Y);
 
     /// <summary>
     /// Plays a solution line's moves from the start. A fix right after a step that started that repair by
