@@ -15,19 +15,19 @@ public class SolverBenchmarks
 {
     public const string LARGEST_SHIPPED = "world3/08-leaky-kitchen.room";
 
-    /// <summary>Sparse dirt as a walk would leave it, a block in the way, a leak and a machine on the walls.</summary>
+    /// <summary>Dirt along a walk from the door to the exit, two blocks, a leak and a machine on the walls.</summary>
     public const string SEVEN_BY_SEVEN = """
         +---E---+
-        |oo.oooo|
-        |o.oo.oo|
-        |oo#oo.o|
-        |.oo.ooo|
-        |oooo#.o|
-        |o.oooo.|
         |ooo.ooo|
+        |ooo...o|
+        |......o|
+        |..#oooo|
+        |o.oo#oo|
+        |o...oo.|
+        |ooo.oo.|
         +---S---+
         leak: -1,3 facing Right tiles 0,3 0,2
-        cleaner: 7,5 facing Left tiles 6,5 6,6 5,5
+        cleaner: 7,5 facing Left tiles 6,5 6,6
         """;
 
     private RoomRules _largest = null!;
