@@ -9,7 +9,7 @@ public enum AutoRepairs
     /// <summary>Turning to walk on a prop's front cell faced the prop: "fixU U" says it.</summary>
     OnTurning = 1,
 
-    /// <summary>A diagonal's corner cell was a prop's front cell: no solution word says it.</summary>
+    /// <summary>A diagonal's corner cell was a prop's front cell: the diagonal's word alone carries it.</summary>
     InCorner = 2,
 
     /// <summary>Entering a prop's front cell faced the prop: "U fixU" says it.</summary>

@@ -12,8 +12,9 @@ namespace Scrubwell.Solving;
 /// straight step beside it). A leak keeps its tiles dirty and held until it is repaired; a repaired cleaner
 /// cleans its tiles for good; the last dirty tile cleaned locks every tile clean and opens the exit. A
 /// repair also starts by itself when the character enters, crosses or turns on a prop's front cell heading
-/// within <see cref="Interactable.MAX_FACING_ANGLE"/> of the prop: it counts as a move. Rooms of up to 64
-/// cells and 31 props.
+/// within <see cref="Interactable.MAX_FACING_ANGLE"/> of the prop: it counts as a move. Whether such a
+/// repair or the flip of the cell walked into comes first depends on the frame times, so a step whose end
+/// depends on that order is refused. Rooms of up to 64 cells and 31 props.
 /// </summary>
 public sealed class RoomRules
 {
@@ -201,8 +202,10 @@ public sealed class RoomRules
     public bool TryMove(in RoomState state, int move, out RoomState next, out int cost) => TryMove(state, move, out next, out cost, out _);
 
     /// <summary>As <see cref="TryMove(in RoomState, int, out RoomState, out int)"/>, saying where the repairs it started by itself happened.</summary>
-    public bool TryMove(in RoomState state, int move, out RoomState next, out int cost, out AutoRepairs repairs)
+    public bool TryMove(in RoomState from, int move, out RoomState next, out int cost, out AutoRepairs repairs)
     {
+        // A copy: the caller may pass one variable as both the state and the next.
+        var state = from;
         next = state;
         cost = 1;
         repairs = AutoRepairs.None;
@@ -231,36 +234,97 @@ public sealed class RoomRules
         {
             return false;
         }
-        var diagonal = dx != 0 && dy != 0;
         // The walls turn a diagonal aside when the cell it would walk through first is not floor.
         var corner = Index(DiagonalCorner(at, new Vector2Int(at.X + dx, at.Y + dy)));
-        if (diagonal && !_floor[corner])
+        if (dx != 0 && dy != 0 && !_floor[corner])
         {
             return false;
         }
+        repairs = Walk(ref next, at, move, corner, late: false);
+        if (repairs != AutoRepairs.None)
+        {
+            // Which comes first, a repair a trigger started or the flip of the cell being walked into, is
+            // down to how far the frames carry the character: a step whose end depends on it is refused.
+            var other = state;
+            Walk(ref other, at, move, corner, late: true);
+            if (other != next)
+            {
+                return false;
+            }
+        }
+        cost += BitOperations.PopCount((uint)repairs);
+        return true;
+    }
+
+    /// <summary>
+    /// A step's flips and the repairs it starts by itself. A repair comes before the next flip on the way,
+    /// as the trigger stands a little past its front cell, or with <paramref name="late"/> just after it.
+    /// </summary>
+    private AutoRepairs Walk(ref RoomState state, Vector2Int at, int move, int corner, bool late)
+    {
+        var (dx, dy) = RulesMove.Deltas[move];
+        var repairs = AutoRepairs.None;
+        var pending = -1;
         // Turning to walk may face the prop whose front cell the character stands on.
-        if (RepairIfHeading(ref next, state.Cell, move))
+        if (TakeRepair(state, state.Cell, move, out var prop))
         {
             repairs |= AutoRepairs.OnTurning;
+            StartRepair(ref state, prop, late, ref pending);
         }
-        if (diagonal)
+        if (dx != 0 && dy != 0)
         {
-            Flip(ref next, corner);
-            if (RepairIfHeading(ref next, corner, move))
+            // The corner is crossed before its trigger is met, so its repair comes after its flip.
+            var cornerProp = TakeRepair(state, corner, move, out var found) ? found : -1;
+            if (cornerProp >= 0 && late)
+            {
+                Repair(ref state, cornerProp);
+                cornerProp = -1;
+            }
+            Flip(ref state, corner);
+            FinishRepair(ref state, ref pending);
+            if (cornerProp >= 0)
             {
                 repairs |= AutoRepairs.InCorner;
+                Repair(ref state, cornerProp);
             }
         }
         var target = at.X + dx + ((at.Y + dy) * Width);
-        // The trigger stands a little past the front cell, so the repair comes before the tile flips.
-        if (RepairIfHeading(ref next, target, move))
+        if (TakeRepair(state, target, move, out prop))
         {
             repairs |= AutoRepairs.OnEntering;
+            StartRepair(ref state, prop, late, ref pending);
         }
-        Flip(ref next, target);
-        next = next with { Cell = target };
-        cost += BitOperations.PopCount((uint)repairs);
-        return true;
+        Flip(ref state, target);
+        FinishRepair(ref state, ref pending);
+        state = state with { Cell = target };
+        return repairs;
+    }
+
+    private void StartRepair(ref RoomState state, int prop, bool late, ref int pending)
+    {
+        if (late)
+        {
+            pending = prop;
+        }
+        else
+        {
+            Repair(ref state, prop);
+        }
+    }
+
+    private void FinishRepair(ref RoomState state, ref int pending)
+    {
+        if (pending >= 0)
+        {
+            Repair(ref state, pending);
+            pending = -1;
+        }
+    }
+
+    private bool TakeRepair(in RoomState state, int cell, int move, out int prop)
+    {
+        prop = _propAt[cell];
+        return prop >= 0 && (state.Repaired & (1 << prop)) == 0 && _autoRepair[move, (int)_propSide[prop]];
     }
 
     /// <summary>The corner cell a diagonal walks through and flips: the old column and the new row.</summary>
@@ -318,17 +382,6 @@ public sealed class RoomRules
         {
             state = state with { LockedClean = Floor };
         }
-    }
-
-    private bool RepairIfHeading(ref RoomState state, int cell, int move)
-    {
-        var prop = _propAt[cell];
-        if (prop < 0 || (state.Repaired & (1 << prop)) != 0 || !_autoRepair[move, (int)_propSide[prop]])
-        {
-            return false;
-        }
-        Repair(ref state, prop);
-        return true;
     }
 
     /// <summary>The prop repaired from a cell, or −1.</summary>

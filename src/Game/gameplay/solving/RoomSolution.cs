@@ -23,7 +23,8 @@ public sealed record RoomSolution
 
     /// <summary>
     /// The same way as the words of a "solution:" line (the walk out left off, a repair a step started by
-    /// itself written as its fix); none when it holds a repair in a diagonal's corner, which no word says.
+    /// itself written as its fix, one in a diagonal's corner carried by the diagonal's word, as played);
+    /// none when there is no way out.
     /// </summary>
     public string? Words { get; init; }
 

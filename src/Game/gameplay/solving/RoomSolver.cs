@@ -63,12 +63,12 @@ public sealed class RoomSolver
         var start = Slot(from);
         var solutions = Count(start, par);
         var moves = new List<int>(par);
-        var words = Sayable(start, par, moves) ? Words(from, moves) : null;
-        if (words is null)
+        if (!Sayable(start, par, moves))
         {
             moves.Clear();
             Any(start, par, moves);
         }
+        var words = Words(from, moves);
         return new RoomSolution
         {
             Par = par,
@@ -153,7 +153,7 @@ public sealed class RoomSolver
         return total;
     }
 
-    /// <summary>Fills one shortest way out that holds no repair in a diagonal's corner; false when there is none.</summary>
+    /// <summary>Fills one shortest way out that holds no repair in a diagonal's corner, whose words say every repair; false when there is none.</summary>
     private bool Sayable(int slot, int left, List<int> moves)
     {
         var state = _table[slot];
@@ -201,7 +201,10 @@ public sealed class RoomSolver
         }
     }
 
-    /// <summary>A solution line's words for a way out: up to the last tile cleaned, a repair a step started by itself written as its fix.</summary>
+    /// <summary>
+    /// A solution line's words for a way out: up to the last tile cleaned, a repair a step started by itself
+    /// written as its fix, but for one in a diagonal's corner, which the diagonal's word carries alone.
+    /// </summary>
     private string Words(RoomState state, List<int> moves)
     {
         var words = new StringBuilder();

@@ -31,10 +31,10 @@ public sealed class RoomRulesTests
     [InlineData("+-E-+\n|...|\n|#..|\n|...|\n+S--+\n", "UR R U")] // the corner in the old column is a block: turned aside
     [InlineData("+-E-+\n|...|\n|.#.|\n|...|\n+S--+\n", "UR U")] // the target is a block
     [InlineData("+-E-+\n|...|\n|...|\n|.#.|\n+S--+\n", "U UR DR")] // a block beside the diagonal's other corner
-    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 1,0 2,2\n", "U U R")] // walked into facing it: repaired before its front tile flips
-    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 1,0 2,2\n", "UR L UL")] // crossed as a diagonal's corner: the corner flips first
+    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "U U R")] // walked into facing it
+    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "UR L UL")] // crossed as a diagonal's corner
     [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 1,0 2,2\n", "UR U L D fixU")] // entered from the side: no repair until the fix
-    [InlineData("+E---+\n|....|\n|....|\n|....|\n+-S--+\nleak: 4,1 facing Left tiles 3,1 0,0\n", "R UR L")] // a diagonal heading within the angle of a prop on its side
+    [InlineData("+E---+\n|....|\n|....|\n|....|\n+-S--+\nleak: 4,1 facing Left tiles 2,0 0,0\n", "R UR L")] // a diagonal heading within the angle of a prop on its side
     [InlineData("+E---+\n|....|\n|....|\n|....|\n+-S--+\nleak: 4,1 facing Left tiles 3,1 0,0\n", "R R U D")] // entered across the prop's front: no repair
     [InlineData("+E---+\n|....|\n|....|\n|.o..|\n+--S-+\ncleaner: 1,1 facing Down tiles 0,0 1,1\n", "L UR")] // turning on the front cell toward a prop on the floor
     [InlineData("+E---+\n|....|\n|....|\n|.o..|\n+--S-+\ncleaner: 1,1 facing Down tiles 0,0 1,1\n", "L U UL")]
@@ -43,6 +43,19 @@ public sealed class RoomRulesTests
         var layout = RoomLayout.Parse(text, "room");
         var solution = RoomLayout.Parse("solution: " + moves + "\n" + text, "room").Solution;
         AgreeMoveByMove(layout, solution);
+    }
+
+    [Theory]
+    [InlineData("U U")] // walked into: the trigger or the tile first, as the frames fall
+    [InlineData("UR UL")] // the same by a diagonal
+    public void A_step_whose_end_hangs_on_whether_its_repair_or_its_flip_comes_first_is_refused(string moves)
+    {
+        // The leak holds its own front tile: repaired first, the tile flips clean; flipped first, it stays dirty.
+        var text = "+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 1,0\n";
+        var rules = new RoomRules(RoomLayout.Parse(text, "room"));
+        var solution = RoomLayout.Parse("solution: " + moves + "\n" + text, "room").Solution;
+
+        Assert.Equal(solution.Count, rules.Play(solution, out _, out _));
     }
 
     /// <summary>
