@@ -26,7 +26,7 @@ public class SolverBenchmarks
         |o...oo.|
         |ooo.oo.|
         +---S---+
-        leak: -1,3 facing Right tiles 0,3 0,2
+        leak: -1,3 facing Right tiles 0,2 1,2
         cleaner: 7,5 facing Left tiles 6,5 6,6
         """;
 
