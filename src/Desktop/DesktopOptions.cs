@@ -93,7 +93,8 @@ public sealed class DesktopOptions
         AutoplayHoldVictory = new Option<bool>("--autoplay-hold-victory") { Description = "With --autoplay: stop on the victory screen instead of tapping its button (for capturing it)." };
         Mute = new Option<bool>("--mute") { Description = "Play no sound: the audio device is not even opened." };
         CheckContent = new Option<bool>("--check-content") { Description = "Check every room, template, settings asset and theme of the content folder without opening a window; exit 1 on any problem." };
-        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, Mute, CheckContent };
+        Report = new Option<bool>("--report") { Description = "With --check-content: also print one line a room (size, cells, props, par, solutions, states searched, difficulty D) and each world's curve of D." };
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, Mute, CheckContent, Report };
         Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, Mute];
         Root.Validators.Add(r =>
         {
@@ -105,6 +106,10 @@ public sealed class DesktopOptions
             if (SimulateAdsOf(r.GetValue(Ads)) == true && BuildTypeOf(r.GetValue(BuildType)) is { } type && type != DorimundFramework.BuildType.Development)
             {
                 r.AddError(string.Format(CultureInfo.InvariantCulture, ADS_NEED_DEVELOPMENT, type));
+            }
+            if (r.GetResult(Report) is not null && r.GetResult(CheckContent) is null)
+            {
+                r.AddError(string.Format(CultureInfo.InvariantCulture, NEEDS_OPTION, "--report", "--check-content"));
             }
             if (r.GetResult(CheckContent) is null)
             {
@@ -164,6 +169,8 @@ public sealed class DesktopOptions
     public Option<bool> Mute { get; }
 
     public Option<bool> CheckContent { get; }
+
+    public Option<bool> Report { get; }
 
     public RootCommand Root { get; }
 

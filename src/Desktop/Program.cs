@@ -23,7 +23,7 @@ public static class Program
     {
         var options = new DesktopOptions();
         options.Root.SetAction(parsed => parsed.GetValue(options.CheckContent)
-            ? CheckContent(parsed.GetValue(options.Content) ?? DesktopFolders.FindContent(AppContext.BaseDirectory))
+            ? CheckContent(parsed.GetValue(options.Content) ?? DesktopFolders.FindContent(AppContext.BaseDirectory), parsed.GetValue(options.Report))
             : Run(
             new RaylibAppOptions
             {
@@ -53,13 +53,27 @@ public static class Program
         return options.Root.Parse(args).Invoke();
     }
 
-    /// <summary>Checks the content folder headlessly: one line a problem, then the summary; 1 on any problem.</summary>
-    private static int CheckContent(string content)
+    /// <summary>
+    /// Checks the content folder headlessly: one line a problem, with <paramref name="withReport"/> one line a
+    /// room and one a world's curve, then the summary; 1 on any problem.
+    /// </summary>
+    private static int CheckContent(string content, bool withReport)
     {
-        var report = new ContentCheck(content).Run();
+        var report = (withReport ? ContentCheck.WithReport(content) : new ContentCheck(content)).Run();
         foreach (var problem in report.Problems)
         {
             Console.WriteLine(problem);
+        }
+        if (withReport)
+        {
+            foreach (var room in report.Rooms)
+            {
+                Console.WriteLine(room);
+            }
+            foreach (var curve in report.Curves())
+            {
+                Console.WriteLine(curve);
+            }
         }
         Console.WriteLine(report.Summary());
         return report.IsClean ? 0 : 1;

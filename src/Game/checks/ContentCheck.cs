@@ -23,11 +23,19 @@ public sealed class ContentCheck
     /// </summary>
     public List<IContentCheckStep> Steps { get; } = [new WorldCheckStep(), new RoomCheckStep(), new SceneCheckStep(), new ResourceCheckStep(), new ThemeCheckStep(), new LookCheckStep(), new MarkupCheckStep(), new FileCheckStep()];
 
-    /// <summary>The same check without the room replays (about a second): what the window runs before it opens.</summary>
+    /// <summary>The same check without solving and replaying the rooms (about a second): what the window runs before it opens.</summary>
     public static ContentCheck Quick(string contentFolder)
     {
         var check = new ContentCheck(contentFolder);
-        check.Steps[check.Steps.FindIndex(s => s is RoomCheckStep)] = new RoomCheckStep { Replay = false };
+        check.Steps[check.Steps.FindIndex(s => s is RoomCheckStep)] = new RoomCheckStep { Replay = false, Solve = false };
+        return check;
+    }
+
+    /// <summary>The whole check, each room's difficulty measured too, for "--check-content --report".</summary>
+    public static ContentCheck WithReport(string contentFolder)
+    {
+        var check = new ContentCheck(contentFolder);
+        check.Steps[check.Steps.FindIndex(s => s is RoomCheckStep)] = new RoomCheckStep { Difficulty = true };
         return check;
     }
 

@@ -10,6 +10,7 @@ public sealed class ContentReport
 {
     private readonly List<ContentProblem> _problems = [];
     private readonly List<ContentCount> _counts = [];
+    private readonly List<RoomFigures> _rooms = [];
 
     /// <summary>The problems, causes first: what an author should fix first is read first.</summary>
     public IReadOnlyList<ContentProblem> Problems
@@ -28,6 +29,25 @@ public sealed class ContentReport
     }
 
     public IReadOnlyList<ContentCount> Counts => _counts;
+
+    /// <summary>Each room's par and difficulty, in the order checked; only when the rooms were solved.</summary>
+    public IReadOnlyList<RoomFigures> Rooms => _rooms;
+
+    public void Add(RoomFigures room) => _rooms.Add(room);
+
+    /// <summary>One line a world: the D of its rooms in order, then their mean ("world1 curve: 3.0 5.2 … mean 4.1").</summary>
+    public List<string> Curves()
+    {
+        var lines = new List<string>();
+        foreach (var world in _rooms.Select(r => r.World).Distinct(StringComparer.Ordinal))
+        {
+            var scores = _rooms.Where(r => r.World == world).Select(r => r.Difficulty).ToList();
+            var finite = scores.Where(double.IsFinite).ToList();
+            var mean = finite.Count > 0 ? finite.Average() : double.NaN;
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{world} curve: {string.Join(" ", scores.Select(RoomFigures.Score))}, mean {RoomFigures.Score(mean)}{(finite.Count < scores.Count ? " of the rooms measured" : "")}"));
+        }
+        return lines;
+    }
 
     public bool IsClean => _problems.Count == 0;
 

@@ -75,6 +75,8 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData(ROOM, "solution: U U", "solution: U", "line 3", "still dirty")]
     [InlineData(ROOM, "solution: U U", "solution: U U R", "line 3, move 3", "did not reach")]
     [InlineData(ROOM, "solution: U U\n", "", "", RoomCheckStep.NO_SOLUTION)]
+    [InlineData(ROOM, "solution: U U\n+E+\n|.|\n|.|\n|.|\n+S+", "solution: U R D\n+E-+\n|..|\n|..|\n+S-+", "line 3", "the stored solution takes 5 moves with the walk out, but par is 3 (for example: ")]
+    [InlineData(ROOM, "|.|\n|.|\n|.|", "|o|", "", RoomCheckStep.UNSOLVABLE)]
     [InlineData(ROOM, "+S+", "+-+", "line", "entrance")]
     [InlineData("resources/UserTracker.json", "_autoSaveWhenAppLoseFocus", "_autoSaveWhenAppLosesFocus", "$.components[0]._autoSaveWhenAppLosesFocus", "no field")]
     [InlineData("resources/TouchManagerSettings.json", "\"MaxSimultaneousTouch\": 1", "\"MaxSimultaneousTouch\": \"one\"", "$.MaxSimultaneousTouch", "\"one\"")]

@@ -8,6 +8,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Serialization;
 using Scrubwell.Events;
+using Scrubwell.Solving;
 
 namespace Scrubwell;
 
@@ -137,8 +138,8 @@ public sealed class Room : Component
             if (delta.SqrMagnitude == 2)
             {
                 // A diagonal step also crosses one corner cell: the old column first, else the old row.
-                var corner = GetTile(next.X - delta.X, next.Y) as CleanableTile
-                    ?? GetTile(next.X, next.Y - delta.Y) as CleanableTile;
+                var corner = GetTile(RoomRules.DiagonalCorner(playerGridPosition, next)) as CleanableTile
+                    ?? GetTile(RoomRules.OtherCorner(playerGridPosition, next)) as CleanableTile;
                 if (corner is not null)
                 {
                     corner.Flip();

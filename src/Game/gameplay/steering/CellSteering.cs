@@ -34,7 +34,7 @@ public sealed class CellSteering(Character character)
     /// How far a diagonal's aim leans toward the old column, so the character crosses into the corner cell
     /// in the old column and the new row and never clips the other one.
     /// </summary>
-    private const float DIAGONAL_LEAN = 0.6f;
+    internal const float DIAGONAL_LEAN = 0.6f;
 
     /// <summary>How far toward the prop a fix may walk from its cell's centre: turning to face it never leaves the cell.</summary>
     private const float FIX_REACH = 0.45f * Room.CELL_SIZE;
