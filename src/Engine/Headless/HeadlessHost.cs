@@ -50,7 +50,7 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < frames; i++)
         {
             World.RunFrame(FrameTime);
-            Rendering.Capture.ScreenCapture.Of(World).Serve(_reportCapture);
+            Rendering.Capture.ScreenCapture.Find(World)?.Serve(_reportCapture);
         }
     }
 

@@ -16,8 +16,8 @@ public sealed class PhysicsWorld
     private readonly List<(CharacterController Body, Collider Trigger)> _contacts = [];
     private readonly List<(CharacterController Body, Collider Trigger)> _scratch = [];
     private readonly List<(CharacterController Body, Collider Trigger)> _swept = [];
-    private readonly List<(Vector3 Center, Quaternion Rotation, Vector3 HalfExtents)> _near = [];
-    private readonly List<(Collider Trigger, (Vector3 Center, Quaternion Rotation, Vector3 HalfExtents) Box)> _nearTriggers = [];
+    private readonly List<NearBox> _near = [];
+    private readonly List<(Collider Trigger, NearBox Box)> _nearTriggers = [];
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -98,11 +98,11 @@ public sealed class PhysicsWorld
             }
             if (collider.IsTrigger)
             {
-                _nearTriggers.Add((collider, world));
+                _nearTriggers.Add((collider, new NearBox(world)));
             }
             else
             {
-                _near.Add(world);
+                _near.Add(new NearBox(world));
             }
         }
     }
@@ -158,7 +158,7 @@ public sealed class PhysicsWorld
             var position = body.Transform.Position;
             foreach (var collider in _colliders)
             {
-                if (collider.IsTrigger && collider is BoxCollider box && Penetration(body, position, box.WorldBox(), out _))
+                if (collider.IsTrigger && collider is BoxCollider box && Penetration(body, position, new NearBox(box.WorldBox()), out _))
                 {
                     _scratch.Add((body, collider));
                 }
@@ -239,11 +239,10 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool Penetration(CharacterController body, Vector3 position, (Vector3 Center, Quaternion Rotation, Vector3 HalfExtents) box, out Vector3 push)
+    private static bool Penetration(CharacterController body, Vector3 position, in NearBox box, out Vector3 push)
     {
         push = Vector3.Zero;
-        var (center, rotation, extents) = box;
-        var inverse = Quaternion.Inverse(rotation);
+        var (center, rotation, inverse, extents) = (box.Center, box.Rotation, box.Inverse, box.HalfExtents);
         var (bottom, top) = body.Segment(position);
         var a = Vector3.Transform(bottom - center, inverse);
         var b = Vector3.Transform(top - center, inverse);
@@ -297,6 +296,18 @@ public sealed class PhysicsWorld
         }
         push = Vector3.Transform(local, rotation);
         return true;
+    }
+
+    /// <summary>
+    /// A collider's world box with its inverse rotation, taken once per move: a move tests each near box at
+    /// every sub-step and push-out round, and the inverse is the same each time.
+    /// </summary>
+    private readonly struct NearBox((Vector3 Center, Quaternion Rotation, Vector3 HalfExtents) box)
+    {
+        public readonly Vector3 Center = box.Center;
+        public readonly Quaternion Rotation = box.Rotation;
+        public readonly Quaternion Inverse = Quaternion.Inverse(box.Rotation);
+        public readonly Vector3 HalfExtents = box.HalfExtents;
     }
 
     private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };

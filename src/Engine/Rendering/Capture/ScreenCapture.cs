@@ -23,6 +23,9 @@ public sealed class ScreenCapture
     /// <summary>The world's screen captures.</summary>
     public static ScreenCapture Of(World world) => Captures.Of(world);
 
+    /// <summary>The world's screen captures when any were asked for; never makes them, so a host's end of frame costs no more than a lookup.</summary>
+    internal static ScreenCapture? Find(World world) => Captures.Find(world);
+
     /// <summary>Whether a request waits for the end of the frame.</summary>
     public bool HasPending => _pending.Count > 0;
 
