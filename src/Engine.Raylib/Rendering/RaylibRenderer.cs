@@ -202,7 +202,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DrawMerged(frame.MergedOutlines, _flat, ref look, ref stats);
         _canvases!.SubmitWorldSpace(recorded.WorldCanvas, ref stats);
 
-        // See-through things last, over the finished floor, without hiding each other.
+        // See-through things last, over the finished opaque picture, without hiding each other.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawMerged(frame.MergedShadows, _blob, ref look, ref stats);
