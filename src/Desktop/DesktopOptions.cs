@@ -91,11 +91,13 @@ public sealed class DesktopOptions
         Room.Validators.Add(r => Refuse(r, NOT_A_ROOM, t => RoomOf(t) is not null));
         Autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself: each room's stored solution, steered through the joystick, room after room and world after world." };
         AutoplayHoldVictory = new Option<bool>("--autoplay-hold-victory") { Description = "With --autoplay: stop on the victory screen instead of tapping its button (for capturing it)." };
+        MailConfig = new Option<string?>("--mail-config") { Description = "Read the logs report's mail account (host, port, from, to, user, password) from this JSON file, kept outside the content folder; without it the SCRUBWELL_MAIL_* environment variables are read." };
+        MailConfig.Validators.Add(RequirePath);
         Mute = new Option<bool>("--mute") { Description = "Play no sound: the audio device is not even opened." };
         CheckContent = new Option<bool>("--check-content") { Description = "Check every room, template, settings asset and theme of the content folder without opening a window; exit 1 on any problem." };
         Report = new Option<bool>("--report") { Description = "With --check-content: also print one line a room (size, cells, props, par, solutions, states searched, difficulty D) and each world's curve of D." };
-        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, Mute, CheckContent, Report };
-        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, Mute];
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, MailConfig, Mute, CheckContent, Report };
+        Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, MailConfig, Mute];
         Root.Validators.Add(r =>
         {
             if (r.GetResult(AutoplayHoldVictory) is not null && r.GetResult(Autoplay) is null && r.GetResult(CheckContent) is null)
@@ -165,6 +167,9 @@ public sealed class DesktopOptions
     public Option<bool> Autoplay { get; }
 
     public Option<bool> AutoplayHoldVictory { get; }
+
+    /// <summary>The logs report's mail settings file; see <see cref="MailSettings.FromFile"/>.</summary>
+    public Option<string?> MailConfig { get; }
 
     public Option<bool> Mute { get; }
 

@@ -49,6 +49,7 @@ public static class Program
                 Room = DesktopOptions.RoomOf(parsed.GetValue(options.Room)),
                 Autoplay = parsed.GetValue(options.Autoplay),
                 AutoplayHoldsVictory = parsed.GetValue(options.AutoplayHoldVictory),
+                MailConfig = parsed.GetValue(options.MailConfig),
             }));
         return options.Root.Parse(args).Invoke();
     }

@@ -43,9 +43,15 @@ public sealed record StartChoices
     /// <summary>With <see cref="Autoplay"/>: the autoplay stops on the victory screen, so a capture can show it.</summary>
     public bool AutoplayHoldsVictory { get; init; }
 
-    /// <summary>Before the boot: the platform and the build the start-up reads, and the screen's safe area.</summary>
+    /// <summary>The logs report's mail settings file; without it the environment is read.</summary>
+    public string? MailConfig { get; init; }
+
+    /// <summary>Before the boot: the platform and the build the start-up reads, the screen's safe area and the mail account.</summary>
     public void BeforeBoot(World world)
     {
+        Email.Of(world).Settings = MailConfig is { } file
+            ? MailSettings.FromFile(file, world.Paths.ContentFolder, world.Log)
+            : MailSettings.FromEnvironment();
         if (SafeArea is { } insets)
         {
             world.Screen.SetSafeAreaInsets(insets);

@@ -148,6 +148,7 @@ public sealed class OptionTests
     [InlineData("--build-type", "launch")]
     [InlineData("--safe-area", "notch")]
     [InlineData("--ads", "simulate")]
+    [InlineData("--mail-config", "mail.json")]
     public void The_game_options_are_refused_beside_the_content_check(params string[] option)
     {
         var errors = DesktopOptions.Parse(["--check-content", .. option]).Errors;

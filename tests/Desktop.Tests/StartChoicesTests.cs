@@ -40,6 +40,18 @@ public sealed class StartChoicesTests : IDisposable
         Assert.Equal(new Engine.UI.Rect(0f, 0f, 540f, 810f), _host.World.Screen.SafeArea);
     }
 
+    [Fact]
+    public void A_mail_config_file_gives_the_world_its_mail_account_before_the_boot()
+    {
+        var file = Path.Combine(_host.World.Paths.DataFolder, "mail.json");
+        Directory.CreateDirectory(_host.World.Paths.DataFolder);
+        File.WriteAllText(file, """{"host":"smtp.example.test","port":587,"from":"f@x.test","to":"t@x.test","user":"u","password":"p"}""");
+
+        new StartChoices { MailConfig = file }.BeforeBoot(_host.World);
+
+        Assert.Equal("smtp.example.test", Email.Of(_host.World).Settings?.Host);
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData(BuildType.Development, true)]
