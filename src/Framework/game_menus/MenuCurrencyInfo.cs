@@ -54,6 +54,11 @@ public class MenuCurrencyInfo : Menu
 
     public IReadOnlyList<CurrencyObject> CurrencyObjects => _allCurrencyObjects;
 
+    /// <summary>The icon objects fly to: where a collect burst aims at this counter.</summary>
+    public RectTransform? IconTransform => _iconTransform;
+
+    public Text? ValueText => _valueText;
+
     public bool IsCounting => _refresher.IsPlaying;
 
     public bool IsBouncing => _bouncer.IsPlaying;
