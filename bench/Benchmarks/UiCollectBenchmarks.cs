@@ -40,15 +40,14 @@ public class UiCollectBenchmarks
         var owned = pool.Transform.Children[0].Children.Count;
         collect.Play(data, BURST, from, to);
         _host.Step(120);
-        // The second burst: every object launched, none landed, with an hour of flight and launch ahead.
-        data.SpawnDuration = 3600f;
-        data.Duration = 3600f;
+        // The second burst: launched over half a second, then flights far longer than any run of frames measured.
+        data.Duration = 1e9f;
         collect.Play(data, BURST, from, to);
-        if (pool.Transform.Children[0].Children.Count != owned || owned != BURST)
+        _host.Step(120);
+        if (pool.Transform.Children[0].Children.Count != owned || owned != BURST || collect.MovingObjects.Count != BURST)
         {
-            throw new InvalidOperationException("The second burst made new objects.");
+            throw new InvalidOperationException("The second burst made new objects, or not all of it is in flight.");
         }
-        _host.Step(10);
     }
 
     [GlobalCleanup]
