@@ -93,9 +93,14 @@ public sealed class UiCollect : Component
         // Returned objects switch off, which ends their flights without their end actions.
         var moving = _movingObjects;
         _movingObjects = [];
+        // A layer being destroyed takes its pool and objects with it: nothing to return, and no pool to add.
+        if (moving.Count == 0 || (m_uiPool.Exists() ? m_uiPool : GetComponent<UiPool>()) is not { } pool)
+        {
+            return;
+        }
         foreach (var obj in moving)
         {
-            Pool.Remove(obj);
+            pool.Remove(obj);
         }
     }
 

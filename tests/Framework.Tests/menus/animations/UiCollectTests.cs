@@ -4,6 +4,7 @@ using DorimundTools.Menus.Utils;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Headless;
+using Engine.Logging;
 using Engine.Mathematics;
 using Engine.UI;
 
@@ -25,6 +26,8 @@ public sealed class UiCollectTests : IDisposable
         _to = Element(screen, "To", new Vector2(250f, 400f));
         var layer = new SceneObject("UiCollect", _host.World);
         layer.AddComponent<Canvas>();
+        // Before the layer, as the shipped template has it: it goes first when the world closes.
+        layer.AddComponent<UiPool>();
         _layer = layer.AddComponent<UiCollect>();
         _data = new UiCollectData { Template = CoinTemplate(), SpawnDuration = 0.3f, Duration = 0.5f };
         _host.Step();
@@ -147,6 +150,23 @@ public sealed class UiCollectTests : IDisposable
 
         Assert.Equal(0, arrivals);
         Assert.Equal(left, coin.GetComponent<RectTransform>()!.Position);
+    }
+
+    [Fact]
+    public void Destroying_the_layer_mid_burst_lands_nothing_and_logs_nothing()
+    {
+        var arrivals = 0;
+        var ends = 0;
+        _layer.Play(_data, 3, _from, _to, () => ends++, () => arrivals++);
+        _host.StepSeconds(0.15f);
+
+        _host.World.Destroy(_layer.SceneObject);
+        _host.StepSeconds(1f);
+
+        Assert.Equal(0, arrivals);
+        // The burst itself runs on the animation service and still ends.
+        Assert.Equal(1, ends);
+        Assert.DoesNotContain(_host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
     [Fact]
