@@ -103,6 +103,11 @@ public class Menu : Component, IMenu
     /// <summary>Its canvas's render mode; overlay without a canvas.</summary>
     public RenderMode RenderMode => Canvas?.RenderMode ?? RenderMode.ScreenSpaceOverlay;
 
+#pragma warning disable IDE1006 // The framework's own name.
+    /// <summary>The manager's shared collect layer; none without a manager.</summary>
+    public Animations.UiCollect? uiCollect => Manager?.UiCollect;
+#pragma warning restore IDE1006
+
     /// <summary>The canvas on the menu's own object, looked up on first use.</summary>
     public Canvas? Canvas => m_canvas.Exists() ? m_canvas : m_canvas = GetComponent<Canvas>();
 
