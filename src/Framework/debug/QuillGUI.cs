@@ -174,7 +174,9 @@ public sealed class QuillGUI : Component
             World.Destroy(group.SceneObject);
         }
         minions.Clear();
+        // In front of what shares the console's canvas, save its own button, which stays on top.
         self?.Transform.SetAsLastSibling();
+        _closeButton?.Transform.SetAsLastSibling();
         Quill.Scan(Quill.monos);
         foreach (var found in Quill.minions)
         {

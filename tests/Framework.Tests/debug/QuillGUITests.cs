@@ -70,6 +70,18 @@ public sealed class QuillGUITests
     }
 
     [Fact]
+    public void The_open_consoles_button_is_pressed_where_it_shows_and_closes_it()
+    {
+        using var ui = new ConsoleFixture();
+        ui.Console.Show();
+        ui.Host.Step();
+        var button = ui.Console.ToggleButton!.GetComponent<Engine.UI.RectTransform>()!;
+        var centre = button.Rect.Center + new System.Numerics.Vector2(button.Transform.Position.X, button.Transform.Position.Y);
+
+        Assert.Same(ui.Console.closeButtonImage, ui.Host.World.Ui.Raycast(centre));
+    }
+
+    [Fact]
     public void Backquote_toggles_the_console_unless_a_field_is_being_edited()
     {
         using var ui = new ConsoleFixture();
