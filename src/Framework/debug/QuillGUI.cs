@@ -45,6 +45,9 @@ public sealed class QuillGUI : Component
     public Image? logsButtonImage;
     public Image? infosButtonImage;
     public Button? sendButton;
+
+    /// <summary>The logs page's view, set by the log capture; without one the page stays empty.</summary>
+    public IQuillLogsView? logs;
     public Image? closeButtonImage;
     public Text? closeButtonText;
 #pragma warning restore IDE1006
@@ -156,15 +159,30 @@ public sealed class QuillGUI : Component
     [Quill.Command]
     public void ToggleHideButton() => settings.hideButton = !settings.hideButton;
 
-    public void OpenAgents() => Open(agents: true, logs: false, infosOn: false, agentsButtonImage);
+    public void OpenAgents()
+    {
+        Open(agents: true, logsOn: false, infosOn: false, agentsButtonImage);
+        logs?.Close();
+    }
 
-    public void OpenLogs() => Open(agents: false, logs: true, infosOn: false, logsButtonImage);
+    public void OpenLogs()
+    {
+        Open(agents: false, logsOn: true, infosOn: false, logsButtonImage);
+        if (logsPanel is not null)
+        {
+            logs?.Open(logsPanel);
+        }
+    }
 
     public void OpenInfos()
     {
-        Open(agents: false, logs: false, infosOn: true, infosButtonImage);
+        Open(agents: false, logsOn: false, infosOn: true, infosButtonImage);
+        logs?.Close();
         FillInfos();
     }
+
+    /// <summary>The Send button: the logs view builds and mails the report.</summary>
+    public void SendLogs() => logs?.SendLogs();
 
     /// <summary>Rebuilds the agents page from a fresh scan; every group starts folded.</summary>
     public void Refresh()
@@ -538,11 +556,11 @@ public sealed class QuillGUI : Component
         return group;
     }
 
-    private void Open(bool agents, bool logs, bool infosOn, Image? selected)
+    private void Open(bool agents, bool logsOn, bool infosOn, Image? selected)
     {
         agentsPanel?.SceneObject.SetActive(agents);
-        logsPanel?.SceneObject.SetActive(logs);
-        sendButton?.SceneObject.SetActive(logs);
+        logsPanel?.SceneObject.SetActive(logsOn);
+        sendButton?.SceneObject.SetActive(logsOn);
         infos?.SceneObject.SetActive(infosOn);
         foreach (var tab in new[] { agentsButtonImage, logsButtonImage, infosButtonImage })
         {
@@ -616,7 +634,7 @@ public sealed class QuillGUI : Component
         agentsPanel = ConsoleUi.Rect(background.Transform, "Agents", Vector2.Zero, page);
         content = ConsoleUi.Rect(agentsPanel.Transform, "Content", new Vector2(8f, 0f), page);
         logsPanel = ConsoleUi.Rect(background.Transform, "Logs", Vector2.Zero, page);
-        sendButton = ConsoleUi.Button(background.Transform, "Send", new Vector2(w - 128f, 8f), new Vector2(120f, 48f), settings.front, "Send", AgentRow.FONT, static () => { });
+        sendButton = ConsoleUi.Button(background.Transform, "Send", new Vector2(w - 128f, 8f), new Vector2(120f, 48f), settings.front, "Send", AgentRow.FONT, SendLogs);
         infos = ConsoleUi.Rect(background.Transform, "Infos", Vector2.Zero, page);
         _closeButton = ConsoleUi.Button(Transform, "Toggle", new Vector2(w - 132f, h - TAB_HEIGHT), new Vector2(128f, TAB_HEIGHT), settings.front, OPEN_LABEL, AgentRow.FONT, Toggle);
         closeButtonImage = _closeButton.GetComponent<Image>();

@@ -114,10 +114,15 @@ public sealed class QuillGUITests
         Assert.Equal("DORIMUNDBUILD", texts[^2]);
         Assert.Equal("Softlaunch", texts[^1]);
 
+        var view = new LogsView();
+        ui.Console.logs = view;
         ui.Console.OpenLogs();
         Assert.True(ui.Console.LogsPanel!.SceneObject.ActiveSelf);
         Assert.True(ui.Console.sendButton.SceneObject.ActiveSelf);
         Assert.False(ui.Console.infos.SceneObject.ActiveSelf);
+        ui.Console.sendButton.Click();
+        ui.Console.OpenAgents();
+        Assert.Equal(["open", "send", "close"], view.Calls);
     }
 
     [Theory]
@@ -128,6 +133,17 @@ public sealed class QuillGUITests
     {
         var mark = min == 0f && max == 0f ? new Quill.Command(step) : new Quill.Command(min, max);
         Assert.Equal(kind, QuillGUI.KindFor(1f, mark));
+    }
+
+    private sealed class LogsView : IQuillLogsView
+    {
+        public List<string> Calls { get; } = [];
+
+        public void Open(Engine.UI.RectTransform panel) => Calls.Add("open");
+
+        public void Close() => Calls.Add("close");
+
+        public void SendLogs() => Calls.Add("send");
     }
 
     private static void Press(ConsoleFixture ui, Key key)

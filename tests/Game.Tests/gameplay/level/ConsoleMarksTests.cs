@@ -38,6 +38,23 @@ public sealed class ConsoleMarksTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_console_under_the_pause_screen_leaves_time_to_the_pause_which_gives_it_back()
+    {
+        WorldFixture.StartGame(_host, () => AppBuild.Type = BuildType.Development);
+        var console = QuillGUI.Of(_host.World)!;
+        console.Show();
+        Assert.True(DorimundTools.Menus.MenuManager.TryGetMenu<Menus.MenuPause>("test", out var pause));
+        pause.Show();
+        _host.Step(60);
+
+        console.Hide();
+        Assert.Equal(0f, _host.World.Clock.TimeScale);
+        pause.Resume();
+        _host.Step(60);
+        Assert.Equal(1f, _host.World.Clock.TimeScale);
+    }
+
+    [Fact]
     public void A_soft_launch_game_has_no_console_and_still_registers_its_marks()
     {
         WorldFixture.StartGame(_host);
