@@ -82,6 +82,30 @@ public sealed class QuillGUITests
     }
 
     [Fact]
+    public void A_focused_widget_is_edited_alone_and_goes_back_where_it_was()
+    {
+        using var ui = new ConsoleFixture();
+        ui.Console.Show();
+        var row = ui.Agent<InputFieldAgent>("speed").GetComponent<Engine.UI.RectTransform>()!;
+        var parent = row.Transform.Parent;
+        var index = row.Transform.SiblingIndex;
+        var width = row.SizeDelta.X;
+
+        ui.Console.Focus(row);
+        Assert.False(ui.Console.shown);
+        Assert.Same(ui.Console.Transform, row.Transform.Parent);
+        Assert.Equal(new System.Numerics.Vector2(300f, 250f), row.AnchoredPosition);
+        Assert.Equal(300f, row.SizeDelta.X);
+        ui.Console.Toggle();
+        Assert.False(ui.Console.shown);
+
+        ui.Console.UnFocus();
+        Assert.True(ui.Console.shown);
+        Assert.Same(parent, row.Transform.Parent);
+        Assert.Equal((index, width), (row.Transform.SiblingIndex, row.SizeDelta.X));
+    }
+
+    [Fact]
     public void Backquote_toggles_the_console_unless_a_field_is_being_edited()
     {
         using var ui = new ConsoleFixture();
