@@ -46,7 +46,8 @@ public static partial class Quill
     /// <summary>
     /// Replaces the current world's <see cref="minions"/> with the marked members of the components, in
     /// order: first every instance operation, public or not, with a mark (its own or an inherited one),
-    /// then every public instance field with a mark.
+    /// then every instance field with a mark, public or not (a mark on a non-public field shows an authored
+    /// value without making it public).
     /// </summary>
     public static void Scan(IEnumerable<Component> components)
     {
@@ -64,13 +65,10 @@ public static partial class Quill
                 minion ??= Add(found, component);
                 minion.methods.Add(new MethodReference(method.Info, method.Mark));
             }
-            foreach (var field in component.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
+            foreach (var field in MarkedFields(component.GetType()))
             {
-                if (field.GetCustomAttribute<Command>(inherit: true) is { } mark)
-                {
-                    minion ??= Add(found, component);
-                    minion.fields.Add(new FieldReference(field.Name, mark));
-                }
+                minion ??= Add(found, component);
+                minion.fields.Add(new FieldReference(field.Name, field.GetCustomAttribute<Command>()!));
             }
         }
     }
@@ -92,6 +90,31 @@ public static partial class Quill
                 if (method.GetCustomAttribute<Command>(inherit: true) is { } mark)
                 {
                     marked.Add((method, mark));
+                }
+            }
+        }
+        return marked;
+    }
+
+    // Public fields (their own and inherited) first, then the non-public ones, walking up the chain since a
+    // base's private fields are not listed by a derived type.
+    private static List<FieldInfo> MarkedFields(Type type)
+    {
+        var marked = new List<FieldInfo>();
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (field.IsDefined(typeof(Command), inherit: true))
+            {
+                marked.Add(field);
+            }
+        }
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(Command), inherit: false))
+                {
+                    marked.Add(field);
                 }
             }
         }

@@ -34,6 +34,18 @@ public class MenuPause : Menu
 
     public Button? QuitButton => _quitButton;
 
+    /// <summary>Whether the screen holds game time stopped, and will give it back as it leaves.</summary>
+    public bool HoldsTime => _holdsTime;
+
+    /// <summary>While holding time, gives back <paramref name="scale"/> as it leaves (another holder let go meanwhile).</summary>
+    public void HandOverTimeScale(float scale)
+    {
+        if (_holdsTime)
+        {
+            _timeScaleBefore = scale;
+        }
+    }
+
     /// <summary>Hides the screen; game time runs again as it leaves.</summary>
     public void Resume() => Hide();
 

@@ -20,7 +20,8 @@ public sealed class PauseKeys : Component
 
     protected override void OnFrame()
     {
-        if (!World.Input.WasKeyPressed(Key.Escape) || !Applies())
+        // Esc in a focused field ends its edit; it does not pause.
+        if (!World.Input.WasKeyPressed(Key.Escape) || World.Ui.Focused is not null || !Applies())
         {
             return;
         }

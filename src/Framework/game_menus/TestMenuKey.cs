@@ -16,7 +16,7 @@ public sealed class TestMenuKey : Component
 
     protected override void OnFrame()
     {
-        if (!World.Input.WasKeyPressed(Key.T) || AppBuild.Type != BuildType.Development || MenuManager.Instance is not { } manager)
+        if (!World.Input.WasKeyPressed(Key.T) || World.Ui.Focused is not null || AppBuild.Type != BuildType.Development || MenuManager.Instance is not { } manager)
         {
             return;
         }

@@ -7,7 +7,7 @@ namespace Framework.Tests.debug;
 public sealed class QuillTests
 {
     [Fact]
-    public void Scan_lists_marked_operations_of_any_access_then_public_marked_fields_per_component()
+    public void Scan_lists_marked_operations_of_any_access_then_marked_fields_public_first_per_component()
     {
         using var host = new HeadlessHost();
         var obj = new SceneObject("Probe");
@@ -23,7 +23,7 @@ public sealed class QuillTests
         Assert.Equal(["Reset", "Boost", "Hidden"], first.methods.Select(m => m.info.Name));
         Assert.Equal("starts over", first.methods.Single(m => m.info.Name == "Reset").attribute.description);
         Assert.Equal(typeof(Tuned), first.methods.Single(m => m.info.Name == "Reset").info.DeclaringType);
-        Assert.Equal(["speed", "lives"], first.fields.Select(f => f.field));
+        Assert.Equal(["speed", "lives", "_private"], first.fields.Select(f => f.field));
         Assert.Equal((1f, 3f), first.fields[0].attribute.rangeFloat);
         Assert.Equal(2, first.fields[1].attribute.stepInt);
         Assert.Equal(["Secret"], Quill.minions[1].methods.Select(m => m.info.Name));

@@ -67,6 +67,13 @@ public sealed class PlayerSave : SaveData<PlayerSave>
         EventBus.Get<IncrementFtueStep>().Invoke(_ftueStep);
     }
 
+    /// <summary>Starts the tutorial over from its first step, saved; a tester's command.</summary>
+    public void ResetFtueStepAndSave()
+    {
+        _ftueStep = 0;
+        Save();
+    }
+
     /// <summary>Authoring command.</summary>
     public void SaveInEditor() => Save();
 

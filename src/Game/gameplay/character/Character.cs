@@ -1,4 +1,5 @@
 using System.Numerics;
+using DorimundTools.Quill;
 using DorimundTools.VirtualJoysticks;
 using Engine.Animation;
 using Engine.Core;
@@ -30,7 +31,7 @@ public sealed class Character : Component
     [Saved]
     private Transform? _cameraPivot;
 
-    [Saved, ValueRange(0, 100)]
+    [Saved, ValueRange(0, 100), Quill.Command]
     private float _moveSpeed = 6f;
 
     private bool _controlable;
@@ -147,6 +148,10 @@ public sealed class Character : Component
         Animator()?.SetBool(HAMMERING, false);
         _hammer?.SetActive(false);
     }
+
+    protected override void OnCreate() => Quill.Subscribe(this);
+
+    protected override void OnDestroy() => Quill.UnSubscribe(this);
 
     protected override void OnFrame()
     {

@@ -5,6 +5,7 @@ using DorimundTools.LoaderManager;
 using DorimundTools.Menus;
 using DorimundTools.Menus.Transitions;
 using DorimundTools.Menus.Utils;
+using DorimundTools.Quill;
 using Engine.Core;
 using Engine.Haptics;
 using Engine.UI;
@@ -41,6 +42,12 @@ public sealed class ScrubwellLevel : SceneContent
     private int _totalLevels = 1;
 
     private int _playedRoomIndex = -1;
+
+    // What the debug console shows; refreshed every frame, so only the room's edit has an effect.
+#pragma warning disable IDE0044, CS0414 // Read and written by the console.
+    [Quill.Command(nameof(PlayMarkedRoom))] private int _currentRoom = -1;
+    [Quill.Command] private int _tutorialStep;
+#pragma warning restore IDE0044, CS0414
 
     // From a room's end until the next room is set up: a second walk-out (two trigger contacts) ends nothing more.
     private bool _roomEnding;
@@ -108,6 +115,7 @@ public sealed class ScrubwellLevel : SceneContent
 
     protected override void OnStart()
     {
+        Quill.Subscribe(this);
         // A bare level (a test's, or one whose rooms come later) has nothing to set up.
         if (rooms.Count == 0)
         {
@@ -136,12 +144,35 @@ public sealed class ScrubwellLevel : SceneContent
 
     protected override void OnDestroy()
     {
+        Quill.UnSubscribe(this);
         Menus.LevelReload.UseInPlace(World, _restartRoom, install: false);
         ReleaseRestartCover();
         // The victory screen outlives the world: a subscriber left on it would start a second level change.
         if (_victory is not null)
         {
             _victory.NextLevel -= _onVictoryContinue;
+        }
+    }
+
+    /// <summary>Ends the current room as if the character had walked out; a tester's command.</summary>
+    [Quill.Command("Counts the room and moves on")]
+    public void CompleteRoom() => NextLevel();
+
+    /// <summary>Starts the tutorial over at its first step; a tester's command.</summary>
+    [Quill.Command("Back to the first tutorial step")]
+    public void ResetTutorial() => SaveMaster.PlayerSave.ResetFtueStepAndSave();
+
+    // The console's room edit: plays that room of this world (clamped), without counting it.
+    private void PlayMarkedRoom()
+    {
+        if (rooms.Count == 0)
+        {
+            return;
+        }
+        var index = Math.Clamp(_currentRoom, 0, rooms.Count - 1);
+        if (index != _playedRoomIndex)
+        {
+            SetupRoom(index);
         }
     }
 
@@ -271,6 +302,8 @@ public sealed class ScrubwellLevel : SceneContent
     {
         // The screen may turn or be resized: keep the whole room in view.
         FrameRoom();
+        _currentRoom = _playedRoomIndex;
+        _tutorialStep = SaveMaster.PlayerSave.FtueStep;
     }
 
     /// <summary>Hides the room being left, shows and sets up room <paramref name="index"/>, and hands it to the character.</summary>

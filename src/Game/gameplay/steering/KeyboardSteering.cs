@@ -57,7 +57,8 @@ public sealed class KeyboardSteering : Component
             FollowDrag();
             return;
         }
-        var keys = HeldStep(input);
+        // Letters typed into a focused field are text, not steps.
+        var keys = World.Ui.Focused is null ? HeldStep(input) : default;
         if (_dragged)
         {
             _dragged = false;

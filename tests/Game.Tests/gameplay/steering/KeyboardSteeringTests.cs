@@ -45,6 +45,27 @@ public sealed class KeyboardSteeringTests : IDisposable
     };
 
     [Fact]
+    public void Letters_typed_into_a_focused_field_do_not_steer()
+    {
+        var canvas = new Engine.Core.SceneObject("Canvas", _host.World).AddComponent<Engine.UI.Canvas>();
+        var obj = new Engine.Core.SceneObject("Field", _host.World);
+        obj.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        obj.AddComponent<Engine.UI.Image>();
+        var field = obj.AddComponent<Engine.UI.InputField>();
+        _host.Step();
+        field.BeginEdit();
+        var start = At;
+
+        Press(Key.W, Key.D);
+        _host.Step(30);
+        Assert.Equal(start, At);
+
+        field.EndEdit();
+        _host.Step(30);
+        Assert.NotEqual(start, At);
+    }
+
+    [Fact]
     public void A_tap_from_rest_walks_exactly_one_cell_onto_its_centre()
     {
         AssertOnCentre(0, 2);

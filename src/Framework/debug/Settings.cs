@@ -1,0 +1,19 @@
+using Engine.Mathematics;
+
+namespace DorimundTools.Quill;
+
+/// <summary>The console's look and switches. The receiver of the logs report has no built-in value.</summary>
+public sealed class Settings
+{
+#pragma warning disable IDE1006 // The console's own names.
+    public string? logReceiver;
+    public bool hideButton;
+    public bool freezeTime = true;
+    public Color front = new(0.16f, 0.62f, 0.95f);
+    public Color back = new(0.12f, 0.13f, 0.16f, 0.92f);
+    public Color dark = new(0.3f, 0.32f, 0.36f);
+    public float size = 0.75f;
+    public float headerFontSize = 21f;
+    public float parapgraphFontSize = 12f;
+#pragma warning restore IDE1006
+}
