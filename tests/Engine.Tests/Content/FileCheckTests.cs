@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using Engine.Content;
 using Engine.Headless;
+using Engine.Tests.UI;
 
 namespace Engine.Tests.Content;
 
@@ -124,12 +125,12 @@ public sealed class FileCheckTests
         var data = raw ?? Deflate(pixels.ToArray());
         var png = new MemoryStream();
         png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        Chunk(png, "IHDR", header);
+        TestPng.Chunk(png, "IHDR", header);
         if (!noData)
         {
-            Chunk(png, "IDAT", data);
+            TestPng.Chunk(png, "IDAT", data);
         }
-        Chunk(png, "IEND", []);
+        TestPng.Chunk(png, "IEND", []);
         return png.ToArray();
     }
 
@@ -141,32 +142,6 @@ public sealed class FileCheckTests
             zlib.Write(bytes);
         }
         return output.ToArray();
-    }
-
-    private static void Chunk(Stream png, string type, byte[] body)
-    {
-        Span<byte> number = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(number, (uint)body.Length);
-        png.Write(number);
-        var typed = Encoding.ASCII.GetBytes(type).Concat(body).ToArray();
-        png.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(number, Crc(typed));
-        png.Write(number);
-    }
-
-    /// <summary>The PNG's CRC-32, bit by bit (the check's table-driven one is tested against the shipped pictures).</summary>
-    private static uint Crc(byte[] bytes)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in bytes)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-            }
-        }
-        return ~crc;
     }
 
     private static int TableRecord(byte[] font, string tag)

@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Engine.Tests.UI;
 
-/// <summary>Writes a small 8-bit RGBA PNG from rows given top-down, as the file stores them.</summary>
+/// <summary>Writes a small 8-bit RGBA PNG from rows given top-down, as the file stores them; <see cref="Chunk"/> lets a test build a broken one.</summary>
 internal static class TestPng
 {
     public static byte[] Rgba(int width, int height, byte[] rgbaTopDown)
@@ -31,7 +31,8 @@ internal static class TestPng
         return file.ToArray();
     }
 
-    private static void Chunk(Stream file, string type, byte[] data)
+    /// <summary>One chunk: its length, type, data and CRC-32, computed bit by bit (the check's table-driven one is tested against the shipped pictures).</summary>
+    public static void Chunk(Stream file, string type, byte[] data)
     {
         Span<byte> number = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
