@@ -155,6 +155,7 @@ public sealed class Room : Component
                 entered.Flip();
                 EventBus.Get<TileFlipped>(World).Invoke(entered);
             }
+            EventBus.Get<MoveMade>(World).Invoke();
         }
         playerGridPosition = next;
     }

@@ -69,6 +69,7 @@ public sealed class Interactable : Component
         Complete?.Invoke();
         _complete = true;
         EventBus.Get<InteractableUsed>(World).Invoke(this);
+        EventBus.Get<MoveMade>(World).Invoke();
         World.Haptics.Play(HapticPreset.MediumImpact);
     }
 
