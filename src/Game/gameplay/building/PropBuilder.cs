@@ -65,6 +65,10 @@ internal static class PropBuilder
             Place(interactable.SceneObject, layout, prop, isLeak, lift);
             Paint(interactable.SceneObject, theme);
         }
+        if (propObject.GetComponent<MessMaker>() is { } messMaker)
+        {
+            messMaker.markColour = Color.FromHex(theme.Leak);
+        }
         if (propObject.GetComponent<Cleaner>() is { } cleaner)
         {
             // The machine's brush starts spinning once it is repaired; the path from the hierarchy's root names the cell.

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Effects;
+using Engine.Haptics;
 using Engine.Mathematics;
 using Engine.Motion;
 using Engine.Rendering;
@@ -16,6 +17,12 @@ public sealed class CleanableTile : Tile
     private const string MASK_AMOUNT = TileLook.MASK_AMOUNT;
     private const float CLEAN_MASK = TileLook.MASK_CLEAN;
     private const float DIRTY_MASK = TileLook.MASK_DIRTY;
+
+    /// <summary>The motion resource a tile plays when a step onto it is refused.</summary>
+    public const string REFUSE_MOTION = "TileRefuse";
+
+    /// <summary>Share of the holder's colour mixed into the dirty look while a leak holds the tile.</summary>
+    public const float HELD_TINT = 0.5f;
 
     public enum States
     {
@@ -44,6 +51,10 @@ public sealed class CleanableTile : Tile
     private bool _forcedClean;
     private MotionHandle _fadeToDirty;
     private MotionHandle _fadeToClean;
+    private MotionAsset? _refuseMotion;
+    private Color? _holderColour;
+    private Material? _ownMaterial;
+    private Color _plainDirtyColour;
 
     // Made with the tile, so no flip's fade allocates, not even a tile's first.
     private readonly Action<float> _setMask;
@@ -135,9 +146,49 @@ public sealed class CleanableTile : Tile
         SetMask(DIRTY_MASK);
     }
 
-    public void AddLockedStack() => _lockedStacks++;
+    public void AddLockedStack()
+    {
+        _lockedStacks++;
+        ShowHolder();
+    }
 
-    public void RemoveLockedStack() => _lockedStacks = Math.Max(0, _lockedStacks - 1);
+    public void RemoveLockedStack()
+    {
+        _lockedStacks = Math.Max(0, _lockedStacks - 1);
+        ShowHolder();
+    }
+
+    /// <summary>
+    /// The colour a holder (a leak) marks the tile with while it holds it: mixed into the dirty look, gone
+    /// when no holder is left. None leaves the look alone.
+    /// </summary>
+    public Color? HolderColour
+    {
+        get => _holderColour;
+        set
+        {
+            _holderColour = value;
+            ShowHolder();
+        }
+    }
+
+    /// <summary>Whether the look shows a holder's mark now.</summary>
+    public bool ShowsHolder => _ownMaterial is not null && _ownMaterial.SecondaryColor != _plainDirtyColour;
+
+    /// <summary>The dirty colour the tile is drawn with now.</summary>
+    public Color DirtyColour => Renderer()?.Material?.SecondaryColor ?? default;
+
+    /// <summary>Answers a step the tile refused: a short shake of its look and a light tick in the hand.</summary>
+    public void Refuse()
+    {
+        _refuseMotion ??= World.Resources.Load<MotionAsset>(REFUSE_MOTION);
+        var visual = Renderer()?.SceneObject;
+        if (_refuseMotion is not null && visual is not null)
+        {
+            World.Motion.Play(_refuseMotion, visual, this);
+        }
+        World.Haptics.Play(HapticPreset.LightImpact);
+    }
 
     /// <summary>
     /// Cleans the tile for good. A tile that a mess maker still holds cannot flip and stays dirty, so it
@@ -201,6 +252,26 @@ public sealed class CleanableTile : Tile
 
     /// <summary>The look currently applied, for tests and tools.</summary>
     public float MaskAmount => Renderer()?.GetFloat(MASK_AMOUNT) ?? 0f;
+
+    // Tiles share one material, so a marked tile gets its own copy the first time; the merged floor takes
+    // the colour from each tile's vertices and stays one draw.
+    private void ShowHolder()
+    {
+        var renderer = Renderer();
+        if (renderer?.Material is not { } material || (_holderColour is null && _ownMaterial is null))
+        {
+            return;
+        }
+        if (_ownMaterial is null)
+        {
+            _plainDirtyColour = material.SecondaryColor;
+            _ownMaterial = new Material { Shader = material.Shader, Color = material.Color, SecondaryColor = material.SecondaryColor, Gloss = material.Gloss };
+            renderer.Material = _ownMaterial;
+        }
+        _ownMaterial.SecondaryColor = _lockedStacks > 0 && _holderColour is { } holder
+            ? Color.Lerp(_plainDirtyColour, holder, HELD_TINT)
+            : _plainDirtyColour;
+    }
 
     private MeshRenderer? Renderer() => _renderer ??= SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
 

@@ -152,8 +152,15 @@ public sealed class Room : Component
             }
             if (GetTile(next) is CleanableTile entered)
             {
+                var refused = !entered.Flippable;
                 entered.Flip();
                 EventBus.Get<TileFlipped>(World).Invoke(entered);
+                if (refused)
+                {
+                    // Only here, where the cell changes: a player standing on a locked tile hears it once.
+                    entered.Refuse();
+                    EventBus.Get<LockedStep>(World).Invoke(entered);
+                }
             }
             EventBus.Get<MoveMade>(World).Invoke();
         }
@@ -229,6 +236,7 @@ public sealed class Room : Component
                         cleanable.LockCleaned();
                     }
                 }
+                EventBus.Get<ExitOpened>(World).Invoke(this);
                 return;
             }
         }

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Events;
+using Engine.Mathematics;
 using Engine.Serialization;
 
 namespace Scrubwell;
@@ -12,6 +13,9 @@ public sealed class MessMaker : Component
 {
     /// <summary>The prop the character repairs; hidden once repaired.</summary>
     public Interactable? interactable;
+
+    /// <summary>The leak's colour, which marks the tiles it holds (the room builder gives it the theme's).</summary>
+    public Color markColour = Color.FromHex("#5B8FC7");
 
     private Room? _room;
 
@@ -57,6 +61,7 @@ public sealed class MessMaker : Component
             if (TileUnder(marker) is { } tile)
             {
                 tile.SetDirty();
+                tile.HolderColour = markColour;
                 tile.AddLockedStack();
             }
         }

@@ -16,6 +16,7 @@ public sealed class GameSounds : Component
 {
     public const string TILE_CLEAN = "tile_clean";
     public const string TILE_DIRTY = "tile_dirty";
+    public const string TILE_LOCKED = "tile_locked";
     public const string REPAIR_TICK = "repair_tick";
     public const string REPAIR_DONE = "repair_done";
     public const string DOOR_OPEN = "door_open";
@@ -30,6 +31,7 @@ public sealed class GameSounds : Component
 #pragma warning restore IDE0044
 
     private Action<Tile>? _onTile;
+    private Action<CleanableTile>? _onLocked;
     private Action<Interactable>? _onTick;
     private Action<Interactable>? _onRepaired;
     private Action? _onDoor;
@@ -39,6 +41,7 @@ public sealed class GameSounds : Component
     protected override void OnEnable()
     {
         EventBus.Get<TileFlipped>(World).AddListener(_onTile ??= OnTileFlipped);
+        EventBus.Get<LockedStep>(World).AddListener(_onLocked ??= _ => Play(TILE_LOCKED));
         EventBus.Get<RepairTicked>(World).AddListener(_onTick ??= _ => Play(REPAIR_TICK));
         EventBus.Get<InteractableUsed>(World).AddListener(_onRepaired ??= _ => Play(REPAIR_DONE));
         EventBus.Get<DoorTaken>(World).AddListener(_onDoor ??= () => Play(DOOR_OPEN));
@@ -57,6 +60,7 @@ public sealed class GameSounds : Component
     protected override void OnDisable()
     {
         EventBus.Get<TileFlipped>(World).RemoveListener(_onTile!);
+        EventBus.Get<LockedStep>(World).RemoveListener(_onLocked!);
         EventBus.Get<RepairTicked>(World).RemoveListener(_onTick!);
         EventBus.Get<InteractableUsed>(World).RemoveListener(_onRepaired!);
         EventBus.Get<DoorTaken>(World).RemoveListener(_onDoor!);

@@ -60,7 +60,7 @@ public sealed class FtueStepTests
 
     [Theory]
     [InlineData(0, 2, false, false)]
-    [InlineData(8, 2, true, false)]
+    [InlineData(8, 3, true, false)]
     public void A_restart_starts_the_saved_step_directly_and_shows_nothing_of_the_steps_done(int levelToLoad, int savedStep, bool repairShown, bool repairWaiting)
     {
         using var host = new HeadlessHost();
@@ -78,16 +78,16 @@ public sealed class FtueStepTests
         Assert.NotEmpty(steps);
         foreach (var step in steps)
         {
-            Assert.Equal(step.stepId == 2 && repairShown, step.IsActive);
+            Assert.Equal(step.stepId == 3 && repairShown, step.IsActive);
             Assert.Equal(step.stepId > savedStep, step.IsWaiting);
             Assert.Equal(step.IsActive, step.SceneObject.GetComponentsInChildren<Outline>(includeInactive: true).Exists(o => o.IsVisible) || HintsShown(step));
         }
         if (levelToLoad == 8)
         {
-            var repair = Step(host, 2);
+            var repair = Step(host, 3);
             Assert.Equal(repairShown, repair.IsActive);
             Assert.Equal(repairWaiting, repair.IsWaiting);
-            Assert.Equal(repairShown, host.World.Scenes.FindByName("Step 2 Stand Here")!.ActiveSelf);
+            Assert.Equal(repairShown, host.World.Scenes.FindByName("Step 3 Stand Here")!.ActiveSelf);
             Assert.NotNull(((InteractableUsedFtueStep)repair).InteractableToUse);
         }
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
@@ -95,12 +95,13 @@ public sealed class FtueStepTests
 
     [Theory]
     // A save from before the tutorial, or a start further on: the counter is past the steps' room.
+    // Past the first diagonal's room (the seventh) too, at the eighth.
     [InlineData(2, 0, false)]
     [InlineData(1, 1, false)]
-    [InlineData(7, 0, false)]
+    [InlineData(7, 0, false, 3)]
     // The first room left with its step unfinished.
     [InlineData(0, 0, true)]
-    public void Steps_behind_the_room_counter_count_as_done_unseen_and_the_next_worlds_step_still_comes(int levelToLoad, int savedStep, bool leaveFirstRoom)
+    public void Steps_behind_the_room_counter_count_as_done_unseen_and_the_next_worlds_step_still_comes(int levelToLoad, int savedStep, bool leaveFirstRoom, int stepsDone = 2)
     {
         using var host = new HeadlessHost();
         var level = WorldFixture.StartGame(host, () =>
@@ -119,15 +120,15 @@ public sealed class FtueStepTests
         }
 
         Assert.All(Steps(host), step => Assert.False(step.IsActive || HintsShown(step), $"step {step.stepId} shows"));
-        Assert.Equal(2, SaveMaster.PlayerSave.FtueStep);
+        Assert.Equal(stepsDone, SaveMaster.PlayerSave.FtueStep);
         while (level.SceneObject.Scene.Name == "World1")
         {
             level = WorldFixture.FinishRoom(host, level);
         }
 
         Assert.Equal(("World2", 0), (level.SceneObject.Scene.Name, level.PlayedRoomIndex));
-        Assert.True(Step(host, 2).IsActive);
-        Assert.True(host.World.Scenes.FindByName("Step 2 Stand Here")!.ActiveSelf);
+        Assert.True(Step(host, 3).IsActive);
+        Assert.True(host.World.Scenes.FindByName("Step 3 Stand Here")!.ActiveSelf);
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
@@ -145,8 +146,8 @@ public sealed class FtueStepTests
         });
 
         Assert.Equal("World2", level.SceneObject.Scene.Name);
-        Assert.Equal(repairStepShows, Step(host, 2).IsActive);
-        Assert.Equal(repairStepShows ? 2 : 3, SaveMaster.PlayerSave.FtueStep);
+        Assert.Equal(repairStepShows, Step(host, 3).IsActive);
+        Assert.Equal(repairStepShows ? 3 : 4, SaveMaster.PlayerSave.FtueStep);
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
@@ -173,6 +174,50 @@ public sealed class FtueStepTests
         Assert.False(MenuStart.Instance!.IsDisplayed);
         Assert.Equal(DorimundTools.Menus.Menu.States.Shown, Hud.Instance!.State);
         Assert.Equal(1f, hint.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void The_first_diagonal_is_taught_once_in_its_room_by_a_line_a_ghost_and_its_corner_and_not_after()
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.StartGame(host, () =>
+        {
+            SaveMaster.PlayerSave.LevelToLoad = 6;
+            SaveMaster.PlayerSave.Save();
+        });
+        var room = level.CurrentRoom!;
+        var step = Step(host, 2);
+        var ghost = host.World.Scenes.FindByName("Step 2 Ghost")!;
+        var outline = host.World.Scenes.FindByName("Step 2 Corner")!.GetComponent<Outline>()!;
+        Assert.Equal("First Diagonal", room.GetComponent<Scrubwell.Building.RoomSource>()!.Layout!.Name);
+        Assert.True(step.IsActive);
+        Assert.True(Part(step, "Hint").ActiveSelf);
+        Assert.True(ghost.ActiveSelf);
+        Assert.True(ghost.GetComponentInChildren<FtueMotion>()!.Playing.IsPlaying);
+        Assert.True(outline.IsVisible);
+        Assert.Same(room.GetTile(0, 1)!.SceneObject, outline.Shape);
+
+        // Up, then the diagonal down and right: landing ends the step.
+        level.player!.Enabled = false;
+        room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(0, 1)));
+        room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(0, 0)));
+        Assert.True(step.IsActive);
+        room.OnPlayerPositionUpdate(room.CellCenter(new Engine.Mathematics.Vector2Int(1, 1)));
+        host.Step();
+        Assert.False(step.IsActive);
+        Assert.Equal(3, SaveMaster.PlayerSave.FtueStep);
+        Assert.False(Part(step, "Hint").ActiveSelf);
+        Assert.False(ghost.ActiveSelf);
+        Assert.False(outline.IsVisible);
+
+        // The room again: nothing of it shows.
+        Hud.Instance!.reloadButton!.Click();
+        host.StepSeconds(1f);
+        WorldFixture.WaitUntilPlaying(host);
+        Assert.False(Step(host, 2).IsActive);
+        Assert.False(Part(Step(host, 2), "Hint").ActiveSelf);
+        Assert.False(host.World.Scenes.FindByName("Step 2 Ghost")!.ActiveSelf);
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
     [Fact]

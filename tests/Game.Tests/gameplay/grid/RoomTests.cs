@@ -1,8 +1,11 @@
 using System.Numerics;
+using DorimundTools.Core.DesignPatterns;
 using Engine.Haptics;
 using Engine.Logging;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Scrubwell;
+using Scrubwell.Events;
 using Scrubwell.RoomFormat;
 
 namespace Game.Tests.gameplay.grid;
@@ -79,6 +82,45 @@ public class RoomTests
         Assert.Equal(CleanableTile.States.Dirty, f.State(1, 1));
         Assert.Equal([f.Tile(1, 1)], f.Events);
         Assert.False(f.Room.FlipsPerTile.ContainsKey(f.Tile(1, 1)));
+    }
+
+    [Fact]
+    public void A_refused_step_answers_once_per_step_with_a_shake_and_a_tick_however_long_the_player_stands()
+    {
+        using var f = new RoomFixture("""
+            +E-+
+            |o.|
+            |o.|
+            +-S+
+            """);
+        var refused = new List<CleanableTile>();
+        Action<CleanableTile> onRefused = refused.Add;
+        EventBus.Get<LockedStep>().AddListener(onRefused);
+        var held = f.Tile(1, 0);
+        held.AddLockedStack();
+
+        f.Walk((1, 1));
+        f.Host.World.Haptics.ClearJournal();
+        f.Walk((1, 0));
+        var visual = held.GetComponentInChildren<MeshRenderer>()!.SceneObject;
+        Assert.NotEqual(Quaternion.Identity, visual.Transform.LocalRotation);
+        // Standing on it, frame after frame, is one step.
+        f.Walk((1, 0), (1, 0), (1, 0));
+        Assert.Equal([held], refused);
+        Assert.Equal([HapticPreset.LightImpact], f.Host.World.Haptics.Journal);
+
+        // The shake settles square again.
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal(Quaternion.Identity, visual.Transform.LocalRotation);
+
+        // Once the room is clean every tile refuses: each step onto one answers again.
+        held.RemoveLockedStack();
+        held.Flip();
+        Assert.True(f.Room.exitDoorAnimator!.GetBool(Room.OPENED));
+        Assert.Single(refused);
+        f.Walk((1, 1), (0, 1));
+        Assert.Equal([held, f.Tile(1, 1), f.Tile(0, 1)], refused);
+        EventBus.Get<LockedStep>().RemoveListener(onRefused);
     }
 
     [Fact]

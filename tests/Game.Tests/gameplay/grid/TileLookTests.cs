@@ -47,4 +47,31 @@ public sealed class TileLookTests
         // Two tiles laid dirty (dirt 1), two clean (dirt 0).
         Assert.Equal([0f, 0f, 1f, 1f], tiles.Select(t => t.Parameter).Order());
     }
+
+    [Fact]
+    public void A_leaks_mark_rides_in_the_merged_floor_which_stays_one_draw()
+    {
+        using var f = new RoomFixture("""
+            +E-+
+            |..|
+            |..|
+            +S-+
+            leak: 2,0 facing Left tiles 1,0
+            """);
+        var recorder = new FrameRecorder();
+        LookFiles.Load(f.Host.World.Resources, HeadlessHost.FindContentFolder(), recorder.Looks, (_, _, _) => { });
+        var camera = new SceneObject("Camera", f.Host.World);
+        camera.Transform.Position = new Vector3(0f, 12f, -6f);
+        camera.Transform.Rotation = QuaternionX.Euler(60f, 0f, 0f);
+        camera.AddComponent<Camera>();
+        f.Host.Step();
+        var frame = new RenderFrame();
+        recorder.Record(f.Host.World, frame);
+
+        var floor = Assert.Single(frame.Authored);
+        Assert.Equal(4, floor.Draw.Count);
+        var colours = floor.Draw.Merge!.Draws.Select(t => t.SecondaryColor).ToList();
+        Assert.Single(colours, c => c == f.Tile(1, 0).DirtyColour);
+        Assert.Equal(3, colours.Count(c => c == f.Tile(0, 0).DirtyColour));
+    }
 }

@@ -6,6 +6,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Game.Tests.gameplay.grid;
 using Scrubwell;
+using Scrubwell.Building;
 using Scrubwell.Events;
 
 namespace Game.Tests.gameplay.props;
@@ -18,9 +19,9 @@ internal sealed class InteractionFixture : IDisposable
 {
     private readonly Action<Interactable> _onUsed;
 
-    public InteractionFixture(string text, float frameTime = 1f / 60f)
+    public InteractionFixture(string text, float frameTime = 1f / 60f, RoomTheme? theme = null)
     {
-        Rooms = new RoomFixture(text);
+        Rooms = new RoomFixture(text, theme);
         Host.FrameTime = frameTime;
         _onUsed = Used.Add;
         EventBus.Get<InteractableUsed>().AddListener(_onUsed);

@@ -1,5 +1,7 @@
 using Engine.Effects;
+using Engine.Mathematics;
 using Scrubwell;
+using Scrubwell.Building;
 
 namespace Game.Tests.gameplay.props;
 
@@ -32,6 +34,34 @@ public sealed class MessMakerTests
         Assert.Equal(0, tile.LockedStacks);
         Assert.True(tile.Flippable);
         Assert.Equal(0, f.Rooms.Tile(2, 2).LockedStacks);
+    }
+
+    [Fact]
+    public void A_leaks_tiles_carry_its_colour_while_it_is_broken_and_lose_it_with_the_repair()
+    {
+        var theme = new RoomTheme { Leak = "#FF0000", DirtyTile = "#000000" };
+        using var f = new InteractionFixture("""
+            +E--+
+            |...|
+            |...|
+            +-S-+
+            leak: -1,1 facing Right tiles 1,0 2,1
+            leak: 3,1 facing Left tiles 2,1
+            """, theme: theme);
+        var plain = Color.FromHex(theme.DirtyTile);
+        var marked = Color.Lerp(plain, Color.FromHex(theme.Leak), CleanableTile.HELD_TINT);
+        Assert.Equal(marked, f.Rooms.Tile(1, 0).DirtyColour);
+        Assert.Equal(marked, f.Rooms.Tile(2, 1).DirtyColour);
+        Assert.Equal(plain, f.Rooms.Tile(0, 0).DirtyColour);
+
+        // A tile held by two leaks keeps the mark until the last one is repaired.
+        f.Leak(0).interactable!.CompleteInteraction();
+        Assert.Equal(plain, f.Rooms.Tile(1, 0).DirtyColour);
+        Assert.False(f.Rooms.Tile(1, 0).ShowsHolder);
+        Assert.Equal(marked, f.Rooms.Tile(2, 1).DirtyColour);
+        f.Leak(1).interactable!.CompleteInteraction();
+        Assert.Equal(plain, f.Rooms.Tile(2, 1).DirtyColour);
+        Assert.Equal(CleanableTile.States.Dirty, f.Rooms.Tile(2, 1).State);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class GameSoundsTests
     {
         { "step onto a dirty tile", [GameSounds.TILE_CLEAN] },
         { "step back onto a clean one", [GameSounds.TILE_CLEAN, GameSounds.TILE_DIRTY] },
-        { "step onto a locked tile", [] },
+        { "step onto a locked tile", [GameSounds.TILE_LOCKED] },
         { "take the door", [GameSounds.DOOR_OPEN] },
         { "press a button", [GameSounds.BUTTON] },
         { "show the victory", [GameSounds.VICTORY] },

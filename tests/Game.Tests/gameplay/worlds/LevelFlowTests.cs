@@ -115,6 +115,7 @@ public sealed class LevelFlowTests
             SaveMaster.PlayerSave.Save();
             SaveMaster.PlayerSave.IncrementFtueStepAndSave();
             SaveMaster.PlayerSave.IncrementFtueStepAndSave();
+            SaveMaster.PlayerSave.IncrementFtueStepAndSave();
         });
         var room = level.CurrentRoom!;
         var initial = States(room);
@@ -123,7 +124,7 @@ public sealed class LevelFlowTests
         var leak = room.SceneObject.GetComponentInChildren<Interactable>()!;
 
         leak.CompleteInteraction();
-        Assert.Equal(3, SaveMaster.PlayerSave.FtueStep);
+        Assert.Equal(4, SaveMaster.PlayerSave.FtueStep);
         Assert.Equal(0, room._grid.OfType<CleanableTile>().Count(t => t.LockedStacks > 0));
         Hud.Instance!.reloadButton!.Click();
         host.StepSeconds(1f);
@@ -134,8 +135,8 @@ public sealed class LevelFlowTests
         Assert.Equal(initial, States(room));
         Assert.Equal(locked, room._grid.OfType<CleanableTile>().Count(t => t.LockedStacks > 0));
         // The tutorial's state is the save's: the repair step was done, and stays done.
-        Assert.Equal(3, SaveMaster.PlayerSave.FtueStep);
-        Assert.False(host.World.Scenes.FindByName("Step 2 Stand Here")!.ActiveSelf);
+        Assert.Equal(4, SaveMaster.PlayerSave.FtueStep);
+        Assert.False(host.World.Scenes.FindByName("Step 3 Stand Here")!.ActiveSelf);
         fresh.CompleteInteraction();
         Assert.Equal(0, room._grid.OfType<CleanableTile>().Count(t => t.LockedStacks > 0));
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
