@@ -3,6 +3,7 @@ using System.Numerics;
 using DorimundFramework;
 using Engine.Core;
 using Engine.Input;
+using Engine.Logging;
 using Engine.Loop;
 using Engine.Mathematics;
 using Engine.UI;
@@ -31,6 +32,8 @@ public sealed class QuillGUI : Component
 #pragma warning disable IDE1006 // The console's own names.
     public Settings settings = new();
     public bool shown;
+    /// <summary>Whether the mailed report carries a screenshot of the game.</summary>
+    public bool sendWithScreenshot;
     public readonly List<Minion> minions = [];
     public float perviousTimeScale = 1f;
     public RectTransform? focused;
@@ -639,6 +642,26 @@ public sealed class QuillGUI : Component
         _closeButton = ConsoleUi.Button(Transform, "Toggle", new Vector2(w - 132f, h - TAB_HEIGHT), new Vector2(128f, TAB_HEIGHT), settings.front, OPEN_LABEL, AgentRow.FONT, Toggle);
         closeButtonImage = _closeButton.GetComponent<Image>();
         closeButtonText = _closeButton.GetComponentInChildren<Text>();
+        logs = BuildLogsPage();
+    }
+
+    // The capture starts with the console, so the page lists what came before it was opened.
+    private LogsPage BuildLogsPage()
+    {
+        var capture = Logs.Of(World);
+        if (capture.filters.Count == 0)
+        {
+            capture.severity = LogKind.Log;
+            // Authored off: each filter is toggled once at set-up, so every kind starts shown.
+            foreach (var kind in (ReadOnlySpan<LogKind>)[LogKind.Error, LogKind.Warning, LogKind.Log, LogKind.Assert])
+            {
+                capture.filters.Add(new Logs.Filter(kind, active: false));
+            }
+        }
+        capture.Initialize();
+        var page = logsPanel!.SceneObject.AddComponent<LogsPage>();
+        page.Bind(this, capture);
+        return page;
     }
 
     private sealed class Holder
