@@ -48,6 +48,7 @@ public sealed class QuillGUI : Component
     public Image? logsButtonImage;
     public Image? infosButtonImage;
     public Button? sendButton;
+    public ColorPicker? colorPicker;
 
     /// <summary>The logs page's view, set by the log capture; without one the page stays empty.</summary>
     public IQuillLogsView? logs;
@@ -56,6 +57,7 @@ public sealed class QuillGUI : Component
 #pragma warning restore IDE1006
 
     private Button? _closeButton;
+    private ScrollRect? _agentsScroll;
     private bool _rebuildAsked;
     private Transform? _focusParent;
     private int _focusIndex;
@@ -148,6 +150,7 @@ public sealed class QuillGUI : Component
     {
         header?.SceneObject.SetActive(false);
         background?.SceneObject.SetActive(false);
+        colorPicker?.Hide();
         var wasShown = shown;
         shown = false;
         closeButtonText?.Value = settings.hideButton ? "" : OPEN_LABEL;
@@ -226,18 +229,28 @@ public sealed class QuillGUI : Component
             minions.Add(group);
         }
         RebuildContent();
+        _agentsScroll?.VerticalNormalizedPosition = 1f;
     }
 
     public void CallRebuild() => _rebuildAsked = true;
 
-    /// <summary>Stacks the groups and their shown widgets from the top of the agents page.</summary>
+    /// <summary>
+    /// Stacks the groups and their shown widgets from the top of the agents page; the page's content takes
+    /// their whole height, so its scroll view reaches every row.
+    /// </summary>
     public void RebuildContent()
     {
         if (content is null)
         {
             return;
         }
-        var y = content.Size.Y;
+        var total = 0f;
+        foreach (var group in minions)
+        {
+            total += GroupHeight(group) + ROW_GAP;
+        }
+        content.SizeDelta = new Vector2(content.SizeDelta.X, total);
+        var y = total;
         foreach (var group in minions)
         {
             var height = AgentRow.HEIGHT;
@@ -263,6 +276,22 @@ public sealed class QuillGUI : Component
             group.title!.RectTransform.AnchoredPosition = new Vector2(40f, height - AgentRow.HEIGHT);
             group.foldIconRT!.AnchoredPosition = new Vector2(22f, height - (AgentRow.HEIGHT / 2f));
         }
+    }
+
+    /// <summary>The agents page's scroll view.</summary>
+    public ScrollRect? AgentsScroll => _agentsScroll;
+
+    private static float GroupHeight(Minion group)
+    {
+        var height = AgentRow.HEIGHT;
+        if (!group.folded)
+        {
+            foreach (var agent in group.agents)
+            {
+                height += agent.GetComponent<RectTransform>()!.Size.Y + ROW_GAP;
+            }
+        }
+        return height;
     }
 
     /// <summary>Lets one widget be edited alone, in the upper half of the screen; the console hides meanwhile.</summary>
@@ -295,6 +324,25 @@ public sealed class QuillGUI : Component
         focused = null;
         _focusParent = null;
         Show();
+    }
+
+    /// <summary>Opens the colour picker on the agent's colour; its OK edits the field. The picker is built on first use.</summary>
+    public void PickColor(ColorAgent agent)
+    {
+        if (self is null || agent.Value() is not Color current)
+        {
+            return;
+        }
+        colorPicker ??= ConsolePicker.Build(self, settings);
+        colorPicker.Transform.SetAsLastSibling();
+        colorPicker.onValidate = chosen =>
+        {
+            agent.Edit(chosen);
+            agent.Show();
+        };
+        colorPicker.onCancel = null;
+        colorPicker.Show();
+        colorPicker.SetColor(current);
     }
 
     /// <summary>Removes a widget; its group goes too once empty.</summary>
@@ -354,6 +402,10 @@ public sealed class QuillGUI : Component
             {
                 World.Log.Warning(string.Format(CultureInfo.InvariantCulture, MISSING_OPERATION, component.GetType().Name, mark.description));
             }
+        }
+        if (agent is ColorAgent colorAgent)
+        {
+            colorAgent.button?.OnClick.AddListener(() => PickColor(colorAgent));
         }
         agent.SceneObject.SetActive(true);
         switch (agent)
@@ -635,7 +687,16 @@ public sealed class QuillGUI : Component
         infosButtonImage = ConsoleUi.Button(header.Transform, "Infos", new Vector2(2f * tab, 0f), new Vector2(tab - 4f, TAB_HEIGHT), settings.dark, "Infos", AgentRow.FONT, OpenInfos).GetComponent<Image>();
         var page = new Vector2(w, h - TAB_HEIGHT - 8f);
         agentsPanel = ConsoleUi.Rect(background.Transform, "Agents", Vector2.Zero, page);
-        content = ConsoleUi.Rect(agentsPanel.Transform, "Content", new Vector2(8f, 0f), page);
+        // Clear, but it takes the drags that scroll the page; rows scrolled out take no touches.
+        agentsPanel.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        agentsPanel.SceneObject.AddComponent<RectMask>();
+        content = ConsoleUi.Rect(agentsPanel.Transform, "Content", new Vector2(8f, 0f), new Vector2(page.X - 16f, page.Y));
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0f, 1f);
+        content.AnchoredPosition = new Vector2(8f, 0f);
+        _agentsScroll = agentsPanel.SceneObject.AddComponent<ScrollRect>();
+        _agentsScroll.Content = content;
+        _agentsScroll.Horizontal = false;
+        _agentsScroll.ScrollSensitivity = AgentRow.HEIGHT;
         logsPanel = ConsoleUi.Rect(background.Transform, "Logs", Vector2.Zero, page);
         sendButton = ConsoleUi.Button(background.Transform, "Send", new Vector2(w - 128f, 8f), new Vector2(120f, 48f), settings.front, "Send", AgentRow.FONT, SendLogs);
         infos = ConsoleUi.Rect(background.Transform, "Infos", Vector2.Zero, page);
