@@ -215,6 +215,7 @@ public sealed class QuillGUI : Component
                 row.SceneObject.SetActive(true);
                 row.manager = group;
                 row.Load(reference.info, found.component, reference.attribute);
+                LayOutArguments(row);
                 row.Settings(settings);
                 group.agents.Add(row);
             }
@@ -275,6 +276,29 @@ public sealed class QuillGUI : Component
             }
             group.title!.RectTransform.AnchoredPosition = new Vector2(40f, height - AgentRow.HEIGHT);
             group.foldIconRT!.AnchoredPosition = new Vector2(22f, height - (AgentRow.HEIGHT / 2f));
+        }
+    }
+
+    // The operation's name and description on the first line with its Run button; an argument a line below it.
+    private static void LayOutArguments(MethodAgent row)
+    {
+        var line = AgentRow.HEIGHT * 1.4f;
+        var arguments = new List<RectTransform>();
+        foreach (var child in row.Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<Agent>() is { } argument && !ReferenceEquals(argument, row))
+            {
+                arguments.Add(child.SceneObject.GetComponent<RectTransform>()!);
+            }
+        }
+        var height = line + (arguments.Count * (AgentRow.HEIGHT + ROW_GAP));
+        var rect = row.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+        row.noon!.RectTransform.AnchoredPosition = new Vector2(8f, height - line);
+        row.executeButton!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(rect.SizeDelta.X - 108f, height - line + 6f);
+        for (var i = 0; i < arguments.Count; i++)
+        {
+            arguments[i].AnchoredPosition = new Vector2(0f, height - line - ((i + 1) * (AgentRow.HEIGHT + ROW_GAP)));
         }
     }
 
@@ -601,7 +625,12 @@ public sealed class QuillGUI : Component
         headerRect.AnchorMin = headerRect.AnchorMax = new Vector2(0f, 1f);
         headerRect.Pivot = new Vector2(0f, 1f);
         headerRect.AnchoredPosition = Vector2.Zero;
-        group.foldIconRT = ConsoleUi.Label(rect.Transform, "Fold", Vector2.Zero, new Vector2(28f, 28f), "v", AgentRow.FONT, TextAnchor.MiddleCenter).RectTransform;
+        var foldIcon = ConsoleUi.Box(rect.Transform, "Fold", Vector2.Zero, new Vector2(16f, 16f), Color.White);
+        foldIcon.Sprite = new Sprite { shape = "Arrow" };
+        foldIcon.RaycastTarget = false;
+        // The arrow points up: flipped, it points down while open and right once turned for folded.
+        foldIcon.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+        group.foldIconRT = foldIcon.RectTransform;
         // Turns about its centre when folded.
         group.foldIconRT.Pivot = new Vector2(0.5f, 0.5f);
         group.title = ConsoleUi.Label(rect.Transform, "Title", Vector2.Zero, new Vector2(AgentRow.WIDTH - 48f, AgentRow.HEIGHT), "", AgentRow.FONT);
@@ -652,8 +681,12 @@ public sealed class QuillGUI : Component
         foreach (var (name, value) in rows)
         {
             y -= AgentRow.HEIGHT;
-            ConsoleUi.Label(infos.Transform, name, new Vector2(8f, y), new Vector2(260f, AgentRow.HEIGHT), name, AgentRow.FONT);
-            ConsoleUi.Label(infos.Transform, name + " value", new Vector2(280f, y), new Vector2(infos.Size.X - 290f, AgentRow.HEIGHT), value, AgentRow.FONT);
+            ConsoleUi.Label(infos.Transform, name, new Vector2(8f, y), new Vector2(196f, AgentRow.HEIGHT), name, AgentRow.FONT);
+            var shown = ConsoleUi.Label(infos.Transform, name + " value", new Vector2(208f, y), new Vector2(infos.Size.X - 216f, AgentRow.HEIGHT), value, AgentRow.FONT);
+            // Identifiers are long: they shrink to their cell rather than run off the screen.
+            shown.AutoSize = true;
+            shown.AutoSizeMin = 8f;
+            shown.AutoSizeMax = AgentRow.FONT;
         }
     }
 

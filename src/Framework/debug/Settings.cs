@@ -20,7 +20,8 @@ public sealed class Settings
     public Color front = new(0.16f, 0.62f, 0.95f);
     public Color back = new(0.12f, 0.13f, 0.16f, 0.92f);
     public Color dark = new(0.3f, 0.32f, 0.36f);
-    public float size = 0.75f;
+    // The largest authored scale: the console draws on a pixel canvas, where 0.75 leaves 9-pixel labels.
+    public float size = 1.25f;
     public float headerFontSize = 21f;
     public float parapgraphFontSize = 12f;
 #pragma warning restore IDE1006

@@ -205,6 +205,23 @@ public sealed class QuillGUITests
         Assert.Equal(3f * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 2);
     }
 
+    [Fact]
+    public void An_operations_arguments_stand_one_a_line_under_its_name_and_run_button()
+    {
+        using var ui = new ConsoleFixture();
+        ui.Console.Show();
+        var take = ui.Agent<MethodAgent>("Take");
+        var label = take.noon!.RectTransform.AnchoredPosition.Y;
+        var run = take.executeButton!.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.Y;
+        var arguments = take.SceneObject.GetComponentsInChildren<Agent>(includeInactive: true)
+            .Where(a => a != take).Select(a => a.GetComponent<Engine.UI.RectTransform>()!).ToList();
+
+        Assert.Equal(3, arguments.Count);
+        Assert.All(arguments, a => Assert.True(a.AnchoredPosition.Y + a.Size.Y <= Math.Min(label, run)));
+        Assert.Equal(3, arguments.Select(a => a.AnchoredPosition.Y).Distinct().Count());
+        Assert.All(arguments, a => Assert.True(a.AnchoredPosition.Y >= 0f));
+    }
+
     private sealed class LogsView : IQuillLogsView
     {
         public List<string> Calls { get; } = [];
