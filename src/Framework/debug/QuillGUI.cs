@@ -24,7 +24,8 @@ public sealed class QuillGUI : Component
     public const string OPEN_LABEL = "Quill";
     public const string CLOSE_LABEL = "Close";
     public const int SORTING_ORDER = 30000;
-    private const float TAB_HEIGHT = 56f;
+    // Low enough that the closed console's button keeps clear of the HUD's corner button below it.
+    private const float TAB_HEIGHT = 44f;
     private const float ROW_GAP = 4f;
 
     private static readonly PerWorld<Holder> Consoles = new(static () => new Holder());
