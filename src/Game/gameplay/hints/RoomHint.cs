@@ -174,8 +174,8 @@ public sealed class RoomHint : Component
         {
             var (dx, dy) = RulesMove.Deltas[move];
             direction = new Vector3(dx, 0f, -dy);
-            // Between the two cells' centres, so the arrow reads as the step itself.
-            position += direction * (Room.CELL_SIZE * 0.5f);
+            // Across the two cells' border, past the character, so the arrow reads as the step itself.
+            position += direction * (Room.CELL_SIZE * 0.65f);
         }
         else if (move == RulesMove.OUT)
         {
