@@ -26,6 +26,12 @@ public sealed class RoomUndo : Component
     /// <summary>History entries made ready per floor cell when a room is first tracked.</summary>
     private const int ENTRIES_PER_CELL = 4;
 
+    private const float REFUSE_SECONDS = 0.35f;
+    private const float REFUSE_SHAKES = 3f;
+
+    /// <summary>The refused button's widest turn, in radians.</summary>
+    private const float REFUSE_ANGLE = 0.2f;
+
 #pragma warning disable CS0649, IDE0044 // Authored: linked to the HUD's button by the content reader.
     [Saved]
     private Button? _button;
@@ -48,9 +54,11 @@ public sealed class RoomUndo : Component
     private readonly Action _onMoveMade;
     private readonly Action _onDoorTaken;
     private readonly Action _onClick;
+    private readonly Action<float> _shake;
 
     public RoomUndo()
     {
+        _shake = Shake;
         _onMoveMade = OnMoveMade;
         _onDoorTaken = () => _doorTaken = true;
         _onClick = () => TryUndo();
@@ -99,7 +107,7 @@ public sealed class RoomUndo : Component
         Follow();
         if (_live is null || _character is null || !_started || _count == 0 || _doorTaken || Busy())
         {
-            World.Haptics.Play(HapticPreset.LightImpact);
+            Refuse();
             return false;
         }
         do
@@ -112,6 +120,25 @@ public sealed class RoomUndo : Component
         // A repair that would start again by itself at once is taken back with the step that started it.
         while (_count > 0 && RestartsRepair(_current));
         return true;
+    }
+
+    /// <summary>The soft "no": a light buzz, and the button shakes its head.</summary>
+    private void Refuse()
+    {
+        World.Haptics.Play(HapticPreset.LightImpact);
+        if (_button.Exists())
+        {
+            World.Motion.Play(Engine.Motion.Track.Number(_button, 0f, 1f, REFUSE_SECONDS, _shake).OnUnscaledTime().OwnedBy(_button));
+        }
+    }
+
+    private void Shake(float t)
+    {
+        if (_button.Exists())
+        {
+            var angle = MathF.Sin(t * REFUSE_SHAKES * 2f * MathF.PI) * (1f - t) * REFUSE_ANGLE;
+            _button.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        }
     }
 
     /// <summary>Follows the level's current room: a new room, or the same one set up afresh, starts an empty history.</summary>
