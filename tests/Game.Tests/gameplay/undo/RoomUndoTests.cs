@@ -16,6 +16,7 @@ public sealed class RoomUndoTests
     [InlineData(ROOM, "L U UL R")] // a cleaner repaired by turning on its front cell, then a diagonal
     [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "UR L UL R")] // a leak repaired in a diagonal's corner
     [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "U U R DL L")] // a leak repaired on entering its front cell
+    [InlineData("+E-+\n|..|\n|..|\n+-S+\n", "L U R")] // the last move opens the door and locks the tiles: taken back, it shuts and unlocks them
     public void Undo_back_to_the_start_restores_the_first_room_exactly_and_the_walk_plays_again_the_same(string room, string moves)
     {
         var layout = RoomLayout.Parse("solution: " + moves + "\n" + room, "room");
@@ -57,6 +58,20 @@ public sealed class RoomUndoTests
 
         Assert.Equal(first, Look(game));
         Assert.Equal(0, undone);
+    }
+
+    [Fact]
+    public void Undo_is_refused_once_the_door_is_taken()
+    {
+        var layout = RoomLayout.Parse("solution: L U R\n+E-+\n|..|\n|..|\n+-S+\n", "room");
+        using var game = new GameMoves(layout);
+        var undo = Track(game);
+        Walk(game, layout.Solution);
+
+        Assert.True(game.Replay.WalkOut().Solved && game.Replay.DoorTaken);
+
+        Assert.True(undo.Count > 0);
+        Assert.False(undo.TryUndo());
     }
 
     private static RoomUndo Track(GameMoves game)
