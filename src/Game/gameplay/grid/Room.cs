@@ -162,7 +162,10 @@ public sealed class Room : Component
                     EventBus.Get<LockedStep>(World).Invoke(entered);
                 }
             }
+            // After the cell is taken, so a listener reads the room as the move left it.
+            playerGridPosition = next;
             EventBus.Get<MoveMade>(World).Invoke();
+            return;
         }
         playerGridPosition = next;
     }
@@ -298,6 +301,16 @@ public sealed class Room : Component
             }
         }
         return true;
+    }
+
+    /// <summary>Puts the door and the doorway's wall as a room with all tiles clean, or not, has them; no haptics, no locking.</summary>
+    internal void RestoreDoor(bool opened)
+    {
+        SetDoor(opened);
+        if (levelGoalCollider.Exists())
+        {
+            levelGoalCollider.IsTrigger = opened;
+        }
     }
 
     private void SetDoor(bool opened)
