@@ -11,6 +11,7 @@ using Engine.Haptics;
 using Engine.UI;
 using Menus;
 using Scrubwell.Building;
+using Scrubwell.Scoring;
 
 namespace Scrubwell;
 
@@ -58,6 +59,7 @@ public sealed class ScrubwellLevel : SceneContent
     private readonly Func<bool> _restartRoom;
     private readonly Action _onRestartCovered;
     private Transitioner? _restartCover;
+    private RoomScore? _score;
 
     public ScrubwellLevel()
     {
@@ -68,6 +70,12 @@ public sealed class ScrubwellLevel : SceneContent
 
     /// <summary>Raised by <see cref="NextLevel"/>, when the character has walked out of the current room.</summary>
     public event Action? NextLevelRequested;
+
+    /// <summary>Raised when a room has ended, with its score and pay, after they are saved.</summary>
+    public event Action<RoomResult>? RoomScored;
+
+    /// <summary>The score of the room being played; none before the first set-up.</summary>
+    public RoomScore? Score => _score;
 
     /// <summary>Raised when a room has been set up and handed to the character, with that room.</summary>
     public event Action<Room>? RoomSetUp;
@@ -145,6 +153,8 @@ public sealed class ScrubwellLevel : SceneContent
     protected override void OnDestroy()
     {
         Quill.UnSubscribe(this);
+        _score?.Dispose();
+        _score = null;
         Menus.LevelReload.UseInPlace(World, _restartRoom, install: false);
         ReleaseRestartCover();
         // The victory screen outlives the world: a subscriber left on it would start a second level change.
@@ -184,6 +194,7 @@ public sealed class ScrubwellLevel : SceneContent
             return;
         }
         _roomEnding = true;
+        _score?.Stop();
         if (CurrentRoom is { } room && room.Exists())
         {
             AnalyticsService.AverageFlipsPerTileForRoom(room.GetAverageFlipsPerTile(), SaveMaster.PlayerSave.LevelToLoad.ToString(CultureInfo.InvariantCulture));
@@ -197,7 +208,12 @@ public sealed class ScrubwellLevel : SceneContent
         player?.DisablePlayerControl();
         var save = SaveMaster.PlayerSave;
         save.IncrementLevelToLoad();
+        var result = PayRoom(save);
         save.Save();
+        if (result is { } scored)
+        {
+            RoomScored?.Invoke(scored);
+        }
         AnalyticsService.OnLevelSuccess();
         AnalyticsService.StopRegisterFps();
         if (_playedRoomIndex + 1 < rooms.Count)
@@ -225,6 +241,29 @@ public sealed class ScrubwellLevel : SceneContent
         }
         yield return null;
     }
+
+    // The stars and coins of the room just ended, kept in the save (not written yet).
+    private RoomResult? PayRoom(PlayerSave save)
+    {
+        if (_score is not { RoomKey.Length: > 0 } score)
+        {
+            return null;
+        }
+        var stars = score.Stars;
+        var before = save.RecordRoom(score.RoomKey, stars, score.Moves);
+        var earned = RoomStars.Coins(stars, before);
+        save.AddCoins(earned);
+        return new RoomResult(score.RoomKey, score.Moves, score.Par, score.Undos, score.Hints, stars, earned, save.Coins, stars > before);
+    }
+
+    /// <summary>The key a room's best is saved under: its file below "rooms/".</summary>
+    public static string RoomKeyOf(RoomSource? source)
+    {
+        var file = source?.file ?? "";
+        return file.StartsWith(ROOMS_FOLDER, StringComparison.Ordinal) ? file[ROOMS_FOLDER.Length..] : file;
+    }
+
+    private const string ROOMS_FOLDER = "rooms/";
 
     /// <summary>Whether a restart in place waits for the cover to close.</summary>
     public bool IsRestarting => _restartCover is not null;
@@ -325,6 +364,9 @@ public sealed class ScrubwellLevel : SceneContent
         }
         room.SceneObject.SetActive(true);
         room.SetupRoom();
+        var source = room.GetComponent<RoomSource>();
+        _score ??= new RoomScore(World);
+        _score.Begin(RoomKeyOf(source), source?.Layout is { } layout ? RoomPar.Of(layout) : -1);
         if (player is not null)
         {
             player.AssignRoom(room);
