@@ -6,6 +6,7 @@ using DorimundTools.Menus;
 using DorimundTools.Menus.Transitions;
 using DorimundTools.Menus.Utils;
 using DorimundTools.Quill;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Haptics;
 using Engine.UI;
@@ -31,6 +32,14 @@ public sealed class ScrubwellLevel : SceneContent
 
     /// <summary>How much faster than between rooms the cover plays for a restart: the action players use most.</summary>
     public const float RESTART_WIPE_SPEED = 2.5f;
+
+    public const string ROOM_SCORED = "[Scrubwell] Room \"{0}\": {1} moves, par {2}, {3} stars, {4} coins earned, {5} in all.";
+
+    /// <summary>The template of the card shown over a room's end.</summary>
+    public const string ROOM_END_CARD = "RoomEndCard";
+
+    /// <summary>How far above the character's feet (world units) a room's coins burst from.</summary>
+    private const float COINS_HEIGHT = 1f;
 
     public List<Room?> rooms = [];
     public Character? player;
@@ -60,6 +69,7 @@ public sealed class ScrubwellLevel : SceneContent
     private readonly Action _onRestartCovered;
     private Transitioner? _restartCover;
     private RoomScore? _score;
+    private RoomEndCard? _roomEndCard;
 
     public ScrubwellLevel()
     {
@@ -212,6 +222,8 @@ public sealed class ScrubwellLevel : SceneContent
         save.Save();
         if (result is { } scored)
         {
+            World.Log.Info(string.Format(CultureInfo.InvariantCulture, ROOM_SCORED, scored.RoomKey, scored.Moves, scored.Par, scored.Stars, scored.Earned, scored.Coins), this);
+            ShowRoomEnd(scored);
             RoomScored?.Invoke(scored);
         }
         AnalyticsService.OnLevelSuccess();
@@ -236,6 +248,7 @@ public sealed class ScrubwellLevel : SceneContent
         else if (MenuManager.TryGetMenu<MenuVictory>("the end of a world", out var victory))
         {
             _victory = victory;
+            victory.GetComponent<WorldStars>()?.Show(WorldStarsEarned(save), rooms.Count * RoomStars.MAX_STARS);
             victory.NextLevel += _onVictoryContinue;
             victory.Show();
         }
@@ -254,6 +267,30 @@ public sealed class ScrubwellLevel : SceneContent
         var earned = RoomStars.Coins(stars, before);
         save.AddCoins(earned);
         return new RoomResult(score.RoomKey, score.Moves, score.Par, score.Undos, score.Hints, stars, earned, save.Coins, stars > before);
+    }
+
+    private void ShowRoomEnd(in RoomResult result)
+    {
+        if (!_roomEndCard.Exists() && World.Resources.Load<ObjectTemplate>(ROOM_END_CARD) is { } template)
+        {
+            _roomEndCard = World.Instantiate(template, Transform).GetComponent<RoomEndCard>();
+        }
+        var from = player is not null ? player.Transform.Position + (System.Numerics.Vector3.UnitY * COINS_HEIGHT) : Transform.Position;
+        _roomEndCard?.Show(result, from);
+    }
+
+    /// <summary>The best stars the world's rooms have earned, as saved.</summary>
+    private int WorldStarsEarned(PlayerSave save)
+    {
+        var stars = 0;
+        foreach (var room in rooms)
+        {
+            if (room.Exists() && save.BestOf(RoomKeyOf(room.GetComponent<RoomSource>())) is { } best)
+            {
+                stars += best.stars;
+            }
+        }
+        return stars;
     }
 
     /// <summary>The key a room's best is saved under: its file below "rooms/".</summary>

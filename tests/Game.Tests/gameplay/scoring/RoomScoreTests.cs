@@ -1,8 +1,10 @@
 using DorimundTools.Core.DesignPatterns;
+using DorimundTools.Menus;
 using Engine.Headless;
 using Engine.Input;
 using Engine.Logging;
 using Game.Tests.gameplay.worlds;
+using Menus;
 using Scrubwell;
 using Scrubwell.Events;
 using Scrubwell.RoomFormat;
@@ -135,10 +137,16 @@ public sealed class RoomScoreTests
         WorldFixture.StartGame(host);
         var autoplay = Autoplay.AddTo(host.World);
         var results = new List<RoomResult>();
+        var worldLines = new List<string>();
         ScrubwellLevel? heard = null;
         var rooms = RoomKeys().Count;
-        for (var frame = 0; frame < 100_000 && autoplay.RoomsPlayed < rooms; frame++)
+        // Until every room is played and the last world's victory screen is up.
+        for (var frame = 0; frame < 100_000 && worldLines.Count < 3; frame++)
         {
+            if (MenuVictory.Instance is { State: Menu.States.Show } victory && worldLines.Count < 3 && (worldLines.Count == 0 || results.Count > 8 * worldLines.Count))
+            {
+                worldLines.Add(victory.GetComponent<WorldStars>()!.Line);
+            }
             if (host.World.FindFirst<ScrubwellLevel>() is { } level && level != heard)
             {
                 heard = level;
@@ -151,7 +159,54 @@ public sealed class RoomScoreTests
         Assert.Equal(RoomKeys(), results.Select(r => r.RoomKey).Order(StringComparer.Ordinal));
         Assert.All(results, r => Assert.True(r.Par > 0 && r.Moves == r.Par && r.Stars == 3, r.ToString()));
         Assert.Equal(rooms * RoomStars.Coins(3, 0), SaveMaster.PlayerSave.Coins);
+        // Each world's victory screen shows all its stars earned.
+        Assert.Equal(["<sprite index=4> 24 of 24 stars", "<sprite index=4> 24 of 24 stars", "<sprite index=4> 27 of 27 stars"], worldLines);
     }
+
+    [Fact]
+    public void A_rooms_end_pops_its_card_and_flies_its_coins_into_the_counter_which_ends_on_the_total()
+    {
+        using var host = new HeadlessHost();
+        WorldFixture.StartGame(host);
+        var level = host.World.FindFirst<ScrubwellLevel>()!;
+        var autoplay = Autoplay.AddTo(host.World);
+        RoomResult? scored = null;
+        level.RoomScored += r => scored = r;
+        for (var frame = 0; frame < 900 && scored is null; frame++)
+        {
+            host.Step();
+        }
+        // The next room is left alone.
+        autoplay.SceneObject.SetActive(false);
+
+        var card = host.World.FindFirst<RoomEndCard>()!;
+        Assert.Equal(("3 moves · par 3", "", true), (card.MovesLine, card.HelpsLine, card.IsPlaying));
+        var counter = MenuCurrencyInfo.Instance!;
+        Assert.True(counter.State is Menu.States.Show or Menu.States.Shown);
+        var shown = new List<float>();
+        var flew = false;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            host.Step();
+            shown.Add(counter.Value);
+            flew |= MenuManager.Instance!.UiCollect!.MovingObjects.Count > 0;
+        }
+
+        Assert.True(flew);
+        Assert.Equal(shown.Order(), shown);
+        Assert.Equal(60f, shown[^1]);
+        Assert.False(card.IsPlaying);
+        Assert.NotEqual(Menu.States.Shown, counter.State);
+        Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "")]
+    [InlineData(1, 0, "1 undo")]
+    [InlineData(0, 1, "1 hint")]
+    [InlineData(2, 3, "2 undos · 3 hints")]
+    public void The_card_names_the_undos_and_hints_only_when_there_were_some(int undos, int hints, string line) =>
+        Assert.Equal(line, RoomEndCard.Helps(undos, hints));
 
     private static string RoomsFolder() => Path.Combine(HeadlessHost.FindContentFolder(), "rooms");
 }
