@@ -8,8 +8,7 @@ namespace Scrubwell;
 /// <summary>The victory screen's line of the stars a world's rooms have earned at best, out of all they can.</summary>
 public sealed class WorldStars : Component
 {
-    /// <summary>The star is the fifth of the "TextIcons".</summary>
-    public const string FORMAT = "<sprite index=4> {0} of {1} stars";
+    public const string FORMAT = "{0} of {1} stars";
 
 #pragma warning disable CS0649, IDE0044 // Authored: linked to the screen's text by the content reader.
     [Saved] private Text? _text;

@@ -160,7 +160,7 @@ public sealed class RoomScoreTests
         Assert.All(results, r => Assert.True(r.Par > 0 && r.Moves == r.Par && r.Stars == 3, r.ToString()));
         Assert.Equal(rooms * RoomStars.Coins(3, 0), SaveMaster.PlayerSave.Coins);
         // Each world's victory screen shows all its stars earned.
-        Assert.Equal(["<sprite index=4> 24 of 24 stars", "<sprite index=4> 24 of 24 stars", "<sprite index=4> 27 of 27 stars"], worldLines);
+        Assert.Equal(["24 of 24 stars", "24 of 24 stars", "27 of 27 stars"], worldLines);
     }
 
     [Fact]
