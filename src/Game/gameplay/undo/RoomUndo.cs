@@ -178,8 +178,9 @@ public sealed class RoomUndo : Component
         }
         else if (_started && _character!.Transform.Position == _restingAt && _character.Transform.Forward == _restingFacing && !Busy())
         {
-            // A step ends turning on its cell's centre: the facing kept is the one it comes to rest with.
-            _current = _current with { Facing = _restingFacing };
+            // At rest the room is as the last move left it (a diagonal walked through its corner cell
+            // counts once, on entering the corner), and the facing kept is the one it comes to rest with.
+            _current = new Entry(_live.Read(), _restingFacing);
         }
         if (_character is not null)
         {

@@ -1,4 +1,5 @@
 using DorimundTools.Core.DesignPatterns;
+using Engine.Core;
 using Engine.Headless;
 using Engine.Input;
 using Game.Tests.gameplay.worlds;
@@ -40,6 +41,32 @@ public sealed class UndoInPlayTests
         }
         Assert.Equal(1, shown);
         Assert.NotEqual(-1, hint.ShownMove);
+    }
+
+    [Fact]
+    public void A_key_diagonal_walked_through_its_corner_cell_is_one_move_and_the_next_undo_lands_after_it()
+    {
+        using var host = new HeadlessHost();
+        var level = WorldFixture.OneRoomLevel(host, "rooms/world1/08-chessboard.room");
+        KeyboardSteering.AddTo(host.World);
+        var undo = new SceneObject("Undo", host.World).AddComponent<RoomUndo>();
+        host.Step(10);
+        var live = LiveRoomState.For(level.CurrentRoom!)!;
+
+        // Two keys: the walk crosses the corner cell, which the room counts as one move.
+        host.World.Input.SetKey(Key.Up, true);
+        host.World.Input.SetKey(Key.Right, true);
+        host.Step(4);
+        host.World.Input.SetKey(Key.Up, false);
+        host.World.Input.SetKey(Key.Right, false);
+        host.Step(120);
+        var afterDiagonal = live.Read();
+        Tap(host, Key.Up);
+        Assert.Equal(2, undo.Count);
+
+        Assert.True(undo.TryUndo());
+        host.Step();
+        Assert.Equal(afterDiagonal, live.Read());
     }
 
     private static void Tap(HeadlessHost host, Key key)
