@@ -60,7 +60,7 @@ public sealed class FtueStepTests
 
     [Theory]
     [InlineData(0, 2, false, false)]
-    [InlineData(8, 2, true, false)]
+    [InlineData(12, 2, true, false)]
     public void A_restart_starts_the_saved_step_directly_and_shows_nothing_of_the_steps_done(int levelToLoad, int savedStep, bool repairShown, bool repairWaiting)
     {
         using var host = new HeadlessHost();
@@ -82,7 +82,7 @@ public sealed class FtueStepTests
             Assert.Equal(step.stepId > savedStep, step.IsWaiting);
             Assert.Equal(step.IsActive, step.SceneObject.GetComponentsInChildren<Outline>(includeInactive: true).Exists(o => o.IsVisible) || HintsShown(step));
         }
-        if (levelToLoad == 8)
+        if (levelToLoad == 12)
         {
             var repair = Step(host, 2);
             Assert.Equal(repairShown, repair.IsActive);
@@ -133,8 +133,8 @@ public sealed class FtueStepTests
 
     [Theory]
     // A fresh save started in world 2's first room, and in its third.
-    [InlineData(8, true)]
-    [InlineData(10, false)]
+    [InlineData(12, true)]
+    [InlineData(14, false)]
     public void A_start_in_a_later_world_counts_the_earlier_worlds_steps_as_done(int levelToLoad, bool repairStepShows)
     {
         using var host = new HeadlessHost();
