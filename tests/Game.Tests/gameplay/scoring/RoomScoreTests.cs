@@ -141,9 +141,9 @@ public sealed class RoomScoreTests
         ScrubwellLevel? heard = null;
         var rooms = RoomKeys().Count;
         // Until every room is played and the last world's victory screen is up.
-        for (var frame = 0; frame < 100_000 && worldLines.Count < 3; frame++)
+        for (var frame = 0; frame < 250_000 && worldLines.Count < 5; frame++)
         {
-            if (MenuVictory.Instance is { State: Menu.States.Show } victory && worldLines.Count < 3 && (worldLines.Count == 0 || results.Count > 8 * worldLines.Count))
+            if (MenuVictory.Instance is { State: Menu.States.Show } victory && worldLines.Count < 5 && (worldLines.Count == 0 || results.Count > 12 * worldLines.Count))
             {
                 worldLines.Add(victory.GetComponent<WorldStars>()!.Line);
             }
@@ -160,7 +160,7 @@ public sealed class RoomScoreTests
         Assert.All(results, r => Assert.True(r.Par > 0 && r.Moves == r.Par && r.Stars == 3, r.ToString()));
         Assert.Equal(rooms * RoomStars.Coins(3, 0), SaveMaster.PlayerSave.Coins);
         // Each world's victory screen shows all its stars earned.
-        Assert.Equal(["24 of 24 stars", "24 of 24 stars", "27 of 27 stars"], worldLines);
+        Assert.Equal(Enumerable.Repeat("36 of 36 stars", 5), worldLines);
     }
 
     [Fact]
