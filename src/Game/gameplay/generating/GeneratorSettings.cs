@@ -10,7 +10,7 @@ public sealed record GeneratorSettings
 
     /// <summary>The par band when none is given: rooms come often, long enough to plan.</summary>
     public const int DEFAULT_PAR_LOW = 8;
-    public const int DEFAULT_PAR_HIGH = 16;
+    public const int DEFAULT_PAR_HIGH = 18;
 
     /// <summary>The band of D when none is given: past a random walk's luck, short of a wall.</summary>
     public const double DEFAULT_DIFFICULTY_LOW = 6;

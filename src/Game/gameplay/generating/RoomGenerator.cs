@@ -15,7 +15,7 @@ namespace Scrubwell.Generating;
 public sealed class RoomGenerator
 {
     /// <summary>States the solver may expand on one candidate before it is dropped as unsolved.</summary>
-    public const long SOLVER_STATE_LIMIT = 150_000;
+    public const long SOLVER_STATE_LIMIT = 300_000;
 
     /// <summary>States the measure of D may hold on one candidate before it is dropped.</summary>
     public const long DIFFICULTY_STATE_LIMIT = 600_000;
@@ -283,7 +283,7 @@ public sealed class RoomGenerator
             }
         }
         // A walk from the start flips what it enters, as the game does: the dirt is a scramble a walk could undo.
-        var steps = _random.Between(width * height / 6, width * height / 4);
+        var steps = _random.Between(width * height / 12, width * height / 7);
         var at = start;
         for (var i = 0; i < steps; i++)
         {
@@ -324,8 +324,8 @@ public sealed class RoomGenerator
             }
             var tiles = new List<Vector2Int>();
             var at = new Vector2Int(_random.Below(sketch.Width), _random.Below(sketch.Height));
-            var length = _random.Between(2, 3);
-            for (var step = 0; step < length * 4 && tiles.Count < length; step++)
+            var length = kind == RoomPropKind.Leak ? 2 : _random.Between(4, 6);
+            for (var step = 0; step < length * 6 && tiles.Count < length; step++)
             {
                 if (sketch.IsFloor(at) && !tiles.Contains(at))
                 {
