@@ -8,7 +8,7 @@ namespace Benchmarks;
 /// <summary>
 /// The exact solver certifying a room from scratch (par, the count of shortest solutions, a solution in
 /// words): the largest shipped room, and a 7 × 7 room with a leak and a cleaner and sparse dirt; a warm
-/// solver solving again, as the hint does; and the difficulty D of the two largest shipped rooms. The
+/// solver solving again, as the hint does; and the difficulty D of the shipped room whose search is largest and of the largest shipped floor. The
 /// states searched and the bytes the tables held are printed once at set-up.
 /// </summary>
 [MemoryDiagnoser]
@@ -16,7 +16,8 @@ public class SolverBenchmarks
 {
     public const string LARGEST_SHIPPED = "world3/08-leaky-kitchen.room";
 
-    public const string MACHINE_ROOM = "world3/07-machine-room.room";
+    /// <summary>The shipped 7 × 7 room whose search holds the most states.</summary>
+    public const string LARGEST_FLOOR = "world5/11-rainy-corner.room";
 
     /// <summary>Dirt along a walk from the door to the exit, two blocks, a leak and a machine on the walls.</summary>
     public const string SEVEN_BY_SEVEN = """
@@ -35,10 +36,10 @@ public class SolverBenchmarks
 
     private RoomRules _largest = null!;
     private RoomRules _seven = null!;
-    private RoomRules _machine = null!;
+    private RoomRules _floor = null!;
     private RoomSolver _warm = null!;
     private int _largestPar;
-    private int _machinePar;
+    private int _floorPar;
 
     [GlobalSetup]
     public void Setup()
@@ -46,9 +47,9 @@ public class SolverBenchmarks
         var file = Path.Combine(HeadlessHost.FindContentFolder(), "rooms", LARGEST_SHIPPED);
         _largest = new RoomRules(RoomLayout.Parse(File.ReadAllText(file), file));
         _seven = new RoomRules(RoomLayout.Parse(SEVEN_BY_SEVEN, "7x7"));
-        var machine = Path.Combine(HeadlessHost.FindContentFolder(), "rooms", MACHINE_ROOM);
-        _machine = new RoomRules(RoomLayout.Parse(File.ReadAllText(machine), machine));
-        foreach (var (name, rules) in new[] { (LARGEST_SHIPPED, _largest), ("7x7 with two props", _seven), (MACHINE_ROOM, _machine) })
+        var floor = Path.Combine(HeadlessHost.FindContentFolder(), "rooms", LARGEST_FLOOR);
+        _floor = new RoomRules(RoomLayout.Parse(File.ReadAllText(floor), floor));
+        foreach (var (name, rules) in new[] { (LARGEST_SHIPPED, _largest), ("7x7 with two props", _seven), (LARGEST_FLOOR, _floor) })
         {
             var solved = new RoomSolver(rules).Solve();
             var difficulty = new RoomDifficulty(rules);
@@ -56,7 +57,7 @@ public class SolverBenchmarks
             Console.WriteLine($"// {name}: par {solved.Par}, {solved.Solutions} solutions, {solved.States} states, {solved.Bytes} bytes of tables; D {score:F1} over {difficulty.States} states");
         }
         _largestPar = new RoomSolver(_largest).Solve().Par;
-        _machinePar = new RoomSolver(_machine).Solve().Par;
+        _floorPar = new RoomSolver(_floor).Solve().Par;
         _warm = new RoomSolver(_seven);
         _warm.Solve();
     }
@@ -73,6 +74,6 @@ public class SolverBenchmarks
     [Benchmark(Description = "D of the largest shipped room")]
     public double DifficultyLargestShipped() => new RoomDifficulty(_largest).Score(_largestPar);
 
-    [Benchmark(Description = "D of Machine Room")]
-    public double DifficultyMachineRoom() => new RoomDifficulty(_machine).Score(_machinePar);
+    [Benchmark(Description = "D of the shipped 7 x 7 room with the most states")]
+    public double DifficultyLargestFloor() => new RoomDifficulty(_floor).Score(_floorPar);
 }
