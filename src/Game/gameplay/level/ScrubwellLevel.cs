@@ -35,6 +35,9 @@ public sealed class ScrubwellLevel : SceneContent
     public Character? player;
     public CameraPivot? cameraPivot;
 
+    /// <summary>Whether finishing a room counts it in the saved progress; a room played beside the worlds (the daily room) does not, and the room's end is left to whoever listens to <see cref="NextLevelRequested"/>.</summary>
+    public bool countsProgress = true;
+
     /// <summary>The counter value of the world's first room, within one pass over all worlds.</summary>
     private int _worldStartLevelId;
 
@@ -196,10 +199,17 @@ public sealed class ScrubwellLevel : SceneContent
     {
         player?.DisablePlayerControl();
         var save = SaveMaster.PlayerSave;
-        save.IncrementLevelToLoad();
-        save.Save();
+        if (countsProgress)
+        {
+            save.IncrementLevelToLoad();
+            save.Save();
+        }
         AnalyticsService.OnLevelSuccess();
         AnalyticsService.StopRegisterFps();
+        if (!countsProgress)
+        {
+            yield break;
+        }
         if (_playedRoomIndex + 1 < rooms.Count)
         {
             var next = _playedRoomIndex + 1;
@@ -241,7 +251,9 @@ public sealed class ScrubwellLevel : SceneContent
         {
             return true;
         }
-        if (CurrentRoom is not { } room || !room.Exists() || roomId != _playedRoomIndex || room.GetComponent<RoomSource>() is not { Layout: not null })
+        // The counter moving on says the room has just ended; a room the counter does not follow says so itself.
+        var ended = countsProgress ? roomId != _playedRoomIndex : _roomEnding;
+        if (CurrentRoom is not { } room || !room.Exists() || ended || room.GetComponent<RoomSource>() is not { Layout: not null })
         {
             return false;
         }
