@@ -1,0 +1,113 @@
+using DorimundTools.Core.DesignPatterns;
+using Engine.Content;
+using Engine.Core;
+using Menus;
+using Scrubwell.Building;
+using Scrubwell.Events;
+using Scrubwell.RoomFormat;
+
+namespace Scrubwell;
+
+/// <summary>
+/// The daily scene's level: beside a <see cref="ScrubwellLevel"/> that does not count progress, it builds
+/// the day's room under <see cref="roomsParent"/> before the level sets it up, writes "DAILY" and the date
+/// into the HUD, counts the moves, and at the walk out keeps the best and goes back to the start screen.
+/// </summary>
+public sealed class DailyLevel : Component
+{
+    public const string HUD_LEVEL = "DAILY";
+
+#pragma warning disable IDE1006 // Authored scene fields, named as the level's.
+    public ScrubwellLevel? level;
+    public Transform? roomsParent;
+#pragma warning restore IDE1006
+
+    private string _day = "";
+    private int _moves;
+    private bool _ended;
+    private Action? _onMove;
+    private Action? _onUndo;
+    private Action<Room>? _onRoomSetUp;
+    private Action? _onEnd;
+
+    /// <summary>The day whose room is played.</summary>
+    public string Day => _day;
+
+    /// <summary>Moves made in the room since it was set up, less those taken back.</summary>
+    public int Moves => _moves;
+
+    protected override void OnCreate()
+    {
+        if (level is null)
+        {
+            return;
+        }
+        level.countsProgress = false;
+        _day = DailyRoom.DayOf(World.WallClock);
+        var rooms = DailyRooms.Of(World);
+        rooms.MakeNow(World, _day);
+        RoomLayout layout;
+        try
+        {
+            layout = RoomLayout.Parse(rooms.Text!, DailyRoom.NAME);
+        }
+        catch (ContentException e)
+        {
+            World.Log.Error(e.Message);
+            return;
+        }
+        var roomObject = new SceneObject(DailyRoom.NAME, World);
+        roomObject.SetActive(false);
+        roomObject.Transform.SetParent(roomsParent ?? level.Transform, keepWorldPose: false);
+        roomObject.AddComponent<RoomSource>().Use(layout);
+        level.rooms.Add(roomObject.AddComponent<Room>());
+        roomObject.SetActive(true);
+        level.RoomSetUp += _onRoomSetUp = OnRoomSetUp;
+        level.NextLevelRequested += _onEnd = OnRoomEnded;
+        EventBus.Get<MoveMade>(World).AddListener(_onMove = () => _moves++);
+        EventBus.Get<MoveUndone>(World).AddListener(_onUndo = () => _moves = Math.Max(0, _moves - 1));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (level.Exists())
+        {
+            level.RoomSetUp -= _onRoomSetUp;
+            level.NextLevelRequested -= _onEnd;
+        }
+        if (_onMove is not null)
+        {
+            EventBus.Get<MoveMade>(World).RemoveListener(_onMove);
+            EventBus.Get<MoveUndone>(World).RemoveListener(_onUndo!);
+        }
+    }
+
+    private void OnRoomSetUp(Room room)
+    {
+        // A restart in place plays the room again from its start.
+        _moves = 0;
+        _ended = false;
+        if (Hud.Instance is { } hud)
+        {
+            if (hud.levelText is { } levelText)
+            {
+                levelText.Value = HUD_LEVEL;
+            }
+            if (hud.roomText is { } roomText)
+            {
+                roomText.Value = _day;
+            }
+        }
+    }
+
+    private void OnRoomEnded()
+    {
+        if (_ended)
+        {
+            return;
+        }
+        _ended = true;
+        DailyRecord.Offer(World.Prefs, _day, _moves);
+        DailySequences.BackToStart(World);
+    }
+}
