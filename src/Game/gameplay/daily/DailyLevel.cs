@@ -1,6 +1,8 @@
+using System.Collections;
 using DorimundTools.Core.DesignPatterns;
 using Engine.Content;
 using Engine.Core;
+using Engine.Routines;
 using Menus;
 using Scrubwell.Building;
 using Scrubwell.Events;
@@ -16,6 +18,9 @@ namespace Scrubwell;
 public sealed class DailyLevel : Component
 {
     public const string HUD_LEVEL = "DAILY";
+
+    /// <summary>Real seconds between the walk out and the way back: the player sees the door taken.</summary>
+    public const float BACK_DELAY = 0.8f;
 
 #pragma warning disable IDE1006 // Authored scene fields, named as the level's.
     public ScrubwellLevel? level;
@@ -108,6 +113,12 @@ public sealed class DailyLevel : Component
         }
         _ended = true;
         DailyRecord.Offer(World.Prefs, _day, _moves);
+        StartRoutine(BackToStart());
+    }
+
+    private IEnumerator BackToStart()
+    {
+        yield return new WaitRealSeconds(BACK_DELAY);
         DailySequences.BackToStart(World);
     }
 }

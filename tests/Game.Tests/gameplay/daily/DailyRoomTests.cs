@@ -96,7 +96,13 @@ public sealed class DailyRoomTests
         Assert.Equal(RoomLayout.Parse(made.Text!, "made").Cells, PlayedLayout(level).Cells);
         Assert.DoesNotContain(host.World.Scenes, s => s.Name == "World1");
 
-        // Played through its stored solution, at par; then the start screen over the saved counter's world.
+        // The HUD's restart plays it again in place, in the daily scene.
+        Menus.LevelReload.Start(host.World);
+        host.StepSeconds(3f);
+        Assert.Equal((false, true), (level.IsRestarting, level.player!.Controlable));
+        Assert.Equal(["KeepAcrossLoads", "Main", "Start", "Daily"], host.World.Scenes.Select(s => s.Name));
+
+        // Played through its stored solution; then the start screen over the saved counter's world.
         var moves = 0;
         DorimundTools.Core.DesignPatterns.EventBus.Get<Scrubwell.Events.MoveMade>(host.World).AddListener(() => moves += Engine.Core.EngineObject.IsAlive(level) ? 1 : 0);
         var autoplay = Autoplay.AddTo(host.World);
