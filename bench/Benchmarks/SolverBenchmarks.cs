@@ -7,13 +7,16 @@ namespace Benchmarks;
 
 /// <summary>
 /// The exact solver certifying a room from scratch (par, the count of shortest solutions, a solution in
-/// words): the largest shipped room, and a 7 × 7 room with a leak and a cleaner and sparse dirt. The
-/// states it searched and the bytes its tables held are printed once at set-up.
+/// words): the largest shipped room, and a 7 × 7 room with a leak and a cleaner and sparse dirt; a warm
+/// solver solving again, as the hint does; and the difficulty D of the two largest shipped rooms. The
+/// states searched and the bytes the tables held are printed once at set-up.
 /// </summary>
 [MemoryDiagnoser]
 public class SolverBenchmarks
 {
     public const string LARGEST_SHIPPED = "world3/08-leaky-kitchen.room";
+
+    public const string MACHINE_ROOM = "world3/07-machine-room.room";
 
     /// <summary>Dirt along a walk from the door to the exit, two blocks, a leak and a machine on the walls.</summary>
     public const string SEVEN_BY_SEVEN = """
@@ -32,6 +35,10 @@ public class SolverBenchmarks
 
     private RoomRules _largest = null!;
     private RoomRules _seven = null!;
+    private RoomRules _machine = null!;
+    private RoomSolver _warm = null!;
+    private int _largestPar;
+    private int _machinePar;
 
     [GlobalSetup]
     public void Setup()
@@ -39,11 +46,19 @@ public class SolverBenchmarks
         var file = Path.Combine(HeadlessHost.FindContentFolder(), "rooms", LARGEST_SHIPPED);
         _largest = new RoomRules(RoomLayout.Parse(File.ReadAllText(file), file));
         _seven = new RoomRules(RoomLayout.Parse(SEVEN_BY_SEVEN, "7x7"));
-        foreach (var (name, rules) in new[] { (LARGEST_SHIPPED, _largest), ("7x7 with two props", _seven) })
+        var machine = Path.Combine(HeadlessHost.FindContentFolder(), "rooms", MACHINE_ROOM);
+        _machine = new RoomRules(RoomLayout.Parse(File.ReadAllText(machine), machine));
+        foreach (var (name, rules) in new[] { (LARGEST_SHIPPED, _largest), ("7x7 with two props", _seven), (MACHINE_ROOM, _machine) })
         {
             var solved = new RoomSolver(rules).Solve();
-            Console.WriteLine($"// {name}: par {solved.Par}, {solved.Solutions} solutions, {solved.States} states, {solved.Bytes} bytes of tables");
+            var difficulty = new RoomDifficulty(rules);
+            var score = difficulty.Score(solved.Par);
+            Console.WriteLine($"// {name}: par {solved.Par}, {solved.Solutions} solutions, {solved.States} states, {solved.Bytes} bytes of tables; D {score:F1} over {difficulty.States} states");
         }
+        _largestPar = new RoomSolver(_largest).Solve().Par;
+        _machinePar = new RoomSolver(_machine).Solve().Par;
+        _warm = new RoomSolver(_seven);
+        _warm.Solve();
     }
 
     [Benchmark(Description = "Solve the largest shipped room")]
@@ -51,4 +66,13 @@ public class SolverBenchmarks
 
     [Benchmark(Description = "Solve a 7 x 7 room with two props")]
     public int SolveSevenBySeven() => new RoomSolver(_seven).Solve().Par;
+
+    [Benchmark(Description = "Solve a 7 x 7 room again on a warm solver")]
+    public int SolveSevenBySevenWarm() => _warm.Solve().Par;
+
+    [Benchmark(Description = "D of the largest shipped room")]
+    public double DifficultyLargestShipped() => new RoomDifficulty(_largest).Score(_largestPar);
+
+    [Benchmark(Description = "D of Machine Room")]
+    public double DifficultyMachineRoom() => new RoomDifficulty(_machine).Score(_machinePar);
 }

@@ -5,14 +5,14 @@ using Engine.Scenes;
 namespace Benchmarks;
 
 /// <summary>
-/// The largest shipped world scene (World3: nine rooms expanded from their texts, the character, the camera
-/// pivot and the HUD) loaded and unloaded headlessly beside the started game, and a frame with it loaded.
+/// The largest shipped world scene (World5: twelve rooms of up to 7 x 7 expanded from their texts, the
+/// character, the camera pivot and the HUD) loaded and unloaded headlessly beside the started game, and a frame with it loaded.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class WorldBenchmarks
 {
-    private const int LARGEST_WORLD = 3;
+    private const int LARGEST_WORLD = 5;
 
     private HeadlessHost _loading = null!;
     private HeadlessHost _loaded = null!;
@@ -29,7 +29,7 @@ public class WorldBenchmarks
         BenchGame.Finish(_loaded);
         _loaded.World.Scenes.LoadScene(LARGEST_WORLD, LoadSceneMode.Additive);
         _loaded.Step(10);
-        if (_loaded.World.Scenes.Count(s => s.Name == "World3") != 1 || _loaded.Journal.Any(e => e.Kind is Engine.Logging.LogKind.Error or Engine.Logging.LogKind.Exception))
+        if (_loaded.World.Scenes.Count(s => s.Name == "World5") != 1 || _loaded.Journal.Any(e => e.Kind is Engine.Logging.LogKind.Error or Engine.Logging.LogKind.Exception))
         {
             throw new InvalidOperationException("The world did not load: " + string.Join(" | ", _loaded.Journal.Select(e => e.Message)));
         }

@@ -3,6 +3,8 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using DorimundFramework;
 using Engine.Platform;
+using Scrubwell.Generating;
+using Scrubwell.RoomFormat;
 
 namespace Scrubwell.Desktop;
 
@@ -18,6 +20,7 @@ public sealed class DesktopOptions
     public const float MAX_DPI = 1000f;
     public const float MAX_FPS_REPORT_SECONDS = 3600f;
     public const int MAX_FRAMES = 1_000_000;
+    public const int MAX_GENERATED = 999;
 
     public const string NOT_A_WHOLE_NUMBER = "{0}: '{1}' is not a whole number from {2} to {3}.";
     public const string NOT_A_DPI = "{0}: '{1}' is not 0 or a number from {2} to {3}.";
@@ -32,6 +35,11 @@ public sealed class DesktopOptions
     public const string CHECK_WITH_WINDOW_OPTION = "{0}: checks content without a window, so {1} does not apply.";
     public const string NEEDS_OPTION = "{0}: only applies with {1}.";
     public const string NOT_AN_ADS_MODE = "{0}: '{1}' is not simulate or none.";
+    public const string NOT_A_ROOM_SIZE = "{0}: '{1}' is not a width and a height, each from 3 to 7, as in 5x5.";
+    public const string NOT_A_PROP_LIST = "{0}: '{1}' is not none or a comma list of leak and cleaner, as in leak,cleaner.";
+    public const string NOT_A_PAR_BAND = "{0}: '{1}' is not a band of whole numbers LO..HI from 1 with LO <= HI, as in 8..16.";
+    public const string NOT_A_DIFFICULTY_BAND = "{0}: '{1}' is not a band of numbers LO..HI from 0 with LO <= HI, as in 6..24.";
+    public const string NOT_A_SEED = "{0}: '{1}' is not a whole number from 0.";
     public const string ADS_NEED_DEVELOPMENT = "--ads simulate: only a development build simulates ads, and this one is {0}; add --build-type development.";
 
     public DesktopOptions()
@@ -96,7 +104,21 @@ public sealed class DesktopOptions
         Mute = new Option<bool>("--mute") { Description = "Play no sound: the audio device is not even opened." };
         CheckContent = new Option<bool>("--check-content") { Description = "Check every room, template, settings asset and theme of the content folder without opening a window; exit 1 on any problem." };
         Report = new Option<bool>("--report") { Description = "With --check-content: also print one line a room (size, cells, props, par, solutions, states searched, difficulty D) and each world's curve of D." };
-        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, MailConfig, Mute, CheckContent, Report };
+        GenerateRooms = WholeNumber("--generate-rooms", $"Write this many new rooms (1 to {MAX_GENERATED}), each solved exactly and filtered, into the --out folder without opening a window.", 1, MAX_GENERATED);
+        Size = new Option<string?>("--size") { Description = $"With --generate-rooms: the rooms' width and height, WxH, each {GeneratorSettings.MIN_SIDE} to {GeneratorSettings.MAX_SIDE} (default 5x5)." };
+        Size.Validators.Add(r => Refuse(r, NOT_A_ROOM_SIZE, t => SizeOf(t) is not null));
+        Props = new Option<string?>("--props") { Description = "With --generate-rooms: the props each room has, none or a comma list of leak and cleaner, one prop a word (default none)." };
+        Props.Validators.Add(r => Refuse(r, NOT_A_PROP_LIST, t => PropsOf(t) is not null));
+        Par = new Option<string?>("--par") { Description = $"With --generate-rooms: the band of par, LO..HI (default {GeneratorSettings.DEFAULT_PAR_LOW}..{GeneratorSettings.DEFAULT_PAR_HIGH})." };
+        Par.Validators.Add(r => Refuse(r, NOT_A_PAR_BAND, t => ParBandOf(t) is not null));
+        Difficulty = new Option<string?>("--difficulty") { Description = $"With --generate-rooms: the band of the difficulty D, LO..HI (default {GeneratorSettings.DEFAULT_DIFFICULTY_LOW}..{GeneratorSettings.DEFAULT_DIFFICULTY_HIGH})." };
+        Difficulty.Validators.Add(r => Refuse(r, NOT_A_DIFFICULTY_BAND, t => DifficultyBandOf(t) is not null));
+        Seed = new Option<string?>("--seed") { Description = "With --generate-rooms: the seed; the same seed makes the same rooms (default 1)." };
+        Seed.Validators.Add(r => Refuse(r, NOT_A_SEED, t => SeedOf(t) is not null));
+        Out = new Option<string?>("--out") { Description = "With --generate-rooms: the folder the rooms are written to; inside the content folder only a new or empty one. No file is ever overwritten." };
+        Out.Validators.Add(RequirePath);
+        Root = new RootCommand("Scrubwell: tidy the house one tile at a time.") { Screenshot, Frames, Width, Height, DataDir, Content, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, MailConfig, Mute, CheckContent, Report, GenerateRooms, Size, Props, Par, Difficulty, Seed, Out };
+        Option[] generatorOptions = [Size, Props, Par, Difficulty, Seed, Out];
         Option[] windowOptions = [Screenshot, Frames, Width, Height, Dpi, SafeArea, FpsReport, AnalyticsConsent, ResetSave, Platform, BuildType, Ads, Room, Autoplay, AutoplayHoldVictory, MailConfig, Mute];
         Root.Validators.Add(r =>
         {
@@ -112,6 +134,28 @@ public sealed class DesktopOptions
             if (r.GetResult(Report) is not null && r.GetResult(CheckContent) is null)
             {
                 r.AddError(string.Format(CultureInfo.InvariantCulture, NEEDS_OPTION, "--report", "--check-content"));
+            }
+            foreach (var option in generatorOptions)
+            {
+                if (r.GetResult(option) is not null && r.GetResult(GenerateRooms) is null)
+                {
+                    r.AddError(string.Format(CultureInfo.InvariantCulture, NEEDS_OPTION, option.Name, "--generate-rooms"));
+                }
+            }
+            if (r.GetResult(GenerateRooms) is not null)
+            {
+                if (r.GetResult(Out) is null)
+                {
+                    r.AddError(string.Format(CultureInfo.InvariantCulture, NEEDS_OPTION, "--generate-rooms", "--out"));
+                }
+                foreach (var option in windowOptions.Append(CheckContent).Append(Report))
+                {
+                    if (r.GetResult(option) is not null)
+                    {
+                        r.AddError(string.Format(CultureInfo.InvariantCulture, CHECK_WITH_WINDOW_OPTION, "--generate-rooms", option.Name));
+                        return;
+                    }
+                }
             }
             if (r.GetResult(CheckContent) is null)
             {
@@ -176,6 +220,25 @@ public sealed class DesktopOptions
     public Option<bool> CheckContent { get; }
 
     public Option<bool> Report { get; }
+
+    public Option<int?> GenerateRooms { get; }
+
+    /// <summary>The generated rooms' size, "WxH"; read it with <see cref="SizeOf"/>.</summary>
+    public Option<string?> Size { get; }
+
+    /// <summary>The generated rooms' props; read it with <see cref="PropsOf"/>.</summary>
+    public Option<string?> Props { get; }
+
+    /// <summary>The generated rooms' par band, "LO..HI"; read it with <see cref="ParBandOf"/>.</summary>
+    public Option<string?> Par { get; }
+
+    /// <summary>The generated rooms' band of D, "LO..HI"; read it with <see cref="DifficultyBandOf"/>.</summary>
+    public Option<string?> Difficulty { get; }
+
+    /// <summary>The generator's seed; read it with <see cref="SeedOf"/>.</summary>
+    public Option<string?> Seed { get; }
+
+    public Option<string?> Out { get; }
 
     public RootCommand Root { get; }
 
@@ -304,6 +367,65 @@ public sealed class DesktopOptions
         static int? Positive(string part) =>
             part.Length > 0 && part.All(char.IsAsciiDigit) && int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : null;
     }
+
+    /// <summary>The width and height of "WxH", each from <see cref="GeneratorSettings.MIN_SIDE"/> to <see cref="GeneratorSettings.MAX_SIDE"/>; none for anything else.</summary>
+    public static (int Width, int Height)? SizeOf(string? text)
+    {
+        var parts = text?.ToLowerInvariant().Split('x');
+        return parts is [var w, var h] && Whole(w) is { } width && Whole(h) is { } height
+            && width is >= GeneratorSettings.MIN_SIDE and <= GeneratorSettings.MAX_SIDE && height is >= GeneratorSettings.MIN_SIDE and <= GeneratorSettings.MAX_SIDE
+            ? (width, height) : null;
+    }
+
+    /// <summary>The props "none" or a comma list of "leak" and "cleaner" names (one prop a word); none for anything else.</summary>
+    public static IReadOnlyList<RoomPropKind>? PropsOf(string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+        if (string.Equals(text.Trim(), "none", StringComparison.OrdinalIgnoreCase))
+        {
+            return [];
+        }
+        var kinds = new List<RoomPropKind>();
+        foreach (var word in text.Split(','))
+        {
+            switch (word.Trim().ToLowerInvariant())
+            {
+                case "leak":
+                    kinds.Add(RoomPropKind.Leak);
+                    break;
+                case "cleaner":
+                    kinds.Add(RoomPropKind.Cleaner);
+                    break;
+                default:
+                    return null;
+            }
+        }
+        return kinds;
+    }
+
+    /// <summary>The band "LO..HI" of whole numbers from 1 with LO &lt;= HI; none for anything else.</summary>
+    public static (int Low, int High)? ParBandOf(string? text) =>
+        Band(text) is var (lo, hi) && Whole(lo) is { } low && Whole(hi) is { } high && low >= 1 && low <= high ? (low, high) : null;
+
+    /// <summary>The band "LO..HI" of numbers from 0 with LO &lt;= HI; none for anything else.</summary>
+    public static (double Low, double High)? DifficultyBandOf(string? text) =>
+        Band(text) is var (lo, hi) && TryParseFinite(lo, out var low) && TryParseFinite(hi, out var high) && low >= 0f && low <= high ? (low, high) : null;
+
+    /// <summary>A whole number from 0; none for anything else.</summary>
+    public static ulong? SeedOf(string? text) =>
+        text is { Length: > 0 } && text.All(char.IsAsciiDigit) && ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : null;
+
+    private static (string Low, string High)? Band(string? text)
+    {
+        var at = text?.IndexOf("..", StringComparison.Ordinal) ?? -1;
+        return at > 0 ? (text![..at], text[(at + 2)..]) : null;
+    }
+
+    private static int? Whole(string part) =>
+        part.Length is > 0 and < 6 && part.All(char.IsAsciiDigit) && int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
 
     private static void Refuse(OptionResult r, string message, Func<string, bool> accepts, int limit = 0)
     {

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Dorimund.OvraSDK;
 using Engine.Content;
 using Engine.Logging;
@@ -5,6 +6,7 @@ using Engine.Loop;
 using Engine.Platform;
 using Engine.Raylib.Hosting;
 using Scrubwell.Checks;
+using Scrubwell.Generating;
 
 namespace Scrubwell.Desktop;
 
@@ -22,7 +24,9 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = new DesktopOptions();
-        options.Root.SetAction(parsed => parsed.GetValue(options.CheckContent)
+        options.Root.SetAction(parsed => parsed.GetValue(options.GenerateRooms) is { } rooms
+            ? RoomGeneration.Run(Generator(options, parsed), rooms, parsed.GetValue(options.Out)!, parsed.GetValue(options.Content) ?? DesktopFolders.FindContent(AppContext.BaseDirectory))
+            : parsed.GetValue(options.CheckContent)
             ? CheckContent(parsed.GetValue(options.Content) ?? DesktopFolders.FindContent(AppContext.BaseDirectory), parsed.GetValue(options.Report))
             : Run(
             new RaylibAppOptions
@@ -52,6 +56,24 @@ public static class Program
                 MailConfig = parsed.GetValue(options.MailConfig),
             }));
         return options.Root.Parse(args).Invoke();
+    }
+
+    private static GeneratorSettings Generator(DesktopOptions options, ParseResult parsed)
+    {
+        var (width, height) = DesktopOptions.SizeOf(parsed.GetValue(options.Size)) ?? (5, 5);
+        var (parLow, parHigh) = DesktopOptions.ParBandOf(parsed.GetValue(options.Par)) ?? (GeneratorSettings.DEFAULT_PAR_LOW, GeneratorSettings.DEFAULT_PAR_HIGH);
+        var (dLow, dHigh) = DesktopOptions.DifficultyBandOf(parsed.GetValue(options.Difficulty)) ?? (GeneratorSettings.DEFAULT_DIFFICULTY_LOW, GeneratorSettings.DEFAULT_DIFFICULTY_HIGH);
+        return new GeneratorSettings
+        {
+            Width = width,
+            Height = height,
+            Props = DesktopOptions.PropsOf(parsed.GetValue(options.Props)) ?? [],
+            ParLow = parLow,
+            ParHigh = parHigh,
+            DifficultyLow = dLow,
+            DifficultyHigh = dHigh,
+            Seed = DesktopOptions.SeedOf(parsed.GetValue(options.Seed)) ?? 1,
+        };
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using DorimundFramework;
 using Engine.Platform;
 using Scrubwell.Desktop;
+using Scrubwell.RoomFormat;
 
 namespace Desktop.Tests;
 
@@ -65,6 +66,62 @@ public sealed class OptionTests
         Assert.Contains(option, lines[0]);
         Assert.DoesNotContain("   at ", error);
         Assert.Contains("Usage:", output);
+    }
+
+    [Theory]
+    [InlineData("--generate-rooms", "0")]
+    [InlineData("--size", "8x8")]
+    [InlineData("--size", "2x5")]
+    [InlineData("--size", "5")]
+    [InlineData("--props", "leak,pipe")]
+    [InlineData("--props", "")]
+    [InlineData("--par", "16..8")]
+    [InlineData("--par", "0..8")]
+    [InlineData("--par", "8")]
+    [InlineData("--difficulty", "20..10")]
+    [InlineData("--difficulty", "-1..10")]
+    [InlineData("--seed", "-1")]
+    [InlineData("--out", "")]
+    public void A_bad_generator_value_prints_one_line_naming_the_option(string option, string value)
+    {
+        string[] args = option == "--generate-rooms" ? [option, value, "--out", Path.GetTempPath()]
+            : option == "--out" ? ["--generate-rooms", "1", option, value]
+            : ["--generate-rooms", "1", "--out", Path.GetTempPath(), option, value];
+
+        var (code, output, error) = Capture(() => Program.Main(args));
+
+        Assert.Equal(1, code);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines);
+        Assert.Contains(option, lines[0]);
+        Assert.Contains("Usage:", output);
+    }
+
+    [Theory]
+    [InlineData("--size 6x6")]
+    [InlineData("--par 6..6")]
+    [InlineData("--props none")]
+    [InlineData("--width 100")]
+    [InlineData("--check-content")]
+    public void The_generator_options_go_only_together(string extra)
+    {
+        var alone = DesktopOptions.Parse(extra.Split(' '));
+        var together = DesktopOptions.Parse(["--generate-rooms", "2", "--out", Path.GetTempPath(), .. extra.Split(' ')]);
+
+        Assert.Equal(extra.StartsWith("--width", StringComparison.Ordinal) || extra == "--check-content", alone.Errors.Count == 0);
+        Assert.Equal(extra.StartsWith("--width", StringComparison.Ordinal) || extra == "--check-content", together.Errors.Count > 0);
+    }
+
+    [Fact]
+    public void The_generator_reads_its_values()
+    {
+        Assert.Equal((6, 7), DesktopOptions.SizeOf("6x7"));
+        Assert.Equal([RoomPropKind.Leak, RoomPropKind.Cleaner], DesktopOptions.PropsOf("leak, cleaner"));
+        Assert.Empty(DesktopOptions.PropsOf("none")!);
+        Assert.Equal((6, 20), DesktopOptions.ParBandOf("6..20"));
+        Assert.Equal((2.5, 15.0), DesktopOptions.DifficultyBandOf("2.5..15"));
+        Assert.Equal(18446744073709551615UL, DesktopOptions.SeedOf("18446744073709551615"));
+        Assert.Contains("--out", DesktopOptions.Parse(["--generate-rooms", "2"]).Errors[0].Message, StringComparison.Ordinal);
     }
 
     [Theory]

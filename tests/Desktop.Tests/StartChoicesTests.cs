@@ -91,9 +91,10 @@ public sealed class StartChoicesTests : IDisposable
 
     [Theory]
     [InlineData(1, 1, 0)]
-    [InlineData(1, 8, 7)]
-    [InlineData(2, 1, 8)]
-    [InlineData(3, 9, 24)]
+    [InlineData(1, 12, 11)]
+    [InlineData(2, 1, 12)]
+    [InlineData(3, 9, 32)]
+    [InlineData(5, 12, 59)]
     public void A_chosen_room_becomes_the_saved_counter_after_the_run_is_counted(int world, int room, int counter)
     {
         var choices = new StartChoices { Room = (world, room) };
@@ -107,9 +108,9 @@ public sealed class StartChoicesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4, 1, "there are 3 worlds")]
-    [InlineData(1, 9, "world 1 has 8 rooms")]
-    [InlineData(3, 10, "world 3 has 9 rooms")]
+    [InlineData(6, 1, "there are 5 worlds")]
+    [InlineData(1, 13, "world 1 has 12 rooms")]
+    [InlineData(5, 13, "world 5 has 12 rooms")]
     public void A_room_the_game_does_not_have_is_refused_in_one_line(int world, int room, string why)
     {
         var refused = new StartChoices { Room = (world, room) }.CheckRoom(_host.World);
@@ -129,16 +130,16 @@ public sealed class StartChoicesTests : IDisposable
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "mySave.save"), "{\"LevelToLoad\":5}");
 
-            var (code, output, error) = OptionTests.Capture(() => Program.Main(["--data-dir", data, "--room", "4-1", "--reset-save", "--analytics-consent", "yes"]));
+            var (code, output, error) = OptionTests.Capture(() => Program.Main(["--data-dir", data, "--room", "6-1", "--reset-save", "--analytics-consent", "yes"]));
 
             Assert.Equal(1, code);
             Assert.Equal("", output);
-            Assert.StartsWith("--room: '4-1' is not a room", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+            Assert.StartsWith("--room: '6-1' is not a room", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
             // No device id, prefs, log or lock file; the save as it was; a folder that did not exist is not made.
             Assert.Equal(["mySave.save"], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
             Assert.Equal("{\"LevelToLoad\":5}", File.ReadAllText(Path.Combine(data, "mySave.save")));
             var fresh = Path.Combine(data, "fresh");
-            Assert.Equal(1, OptionTests.Capture(() => Program.Main(["--data-dir", fresh, "--room", "1-9"])).Code);
+            Assert.Equal(1, OptionTests.Capture(() => Program.Main(["--data-dir", fresh, "--room", "1-13"])).Code);
             Assert.False(Directory.Exists(fresh));
         }
         finally

@@ -32,6 +32,9 @@ public sealed class RaylibWindow : IDisposable
         (KeyboardKey.Grave, Key.Backquote),
         (KeyboardKey.F12, Key.F12),
         (KeyboardKey.T, Key.T),
+        (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.Backspace, Key.Backspace),
     ];
 
     private static readonly (KeyboardKey From, EditKey To)[] EditKeyMap =

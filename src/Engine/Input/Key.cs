@@ -19,4 +19,7 @@ public enum Key
     Backquote,
     F12,
     T,
+    Z,
+    H,
+    Backspace,
 }

@@ -9,8 +9,8 @@ using Engine.UI;
 /// </summary>
 public sealed class ColorPicker : Component
 {
-    /// <summary>A palette the picker offers: its name and readable pixels.</summary>
-    public sealed record Palette(string Name, SpritePixels Pixels);
+    /// <summary>A palette the picker offers: its name, readable pixels and the picture drawn of them.</summary>
+    public sealed record Palette(string Name, SpritePixels Pixels, Sprite? Picture = null);
 
 #pragma warning disable IDE1006 // The console's own names.
     public RectTransform? textureRectTransform;
@@ -32,6 +32,7 @@ public sealed class ColorPicker : Component
 #pragma warning restore IDE1006
 
     private Vector2 _previous;
+    private bool _tracking;
 
     /// <summary>One button per palette, labelled with its name; the first palette is selected.</summary>
     public void Initialize()
@@ -51,12 +52,14 @@ public sealed class ColorPicker : Component
                 obj.Transform.SetParent(paletteHolder.Transform, keepWorldPose: false);
             }
             var rect = obj.AddComponent<RectTransform>();
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
             rect.SizeDelta = new Vector2(120f, 40f);
             rect.AnchoredPosition = new Vector2(i * 124f, 0f);
             var paletteButton = obj.AddComponent<PaletteButton>();
             paletteButton.image = obj.AddComponent<Image>();
             paletteButton.button = obj.AddComponent<Button>();
             paletteButton.button.OnClick.AddListener(() => Select(index));
+            paletteButton.text = ConsoleLabel(obj.Transform, textures[i].Name);
             obj.SetActive(true);
             buttons.Add(paletteButton);
         }
@@ -76,6 +79,10 @@ public sealed class ColorPicker : Component
         if (index >= 0 && index < textures.Count)
         {
             texture = textures[index].Pixels;
+            if (textures[index].Picture is { } picture)
+            {
+                textureImage?.Sprite = picture;
+            }
         }
     }
 
@@ -138,9 +145,16 @@ public sealed class ColorPicker : Component
             Aim();
             movement = Vector2.Zero;
             _previous = finger;
+            _tracking = true;
             return;
         }
+        // Only a finger that came down on the palette aims: a press on the picker's buttons leaves the colour.
         if (!held)
+        {
+            _tracking = false;
+            return;
+        }
+        if (!_tracking)
         {
             return;
         }
@@ -171,6 +185,22 @@ public sealed class ColorPicker : Component
         {
             Track(input.WasMouseButtonPressed(0), input.IsMouseButtonDown(0), input.MousePosition);
         }
+    }
+
+    private static Text ConsoleLabel(Transform parent, string name)
+    {
+        var obj = new SceneObject("Label", parent.SceneObject.World);
+        obj.Transform.SetParent(parent, keepWorldPose: false);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        var text = obj.AddComponent<Text>();
+        text.Value = name;
+        text.FontSize = 16f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.Black;
+        return text;
     }
 
     private void Aim() => aimRT?.Transform.Position = new Vector3(position, aimRT.Transform.Position.Z);

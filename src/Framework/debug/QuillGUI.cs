@@ -3,6 +3,7 @@ using System.Numerics;
 using DorimundFramework;
 using Engine.Core;
 using Engine.Input;
+using Engine.Logging;
 using Engine.Loop;
 using Engine.Mathematics;
 using Engine.UI;
@@ -23,7 +24,8 @@ public sealed class QuillGUI : Component
     public const string OPEN_LABEL = "Quill";
     public const string CLOSE_LABEL = "Close";
     public const int SORTING_ORDER = 30000;
-    private const float TAB_HEIGHT = 56f;
+    // Low enough that the closed console's button keeps clear of the HUD's corner button below it.
+    private const float TAB_HEIGHT = 44f;
     private const float ROW_GAP = 4f;
 
     private static readonly PerWorld<Holder> Consoles = new(static () => new Holder());
@@ -31,6 +33,8 @@ public sealed class QuillGUI : Component
 #pragma warning disable IDE1006 // The console's own names.
     public Settings settings = new();
     public bool shown;
+    /// <summary>Whether the mailed report carries a screenshot of the game.</summary>
+    public bool sendWithScreenshot;
     public readonly List<Minion> minions = [];
     public float perviousTimeScale = 1f;
     public RectTransform? focused;
@@ -45,6 +49,7 @@ public sealed class QuillGUI : Component
     public Image? logsButtonImage;
     public Image? infosButtonImage;
     public Button? sendButton;
+    public ColorPicker? colorPicker;
 
     /// <summary>The logs page's view, set by the log capture; without one the page stays empty.</summary>
     public IQuillLogsView? logs;
@@ -53,6 +58,7 @@ public sealed class QuillGUI : Component
 #pragma warning restore IDE1006
 
     private Button? _closeButton;
+    private ScrollRect? _agentsScroll;
     private bool _rebuildAsked;
     private Transform? _focusParent;
     private int _focusIndex;
@@ -145,6 +151,7 @@ public sealed class QuillGUI : Component
     {
         header?.SceneObject.SetActive(false);
         background?.SceneObject.SetActive(false);
+        colorPicker?.Hide();
         var wasShown = shown;
         shown = false;
         closeButtonText?.Value = settings.hideButton ? "" : OPEN_LABEL;
@@ -209,6 +216,7 @@ public sealed class QuillGUI : Component
                 row.SceneObject.SetActive(true);
                 row.manager = group;
                 row.Load(reference.info, found.component, reference.attribute);
+                LayOutArguments(row);
                 row.Settings(settings);
                 group.agents.Add(row);
             }
@@ -223,18 +231,28 @@ public sealed class QuillGUI : Component
             minions.Add(group);
         }
         RebuildContent();
+        _agentsScroll?.VerticalNormalizedPosition = 1f;
     }
 
     public void CallRebuild() => _rebuildAsked = true;
 
-    /// <summary>Stacks the groups and their shown widgets from the top of the agents page.</summary>
+    /// <summary>
+    /// Stacks the groups and their shown widgets from the top of the agents page; the page's content takes
+    /// their whole height, so its scroll view reaches every row.
+    /// </summary>
     public void RebuildContent()
     {
         if (content is null)
         {
             return;
         }
-        var y = content.Size.Y;
+        var total = 0f;
+        foreach (var group in minions)
+        {
+            total += GroupHeight(group) + ROW_GAP;
+        }
+        content.SizeDelta = new Vector2(content.SizeDelta.X, total);
+        var y = total;
         foreach (var group in minions)
         {
             var height = AgentRow.HEIGHT;
@@ -260,6 +278,45 @@ public sealed class QuillGUI : Component
             group.title!.RectTransform.AnchoredPosition = new Vector2(40f, height - AgentRow.HEIGHT);
             group.foldIconRT!.AnchoredPosition = new Vector2(22f, height - (AgentRow.HEIGHT / 2f));
         }
+    }
+
+    // The operation's name and description on the first line with its Run button; an argument a line below it.
+    private static void LayOutArguments(MethodAgent row)
+    {
+        var line = AgentRow.HEIGHT * 1.4f;
+        var arguments = new List<RectTransform>();
+        foreach (var child in row.Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<Agent>() is { } argument && !ReferenceEquals(argument, row))
+            {
+                arguments.Add(child.SceneObject.GetComponent<RectTransform>()!);
+            }
+        }
+        var height = line + (arguments.Count * (AgentRow.HEIGHT + ROW_GAP));
+        var rect = row.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+        row.noon!.RectTransform.AnchoredPosition = new Vector2(8f, height - line);
+        row.executeButton!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(rect.SizeDelta.X - 108f, height - line + 6f);
+        for (var i = 0; i < arguments.Count; i++)
+        {
+            arguments[i].AnchoredPosition = new Vector2(0f, height - line - ((i + 1) * (AgentRow.HEIGHT + ROW_GAP)));
+        }
+    }
+
+    /// <summary>The agents page's scroll view.</summary>
+    public ScrollRect? AgentsScroll => _agentsScroll;
+
+    private static float GroupHeight(Minion group)
+    {
+        var height = AgentRow.HEIGHT;
+        if (!group.folded)
+        {
+            foreach (var agent in group.agents)
+            {
+                height += agent.GetComponent<RectTransform>()!.Size.Y + ROW_GAP;
+            }
+        }
+        return height;
     }
 
     /// <summary>Lets one widget be edited alone, in the upper half of the screen; the console hides meanwhile.</summary>
@@ -292,6 +349,25 @@ public sealed class QuillGUI : Component
         focused = null;
         _focusParent = null;
         Show();
+    }
+
+    /// <summary>Opens the colour picker on the agent's colour; its OK edits the field. The picker is built on first use.</summary>
+    public void PickColor(ColorAgent agent)
+    {
+        if (self is null || agent.Value() is not Color current)
+        {
+            return;
+        }
+        colorPicker ??= ConsolePicker.Build(self, settings);
+        colorPicker.Transform.SetAsLastSibling();
+        colorPicker.onValidate = chosen =>
+        {
+            agent.Edit(chosen);
+            agent.Show();
+        };
+        colorPicker.onCancel = null;
+        colorPicker.Show();
+        colorPicker.SetColor(current);
     }
 
     /// <summary>Removes a widget; its group goes too once empty.</summary>
@@ -351,6 +427,10 @@ public sealed class QuillGUI : Component
             {
                 World.Log.Warning(string.Format(CultureInfo.InvariantCulture, MISSING_OPERATION, component.GetType().Name, mark.description));
             }
+        }
+        if (agent is ColorAgent colorAgent)
+        {
+            colorAgent.button?.OnClick.AddListener(() => PickColor(colorAgent));
         }
         agent.SceneObject.SetActive(true);
         switch (agent)
@@ -546,7 +626,12 @@ public sealed class QuillGUI : Component
         headerRect.AnchorMin = headerRect.AnchorMax = new Vector2(0f, 1f);
         headerRect.Pivot = new Vector2(0f, 1f);
         headerRect.AnchoredPosition = Vector2.Zero;
-        group.foldIconRT = ConsoleUi.Label(rect.Transform, "Fold", Vector2.Zero, new Vector2(28f, 28f), "v", AgentRow.FONT, TextAnchor.MiddleCenter).RectTransform;
+        var foldIcon = ConsoleUi.Box(rect.Transform, "Fold", Vector2.Zero, new Vector2(16f, 16f), Color.White);
+        foldIcon.Sprite = new Sprite { shape = "Arrow" };
+        foldIcon.RaycastTarget = false;
+        // The arrow points up: flipped, it points down while open and right once turned for folded.
+        foldIcon.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+        group.foldIconRT = foldIcon.RectTransform;
         // Turns about its centre when folded.
         group.foldIconRT.Pivot = new Vector2(0.5f, 0.5f);
         group.title = ConsoleUi.Label(rect.Transform, "Title", Vector2.Zero, new Vector2(AgentRow.WIDTH - 48f, AgentRow.HEIGHT), "", AgentRow.FONT);
@@ -597,8 +682,12 @@ public sealed class QuillGUI : Component
         foreach (var (name, value) in rows)
         {
             y -= AgentRow.HEIGHT;
-            ConsoleUi.Label(infos.Transform, name, new Vector2(8f, y), new Vector2(260f, AgentRow.HEIGHT), name, AgentRow.FONT);
-            ConsoleUi.Label(infos.Transform, name + " value", new Vector2(280f, y), new Vector2(infos.Size.X - 290f, AgentRow.HEIGHT), value, AgentRow.FONT);
+            ConsoleUi.Label(infos.Transform, name, new Vector2(8f, y), new Vector2(196f, AgentRow.HEIGHT), name, AgentRow.FONT);
+            var shown = ConsoleUi.Label(infos.Transform, name + " value", new Vector2(208f, y), new Vector2(infos.Size.X - 216f, AgentRow.HEIGHT), value, AgentRow.FONT);
+            // Identifiers are long: they shrink to their cell rather than run off the screen.
+            shown.AutoSize = true;
+            shown.AutoSizeMin = 8f;
+            shown.AutoSizeMax = AgentRow.FONT;
         }
     }
 
@@ -632,13 +721,42 @@ public sealed class QuillGUI : Component
         infosButtonImage = ConsoleUi.Button(header.Transform, "Infos", new Vector2(2f * tab, 0f), new Vector2(tab - 4f, TAB_HEIGHT), settings.dark, "Infos", AgentRow.FONT, OpenInfos).GetComponent<Image>();
         var page = new Vector2(w, h - TAB_HEIGHT - 8f);
         agentsPanel = ConsoleUi.Rect(background.Transform, "Agents", Vector2.Zero, page);
-        content = ConsoleUi.Rect(agentsPanel.Transform, "Content", new Vector2(8f, 0f), page);
+        // Clear, but it takes the drags that scroll the page; rows scrolled out take no touches.
+        agentsPanel.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        agentsPanel.SceneObject.AddComponent<RectMask>();
+        content = ConsoleUi.Rect(agentsPanel.Transform, "Content", new Vector2(8f, 0f), new Vector2(page.X - 16f, page.Y));
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0f, 1f);
+        content.AnchoredPosition = new Vector2(8f, 0f);
+        _agentsScroll = agentsPanel.SceneObject.AddComponent<ScrollRect>();
+        _agentsScroll.Content = content;
+        _agentsScroll.Horizontal = false;
+        _agentsScroll.ScrollSensitivity = AgentRow.HEIGHT;
         logsPanel = ConsoleUi.Rect(background.Transform, "Logs", Vector2.Zero, page);
         sendButton = ConsoleUi.Button(background.Transform, "Send", new Vector2(w - 128f, 8f), new Vector2(120f, 48f), settings.front, "Send", AgentRow.FONT, SendLogs);
         infos = ConsoleUi.Rect(background.Transform, "Infos", Vector2.Zero, page);
         _closeButton = ConsoleUi.Button(Transform, "Toggle", new Vector2(w - 132f, h - TAB_HEIGHT), new Vector2(128f, TAB_HEIGHT), settings.front, OPEN_LABEL, AgentRow.FONT, Toggle);
         closeButtonImage = _closeButton.GetComponent<Image>();
         closeButtonText = _closeButton.GetComponentInChildren<Text>();
+        logs = BuildLogsPage();
+    }
+
+    // The capture starts with the console, so the page lists what came before it was opened.
+    private LogsPage BuildLogsPage()
+    {
+        var capture = Logs.Of(World);
+        if (capture.filters.Count == 0)
+        {
+            capture.severity = LogKind.Log;
+            // Authored off: each filter is toggled once at set-up, so every kind starts shown.
+            foreach (var kind in (ReadOnlySpan<LogKind>)[LogKind.Error, LogKind.Warning, LogKind.Log, LogKind.Assert])
+            {
+                capture.filters.Add(new Logs.Filter(kind, active: false));
+            }
+        }
+        capture.Initialize();
+        var page = logsPanel!.SceneObject.AddComponent<LogsPage>();
+        page.Bind(this, capture);
+        return page;
     }
 
     private sealed class Holder

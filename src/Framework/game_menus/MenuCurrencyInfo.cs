@@ -142,6 +142,9 @@ public class MenuCurrencyInfo : Menu
         }
         // From zero to one through the curve is the curve itself: the scale factor at each moment.
         _bouncer = World.Motion.Play(Track.LocalScale(bounce.Transform, Vector3.One, _bounceDuration).From(Vector3.Zero).Eased(_bounceCurve).OwnedBy(this));
+        // The play writes its start unshaped, zero: the curve's own first scale, or a bounce after bounce
+        // (a burst's coins landing) would flash the icon away for a frame each.
+        bounce.Transform.LocalScale = Vector3.One * _bounceCurve.Evaluate(0f);
     }
 
     private void Landed(CurrencyObject currency)

@@ -11,6 +11,7 @@ public sealed class ContentReport
     private readonly List<ContentProblem> _problems = [];
     private readonly List<ContentCount> _counts = [];
     private readonly List<RoomFigures> _rooms = [];
+    private readonly Dictionary<string, int> _playOrder = new(StringComparer.Ordinal);
 
     /// <summary>The problems, causes first: what an author should fix first is read first.</summary>
     public IReadOnlyList<ContentProblem> Problems
@@ -35,13 +36,22 @@ public sealed class ContentReport
 
     public void Add(RoomFigures room) => _rooms.Add(room);
 
-    /// <summary>One line a world: the D of its rooms in order, then their mean ("world1 curve: 3.0 5.2 … mean 4.1").</summary>
+    /// <summary>
+    /// Notes a room as the worlds play it, named as <see cref="RoomFigures.File"/> names it: the curves follow
+    /// the play order, which a file's number need not tell.
+    /// </summary>
+    public void Played(string room) => _playOrder.TryAdd(room, _playOrder.Count);
+
+    /// <summary>
+    /// One line a world: the D of its rooms in play order (rooms no world plays after them, in the order
+    /// checked), then their mean ("world1 curve: 3.0 5.2 … mean 4.1").
+    /// </summary>
     public List<string> Curves()
     {
         var lines = new List<string>();
         foreach (var world in _rooms.Select(r => r.World).Distinct(StringComparer.Ordinal))
         {
-            var scores = _rooms.Where(r => r.World == world).Select(r => r.Difficulty).ToList();
+            var scores = _rooms.Where(r => r.World == world).OrderBy(r => _playOrder.TryGetValue(r.File, out var at) ? at : int.MaxValue).Select(r => r.Difficulty).ToList();
             var finite = scores.Where(double.IsFinite).ToList();
             var mean = finite.Count > 0 ? finite.Average() : double.NaN;
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"{world} curve: {string.Join(" ", scores.Select(RoomFigures.Score))}, mean {RoomFigures.Score(mean)}{(finite.Count < scores.Count ? " of the rooms measured" : "")}"));

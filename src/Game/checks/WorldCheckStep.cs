@@ -166,6 +166,7 @@ public sealed class WorldCheckStep : IContentCheckStep
         else
         {
             _usedRooms.Add(file);
+            context.Report.Played(context.Relative(file)[(RoomCheckStep.FOLDER.Length + 1)..]);
         }
         CheckTheme(context, sceneFile, sourcePlace + ".theme", source.theme);
     }

@@ -21,6 +21,34 @@ public sealed class AgentTests : IDisposable
         _ui.Dispose();
     }
 
+    [Fact]
+    public void Every_widget_follows_a_value_the_game_changes_and_a_text_left_unparsed_gives_way_on_leaving()
+    {
+        foreach (var group in _ui.Console.minions)
+        {
+            group.Fold(false);
+        }
+        _ui.Host.Step();
+        var entry = _ui.Agent<InputFieldAgent>("count");
+        entry.input!.BeginEdit();
+        entry.input.SetTextWithoutNotify("abc");
+        _ui.Host.Step();
+        entry.input.EndEdit();
+
+        _ui.Probe.steppedCount = 8;
+        _ui.Probe.rangedSpeed = 2.5f;
+        _ui.Probe.tint = new Engine.Mathematics.Color(0f, 0f, 1f, 1f);
+        _ui.Probe.on = true;
+        _ui.Host.Step();
+
+        Assert.Equal("3", entry.input.Text);
+        Assert.Equal("8", _ui.Agent<CounterAgent>("steppedCount").currentText!.Value);
+        Assert.Equal(2.5f.ToString("0.0", CultureInfo.CurrentCulture), _ui.Agent<SliderAgent>("rangedSpeed").currentText!.Value);
+        Assert.Equal(0.25f, _ui.Agent<SliderAgent>("rangedSpeed").slider!.Value);
+        Assert.Equal("#0000FFFF", _ui.Agent<ColorAgent>("tint").text!.Value);
+        Assert.True(_ui.Agent<ToggleAgent>("on").niceToggle!.Value);
+    }
+
     [Theory]
     [InlineData("count", "12", 12)]
     [InlineData("count", "abc", 3)]

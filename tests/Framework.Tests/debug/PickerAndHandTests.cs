@@ -65,6 +65,18 @@ public sealed class PickerAndHandTests : IDisposable
         Assert.Equal(new Color(0f, 0f, 1f, 1f), picker.color);
     }
 
+    [Fact]
+    public void A_finger_that_came_down_off_the_palette_leaves_the_colour_while_held()
+    {
+        var picker = Picker();
+        picker.SetColor(Color.White);
+        // Down on the picker's OK button, far from the palette, held there and moved.
+        picker.Track(began: true, held: true, new Vector2(500f, 500f));
+        picker.Track(began: false, held: true, new Vector2(510f, 500f));
+
+        Assert.Equal(Color.White, picker.color);
+    }
+
     [Theory]
     [InlineData("#00FF00", 0f, 1f, 0f)]
     [InlineData("not a colour", 0f, 0f, 0f)]

@@ -159,6 +159,69 @@ public sealed class QuillGUITests
         Assert.Equal(kind, QuillGUI.KindFor(1f, mark));
     }
 
+    [Fact]
+    public void The_colour_agent_opens_the_picker_with_its_palettes_and_ok_writes_the_colour()
+    {
+        using var ui = new ConsoleFixture();
+        ui.Console.Show();
+        ui.Console.minions.Single().ToggleFold();
+        var agent = ui.Agent<ColorAgent>("tint");
+
+        agent.button!.Click();
+        var picker = ui.Console.colorPicker!;
+        Assert.True(picker.SceneObject.ActiveInHierarchy);
+        Assert.Equal(["Hues", "Greys"], picker.buttons.Select(b => b.text!.Value));
+        Assert.Equal("#FF8000", picker.inputfield!.Text);
+
+        picker.TrySetColor("#00FF00");
+        picker.Validate();
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), ui.Probe.tint);
+        Assert.False(picker.SceneObject.ActiveInHierarchy);
+        Assert.Equal("#00FF00FF", agent.text!.Value);
+    }
+
+    [Fact]
+    public void The_agents_page_scrolls_with_the_wheel_once_its_rows_pass_the_screen()
+    {
+        using var ui = new ConsoleFixture();
+        Quill.Subscribe(new SceneObject("Second", ui.Host.World).AddComponent<Probe>());
+        ui.Console.Show();
+        var content = ui.Console.content!;
+        var scroll = ui.Console.AgentsScroll!;
+        ui.Host.World.Input.SetMouse(new System.Numerics.Vector2(300f, 500f));
+        ui.Host.World.Input.AddScroll(-3f);
+        ui.Host.Step();
+        // Folded, the two groups fit: nothing to scroll.
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+
+        foreach (var group in ui.Console.minions)
+        {
+            group.ToggleFold();
+        }
+        ui.Host.Step();
+        Assert.True(content.Size.Y > ui.Console.agentsPanel!.Size.Y);
+        ui.Host.World.Input.AddScroll(-3f);
+        ui.Host.Step();
+        Assert.Equal(3f * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void An_operations_arguments_stand_one_a_line_under_its_name_and_run_button()
+    {
+        using var ui = new ConsoleFixture();
+        ui.Console.Show();
+        var take = ui.Agent<MethodAgent>("Take");
+        var label = take.noon!.RectTransform.AnchoredPosition.Y;
+        var run = take.executeButton!.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.Y;
+        var arguments = take.SceneObject.GetComponentsInChildren<Agent>(includeInactive: true)
+            .Where(a => a != take).Select(a => a.GetComponent<Engine.UI.RectTransform>()!).ToList();
+
+        Assert.Equal(3, arguments.Count);
+        Assert.All(arguments, a => Assert.True(a.AnchoredPosition.Y + a.Size.Y <= Math.Min(label, run)));
+        Assert.Equal(3, arguments.Select(a => a.AnchoredPosition.Y).Distinct().Count());
+        Assert.All(arguments, a => Assert.True(a.AnchoredPosition.Y >= 0f));
+    }
+
     private sealed class LogsView : IQuillLogsView
     {
         public List<string> Calls { get; } = [];

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Headless;
+using Engine.Mathematics;
 using Engine.Serialization;
 using Engine.UI;
 using Menus;
@@ -109,6 +110,23 @@ public sealed class MenuCurrencyInfoTests : IDisposable
         Assert.Equal(2, bounces);
         Assert.True(wasBouncing);
         Assert.Empty(_menu.CurrencyObjects);
+    }
+
+    [Fact]
+    public void A_bounce_starts_at_its_curves_first_scale_and_never_flashes_the_icon_away()
+    {
+        Author("_bounceCurve", new Curve(new Keyframe(0f, 1f), new Keyframe(0.4f, 1.3f), new Keyframe(1f, 1f)));
+        var scales = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            // Bounces in quick succession, as a burst's coins landing one after another give.
+            _menu.Refresh(100f + i);
+            scales.Add(_icon.Transform.LocalScale.X);
+            _host.Step();
+            scales.Add(_icon.Transform.LocalScale.X);
+        }
+
+        Assert.All(scales, s => Assert.InRange(s, 1f, 1.3f));
     }
 
     [Fact]

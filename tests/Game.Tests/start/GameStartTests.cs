@@ -31,7 +31,7 @@ public sealed class GameStartTests : IDisposable
         var date = host.World.WallClock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
         Assert.Equal(
             "{\"saveConfig\":{\"directoryMode\":0,\"directory\":\"\",\"fileName\":\"mySave\",\"fileExtension\":\"save\"},"
-            + "\"SessionCount\":1,\"LastTimePlayed\":{\"sDate\":\"" + date + "\"},\"LevelToLoad\":0,\"_ftueStep\":0}",
+            + "\"SessionCount\":1,\"LastTimePlayed\":{\"sDate\":\"" + date + "\"},\"LevelToLoad\":0,\"_ftueStep\":0,\"Coins\":0,\"RoomBests\":[]}",
             File.ReadAllText(path));
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
@@ -45,7 +45,7 @@ public sealed class GameStartTests : IDisposable
         Assert.NotNull(FrameworkSettings.Instance);
         Assert.Equal((60, Engine.Platform.Screen.NEVER_SLEEP), (FrameworkSettings.TargetFrameRate, FrameworkSettings.ScreenSleepMode));
         var sequence = Assert.IsType<ScrubwellLevelSequence>(FrameworkSettings.SceneSettings?.LevelSequence);
-        Assert.Equal(3, sequence.GetTotalWorlds());
+        Assert.Equal(5, sequence.GetTotalWorlds());
         Assert.Empty(FrameworkSettings.StarterModuleConfig!.Modules);
         Assert.NotNull(FrameworkSettings.AnalyticsSettings);
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);

@@ -5,7 +5,8 @@ using Scrubwell.Events;
 
 /// <summary>
 /// The player's progress: sessions started, when the game was last played, the level to load next and
-/// how far the tutorial has come. One JSON file, written each time a value changes.
+/// how far the tutorial has come, the coins earned and the best done in each room. One JSON file, written
+/// each time a value changes; a file from before the coins and bests reads as none of either.
 /// </summary>
 public sealed class PlayerSave : SaveData<PlayerSave>
 {
@@ -24,6 +25,13 @@ public sealed class PlayerSave : SaveData<PlayerSave>
     [Saved]
     [NonNegative]
     private int _ftueStep;
+
+    /// <summary>Coins earned over the whole game.</summary>
+    [NonNegative]
+    public int Coins;
+
+    /// <summary>The best stars and moves of each room finished, keyed by the room's file.</summary>
+    public List<RoomBest> RoomBests = [];
 
     // The configuration as authored, captured before any file could overwrite saveConfig: a file must not
     // redirect the writes that follow it (to another folder, a full path or a name with "..").
@@ -51,6 +59,8 @@ public sealed class PlayerSave : SaveData<PlayerSave>
         LastTimePlayed.Set(SaveClock.Now);
         LevelToLoad = 0;
         _ftueStep = 0;
+        Coins = 0;
+        RoomBests = [];
     }
 
     /// <summary>One session more (saturates at the largest integer); not saved.</summary>
@@ -58,6 +68,36 @@ public sealed class PlayerSave : SaveData<PlayerSave>
 
     /// <summary>One finished room more (saturates at the largest integer); not saved.</summary>
     public void IncrementLevelToLoad() => LevelToLoad = Incremented(LevelToLoad);
+
+    /// <summary>Coins earned (saturates at the largest integer); not saved.</summary>
+    public void AddCoins(int amount) => Coins = amount <= 0 ? Coins : (int)Math.Min(int.MaxValue, (long)Coins + amount);
+
+    /// <summary>The best kept for a room, or none when it was never finished.</summary>
+    public RoomBest? BestOf(string room)
+    {
+        foreach (var best in RoomBests)
+        {
+            if (best is not null && best.room == room)
+            {
+                return best;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Keeps a finished room's stars and moves where they beat its best; answers the stars it had before (0 when new). Not saved.</summary>
+    public int RecordRoom(string room, int stars, int moves)
+    {
+        if (BestOf(room) is not { } best)
+        {
+            RoomBests.Add(new RoomBest { room = room, stars = stars, moves = moves });
+            return 0;
+        }
+        var before = best.stars;
+        best.stars = Math.Max(best.stars, stars);
+        best.moves = Math.Min(best.moves, moves);
+        return before;
+    }
 
     /// <summary>Ends a tutorial step: one more, saved, and only then published, so listeners find it in the file.</summary>
     public void IncrementFtueStepAndSave()

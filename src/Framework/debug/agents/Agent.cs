@@ -22,6 +22,11 @@ public abstract class Agent : Component
     public readonly List<Action> onEdit = [];
 #pragma warning restore IDE1006
 
+    private FieldInfo? _fieldInfo;
+    private Type? _fieldType;
+    private string? _fieldName;
+    private ValueWatch? _watch;
+
     /// <summary>Label text = the field's name.</summary>
     public virtual void Load() => SetLabel(field);
 
@@ -36,8 +41,38 @@ public abstract class Agent : Component
     /// <summary>Whether the inspected component still exists.</summary>
     public bool Valid() => target.Exists();
 
-    /// <summary>The target's field of that name, public or not; none when there is none.</summary>
-    public FieldInfo? Field() => target?.GetType().GetField(field, FIELDS);
+    /// <summary>The target's field of that name, public or not; none when there is none. Looked up once a target and name.</summary>
+    public FieldInfo? Field()
+    {
+        var type = target?.GetType();
+        if (type is null)
+        {
+            return null;
+        }
+        if (!ReferenceEquals(type, _fieldType) || !ReferenceEquals(field, _fieldName))
+        {
+            _fieldInfo = type.GetField(field, FIELDS);
+            (_fieldType, _fieldName) = (type, field);
+        }
+        return _fieldInfo;
+    }
+
+    /// <summary>
+    /// Whether the target's field changed since the last call (true on the first), read without boxing; a
+    /// widget refreshes its display on a change only.
+    /// </summary>
+    protected bool ValueChanged()
+    {
+        if (!Valid() || Field() is not { } info)
+        {
+            return false;
+        }
+        if (_watch is null || !ReferenceEquals(_watch.Info, info))
+        {
+            _watch = ValueWatch.For(info);
+        }
+        return _watch.Changed(target!);
+    }
 
     /// <summary>The target's current value when valid, else the last value edited or loaded.</summary>
     public virtual object? Value() => Valid() && Field() is { } info ? info.GetValue(target) : value;

@@ -20,7 +20,7 @@ public sealed class ColorAgent : Agent
 
     public override void Tick()
     {
-        if (Valid())
+        if (ValueChanged())
         {
             Show();
         }

@@ -47,7 +47,7 @@ public sealed class CounterAgent : Agent
 
     public override void Tick()
     {
-        if (Valid())
+        if (ValueChanged())
         {
             ShowCurrent();
         }

@@ -53,9 +53,11 @@ public sealed class InputFieldAgent : Agent
 
     public override void Tick()
     {
-        // Typing must not be overwritten by the live value.
+        // Typing must not be overwritten by the live value; once it ends, the field shows the value again.
+        var wasSelected = selected;
         selected = input is not null && input.IsFocused;
-        if (Valid() && !selected && input is not null)
+        var changed = ValueChanged();
+        if (Valid() && !selected && input is not null && (changed || wasSelected))
         {
             var shown = TextOf(Value());
             if (input.Text != shown)

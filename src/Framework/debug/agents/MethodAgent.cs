@@ -15,6 +15,8 @@ public sealed class MethodAgent : Agent
     public string description = "";
 #pragma warning restore IDE1006
 
+    private string? _label;
+    private (float, float, string, string) _labelKey;
     private MethodInfo? _operation;
     private Settings? _settings;
     private Action? _execute;
@@ -47,7 +49,14 @@ public sealed class MethodAgent : Agent
     public override void Settings(Settings settings)
     {
         _settings = settings;
-        SetLabel(string.Format(CultureInfo.InvariantCulture, "<size={0}>{1}</size>\n<size={2}><color=#808080>{3}</size>", settings.headerFontSize * settings.size, field, settings.parapgraphFontSize * settings.size, description));
+        var key = (settings.headerFontSize * settings.size, settings.parapgraphFontSize * settings.size, field, description);
+        // Re-applied every frame: the label is formatted again only when what it shows has changed.
+        if (_label is null || key != _labelKey)
+        {
+            _labelKey = key;
+            _label = string.Format(CultureInfo.InvariantCulture, "<size={0}>{1}</size>\n<size={2}><color=#808080>{3}</size>", key.Item1, field, key.Item2, description);
+        }
+        SetLabel(_label);
     }
 
     /// <summary>Calls the operation on the component with the current arguments.</summary>

@@ -46,8 +46,10 @@ public sealed class SliderAgent : Agent
 
     public override void Tick()
     {
+        var wasPointed = pointed;
         pointed = slider is not null && slider.State == SelectionState.Pressed;
-        if (Valid() && !pointed)
+        var changed = ValueChanged();
+        if (Valid() && !pointed && (changed || wasPointed))
         {
             ShowCurrent();
             var v = Value();

@@ -23,7 +23,7 @@ public sealed class ToggleAgent : Agent
 
     public override void Tick()
     {
-        if (Valid() && niceToggle is not null && Value() is bool now && now != niceToggle.Value)
+        if (ValueChanged() && niceToggle is not null && Value() is bool now && now != niceToggle.Value)
         {
             niceToggle.Initialize(now);
         }

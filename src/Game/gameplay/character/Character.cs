@@ -31,7 +31,8 @@ public sealed class Character : Component
     [Saved]
     private Transform? _cameraPivot;
 
-    [Saved, ValueRange(0, 100), Quill.Command]
+    // A slider on the console; a typed speed goes through SetMoveSpeed.
+    [Saved, ValueRange(0, 100), Quill.Command(0f, 20f)]
     private float _moveSpeed = 6f;
 
     private bool _controlable;
@@ -71,6 +72,10 @@ public sealed class Character : Component
         get => _moveSpeed;
         set => _moveSpeed = value;
     }
+
+    /// <summary>Sets the speed to a typed value; a tester's command beside the speed's slider.</summary>
+    [Quill.Command("Sets the speed typed in")]
+    public void SetMoveSpeed(float speed) => _moveSpeed = speed;
 
     /// <summary>
     /// Where the steering walking the character to a point wants it to stop: no frame, however long, carries

@@ -146,6 +146,18 @@ public sealed class CleanableTile : Tile
         SetMask(DIRTY_MASK);
     }
 
+    /// <summary>Puts the tile back as it stood: its state and look at once, how many mess makers hold it, whether it is locked clean.</summary>
+    internal void Restore(States state, int lockedStacks, bool forcedClean)
+    {
+        _fadeToDirty.Stop();
+        _fadeToClean.Stop();
+        _state = state;
+        SetMask(state == States.Dirty ? DIRTY_MASK : CLEAN_MASK);
+        _lockedStacks = lockedStacks;
+        _forcedClean = forcedClean;
+        ShowHolder();
+    }
+
     public void AddLockedStack()
     {
         _lockedStacks++;

@@ -30,6 +30,12 @@ public sealed class Room : Component
     /// <summary>From a tile's centre to the middle of the fence behind the exit's wall, which spans 1.0 to 1.2.</summary>
     private const float DOORWAY_FENCE_DISTANCE = 1.3f;
 
+    /// <summary>
+    /// How far past a cell's edge (world units) a walker may go and still turn out of it as the corner of a
+    /// diagonal: a steered diagonal goes about half a unit in, a step onto the middle a full cell's half.
+    /// </summary>
+    public const float CORNER_CUT_DEPTH = 0.375f * CELL_SIZE;
+
     private static readonly Vector2Int NotOnGrid = new(-1, -1);
 
     /// <summary>Row-major: the tile of cell (x, y) is at x + y × width. Entries may be empty.</summary>
@@ -45,6 +51,12 @@ public sealed class Room : Component
     public Vector2Int playerGridPosition = NotOnGrid;
 
     private readonly Dictionary<Tile, int> _flipsPerTile = [];
+
+    // The cell the player stepped in from, straight, and how deep past that cell's edge it has gone since:
+    // a diagonal is walked through its corner cell (the old column, the new row), so a turn out of that
+    // cell well short of its middle finishes the diagonal, one move, not a second.
+    private Vector2Int _steppedFrom = NotOnGrid;
+    private float _depthPastEdge;
 
     /// <summary>The wall collider standing in the exit doorway.</summary>
     public BoxCollider? levelGoalCollider;
@@ -92,6 +104,7 @@ public sealed class Room : Component
     internal void ForgetPlay()
     {
         playerGridPosition = NotOnGrid;
+        _steppedFrom = NotOnGrid;
         _flipsPerTile.Clear();
         levelGoalCollider = null;
         StartTile = null;
@@ -122,10 +135,12 @@ public sealed class Room : Component
         var next = ConvertWorldPosToGridcoordinates(position);
         if (next == playerGridPosition)
         {
+            TrackDepth(position);
             return;
         }
         if (playerGridPosition == NotOnGrid)
         {
+            _steppedFrom = NotOnGrid;
             if (GetTile(next) is CleanableTile first)
             {
                 first.Flip();
@@ -162,9 +177,34 @@ public sealed class Room : Component
                     EventBus.Get<LockedStep>(World).Invoke(entered);
                 }
             }
-            EventBus.Get<MoveMade>(World).Invoke();
+            var endsDiagonal = delta.SqrMagnitude == 1 && _steppedFrom != NotOnGrid
+                && (next - _steppedFrom).SqrMagnitude == 2 && RoomRules.DiagonalCorner(_steppedFrom, next) == playerGridPosition
+                && _depthPastEdge < CORNER_CUT_DEPTH;
+            _steppedFrom = delta.SqrMagnitude == 1 && !endsDiagonal ? playerGridPosition : NotOnGrid;
+            _depthPastEdge = float.NegativeInfinity;
+            // After the cell is taken, so a listener reads the room as the move left it.
+            playerGridPosition = next;
+            if (!endsDiagonal)
+            {
+                EventBus.Get<MoveMade>(World).Invoke();
+            }
+            TrackDepth(position);
+            return;
         }
         playerGridPosition = next;
+        TrackDepth(position);
+    }
+
+    private void TrackDepth(Vector3 position)
+    {
+        if (_steppedFrom == NotOnGrid)
+        {
+            return;
+        }
+        var from = CellCenter(_steppedFrom);
+        var step = (CellCenter(playerGridPosition) - from) / CELL_SIZE;
+        var depth = Vector3.Dot(position - ((from + CellCenter(playerGridPosition)) * 0.5f), step);
+        _depthPastEdge = MathF.Max(_depthPastEdge, depth);
     }
 
     public Vector2Int ConvertWorldPosToGridcoordinates(Vector3 worldPos)
@@ -298,6 +338,16 @@ public sealed class Room : Component
             }
         }
         return true;
+    }
+
+    /// <summary>Puts the door and the doorway's wall as a room with all tiles clean, or not, has them; no haptics, no locking.</summary>
+    internal void RestoreDoor(bool opened)
+    {
+        SetDoor(opened);
+        if (levelGoalCollider.Exists())
+        {
+            levelGoalCollider.IsTrigger = opened;
+        }
     }
 
     private void SetDoor(bool opened)

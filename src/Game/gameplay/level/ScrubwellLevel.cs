@@ -6,11 +6,13 @@ using DorimundTools.Menus;
 using DorimundTools.Menus.Transitions;
 using DorimundTools.Menus.Utils;
 using DorimundTools.Quill;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Haptics;
 using Engine.UI;
 using Menus;
 using Scrubwell.Building;
+using Scrubwell.Scoring;
 
 namespace Scrubwell;
 
@@ -30,6 +32,14 @@ public sealed class ScrubwellLevel : SceneContent
 
     /// <summary>How much faster than between rooms the cover plays for a restart: the action players use most.</summary>
     public const float RESTART_WIPE_SPEED = 2.5f;
+
+    public const string ROOM_SCORED = "[Scrubwell] Room \"{0}\": {1} moves, par {2}, {3} stars, {4} coins earned, {5} in all.";
+
+    /// <summary>The template of the card shown over a room's end.</summary>
+    public const string ROOM_END_CARD = "RoomEndCard";
+
+    /// <summary>How far above the character's feet (world units) a room's coins burst from.</summary>
+    private const float COINS_HEIGHT = 1f;
 
     public List<Room?> rooms = [];
     public Character? player;
@@ -61,6 +71,8 @@ public sealed class ScrubwellLevel : SceneContent
     private readonly Func<bool> _restartRoom;
     private readonly Action _onRestartCovered;
     private Transitioner? _restartCover;
+    private RoomScore? _score;
+    private RoomEndCard? _roomEndCard;
 
     public ScrubwellLevel()
     {
@@ -71,6 +83,12 @@ public sealed class ScrubwellLevel : SceneContent
 
     /// <summary>Raised by <see cref="NextLevel"/>, when the character has walked out of the current room.</summary>
     public event Action? NextLevelRequested;
+
+    /// <summary>Raised when a room has ended, with its score and pay, after they are saved.</summary>
+    public event Action<RoomResult>? RoomScored;
+
+    /// <summary>The score of the room being played; none before the first set-up.</summary>
+    public RoomScore? Score => _score;
 
     /// <summary>Raised when a room has been set up and handed to the character, with that room.</summary>
     public event Action<Room>? RoomSetUp;
@@ -148,6 +166,8 @@ public sealed class ScrubwellLevel : SceneContent
     protected override void OnDestroy()
     {
         Quill.UnSubscribe(this);
+        _score?.Dispose();
+        _score = null;
         Menus.LevelReload.UseInPlace(World, _restartRoom, install: false);
         ReleaseRestartCover();
         // The victory screen outlives the world: a subscriber left on it would start a second level change.
@@ -187,6 +207,7 @@ public sealed class ScrubwellLevel : SceneContent
             return;
         }
         _roomEnding = true;
+        _score?.Stop();
         if (CurrentRoom is { } room && room.Exists())
         {
             AnalyticsService.AverageFlipsPerTileForRoom(room.GetAverageFlipsPerTile(), SaveMaster.PlayerSave.LevelToLoad.ToString(CultureInfo.InvariantCulture));
@@ -199,10 +220,18 @@ public sealed class ScrubwellLevel : SceneContent
     {
         player?.DisablePlayerControl();
         var save = SaveMaster.PlayerSave;
+        // A room beside the worlds is neither counted nor paid.
         if (countsProgress)
         {
             save.IncrementLevelToLoad();
+            var result = PayRoom(save);
             save.Save();
+            if (result is { } scored)
+            {
+                World.Log.Info(string.Format(CultureInfo.InvariantCulture, ROOM_SCORED, scored.RoomKey, scored.Moves, scored.Par, scored.Stars, scored.Earned, scored.Coins), this);
+                ShowRoomEnd(scored);
+                RoomScored?.Invoke(scored);
+            }
         }
         AnalyticsService.OnLevelSuccess();
         AnalyticsService.StopRegisterFps();
@@ -230,11 +259,59 @@ public sealed class ScrubwellLevel : SceneContent
         else if (MenuManager.TryGetMenu<MenuVictory>("the end of a world", out var victory))
         {
             _victory = victory;
+            victory.GetComponent<WorldStars>()?.Show(WorldStarsEarned(save), rooms.Count * RoomStars.MAX_STARS);
             victory.NextLevel += _onVictoryContinue;
             victory.Show();
         }
         yield return null;
     }
+
+    // The stars and coins of the room just ended, kept in the save (not written yet).
+    private RoomResult? PayRoom(PlayerSave save)
+    {
+        if (_score is not { RoomKey.Length: > 0 } score)
+        {
+            return null;
+        }
+        var stars = score.Stars;
+        var before = save.RecordRoom(score.RoomKey, stars, score.Moves);
+        var earned = RoomStars.Coins(stars, before);
+        save.AddCoins(earned);
+        return new RoomResult(score.RoomKey, score.Moves, score.Par, score.Undos, score.Hints, stars, earned, save.Coins, stars > before);
+    }
+
+    private void ShowRoomEnd(in RoomResult result)
+    {
+        if (!_roomEndCard.Exists() && World.Resources.Load<ObjectTemplate>(ROOM_END_CARD) is { } template)
+        {
+            _roomEndCard = World.Instantiate(template, Transform).GetComponent<RoomEndCard>();
+        }
+        var from = player is not null ? player.Transform.Position + (System.Numerics.Vector3.UnitY * COINS_HEIGHT) : Transform.Position;
+        _roomEndCard?.Show(result, from);
+    }
+
+    /// <summary>The best stars the world's rooms have earned, as saved.</summary>
+    private int WorldStarsEarned(PlayerSave save)
+    {
+        var stars = 0;
+        foreach (var room in rooms)
+        {
+            if (room.Exists() && save.BestOf(RoomKeyOf(room.GetComponent<RoomSource>())) is { } best)
+            {
+                stars += best.stars;
+            }
+        }
+        return stars;
+    }
+
+    /// <summary>The key a room's best is saved under: its file below "rooms/".</summary>
+    public static string RoomKeyOf(RoomSource? source)
+    {
+        var file = source?.file ?? "";
+        return file.StartsWith(ROOMS_FOLDER, StringComparison.Ordinal) ? file[ROOMS_FOLDER.Length..] : file;
+    }
+
+    private const string ROOMS_FOLDER = "rooms/";
 
     /// <summary>Whether a restart in place waits for the cover to close.</summary>
     public bool IsRestarting => _restartCover is not null;
@@ -337,6 +414,9 @@ public sealed class ScrubwellLevel : SceneContent
         }
         room.SceneObject.SetActive(true);
         room.SetupRoom();
+        var source = room.GetComponent<RoomSource>();
+        _score ??= new RoomScore(World);
+        _score.Begin(RoomKeyOf(source), source?.Layout is { } layout ? RoomPar.Of(layout) : -1);
         if (player is not null)
         {
             player.AssignRoom(room);

@@ -73,6 +73,14 @@ public sealed class Interactable : Component
         World.Haptics.Play(HapticPreset.MediumImpact);
     }
 
+    /// <summary>Takes a finished repair back: the prop is broken again and can be repaired anew.</summary>
+    internal void Reopen()
+    {
+        StopInteraction();
+        _complete = false;
+        SetFill(0f);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (_complete)

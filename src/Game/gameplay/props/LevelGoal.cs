@@ -17,6 +17,8 @@ public sealed class LevelGoal : Component
         {
             return;
         }
+        // The walk out is a move: the room's end comes before the character's middle leaves the grid.
+        EventBus.Get<MoveMade>(World).Invoke();
         EventBus.Get<DoorTaken>(World).Invoke();
         World.FindFirst<ScrubwellLevel>()?.NextLevel();
     }

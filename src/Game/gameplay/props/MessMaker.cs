@@ -79,6 +79,16 @@ public sealed class MessMaker : Component
         _onMessStop.Invoke(this);
     }
 
+    /// <summary>Takes a repair back: the prop shows again and the mess runs; the tiles' holds are put back by whoever restores them.</summary>
+    internal void Unsolve()
+    {
+        interactable?.SceneObject.SetActive(true);
+        foreach (var marker in effectTiles)
+        {
+            marker.OnMessStart();
+        }
+    }
+
     private void OnRepaired()
     {
         Solve();

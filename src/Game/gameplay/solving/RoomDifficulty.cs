@@ -2,15 +2,16 @@ namespace Scrubwell.Solving;
 
 /// <summary>
 /// How hard a room is for a player who does not plan: D = −log2 of the chance that a player choosing each
-/// move uniformly among the moves the game would carry out walks out within ⌈1.5 × par⌉ moves (each repair
-/// one). Computed exactly, moves made by moves made: the chance held by each state is pushed along its
+/// move uniformly among the moves the game would carry out walks out within par + <see cref="SLACK"/> moves
+/// (each repair one). A fixed slack, not a share of par: the states to hold grow about threefold with each
+/// move of slack whatever the room, so a share of par would not finish on the larger rooms. Computed exactly, moves made by moves made: the chance held by each state is pushed along its
 /// moves, and a state from which <see cref="RoomSolver.Bound"/> says the exit is out of reach in the moves
 /// left is dropped, as none of its chance can finish. 0 is a room a random walk always finishes.
 /// </summary>
 public sealed class RoomDifficulty
 {
-    /// <summary>The share of par a player may spend: ⌈1.5 × par⌉ moves.</summary>
-    public const double SLACK = 1.5;
+    /// <summary>The moves past par a player may spend.</summary>
+    public const int SLACK = 3;
 
     /// <summary>The longest move: a diagonal whose start, corner and target each start a repair.</summary>
     private const int LONGEST_MOVE = 4;
@@ -21,6 +22,9 @@ public sealed class RoomDifficulty
     private readonly double[][] _chance;
     private readonly RoomState[] _next = new RoomState[RulesMove.COUNT];
     private readonly int[] _cost = new int[RulesMove.COUNT];
+    // The bound of each state met, whatever the layer: many states come back move after move.
+    private readonly StateTable _known = new(4096);
+    private byte[] _knownBound = new byte[4096];
     private long _added;
 
     public RoomDifficulty(RoomRules rules)
@@ -37,7 +41,7 @@ public sealed class RoomDifficulty
     }
 
     /// <summary>States held over all layers before the measure gives up.</summary>
-    public long StateLimit { get; init; } = 2_000_000;
+    public long StateLimit { get; init; } = 4_000_000;
 
     /// <summary>True when the last measure stopped at <see cref="StateLimit"/>.</summary>
     public bool GaveUp { get; private set; }
@@ -54,6 +58,7 @@ public sealed class RoomDifficulty
         }
         States = 0;
         _added = 0;
+        _known.Clear();
         GaveUp = false;
         var success = 0.0;
         Put(0, _rules.Initial, 1.0);
@@ -86,7 +91,7 @@ public sealed class RoomDifficulty
                     {
                         success += at <= budget ? p / n : 0.0;
                     }
-                    else if (at + _bound.Bound(_next[k]) <= budget)
+                    else if (at + Bound(_next[k]) <= budget)
                     {
                         Put(at, _next[k], p / n);
                     }
@@ -97,11 +102,25 @@ public sealed class RoomDifficulty
         return success;
     }
 
-    /// <summary>D for a room of the given par: −log2 of <see cref="ChanceWithin"/> ⌈1.5 × par⌉; infinity when no walk finishes, NaN when it gave up.</summary>
+    /// <summary>D for a room of the given par: −log2 of <see cref="ChanceWithin"/> par + <see cref="SLACK"/>; infinity when no walk finishes, NaN when it gave up.</summary>
     public double Score(int par)
     {
-        var chance = ChanceWithin((int)Math.Ceiling(SLACK * par));
+        var chance = ChanceWithin(par + SLACK);
         return double.IsNaN(chance) ? double.NaN : chance > 0.0 ? -Math.Log2(chance) : double.PositiveInfinity;
+    }
+
+    private int Bound(in RoomState state)
+    {
+        var slot = _known.Find(state, out var added);
+        if (slot >= _knownBound.Length)
+        {
+            Array.Resize(ref _knownBound, _knownBound.Length * 2);
+        }
+        if (added)
+        {
+            _knownBound[slot] = (byte)Math.Min(byte.MaxValue, _bound.Bound(state));
+        }
+        return _knownBound[slot];
     }
 
     private void Put(int t, in RoomState state, double p)

@@ -163,6 +163,11 @@ public sealed class RoomRules
         return leaks;
     }
 
+    /// <summary>The tiles a prop holds (a leak) or cleans (a cleaner).</summary>
+    public ulong TilesOf(int prop) => _propTiles[prop];
+
+    public bool IsLeak(int prop) => _propIsLeak[prop];
+
     /// <summary>The front cell a prop is repaired from.</summary>
     public int FrontOf(int prop) => _propFront[prop];
 

@@ -18,10 +18,13 @@ public sealed class RoomSolver
     /// <summary>Up to this many dirty tiles the bound also builds their spanning tree.</summary>
     private const int SPARSE_TILES = 10;
 
+    /// <summary>Up to this many cleaners the bound weighs repairing each against walking its tiles.</summary>
+    private const int MAX_WEIGHED_CLEANERS = 3;
+
     private readonly RoomRules _rules;
     private readonly int[] _exitDistance;
     private readonly StateTable _table = new(4096);
-    private readonly PriorityQueue<int, long> _open = new();
+    private readonly BucketQueue _open = new();
     private readonly Dictionary<long, ulong> _counted = [];
     private readonly HashSet<long> _unsayable = [];
     private int[] _moves = new int[4096];
@@ -29,6 +32,8 @@ public sealed class RoomSolver
     private readonly int[] _nodes = new int[RoomRules.MAX_CELLS + 1];
     private readonly int[] _reach = new int[RoomRules.MAX_CELLS + 1];
     private readonly bool[] _inTree = new bool[RoomRules.MAX_CELLS + 1];
+    private readonly int[] _rows = new int[RoomRules.MAX_CELLS];
+    private readonly int[] _cleaners = new int[MAX_WEIGHED_CLEANERS];
     private long _expanded;
 
     public RoomSolver(RoomRules rules)
@@ -85,12 +90,11 @@ public sealed class RoomSolver
         gaveUp = false;
         var start = Slot(from);
         _moves[start] = 0;
-        _open.Enqueue(start, Priority(0, _bounds[start]));
-        while (_open.TryDequeue(out var slot, out var priority))
+        _open.Push(start, 0, _bounds[start]);
+        while (_open.TryPop(out var slot, out var g))
         {
-            var g = _moves[slot];
             // A stale entry: the state was reached more cheaply since.
-            if (MovesOf(priority) != g)
+            if (g != _moves[slot])
             {
                 continue;
             }
@@ -116,7 +120,7 @@ public sealed class RoomSolver
                 if (ng < _moves[to])
                 {
                     _moves[to] = ng;
-                    _open.Enqueue(to, Priority(ng, ng + _bounds[to]));
+                    _open.Push(to, ng, ng + _bounds[to]);
                 }
             }
         }
@@ -248,13 +252,9 @@ public sealed class RoomSolver
     private static long Key(int slot, int left) => ((long)slot << 16) | (uint)left;
 
     /// <summary>
-    /// A lower bound on the moves left, never more than the truth. The dirty tiles no cleaner can still
-    /// clean must each be walked into, as a step's target or a diagonal's corner, and a move reaches at
-    /// most one cell further (Chebyshev) from where the last such tile lay, less one as a corner lies beside
-    /// the step's ends: so the walk from here through them all to the exit is at least a spanning tree of
-    /// them with those lengths. A move also flips at most two tiles, side by side in a row (<see cref="Pairs"/>),
-    /// and then the exit must be reached from beside the last. The larger of the two, plus a repair for each leak
-    /// still holding one of them, plus the walk out.
+    /// A lower bound on the moves left, never more than the truth. The least, over which of the cleaners
+    /// that still could clean a dirty tile get repaired, of the walk below plus a move for each of those
+    /// repairs and for each leak still holding a tile the walk must clean, plus the walk out.
     /// </summary>
     public int Bound(in RoomState state)
     {
@@ -262,30 +262,88 @@ public sealed class RoomSolver
         {
             return 0;
         }
-        var need = state.Dirty & ~_rules.StillCleanable(state);
-        if (need == 0)
+        var dirty = state.Dirty;
+        var cleaners = 0;
+        ulong freeClean = 0;
+        for (var p = 0; p < _rules.PropCount; p++)
         {
-            return _exitDistance[state.Cell] + 1;
+            if (_rules.IsLeak(p) || (state.Repaired & (1 << p)) != 0 || (_rules.TilesOf(p) & dirty) == 0)
+            {
+                continue;
+            }
+            // Past a few, the rest count as repaired for nothing: looser, still a bound.
+            if (cleaners < MAX_WEIGHED_CLEANERS)
+            {
+                _cleaners[cleaners++] = p;
+            }
+            else
+            {
+                freeClean |= _rules.TilesOf(p);
+            }
+        }
+        var best = int.MaxValue;
+        for (var chosen = 0; chosen < 1 << cleaners; chosen++)
+        {
+            var cleanable = freeClean;
+            ulong fronts = 0;
+            for (var i = 0; i < cleaners; i++)
+            {
+                if ((chosen & (1 << i)) != 0)
+                {
+                    cleanable |= _rules.TilesOf(_cleaners[i]);
+                    fronts |= 1UL << _rules.FrontOf(_cleaners[i]);
+                }
+            }
+            var need = dirty & ~cleanable;
+            var leaks = 0;
+            for (var p = 0; p < _rules.PropCount; p++)
+            {
+                if (_rules.IsLeak(p) && (state.Repaired & (1 << p)) == 0 && (_rules.TilesOf(p) & need) != 0)
+                {
+                    leaks++;
+                    fronts |= 1UL << _rules.FrontOf(p);
+                }
+            }
+            best = Math.Min(best, Walk(state.Cell, need, fronts) + BitOperations.PopCount((uint)chosen) + leaks + 1);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The steps from the character's cell that flip every tile of <paramref name="need"/> (each walked
+    /// into, as a step's target or a diagonal's corner) and reach every cell of <paramref name="fronts"/>,
+    /// then the exit tile. A step reaches at most one cell further (Chebyshev) from where the last such
+    /// cell lay, less one as a corner lies beside the step's ends: so at least a spanning tree of them with
+    /// those lengths, and at least the way through the farthest. A step also flips at most two tiles, side
+    /// by side in a row (<see cref="Pairs"/>), and then the exit must be reached from beside the last; and
+    /// the rows alone ask for <see cref="RowWalk"/>.
+    /// </summary>
+    private int Walk(int cell, ulong need, ulong fronts)
+    {
+        var nodes = need | fronts;
+        if (nodes == 0)
+        {
+            return _exitDistance[cell];
         }
         var count = 0;
         var nearest = int.MaxValue;
         var farthest = 0;
-        var left = need;
+        var left = nodes;
         while (left != 0)
         {
             var d = BitOperations.TrailingZeroCount(left);
             left &= left - 1;
             _nodes[count++] = d;
             nearest = Math.Min(nearest, _exitDistance[d]);
-            farthest = Math.Max(farthest, Distance(state.Cell, d) + _exitDistance[d] - 1);
+            farthest = Math.Max(farthest, Distance(cell, d) + _exitDistance[d] - 1);
         }
-        var walk = Math.Max(Pairs(need) + Math.Max(0, nearest - 1), farthest);
+        var walk = Math.Max(Math.Max(Pairs(need) + Math.Max(0, nearest - 1), farthest), RowWalk(cell, need, nodes));
         // Among many tiles the spanning tree is short beside the pairs and dear to build: only a few scattered ones pay for it.
         if (count <= SPARSE_TILES)
         {
-            walk = Math.Max(walk, SpanningTree(state.Cell, count));
+            walk = Math.Max(walk, SpanningTree(cell, count));
         }
-        return walk + _rules.LeaksHolding(state, need) + 1;
+        return walk;
     }
 
     /// <summary>
@@ -352,6 +410,55 @@ public sealed class RoomSolver
         return moves;
     }
 
+    /// <summary>
+    /// The rows alone: every move enters one row, at most one up or down from the last, and flips only
+    /// tiles of the row it enters, at most two side by side (<see cref="Pairs"/>). So a row needs at least
+    /// its pairs of moves entering it, and a walk from the character's row that reaches the lowest and
+    /// highest rows it must visit and ends in the exit's row enters each row between as often as it crosses
+    /// it: the least of the two orders of the far rows, each row counted as the more of the two.
+    /// </summary>
+    private int RowWalk(int cell, ulong tiles, ulong visited)
+    {
+        var width = _rules.Width;
+        var row = (1UL << width) - 1;
+        var a = cell / width;
+        var b = _rules.ExitTile / width;
+        var lo = Math.Min(a, b);
+        var hi = Math.Max(a, b);
+        for (var y = 0; y < _rules.Height; y++)
+        {
+            _rows[y] = PairsInRow((tiles >> (y * width)) & row);
+            if (((visited >> (y * width)) & row) != 0)
+            {
+                lo = Math.Min(lo, y);
+                hi = Math.Max(hi, y);
+            }
+        }
+        var lowFirst = 0;
+        var highFirst = 0;
+        for (var r = lo; r <= hi; r++)
+        {
+            var down = (r < a ? 1 : 0) + (r > lo ? 1 : 0) + (r >= b && r < hi ? 1 : 0);
+            var up = (r > a ? 1 : 0) + (r < hi ? 1 : 0) + (r > lo && r <= b ? 1 : 0);
+            lowFirst += Math.Max(_rows[r], down);
+            highFirst += Math.Max(_rows[r], up);
+        }
+        return Math.Min(lowFirst, highFirst);
+    }
+
+    private static int PairsInRow(ulong bits)
+    {
+        var moves = 0;
+        while (bits != 0)
+        {
+            bits >>= BitOperations.TrailingZeroCount(bits);
+            var run = BitOperations.TrailingZeroCount(~bits);
+            moves += (run + 1) / 2;
+            bits = run >= 64 ? 0 : bits >> run;
+        }
+        return moves;
+    }
+
     private int Distance(int a, int b)
     {
         var (x0, y0) = (a % _rules.Width, a / _rules.Width);
@@ -360,7 +467,7 @@ public sealed class RoomSolver
     }
 
     // A dictionary entry of the count holds its key, its value, a hash and a link.
-    private long Bytes => _table.Bytes + ((long)_moves.Length * sizeof(int) * 2) + ((long)_counted.Count * 28) + ((long)_unsayable.Count * 16);
+    private long Bytes => _table.Bytes + _open.Bytes + ((long)_moves.Length * sizeof(int) * 2) + ((long)_counted.Count * 28) + ((long)_unsayable.Count * 16);
 
     private static void Append(StringBuilder words, int move)
     {
@@ -370,12 +477,6 @@ public sealed class RoomSolver
         }
         words.Append(RulesMove.Word(move));
     }
-
-    // Among equal totals the state with more moves made first: it is nearer the exit. The moves made ride
-    // in the low half, so a dequeued entry tells whether it is stale.
-    private static long Priority(int moves, int total) => ((long)total << 32) | (uint)(int.MaxValue - moves);
-
-    private static int MovesOf(long priority) => int.MaxValue - (int)(uint)priority;
 
     private static int Chebyshev(int x0, int y0, int x1, int y1) => Math.Max(Math.Abs(x0 - x1), Math.Abs(y0 - y1));
 }

@@ -2,10 +2,10 @@ using System.Globalization;
 using DorimundTools.Menus;
 using Engine.Core;
 using Engine.Loop;
-using Engine.Mathematics;
 using Menus;
 using Scrubwell.Building;
 using Scrubwell.RoomFormat;
+using Scrubwell.Scoring;
 
 namespace Scrubwell.Steering;
 
@@ -39,7 +39,7 @@ public sealed class Autoplay : Component
     private RoomLayout? _layout;
     private Stage _stage;
     private int _move;
-    private List<Vector2Int> _path = [];
+    private readonly List<RoomMove> _walk = [];
     private readonly Action<Room> _onRoomSetUp;
 
     public Autoplay() => _onRoomSetUp = OnRoomSetUp;
@@ -188,20 +188,36 @@ public sealed class Autoplay : Component
         if (_stage == Stage.Solving)
         {
             _stage = Stage.WalkingOut;
-            _path = CellSteering.PathTo(room, room.playerGridPosition, _layout!.InnerTile(_layout.Exit)) ?? [];
-            if (_path.Count == 0 && room.playerGridPosition != _layout.InnerTile(_layout.Exit))
-            {
-                World.Log.Error(string.Format(CultureInfo.InvariantCulture, NO_WAY_OUT, room.SceneObject.Name), this);
-                _stage = Stage.Done;
-                return null;
-            }
             _move = 0;
+            // The walk out that par counts, diagonals included; a straight path where the rules find none.
+            if (RoomPar.WalkOut(_layout!) is { } walk)
+            {
+                _walk.Clear();
+                _walk.AddRange(walk);
+            }
+            else
+            {
+                var path = CellSteering.PathTo(room, room.playerGridPosition, _layout!.InnerTile(_layout.Exit)) ?? [];
+                if (path.Count == 0 && room.playerGridPosition != _layout.InnerTile(_layout.Exit))
+                {
+                    World.Log.Error(string.Format(CultureInfo.InvariantCulture, NO_WAY_OUT, room.SceneObject.Name), this);
+                    _stage = Stage.Done;
+                    return null;
+                }
+                _walk.Clear();
+                var from = room.playerGridPosition;
+                foreach (var cell in path)
+                {
+                    _walk.Add(new RoomMove(cell - from, null));
+                    from = cell;
+                }
+            }
         }
-        if (_path.Count > 0)
+        if (_walk.Count > 0)
         {
-            var next = _path[0];
-            _path.RemoveAt(0);
-            return Begin(new RoomMove(next - room.playerGridPosition, null), room);
+            var next = _walk[0];
+            _walk.RemoveAt(0);
+            return Begin(next, room);
         }
         // Out through the doorway with no stop to hold the character back.
         _steering!.Cancel();

@@ -51,7 +51,7 @@ public sealed class PlayerSaveTests : IDisposable
 
         Assert.Equal(
             "{\"saveConfig\":{\"directoryMode\":0,\"directory\":\"\",\"fileName\":\"mySave\",\"fileExtension\":\"save\"},"
-            + "\"SessionCount\":1,\"LastTimePlayed\":{\"sDate\":\"2026-01-01T12:00:00\"},\"LevelToLoad\":0,\"_ftueStep\":0}",
+            + "\"SessionCount\":1,\"LastTimePlayed\":{\"sDate\":\"2026-01-01T12:00:00\"},\"LevelToLoad\":0,\"_ftueStep\":0,\"Coins\":0,\"RoomBests\":[]}",
             File.ReadAllText(SavePath));
         Assert.Equal([SavePath], Directory.GetFiles(_fixture.Data));
     }
@@ -99,6 +99,34 @@ public sealed class PlayerSaveTests : IDisposable
         save.IncrementFtueStepAndSave();
 
         Assert.Equal([(1, 1), (2, 2)], seen);
+    }
+
+    // What the game wrote before the coins and the rooms' bests were kept.
+    private const string BEFORE_COINS = "{\"saveConfig\":{\"directoryMode\":0,\"directory\":\"\",\"fileName\":\"mySave\",\"fileExtension\":\"save\"},"
+        + "\"SessionCount\":5,\"LastTimePlayed\":{\"sDate\":\"2026-01-01T12:00:00\"},\"LevelToLoad\":9,\"_ftueStep\":3}";
+
+    [Fact]
+    public void A_file_from_before_the_coins_reads_as_none_earned_and_then_keeps_the_rooms_bests()
+    {
+        WriteFile(BEFORE_COINS);
+
+        var save = Reread();
+        Assert.Equal((5, 9, 3, 0), (save.SessionCount, save.LevelToLoad, save.FtueStep, save.Coins));
+        Assert.Empty(save.RoomBests);
+        Assert.Empty(Journal);
+
+        Assert.Equal(0, save.RecordRoom("world1/02-two-lanes.room", 2, 7));
+        Assert.Equal(2, save.RecordRoom("world1/02-two-lanes.room", 1, 9));
+        save.RecordRoom("world1/01-first-steps.room", 3, 3);
+        save.AddCoins(70);
+        Assert.True(save.Save());
+
+        var reread = Reread();
+        Assert.Equal(70, reread.Coins);
+        Assert.Equal((2, 7), (reread.BestOf("world1/02-two-lanes.room")?.stars, reread.BestOf("world1/02-two-lanes.room")?.moves));
+        Assert.Equal((3, 3), (reread.BestOf("world1/01-first-steps.room")?.stars, reread.BestOf("world1/01-first-steps.room")?.moves));
+        Assert.Null(reread.BestOf("world1/03-one-shiny-tile.room"));
+        Assert.Empty(Journal);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class FtueStepTests
 
     [Theory]
     [InlineData(0, 2, false, false)]
-    [InlineData(8, 3, true, false)]
+    [InlineData(12, 3, true, false)]
     public void A_restart_starts_the_saved_step_directly_and_shows_nothing_of_the_steps_done(int levelToLoad, int savedStep, bool repairShown, bool repairWaiting)
     {
         using var host = new HeadlessHost();
@@ -82,7 +82,7 @@ public sealed class FtueStepTests
             Assert.Equal(step.stepId > savedStep, step.IsWaiting);
             Assert.Equal(step.IsActive, step.SceneObject.GetComponentsInChildren<Outline>(includeInactive: true).Exists(o => o.IsVisible) || HintsShown(step));
         }
-        if (levelToLoad == 8)
+        if (levelToLoad == 12)
         {
             var repair = Step(host, 3);
             Assert.Equal(repairShown, repair.IsActive);
@@ -95,10 +95,10 @@ public sealed class FtueStepTests
 
     [Theory]
     // A save from before the tutorial, or a start further on: the counter is past the steps' room.
-    // Past the first diagonal's room (the seventh) too, at the eighth.
-    [InlineData(2, 0, false)]
+    // Past the first diagonal's room (the third) too, at the fourth.
+    [InlineData(1, 0, false)]
     [InlineData(1, 1, false)]
-    [InlineData(7, 0, false, 3)]
+    [InlineData(3, 0, false, 3)]
     // The first room left with its step unfinished.
     [InlineData(0, 0, true)]
     public void Steps_behind_the_room_counter_count_as_done_unseen_and_the_next_worlds_step_still_comes(int levelToLoad, int savedStep, bool leaveFirstRoom, int stepsDone = 2)
@@ -134,8 +134,8 @@ public sealed class FtueStepTests
 
     [Theory]
     // A fresh save started in world 2's first room, and in its third.
-    [InlineData(8, true)]
-    [InlineData(10, false)]
+    [InlineData(12, true)]
+    [InlineData(14, false)]
     public void A_start_in_a_later_world_counts_the_earlier_worlds_steps_as_done(int levelToLoad, bool repairStepShows)
     {
         using var host = new HeadlessHost();
@@ -182,7 +182,7 @@ public sealed class FtueStepTests
         using var host = new HeadlessHost();
         var level = WorldFixture.StartGame(host, () =>
         {
-            SaveMaster.PlayerSave.LevelToLoad = 6;
+            SaveMaster.PlayerSave.LevelToLoad = 2;
             SaveMaster.PlayerSave.Save();
         });
         var room = level.CurrentRoom!;

@@ -22,11 +22,15 @@ public sealed class ConsoleMarksTests : IDisposable
 
         var character = console.minions.Single(m => m.title!.Value.Contains(typeof(Character).FullName!, StringComparison.Ordinal));
         var levelGroup = console.minions.Single(m => m.title!.Value.Contains(typeof(ScrubwellLevel).FullName!, StringComparison.Ordinal));
-        Assert.Equal(["_moveSpeed"], character.agents.Select(a => a.field));
+        Assert.Equal(["SetMoveSpeed", "_moveSpeed"], character.agents.Select(a => a.field));
         Assert.Equal(["CompleteRoom", "ResetTutorial", "_currentRoom", "_tutorialStep"], levelGroup.agents.Select(a => a.field));
 
-        ((InputFieldAgent)character.agents[0]).InputEdit("9");
+        var typed = (MethodAgent)character.agents[0];
+        typed.GetComponentInChildren<InputFieldAgent>(includeInactive: true)!.InputEdit("9");
+        typed.Execute();
         Assert.Equal(9f, level.player!.MoveSpeed);
+        ((SliderAgent)character.agents[1]).Slide(0.25f);
+        Assert.Equal(5f, level.player.MoveSpeed);
 
         var room = level.PlayedRoomIndex;
         var counter = SaveMaster.PlayerSave.LevelToLoad;

@@ -127,13 +127,13 @@ public sealed class ScrubwellLevelSequenceTests
     }
 
     [Fact]
-    public void The_shipped_sequence_has_three_worlds_of_eight_eight_and_nine_rooms_each_loading_its_own_scene()
+    public void The_shipped_sequence_has_five_worlds_of_twelve_rooms_each_loading_its_own_scene()
     {
         using var host = new HeadlessHost();
         GameStart.Boot(host.World);
         var sequence = host.World.Resources.Load<ScrubwellLevelSequence>("ScrubwellLevelSequence")!;
 
-        Assert.Equal((25, 3), (sequence.GetTotalLevels(), sequence.GetTotalWorlds()));
-        Assert.Equal([1, 1, 2, 3, 3, 1], new[] { 0, 7, 8, 23, 24, 25 }.Select(i => ((SceneData)sequence.GetLevel(i)!).SceneReference.SceneBuildIndex));
+        Assert.Equal((60, 5), (sequence.GetTotalLevels(), sequence.GetTotalWorlds()));
+        Assert.Equal([1, 1, 2, 3, 4, 4, 5, 5, 1], new[] { 0, 11, 12, 35, 36, 47, 48, 59, 60 }.Select(i => ((SceneData)sequence.GetLevel(i)!).SceneReference.SceneBuildIndex));
     }
 }

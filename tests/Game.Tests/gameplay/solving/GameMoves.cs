@@ -26,6 +26,8 @@ internal sealed class GameMoves : IDisposable
 
     public Room Room => _replay.Room;
 
+    public RoomReplay Replay => _replay;
+
     /// <summary>Carries one move out; why it failed, or none.</summary>
     public string? Play(RoomMove move)
     {

@@ -11,14 +11,15 @@ public sealed class RoomDifficultyTests
     [Fact]
     public void A_corridors_chance_worked_out_by_hand()
     {
-        // Within ⌈1.5 × 3⌉ = 5 moves. From the start only U; then U (1/2) cleans the last tile, or D (1/2)
+        // Within 5 moves. From the start only U; then U (1/2) cleans the last tile, or D (1/2)
         // soils the start again, after which no 5 moves can finish. With the room clean, out (1/2) at move 3
         // (1/4), or D then U (1/4 × 1/2 × 1/2) and out at move 5 (1/16 in all); D then D walks back to the
         // start, too far. 1/4 + 1/16 = 5/16.
         var difficulty = new RoomDifficulty(new RoomRules(RoomLayout.Parse(CORRIDOR, "corridor")));
 
         Assert.Equal(5.0 / 16.0, difficulty.ChanceWithin(5), 12);
-        Assert.Equal(Math.Log2(16.0 / 5.0), difficulty.Score(3), 12);
+        // Scored as if par were 2: 2 + 3 moves of slack are the same 5.
+        Assert.Equal(Math.Log2(16.0 / 5.0), difficulty.Score(2), 12);
         Assert.False(difficulty.GaveUp);
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Headless;
+using Scrubwell;
 using Scrubwell.RoomFormat;
 using Scrubwell.Solving;
 
@@ -68,6 +69,9 @@ public sealed class RoomRulesTests
         using var game = new GameMoves(layout);
         var state = rules.Initial;
         Assert.Equal(Describe(rules, state), game.Describe());
+        // The live room read as the rules' state: what the hint hands the solver and the undo keeps.
+        var live = LiveRoomState.For(game.Room, layout)!;
+        Assert.Equal(state, live.Read());
         var repairedByLastStep = 0;
         for (var i = 0; i < moves.Count; i++)
         {
@@ -91,6 +95,7 @@ public sealed class RoomRulesTests
             }
             Assert.Null(game.Play(moves[i]));
             Assert.True(Describe(rules, state) == game.Describe(), $"after move {i + 1} ({RulesMove.Word(move)}): rules {Describe(rules, state)}, game {game.Describe()}");
+            Assert.Equal(state, live.Read());
         }
     }
 

@@ -21,13 +21,13 @@ public sealed class AutoplayTests
         var first = WorldFixture.StartGame(host);
         var counter = SaveMaster.PlayerSave.LevelToLoad;
         var autoplay = Autoplay.AddTo(host.World);
-        for (var frame = 0; frame < 30_000 && autoplay.RoomsPlayed < 8; frame++)
+        for (var frame = 0; frame < 30_000 && autoplay.RoomsPlayed < 12; frame++)
         {
             host.Step();
         }
         Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
-        Assert.Equal(8, autoplay.RoomsPlayed);
-        Assert.Equal(counter + 8, SaveMaster.PlayerSave.LevelToLoad);
+        Assert.Equal(12, autoplay.RoomsPlayed);
+        Assert.Equal(counter + 12, SaveMaster.PlayerSave.LevelToLoad);
         for (var frame = 0; frame < 900 && (first.Exists() || !WorldFixture.IsPlaying(host)); frame++)
         {
             host.Step();
@@ -35,11 +35,11 @@ public sealed class AutoplayTests
         Assert.Equal("World2", host.World.FindFirst<ScrubwellLevel>()?.SceneObject.Scene.Name);
         Assert.False(first.Exists());
         // It goes on by itself through the other worlds, every shipped room, and back to the first.
-        for (var frame = 0; frame < 100_000 && autoplay.RoomsPlayed < 25; frame++)
+        for (var frame = 0; frame < 250_000 && autoplay.RoomsPlayed < 60; frame++)
         {
             host.Step();
         }
-        Assert.Equal(counter + 25, SaveMaster.PlayerSave.LevelToLoad);
+        Assert.Equal(counter + 60, SaveMaster.PlayerSave.LevelToLoad);
         // Back in the first world, one pass over: the HUD counts the worlds of the earlier pass.
         var looped = WorldFixture.WaitUntilPlaying(host);
         for (var frame = 0; frame < 900 && looped.SceneObject.Scene.Name != "World1"; frame++)
@@ -48,10 +48,10 @@ public sealed class AutoplayTests
             looped = host.World.FindFirst<ScrubwellLevel>() ?? looped;
         }
         Assert.Equal("World1", looped.SceneObject.Scene.Name);
-        Assert.Equal(("LEVEL 4", "ROOM 1/8"), (Hud.Instance!.levelText!.Value, Hud.Instance.roomText!.Value));
+        Assert.Equal(("LEVEL 6", "ROOM 1/12"), (Hud.Instance!.levelText!.Value, Hud.Instance.roomText!.Value));
         // Every room sent its average flips, named by the counter before it grew, in order.
         var flips = Dorimund.Sdks.AnalyticsSdk.Of(host.World).Journal.Where(e => e.Name.StartsWith("average_flips:", StringComparison.Ordinal)).Select(e => e.Name).ToList();
-        Assert.Equal(Enumerable.Range(0, 25).Select(i => $"average_flips:{i}"), flips.Take(25));
+        Assert.Equal(Enumerable.Range(0, 60).Select(i => $"average_flips:{i}"), flips.Take(60));
         Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 

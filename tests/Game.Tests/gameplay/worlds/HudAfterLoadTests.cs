@@ -29,7 +29,7 @@ public sealed class HudAfterLoadTests
         using var host = new HeadlessHost();
         host.World.Scenes.FramesPerLoad = framesPerLoad;
         // The last room of the last world: the victory's button loops back to world 1.
-        var level = WorldFixture.StartGame(host, () => { SaveMaster.PlayerSave.LevelToLoad = 24; SaveMaster.PlayerSave.Save(); });
+        var level = WorldFixture.StartGame(host, () => { SaveMaster.PlayerSave.LevelToLoad = 59; SaveMaster.PlayerSave.Save(); });
         level.NextLevel();
         var victory = MenuVictory.Instance!;
         for (var frame = 0; frame < 600 && victory.State != Menu.States.Shown; frame++)
@@ -53,7 +53,7 @@ public sealed class HudAfterLoadTests
         Assert.Equal(1, first.PlayedRoomIndex);
         Assert.False(SceneLoadingScreen.Instance!.SceneObject.ActiveSelf);
         Assert.Equal(Menu.States.Shown, Hud.Instance!.State);
-        Assert.Equal("ROOM 2/8", Hud.Instance.roomText!.Value);
+        Assert.Equal("ROOM 2/12", Hud.Instance.roomText!.Value);
         // Every loaded world reached its ready step: touch input, the pause and the tap to play work.
         Assert.Equal(Count(host, LevelLoadedHandler.LEVEL_LOADED), Count(host, ReadyToPlayHandler.READY_TO_PLAY));
         Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);

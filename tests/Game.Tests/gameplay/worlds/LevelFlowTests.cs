@@ -111,7 +111,7 @@ public sealed class LevelFlowTests
         using var host = new HeadlessHost();
         var level = WorldFixture.StartGame(host, () =>
         {
-            SaveMaster.PlayerSave.LevelToLoad = 8;
+            SaveMaster.PlayerSave.LevelToLoad = 12;
             SaveMaster.PlayerSave.Save();
             SaveMaster.PlayerSave.IncrementFtueStepAndSave();
             SaveMaster.PlayerSave.IncrementFtueStepAndSave();
@@ -146,7 +146,7 @@ public sealed class LevelFlowTests
     public void A_world_left_without_the_victory_button_leaves_no_subscriber_on_the_victory_screen()
     {
         using var host = new HeadlessHost();
-        var level = WorldFixture.StartGame(host, () => { SaveMaster.PlayerSave.LevelToLoad = 7; SaveMaster.PlayerSave.Save(); });
+        var level = WorldFixture.StartGame(host, () => { SaveMaster.PlayerSave.LevelToLoad = 11; SaveMaster.PlayerSave.Save(); });
         level.NextLevel();
         var victory = MenuVictory.Instance!;
         for (var frame = 0; frame < 300 && victory.State != Menu.States.Shown; frame++)

@@ -11,7 +11,7 @@ public sealed class RestartInPlaceTests
 {
     [Theory]
     [InlineData(1, 40)]
-    [InlineData(8, 10)]
+    [InlineData(12, 10)]
     public void The_autoplay_plays_a_room_restarted_in_place_from_its_start(int counter, int framesIn)
     {
         using var host = new HeadlessHost();
@@ -57,7 +57,7 @@ public sealed class RestartInPlaceTests
     public void A_restart_during_a_repair_keeps_the_character_still_until_the_room_is_set_up_again(int repairFrames)
     {
         using var host = new HeadlessHost();
-        var level = WorldFixture.StartGame(host, () => { SaveMaster.PlayerSave.LevelToLoad = 8; SaveMaster.PlayerSave.Save(); });
+        var level = WorldFixture.StartGame(host, () => { SaveMaster.PlayerSave.LevelToLoad = 12; SaveMaster.PlayerSave.Save(); });
         var autoplay = Autoplay.AddTo(host.World);
         var interactor = level.player!.GetComponent<Interactor>()!;
         for (var frame = 0; frame < 3000 && !interactor.interacting; frame++)

@@ -43,8 +43,8 @@ public sealed class StartSceneTests
         Assert.Equal("World1", level.SceneObject.Scene.Name);
         Assert.Equal(LoaderManager.Instance!.GetAllLoadedLevelData()[0], level.ContentData);
         Assert.Equal(0, level.PlayedRoomIndex);
-        Assert.Equal(8, level.rooms.Count);
-        Assert.Equal([true, false, false, false, false, false, false, false], level.rooms.Select(r => r!.SceneObject.ActiveSelf));
+        Assert.Equal(12, level.rooms.Count);
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => i == 0), level.rooms.Select(r => r!.SceneObject.ActiveSelf));
         var room = level.CurrentRoom!;
         Assert.Equal(room, level.player!.Room);
         Assert.True(System.Numerics.Vector3.Distance(room.StartTile!.Transform.Position, level.player.Transform.Position) < 0.01f);
@@ -57,7 +57,7 @@ public sealed class StartSceneTests
         using var host = new HeadlessHost();
         var level = WorldFixture.StartGame(host);
         var seen = new List<(string World, int Rooms, string Level)>();
-        for (var world = 0; world < 4; world++)
+        for (var world = 0; world < 6; world++)
         {
             seen.Add((level.SceneObject.Scene.Name, level.rooms.Count, Menus.Hud.Instance!.levelText!.Value));
             var rooms = level.rooms.Count;
@@ -71,18 +71,28 @@ public sealed class StartSceneTests
             Assert.Single(LoaderManager.Instance!.GetAllLoadedLevelData());
         }
 
-        Assert.Equal([("World1", 8, "LEVEL 1"), ("World2", 8, "LEVEL 2"), ("World3", 9, "LEVEL 3"), ("World1", 8, "LEVEL 4")], seen);
-        Assert.Equal(33, SaveMaster.PlayerSave.LevelToLoad);
+        Assert.Equal([("World1", 12, "LEVEL 1"), ("World2", 12, "LEVEL 2"), ("World3", 12, "LEVEL 3"), ("World4", 12, "LEVEL 4"), ("World5", 12, "LEVEL 5"), ("World1", 12, "LEVEL 6")], seen);
+        Assert.Equal(72, SaveMaster.PlayerSave.LevelToLoad);
         Assert.Equal(["KeepAcrossLoads", "Main", "Start", "World2"], host.World.Scenes.Select(s => s.Name));
         Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
     [Theory]
     [InlineData(0, "World1", 0)]
-    [InlineData(10, "World2", 2)]
-    [InlineData(24, "World3", 8)]
+    [InlineData(14, "World2", 2)]
+    [InlineData(47, "World4", 11)]
+    [InlineData(59, "World5", 11)]
     // Past the last world the counter keeps growing and the worlds repeat.
-    [InlineData(27, "World1", 2)]
+    [InlineData(62, "World1", 2)]
+    // Counters saved when the game had three worlds of 8, 8 and 9 rooms keep their number: the old world 2's
+    // first rooms (8 to 11) now fall in world 1, the old world 3 (16 to 24) in worlds 2 and 3, and the old
+    // second pass ("LEVEL 4", from 25) goes on into worlds 3 to 5 instead of coming round.
+    [InlineData(7, "World1", 7)]
+    [InlineData(8, "World1", 8)]
+    [InlineData(16, "World2", 4)]
+    [InlineData(24, "World3", 0)]
+    [InlineData(33, "World3", 9)]
+    [InlineData(49, "World5", 1)]
     public void A_restart_resumes_at_the_saved_rooms_world_and_room_with_the_earlier_rooms_hidden(int counter, string world, int room)
     {
         using var host = new HeadlessHost();

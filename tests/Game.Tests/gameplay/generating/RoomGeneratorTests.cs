@@ -1,0 +1,167 @@
+using Engine.Headless;
+using Scrubwell.Checks;
+using Scrubwell.Generating;
+using Scrubwell.RoomFormat;
+
+namespace Game.Tests.gameplay.generating;
+
+/// <summary>The generator's rooms replayed as the content check replays them, its seed, and each filter on a hand-made room.</summary>
+public sealed class RoomGeneratorTests : IDisposable
+{
+    /// <summary>A room the generator made: par 11, D about 20.7, a leak that changes the way.</summary>
+    private const string GOOD = """
+        +----E+
+        |ooooo|
+        |oooo.|
+        |ooo..|
+        |oo...|
+        |_oooo|
+        +--S--+
+        leak: 5,2 facing Left tiles 4,3 4,2 4,1
+        """;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "scrubwell-gen-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    private static GeneratorSettings Settings(int width, int height, params RoomPropKind[] props) => new()
+    {
+        Width = width,
+        Height = height,
+        Props = props,
+        ParLow = 4,
+        ParHigh = 10,
+        DifficultyLow = 0,
+        DifficultyHigh = 40,
+        Seed = 7,
+    };
+
+    [Theory]
+    [InlineData(4, 4, new RoomPropKind[0])]
+    [InlineData(5, 5, new[] { RoomPropKind.Leak })]
+    public void Generated_rooms_pass_the_content_checks_with_their_stored_solutions_at_par(int width, int height, RoomPropKind[] props)
+    {
+        var shipped = HeadlessHost.FindContentFolder();
+        // Everything but the shipped rooms: the replays build the props from their templates.
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(shipped, file);
+            if (!relative.StartsWith(RoomCheckStep.FOLDER + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_folder, relative))!);
+                File.Copy(file, Path.Combine(_folder, relative));
+            }
+        }
+        var rooms = Path.Combine(_folder, "rooms", "gen");
+        Directory.CreateDirectory(rooms);
+        var generator = new RoomGenerator(Settings(width, height, props), [], shipped);
+        for (var i = 0; i < 2; i++)
+        {
+            var room = generator.Next(10_000);
+            Assert.NotNull(room);
+            File.WriteAllText(Path.Combine(rooms, room.FileName), room.Text);
+        }
+
+        var check = new ContentCheck(_folder);
+        check.Steps.Clear();
+        check.Steps.Add(new RoomCheckStep());
+        var report = check.Run();
+
+        Assert.Empty(report.Problems);
+        Assert.Equal(2, report.Rooms.Count);
+        Assert.All(report.Rooms, r =>
+        {
+            Assert.Equal(r.Par, r.Stored);
+            Assert.InRange(r.Par, 4, 10);
+            Assert.Equal(props.Length, r.Props);
+        });
+    }
+
+    [Fact]
+    public void The_same_seed_writes_the_same_rooms_whatever_the_threads()
+    {
+        static List<string> Make(int threads)
+        {
+            var generator = new RoomGenerator(Settings(4, 4), []) { Threads = threads };
+            var texts = new List<string>();
+            for (var i = 0; i < 3; i++)
+            {
+                var room = generator.Next(10_000)!;
+                texts.Add(room.FileName + "\n" + room.Text);
+            }
+            return texts;
+        }
+
+        var first = Make(1);
+        Assert.Equal(first, Make(4));
+        Assert.Equal(3, first.Distinct().Count());
+        Assert.All(first, t => Assert.Contains("Generated with seed 7", t, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string, GeneratorFilter?> Filtered => new()
+    {
+        { "a room that passes", GOOD, null },
+        { "par above the band", GOOD.Replace("|ooo..|", "|.oo..|", StringComparison.Ordinal), GeneratorFilter.Par },
+        {
+            "a cleaner on a tile nobody needs", GOOD + "\ncleaner: 1,5 facing Up tiles 0,0", GeneratorFilter.Prop
+        },
+        {
+            "a corridor swept straight", """
+            +-E-+
+            |o.o|
+            |o.o|
+            |o.o|
+            |o.o|
+            +-S-+
+            """, GeneratorFilter.NoSoil
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Filtered))]
+    public void Each_filter_refuses_the_room_it_should(string why, string room, GeneratorFilter? expected)
+    {
+        var generator = new RoomGenerator(Settings(5, 5) with { ParHigh = 12, DifficultyLow = 6 }, []);
+
+        Assert.Equal(expected, generator.Judge(RoomLayout.Parse(room, why), out _, out _, out _));
+    }
+
+    [Fact]
+    public void A_room_already_known_in_a_mirror_image_is_a_duplicate()
+    {
+        var mirrored = RoomLayout.Parse("""
+            +E----+
+            |ooooo|
+            |.oooo|
+            |..ooo|
+            |...oo|
+            |oooo_|
+            +--S--+
+            leak: -1,2 facing Right tiles 0,3 0,2 0,1
+            """);
+        var generator = new RoomGenerator(Settings(5, 5) with { ParHigh = 12 }, [mirrored]);
+
+        Assert.Equal(GeneratorFilter.Duplicate, generator.Judge(RoomLayout.Parse(GOOD), out _, out _, out _));
+    }
+
+    [Theory]
+    [InlineData(21, 22, null)]
+    [InlineData(22, 40, GeneratorFilter.Difficulty)]
+    [InlineData(0, 21, GeneratorFilter.Difficulty)]
+    public void D_outside_its_band_refuses_the_room(double low, double high, GeneratorFilter? expected)
+    {
+        var generator = new RoomGenerator(Settings(5, 5) with { ParHigh = 12, DifficultyLow = low, DifficultyHigh = high }, []);
+
+        var refused = generator.Judge(RoomLayout.Parse(GOOD), out var par, out var difficulty, out _);
+
+        Assert.Equal(11, par);
+        Assert.InRange(difficulty, 21, 22);
+        Assert.Equal(expected, refused);
+    }
+}

@@ -1,0 +1,115 @@
+using DorimundTools.Core.DesignPatterns;
+using Engine.Core;
+using Game.Tests.gameplay.solving;
+using Scrubwell;
+using Scrubwell.Events;
+using Scrubwell.RoomFormat;
+
+namespace Game.Tests.gameplay.undo;
+
+/// <summary>Taking moves back in a real room, walked through the steering the keys use.</summary>
+public sealed class RoomUndoTests
+{
+    private const string ROOM = "+E---+\n|....|\n|....|\n|.o..|\n+--S-+\ncleaner: 1,1 facing Down tiles 0,0 1,1\n";
+
+    [Theory]
+    [InlineData(ROOM, "L U UL R")] // a cleaner repaired by turning on its front cell, then a diagonal
+    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "UR L UL R")] // a leak repaired in a diagonal's corner
+    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "U U R DL L")] // a leak repaired on entering its front cell
+    [InlineData("+E-+\n|..|\n|..|\n+-S+\n", "L U R")] // the last move opens the door and locks the tiles: taken back, it shuts and unlocks them
+    public void Undo_back_to_the_start_restores_the_first_room_exactly_and_the_walk_plays_again_the_same(string room, string moves)
+    {
+        var layout = RoomLayout.Parse("solution: " + moves + "\n" + room, "room");
+        using var game = new GameMoves(layout);
+        var undo = Track(game);
+        var (made, undone) = (0, 0);
+        EventBus.Get<MoveMade>(game.Replay.Host.World).AddListener(() => made++);
+        EventBus.Get<MoveUndone>(game.Replay.Host.World).AddListener(() => undone++);
+        var first = Look(game);
+
+        var walked = Walk(game, layout.Solution);
+        Assert.Equal(made, undo.Count);
+        Assert.True(undo.Count >= layout.Solution.Count, $"{undo.Count} moves kept");
+        Assert.Equal(walked[^2], LookAfter(game, undo)); // the last step taken back alone
+        while (undo.TryUndo())
+        {
+            game.Replay.Host.Step();
+        }
+
+        Assert.Equal(first, Look(game));
+        Assert.Equal(0, undo.Count);
+        Assert.Equal(made, undone); // one event for each move taken back
+        // The props are whole again and the room plays as it did the first time.
+        Assert.Equal(walked, Walk(game, layout.Solution));
+    }
+
+    [Fact]
+    public void Undo_is_refused_at_the_start_and_changes_nothing()
+    {
+        var layout = RoomLayout.Parse(ROOM, "room");
+        using var game = new GameMoves(layout);
+        var undo = Track(game);
+        var undone = 0;
+        EventBus.Get<MoveUndone>(game.Replay.Host.World).AddListener(() => undone++);
+        var first = Look(game);
+
+        Assert.False(undo.TryUndo());
+        game.Replay.Host.Step();
+
+        Assert.Equal(first, Look(game));
+        Assert.Equal(0, undone);
+    }
+
+    [Fact]
+    public void Undo_is_refused_once_the_door_is_taken()
+    {
+        var layout = RoomLayout.Parse("solution: L U R\n+E-+\n|..|\n|..|\n+-S+\n", "room");
+        using var game = new GameMoves(layout);
+        var undo = Track(game);
+        Walk(game, layout.Solution);
+
+        Assert.True(game.Replay.WalkOut().Solved && game.Replay.DoorTaken);
+
+        Assert.True(undo.Count > 0);
+        Assert.False(undo.TryUndo());
+    }
+
+    private static RoomUndo Track(GameMoves game)
+    {
+        var undo = new SceneObject("Undo", game.Replay.Host.World).AddComponent<RoomUndo>();
+        undo.Track(game.Room, game.Replay.Character, game.Replay.Layout);
+        game.Replay.Host.Step();
+        return undo;
+    }
+
+    /// <summary>The room after each move (the first entry before any), walked move by move.</summary>
+    private static List<string> Walk(GameMoves game, IReadOnlyList<RoomMove> moves)
+    {
+        var looks = new List<string> { Look(game) };
+        foreach (var move in moves)
+        {
+            Assert.Null(game.Play(move));
+            // A player's pause between moves: the facing a step comes to rest with is the one kept.
+            game.Replay.Host.Step(2);
+            looks.Add(Look(game));
+
+        }
+        return looks;
+    }
+
+    private static string LookAfter(GameMoves game, RoomUndo undo)
+    {
+        Assert.True(undo.TryUndo());
+        game.Replay.Host.Step();
+        return Look(game);
+    }
+
+    /// <summary>The tiles, locks, props and cell, the door, and the character's facing in whole degrees.</summary>
+    private static string Look(GameMoves game)
+    {
+        var forward = game.Replay.Character.Transform.Forward;
+        var degrees = MathF.Round(MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI);
+        var open = game.Room.exitDoorAnimator?.GetBool(Room.OPENED) ?? false;
+        return $"{game.Describe()} door {(open ? "open" : "shut")} facing {degrees}";
+    }
+}
