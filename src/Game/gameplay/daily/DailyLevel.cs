@@ -1,11 +1,9 @@
 using System.Collections;
-using DorimundTools.Core.DesignPatterns;
 using Engine.Content;
 using Engine.Core;
 using Engine.Routines;
 using Menus;
 using Scrubwell.Building;
-using Scrubwell.Events;
 using Scrubwell.RoomFormat;
 
 namespace Scrubwell;
@@ -13,7 +11,8 @@ namespace Scrubwell;
 /// <summary>
 /// The daily scene's level: beside a <see cref="ScrubwellLevel"/> that does not count progress, it builds
 /// the day's room under <see cref="roomsParent"/> before the level sets it up, writes "DAILY" and the date
-/// into the HUD, counts the moves, and at the walk out keeps the best and goes back to the start screen.
+/// into the HUD, and at the walk out keeps the level's score of moves as the day's best and goes back to
+/// the start screen.
 /// </summary>
 public sealed class DailyLevel : Component
 {
@@ -28,18 +27,12 @@ public sealed class DailyLevel : Component
 #pragma warning restore IDE1006
 
     private string _day = "";
-    private int _moves;
     private bool _ended;
-    private Action? _onMove;
-    private Action? _onUndo;
     private Action<Room>? _onRoomSetUp;
     private Action? _onEnd;
 
     /// <summary>The day whose room is played.</summary>
     public string Day => _day;
-
-    /// <summary>Moves made in the room since it was set up, less those taken back.</summary>
-    public int Moves => _moves;
 
     protected override void OnCreate()
     {
@@ -69,8 +62,6 @@ public sealed class DailyLevel : Component
         roomObject.SetActive(true);
         level.RoomSetUp += _onRoomSetUp = OnRoomSetUp;
         level.NextLevelRequested += _onEnd = OnRoomEnded;
-        EventBus.Get<MoveMade>(World).AddListener(_onMove = () => _moves++);
-        EventBus.Get<MoveUndone>(World).AddListener(_onUndo = () => _moves = Math.Max(0, _moves - 1));
     }
 
     protected override void OnDestroy()
@@ -80,17 +71,11 @@ public sealed class DailyLevel : Component
             level.RoomSetUp -= _onRoomSetUp;
             level.NextLevelRequested -= _onEnd;
         }
-        if (_onMove is not null)
-        {
-            EventBus.Get<MoveMade>(World).RemoveListener(_onMove);
-            EventBus.Get<MoveUndone>(World).RemoveListener(_onUndo!);
-        }
     }
 
     private void OnRoomSetUp(Room room)
     {
         // A restart in place plays the room again from its start.
-        _moves = 0;
         _ended = false;
         if (Hud.Instance is { } hud)
         {
@@ -112,7 +97,10 @@ public sealed class DailyLevel : Component
             return;
         }
         _ended = true;
-        DailyRecord.Offer(World.Prefs, _day, _moves);
+        if (level?.Score is { } score)
+        {
+            DailyRecord.Offer(World.Prefs, _day, score.Moves);
+        }
         StartRoutine(BackToStart());
     }
 

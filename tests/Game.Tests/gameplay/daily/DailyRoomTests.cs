@@ -22,24 +22,42 @@ public sealed class DailyRoomTests
     private const int MAX_FRAMES = 3000;
 
     [Fact]
-    public void The_seed_of_a_day_is_a_fixed_hash_of_its_date_text_and_its_room_is_the_same_text_each_time()
+    public void The_seed_of_a_day_is_a_fixed_hash_of_its_date_text()
     {
         // Pinned values: a per-process hash (string.GetHashCode) would give others in every run.
-        Assert.Equal(1431789288, DailyRoom.SeedOf("2027-01-01"));
-        Assert.NotEqual(DailyRoom.SeedOf("2027-01-01"), DailyRoom.SeedOf("2027-01-02"));
-        Assert.Equal(DailyRoom.TextFor("2027-01-01"), DailyRoom.TextFor("2027-01-01"));
-        using var host = new HeadlessHost(utcNow: new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-        Assert.Equal("2027-01-01", DailyRoom.DayOf(host.World.WallClock));
+        Assert.Equal((1431789288, 1515677383), (DailyRoom.SeedOf("2027-01-01"), DailyRoom.SeedOf("2027-01-04")));
+        using var host = new HeadlessHost(utcNow: new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc));
+        Assert.Equal("2027-01-04", DailyRoom.DayOf(host.World.WallClock));
     }
 
     [Fact]
-    public void The_room_every_seed_gets_meanwhile_reads_is_solved_at_its_stored_solution_and_sits_in_the_middle_band()
+    public void The_daily_room_is_the_same_text_for_a_date_across_two_generations_and_another_on_the_next_date()
+    {
+        var first = DailyRoom.TextFor("2027-01-04");
+        var again = DailyRoom.TextFor("2027-01-04");
+        var next = DailyRoom.TextFor("2027-01-05");
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, next);
+        foreach (var text in new[] { first, next })
+        {
+            // A generated room in the middle band, not the fixed room of a seed the generator gave up on.
+            Assert.NotEqual(DailyRoomMaker.FIXED_ROOM, text);
+            var layout = RoomLayout.Parse(text, DailyRoom.NAME);
+            var solved = new RoomSolver(new RoomRules(layout)).Solve();
+            Assert.Equal((5, 5, 1), (layout.Width, layout.Height, layout.Props.Count));
+            Assert.InRange(solved.Par, DailyRoomMaker.PAR_LOW, DailyRoomMaker.PAR_HIGH);
+        }
+    }
+
+    [Fact]
+    public void The_fixed_room_a_seed_gets_when_the_generator_finds_none_is_solved_at_its_stored_solution_and_sits_in_the_middle_band()
     {
         var layout = RoomLayout.Parse(DailyRoomMaker.FIXED_ROOM, DailyRoom.NAME);
         var solved = new RoomSolver(new RoomRules(layout)).Solve();
 
         Assert.Equal((5, 5, 1), (layout.Width, layout.Height, layout.Props.Count));
-        Assert.InRange(solved.Par, 10, 14);
+        Assert.InRange(solved.Par, DailyRoomMaker.PAR_LOW, DailyRoomMaker.PAR_HIGH);
         var rules = new RoomRules(layout);
         Assert.True(rules.Play(layout.Solution, out var end, out var moves) == 0, solved.Words);
         Assert.Equal(solved.Par, moves + new RoomSolver(rules).Solve(end).Par);
@@ -72,7 +90,7 @@ public sealed class DailyRoomTests
     [Fact]
     public void The_start_screens_button_plays_the_days_room_and_back_at_the_start_screen_the_counter_has_not_moved_and_the_best_is_kept()
     {
-        using var host = new HeadlessHost(utcNow: new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        using var host = new HeadlessHost(utcNow: new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc));
         Scrubwell.GameStart.Boot(host.World);
         SaveMaster.PlayerSave.SessionCount = 2;
         SaveMaster.PlayerSave.LevelToLoad = 3;
@@ -92,7 +110,7 @@ public sealed class DailyRoomTests
 
         Assert.Equal("Daily", level.SceneObject.Scene.Name);
         Assert.Equal(DailyRoom.NAME, level.CurrentRoom!.SceneObject.Name);
-        Assert.Equal(("DAILY", "2027-01-01"), (Hud.Instance!.levelText!.Value, Hud.Instance.roomText!.Value));
+        Assert.Equal(("DAILY", "2027-01-04"), (Hud.Instance!.levelText!.Value, Hud.Instance.roomText!.Value));
         Assert.Equal(RoomLayout.Parse(made.Text!, "made").Cells, PlayedLayout(level).Cells);
         Assert.DoesNotContain(host.World.Scenes, s => s.Name == "World1");
 
@@ -102,15 +120,12 @@ public sealed class DailyRoomTests
         Assert.Equal((false, true), (level.IsRestarting, level.player!.Controlable));
         Assert.Equal(["KeepAcrossLoads", "Main", "Start", "Daily"], host.World.Scenes.Select(s => s.Name));
 
-        // Played through its stored solution; then the start screen over the saved counter's world.
-        var moves = 0;
-        DorimundTools.Core.DesignPatterns.EventBus.Get<Scrubwell.Events.MoveMade>(host.World).AddListener(() => moves += Engine.Core.EngineObject.IsAlive(level) ? 1 : 0);
+        // Played through its stored solution, at par; then the start screen over the saved counter's world.
         var autoplay = Autoplay.AddTo(host.World);
         var back = WaitForStartScreen(host);
         Assert.Equal(1, autoplay.RoomsPlayed);
-        Assert.InRange(moves, par, 2 * par);
-        Assert.Equal(moves, DailyRecord.Best(host.World.Prefs, "2027-01-01"));
-        Assert.Equal($"Daily room · best {moves} / par {par}", back.Label!.Value);
+        Assert.Equal(par, DailyRecord.Best(host.World.Prefs, "2027-01-04"));
+        Assert.Equal($"Daily room · best {par} / par {par}", back.Label!.Value);
         Assert.Equal(3, SaveMaster.PlayerSave.LevelToLoad);
         Assert.Equal(counterBefore, File.ReadAllText(savePath));
         var world = host.World.FindFirst<ScrubwellLevel>()!;
