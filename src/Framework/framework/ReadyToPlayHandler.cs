@@ -6,7 +6,8 @@ using Menus;
 namespace DorimundFramework;
 
 /// <summary>
-/// Switches touch input on, shows the start menu when asked (else the HUD), and goes on at the next finger down.
+/// Switches touch input on, shows the start menu when asked (else the HUD), and goes on at the next finger
+/// down that is not on one of the start menu's buttons.
 /// </summary>
 public sealed class ReadyToPlayHandler(bool showStartMenu = true) : FrameworkHandler
 {
@@ -56,6 +57,12 @@ public sealed class ReadyToPlayHandler(bool showStartMenu = true) : FrameworkHan
     {
         if (HandlerMenus.Get<MenuStart>(READY_TO_PLAY) is not { } menuStart)
         {
+            return;
+        }
+        // A press on one of the start screen's buttons is that button's; the start waits for the next touch.
+        if (menuStart.IsDisplayed && menuStart.IsOnOwnButton(finger.id))
+        {
+            TouchInputHandler.TOUCH_MANAGER.OnNextDown += _onFirstInput;
             return;
         }
         menuStart.Hide();

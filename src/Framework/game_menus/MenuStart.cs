@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Menus;
 
-/// <summary>The start screen with its "tap to play" prompt; the ready-to-play step hides it on the first touch.</summary>
+/// <summary>The start screen with its "tap to play" prompt; the ready-to-play step hides it on the first touch that is not on one of its buttons.</summary>
 public class MenuStart : Menu
 {
 #pragma warning disable IDE1006, IDE0044, CS0649 // The framework's own name; authored, and on purpose wired by no code.
@@ -29,6 +29,10 @@ public class MenuStart : Menu
     private static float CoverageOf(MenuStart? screen) => screen is { IsDisplayed: true } && screen.Exists()
         ? screen.basics.OverrideCanvasGroup?.Alpha ?? 1f
         : 0f;
+
+    /// <summary>Whether the finger is down on a button of this screen (the daily room's): that touch is the button's, not the start.</summary>
+    public bool IsOnOwnButton(int fingerId) =>
+        World.Ui.FingerHit(fingerId) is { } hit && hit.GetComponentInParent<Button>() is { } button && button.GetComponentInParent<MenuStart>() == this;
 
     /// <summary>Hides the screen.</summary>
     public void End() => Hide();

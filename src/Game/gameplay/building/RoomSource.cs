@@ -29,6 +29,10 @@ public sealed class RoomSource : Component
     public RoomLayout? Layout { get; private set; }
 
     private RoomTheme? _theme;
+    private RoomLayout? _given;
+
+    /// <summary>Builds the room from <paramref name="layout"/> rather than from <see cref="file"/>: a room made in code (the daily room); set before the source wakes.</summary>
+    public void Use(RoomLayout layout) => _given = layout;
 
     /// <summary>Raised by <see cref="Rebuild"/> once the new parts stand.</summary>
     public event Action? Rebuilt;
@@ -43,7 +47,7 @@ public sealed class RoomSource : Component
         }
         try
         {
-            var layout = RoomLayout.Read(World.Resources, file);
+            var layout = _given ?? RoomLayout.Read(World.Resources, file);
             var look = ReadTheme(World.Resources, theme);
             RoomBuilder.BuildInto(room, layout, look);
             Layout = layout;

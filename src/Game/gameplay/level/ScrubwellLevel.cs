@@ -45,6 +45,9 @@ public sealed class ScrubwellLevel : SceneContent
     public Character? player;
     public CameraPivot? cameraPivot;
 
+    /// <summary>Whether finishing a room counts it in the saved progress; a room played beside the worlds (the daily room) does not, and the room's end is left to whoever listens to <see cref="NextLevelRequested"/>.</summary>
+    public bool countsProgress = true;
+
     /// <summary>The counter value of the world's first room, within one pass over all worlds.</summary>
     private int _worldStartLevelId;
 
@@ -217,17 +220,25 @@ public sealed class ScrubwellLevel : SceneContent
     {
         player?.DisablePlayerControl();
         var save = SaveMaster.PlayerSave;
-        save.IncrementLevelToLoad();
-        var result = PayRoom(save);
-        save.Save();
-        if (result is { } scored)
+        // A room beside the worlds is neither counted nor paid.
+        if (countsProgress)
         {
-            World.Log.Info(string.Format(CultureInfo.InvariantCulture, ROOM_SCORED, scored.RoomKey, scored.Moves, scored.Par, scored.Stars, scored.Earned, scored.Coins), this);
-            ShowRoomEnd(scored);
-            RoomScored?.Invoke(scored);
+            save.IncrementLevelToLoad();
+            var result = PayRoom(save);
+            save.Save();
+            if (result is { } scored)
+            {
+                World.Log.Info(string.Format(CultureInfo.InvariantCulture, ROOM_SCORED, scored.RoomKey, scored.Moves, scored.Par, scored.Stars, scored.Earned, scored.Coins), this);
+                ShowRoomEnd(scored);
+                RoomScored?.Invoke(scored);
+            }
         }
         AnalyticsService.OnLevelSuccess();
         AnalyticsService.StopRegisterFps();
+        if (!countsProgress)
+        {
+            yield break;
+        }
         if (_playedRoomIndex + 1 < rooms.Count)
         {
             var next = _playedRoomIndex + 1;
@@ -317,7 +328,9 @@ public sealed class ScrubwellLevel : SceneContent
         {
             return true;
         }
-        if (CurrentRoom is not { } room || !room.Exists() || roomId != _playedRoomIndex || room.GetComponent<RoomSource>() is not { Layout: not null })
+        // The counter moving on says the room has just ended; a room the counter does not follow says so itself.
+        var ended = countsProgress ? roomId != _playedRoomIndex : _roomEnding;
+        if (CurrentRoom is not { } room || !room.Exists() || ended || room.GetComponent<RoomSource>() is not { Layout: not null })
         {
             return false;
         }
