@@ -6,8 +6,9 @@ namespace Scrubwell;
 
 /// <summary>
 /// The start screen's "Daily room" button: its label gives the day's best and par from the key-value
-/// store, and a click plays the day's room. Shown, it starts making the day's room in the background, so
-/// the par is on the label soon and the click waits for little.
+/// store, and a click plays the day's room, made behind the loading screen. Nothing is made while the
+/// start screen only shows: most starts never open the daily room, and a phone should not spend seconds
+/// of work on it each time.
 /// </summary>
 public sealed class DailyButton : Component
 {
@@ -18,7 +19,6 @@ public sealed class DailyButton : Component
 
     private Action? _onClick;
     private string _day = "";
-    private bool _made;
     private bool _started;
 
     public Text? Label => _label;
@@ -34,19 +34,7 @@ public sealed class DailyButton : Component
         }
         _started = false;
         _day = DailyRoom.DayOf(World.WallClock);
-        var rooms = DailyRooms.Of(World);
-        rooms.Start(_day);
-        _made = rooms.Poll(World, _day);
         Refresh();
-    }
-
-    protected override void OnFrame()
-    {
-        if (!_made && DailyRooms.Of(World).Poll(World, _day))
-        {
-            _made = true;
-            Refresh();
-        }
     }
 
     private void Refresh()

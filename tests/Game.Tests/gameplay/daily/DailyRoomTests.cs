@@ -99,14 +99,16 @@ public sealed class DailyRoomTests
         Scrubwell.GameStart.LoadStartScene(host.World);
         var daily = WaitForStartScreen(host);
         var made = DailyRooms.Of(host.World);
-        made.Making?.Wait();
-        host.Step();
-        var par = made.Par;
-        Assert.Equal($"Daily room · par {par}", daily.Label!.Value);
+        host.Step(30);
+        // Nothing is made until the button is pressed.
+        Assert.Null(made.Making);
+        Assert.Equal("Daily room", daily.Label!.Value);
         var counterBefore = File.ReadAllText(savePath);
 
         Tap(host, daily.GetComponentInChildren<Button>()!);
+        made.Making?.Wait();
         var level = WaitForDailyRoom(host);
+        var par = made.Par;
 
         Assert.Equal("Daily", level.SceneObject.Scene.Name);
         Assert.Equal(DailyRoom.NAME, level.CurrentRoom!.SceneObject.Name);
