@@ -1,6 +1,7 @@
 using System.Numerics;
 using DorimundTools.TouchInput;
 using Engine.Loop;
+using Menus;
 
 namespace Scrubwell.Steering;
 
@@ -9,7 +10,8 @@ namespace Scrubwell.Steering;
 /// <see cref="Character.Steer"/>, walked in the same frame's update, with no finger on the joystick. It
 /// steers as a finger could: only while the touch input is on (not under the loading screen) and never
 /// while a real finger holds the screen, which has the joystick. The first hold of a press counts as the
-/// player's first touch (<see cref="TouchManager.PressWithoutFinger"/>), so a key ends "tap to play".
+/// player's first touch (<see cref="TouchManager.PressWithoutFinger"/>), so a key ends "tap to play"; a
+/// stick held while that screen is up presses again each frame until it is gone.
 /// Call <see cref="Hold"/> or <see cref="Release"/> once a frame, before the character's update.
 /// </summary>
 public sealed class SteeredStick(World world)
@@ -28,9 +30,11 @@ public sealed class SteeredStick(World world)
             Release();
             return false;
         }
-        if (!IsDown)
+        if (!IsDown || MenuStart.CoverageIn(world) > 0f)
         {
             IsDown = true;
+            // Told again each frame "tap to play" is up: the step that waits for it may listen only from a
+            // later frame than the press, and a stick held on from then would never be heard.
             TouchInputHandler.TOUCH_MANAGER.PressWithoutFinger();
         }
         character.Steer(stick);

@@ -14,6 +14,26 @@ namespace Game.Tests.gameplay.steering;
 public sealed class AutoplayTests
 {
     [Fact]
+    public void The_autoplay_started_with_the_game_ends_the_start_screen_and_plays_on()
+    {
+        using var host = new HeadlessHost(utcNow: new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc));
+        Scrubwell.GameStart.Boot(host.World);
+        SaveMaster.PlayerSave.SessionCount = 5;
+        SaveMaster.PlayerSave.LevelToLoad = 58;
+        SaveMaster.PlayerSave.Save();
+        var autoplay = Autoplay.AddTo(host.World);
+        Scrubwell.GameStart.LoadStartScene(host.World);
+
+        for (var frame = 0; frame < 20_000 && autoplay.RoomsPlayed == 0; frame++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal(1, autoplay.RoomsPlayed);
+        Assert.False(MenuStart.Instance is { IsDisplayed: true }, "the start screen stayed up over the play");
+    }
+
+    [Fact]
     public void The_autoplay_plays_the_first_world_through_and_goes_on_through_every_shipped_room()
     {
         using var host = new HeadlessHost();
