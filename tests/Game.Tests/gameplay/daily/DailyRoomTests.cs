@@ -124,6 +124,12 @@ public sealed class DailyRoomTests
 
         // Played through its stored solution, at par; then the start screen over the saved counter's world.
         var autoplay = Autoplay.AddTo(host.World);
+        for (var frame = 0; frame < MAX_FRAMES && autoplay.RoomsPlayed == 0; frame++)
+        {
+            host.Step();
+        }
+        // The daily room only: the autoplay would press on through the start screen into the world.
+        autoplay.Enabled = false;
         var back = WaitForStartScreen(host);
         Assert.Equal(1, autoplay.RoomsPlayed);
         Assert.Equal(par, DailyRecord.Best(host.World.Prefs, "2027-01-04"));
@@ -144,6 +150,23 @@ public sealed class DailyRoomTests
         var data = Assert.IsType<SceneData>(host.World.Resources.Load<SceneData>(DailyLoadHandler.DAILY_SCENE));
 
         Assert.Equal(data.SceneReference.SceneBuildIndex, host.World.Scenes.BuildIndexOf(data.SceneReference.ScenePath));
+    }
+
+    [Fact]
+    public void A_press_on_the_prompt_itself_starts_the_play_while_one_on_the_daily_button_does_not()
+    {
+        using var host = new HeadlessHost(utcNow: new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc));
+        Scrubwell.GameStart.Boot(host.World);
+        SaveMaster.PlayerSave.SessionCount = 2;
+        SaveMaster.PlayerSave.Save();
+        Scrubwell.GameStart.LoadStartScene(host.World);
+        WaitForStartScreen(host);
+
+        Tap(host, MenuStart.Instance!.Button!);
+        host.Step(60);
+
+        Assert.False(MenuStart.Instance is { IsDisplayed: true }, "the prompt's own press should start the play");
+        Assert.Null(DailyRooms.Of(host.World).Making);
     }
 
     private static RoomLayout PlayedLayout(ScrubwellLevel level) => level.CurrentRoom!.GetComponent<Scrubwell.Building.RoomSource>()!.Layout!;
