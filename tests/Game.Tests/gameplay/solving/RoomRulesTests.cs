@@ -72,6 +72,9 @@ public sealed class RoomRulesTests
     [InlineData(WALL_MACHINE, "U U")]
     [InlineData(LEAK_ON_ITS_FRONT, "UL L")]
     [InlineData(LEAK_ON_ITS_FRONT, "L UL")]
+    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 1,0\n", "U U")] // walked into a held front cell
+    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "UR L UL")] // met in a diagonal's corner
+    [InlineData("+E---+\n|....|\n|....|\n|.o..|\n+--S-+\ncleaner: 1,1 facing Down tiles 0,0 1,1\n", "L UR")] // started by turning on the front cell
     public void The_same_moves_at_two_frame_times_leave_the_same_room(string text, string moves)
     {
         var layout = RoomLayout.Parse(text, "room");
