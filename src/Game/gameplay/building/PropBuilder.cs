@@ -31,8 +31,15 @@ internal static class PropBuilder
     /// <summary>How far from a frame cell's centre a wall-mounted prop's look stands: just inside the wall.</summary>
     private const float WALL_REACH = 1.35f;
 
-    /// <summary>The leak's pipe stands this much nearer the cell's centre than the machine's cabinet.</summary>
+    /// <summary>The leak's pipe stands this much nearer the frame cell's centre than the indicator.</summary>
     private const float LEAK_PIPE_SETBACK = 0.2f;
+
+    /// <summary>
+    /// How far from a frame cell's centre a wall-mounted machine's look stands: its cabinet, half a unit deep,
+    /// then ends 0.6 short of the front cell's centre, clear of the character (radius 0.55) walking along
+    /// the wall, so the cabinet never turns a walker past it toward the machine.
+    /// </summary>
+    private const float CLEANER_WALL_REACH = 0.9f;
 
     public static void Build(World world, SceneObject root, Room room, RoomLayout layout, RoomTheme theme)
     {
@@ -103,7 +110,7 @@ internal static class PropBuilder
     {
         // A prop on the frame is mounted on the wall: its look sits against the wall's inner face.
         var reach = layout.Contains(prop.Cell) ? 0f : WALL_REACH;
-        var lookReach = isLeak ? MathF.Max(0f, reach - LEAK_PIPE_SETBACK) : reach;
+        var lookReach = reach == 0f ? 0f : isLeak ? reach - LEAK_PIPE_SETBACK : CLEANER_WALL_REACH;
         foreach (var part in interactable.Transform.Children)
         {
             var isIndicator = part.SceneObject.Name == "Indicator";

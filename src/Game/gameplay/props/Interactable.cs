@@ -128,7 +128,7 @@ public sealed class Interactable : Component
         while (true)
         {
             var reference = _wall ? Transform.Forward : Transform.Position - interactor.Transform.Position;
-            if (VectorX.Angle(reference, interactor.Transform.Forward) <= MAX_FACING_ANGLE)
+            if (VectorX.Angle(reference, interactor.Transform.Forward) <= MAX_FACING_ANGLE && StandsInFront(interactor))
             {
                 if (!interactor.interacting)
                 {
@@ -171,6 +171,21 @@ public sealed class Interactable : Component
             }
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// Whether a walker's room has it in the cell of this trigger. The volume reaches a little past that
+    /// cell, so without this a step's frames would decide whether the repair or the flip of the cell
+    /// entered comes first; with it the cell is always entered, and flipped, before the repair starts.
+    /// A walker on no grid is taken to stand in front.
+    /// </summary>
+    private bool StandsInFront(Interactor interactor)
+    {
+        if (interactor.GetComponent<Character>()?.Room is not { } room || !room.Exists() || GetComponent<BoxCollider>() is not { } trigger)
+        {
+            return true;
+        }
+        return room.playerGridPosition == room.ConvertWorldPosToGridcoordinates(trigger.WorldBox().Center);
     }
 
     private void StopInteraction()

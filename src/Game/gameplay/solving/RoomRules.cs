@@ -12,9 +12,8 @@ namespace Scrubwell.Solving;
 /// straight step beside it). A leak keeps its tiles dirty and held until it is repaired; a repaired cleaner
 /// cleans its tiles for good; the last dirty tile cleaned locks every tile clean and opens the exit. A
 /// repair also starts by itself when the character enters, crosses or turns on a prop's front cell heading
-/// within <see cref="Interactable.MAX_FACING_ANGLE"/> of the prop: it counts as a move. Whether such a
-/// repair or the flip of the cell walked into comes first depends on the frame times, so a step whose end
-/// depends on that order is refused. Rooms of up to 64 cells and 31 props.
+/// within <see cref="Interactable.MAX_FACING_ANGLE"/> of the prop: it counts as a move, and it starts once
+/// the character is in that cell, after the cell's flip. Rooms of up to 64 cells and 31 props.
 /// </summary>
 public sealed class RoomRules
 {
@@ -245,85 +244,44 @@ public sealed class RoomRules
         {
             return false;
         }
-        repairs = Walk(ref next, at, move, corner, late: false);
-        if (repairs != AutoRepairs.None)
-        {
-            // Which comes first, a repair a trigger started or the flip of the cell being walked into, is
-            // down to how far the frames carry the character: a step whose end depends on it is refused.
-            var other = state;
-            Walk(ref other, at, move, corner, late: true);
-            if (other != next)
-            {
-                return false;
-            }
-        }
+        repairs = Walk(ref next, at, move, corner);
         cost += BitOperations.PopCount((uint)repairs);
         return true;
     }
 
     /// <summary>
-    /// A step's flips and the repairs it starts by itself. A repair comes before the next flip on the way,
-    /// as the trigger stands a little past its front cell, or with <paramref name="late"/> just after it.
+    /// A step's flips and the repairs it starts by itself. A repair starts only once the character stands in
+    /// the prop's front cell, so one begun on turning comes before the step's flips, and one met on the way
+    /// comes just after the flip of the cell it is met in.
     /// </summary>
-    private AutoRepairs Walk(ref RoomState state, Vector2Int at, int move, int corner, bool late)
+    private AutoRepairs Walk(ref RoomState state, Vector2Int at, int move, int corner)
     {
         var (dx, dy) = RulesMove.Deltas[move];
         var repairs = AutoRepairs.None;
-        var pending = -1;
         // Turning to walk may face the prop whose front cell the character stands on.
         if (TakeRepair(state, state.Cell, move, out var prop))
         {
             repairs |= AutoRepairs.OnTurning;
-            StartRepair(ref state, prop, late, ref pending);
+            Repair(ref state, prop);
         }
         if (dx != 0 && dy != 0)
         {
-            // The corner is crossed before its trigger is met, so its repair comes after its flip.
-            var cornerProp = TakeRepair(state, corner, move, out var found) ? found : -1;
-            if (cornerProp >= 0 && late)
-            {
-                Repair(ref state, cornerProp);
-                cornerProp = -1;
-            }
             Flip(ref state, corner);
-            FinishRepair(ref state, ref pending);
-            if (cornerProp >= 0)
+            if (TakeRepair(state, corner, move, out prop))
             {
                 repairs |= AutoRepairs.InCorner;
-                Repair(ref state, cornerProp);
+                Repair(ref state, prop);
             }
         }
         var target = at.X + dx + ((at.Y + dy) * Width);
+        Flip(ref state, target);
         if (TakeRepair(state, target, move, out prop))
         {
             repairs |= AutoRepairs.OnEntering;
-            StartRepair(ref state, prop, late, ref pending);
-        }
-        Flip(ref state, target);
-        FinishRepair(ref state, ref pending);
-        state = state with { Cell = target };
-        return repairs;
-    }
-
-    private void StartRepair(ref RoomState state, int prop, bool late, ref int pending)
-    {
-        if (late)
-        {
-            pending = prop;
-        }
-        else
-        {
             Repair(ref state, prop);
         }
-    }
-
-    private void FinishRepair(ref RoomState state, ref int pending)
-    {
-        if (pending >= 0)
-        {
-            Repair(ref state, pending);
-            pending = -1;
-        }
+        state = state with { Cell = target };
+        return repairs;
     }
 
     private bool TakeRepair(in RoomState state, int cell, int move, out int prop)

@@ -46,17 +46,51 @@ public sealed class RoomRulesTests
         AgreeMoveByMove(layout, solution);
     }
 
-    [Theory]
-    [InlineData("U U")] // walked into: the trigger or the tile first, as the frames fall
-    [InlineData("UR UL")] // the same by a diagonal
-    public void A_step_whose_end_hangs_on_whether_its_repair_or_its_flip_comes_first_is_refused(string moves)
-    {
-        // The leak holds its own front tile: repaired first, the tile flips clean; flipped first, it stays dirty.
-        var text = "+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 1,0\n";
-        var rules = new RoomRules(RoomLayout.Parse(text, "room"));
-        var solution = RoomLayout.Parse("solution: " + moves + "\n" + text, "room").Solution;
+    // A machine on the left wall and the floor beside it: walking up along the wall passes its cabinet.
+    private const string WALL_MACHINE = "+E-----+\n|oooooo|\n|oooooo|\n|oooooo|\n|oooooo|\n|.ooooo|\n|..oooo|\n+S-----+\ncleaner: -1,4 facing Right tiles 1,5\n";
 
-        Assert.Equal(solution.Count, rules.Play(solution, out _, out _));
+    // A leak on the left wall that holds its own front cell.
+    private const string LEAK_ON_ITS_FRONT = "+-E-+\n|ooo|\n|ooo|\n|o.o|\n|ooo|\n|ooo|\n+--S+\nleak: -1,3 facing Right tiles 0,3\n";
+
+    /// <summary>Stepping into a prop's front cell: the repair starts only on entering it facing the prop, and after that cell's flip.</summary>
+    [Theory]
+    [InlineData(WALL_MACHINE, "U U")] // along the wall past the cabinet, facing up: no repair
+    [InlineData(WALL_MACHINE, "U fixL U")]
+    [InlineData(LEAK_ON_ITS_FRONT, "UL L R L")] // entered facing it: the held tile refuses the flip, then the repair frees it dirty
+    [InlineData(LEAK_ON_ITS_FRONT, "L UL R L")] // entered by a diagonal facing it
+    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 1,0\n", "U U D U")]
+    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 1,0\n", "UR UL")]
+    public void A_step_into_a_props_front_cell_does_what_the_rules_say(string text, string moves)
+    {
+        var layout = RoomLayout.Parse(text, "room");
+        var solution = RoomLayout.Parse("solution: " + moves + "\n" + text, "room").Solution;
+        AgreeMoveByMove(layout, solution);
+    }
+
+    /// <summary>Where a trigger's repair and a tile's flip meet in one step, the frame times do not decide the room it leaves.</summary>
+    [Theory]
+    [InlineData(WALL_MACHINE, "U U")]
+    [InlineData(LEAK_ON_ITS_FRONT, "UL L")]
+    [InlineData(LEAK_ON_ITS_FRONT, "L UL")]
+    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 1,0\n", "U U")] // walked into a held front cell
+    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "UR L UL")] // met in a diagonal's corner
+    [InlineData("+E---+\n|....|\n|....|\n|.o..|\n+--S-+\ncleaner: 1,1 facing Down tiles 0,0 1,1\n", "L UR")] // started by turning on the front cell
+    public void The_same_moves_at_two_frame_times_leave_the_same_room(string text, string moves)
+    {
+        var layout = RoomLayout.Parse(text, "room");
+        var solution = RoomLayout.Parse("solution: " + moves + "\n" + text, "room").Solution;
+        var ends = new List<string>();
+        foreach (var frameTime in new[] { 1f / 30f, 1f / 60f, 1f / 144f, 1f / 500f })
+        {
+            using var game = new GameMoves(layout);
+            game.Replay.Host.FrameTime = frameTime;
+            foreach (var move in solution)
+            {
+                Assert.Null(game.Play(move));
+            }
+            ends.Add(game.Describe());
+        }
+        Assert.All(ends, end => Assert.Equal(ends[0], end));
     }
 
     /// <summary>
