@@ -204,7 +204,13 @@ public sealed class RoomGenerator
         {
             return Spent(GeneratorFilter.Par, ref mark, GeneratorFilter.Par);
         }
-        var best = new RoomSolver(rules) { StateLimit = SolverStateLimit(layout) }.Solve();
+        var limit = SolverStateLimit(layout);
+        var best = new RoomSolver(rules) { StateLimit = limit, ParLimit = _settings.ParHigh }.Solve();
+        // Stopped short of the state limit: every way out is longer than the band.
+        if (best.GaveUp && best.States <= limit)
+        {
+            return Spent(GeneratorFilter.Par, ref mark, GeneratorFilter.Par);
+        }
         if (!best.Solved || best.Words is null)
         {
             return Spent(GeneratorFilter.Unsolved, ref mark, GeneratorFilter.Unsolved);
@@ -270,16 +276,18 @@ public sealed class RoomGenerator
             return true;
         }
         var rules = new RoomRules(without);
-        var solver = new RoomSolver(rules) { StateLimit = SolverStateLimit(layout) };
-        // Past par (a leak: past par less its repair) on the bound alone, the prop pays without a search.
-        if (solver.Bound(rules.Initial) > (layout.Props[prop].Kind == RoomPropKind.Cleaner ? par : par - 1))
+        // Past par (a leak: past par less its repair), the prop pays: on the bound alone, or once the search shows it.
+        var enough = layout.Props[prop].Kind == RoomPropKind.Cleaner ? par : par - 1;
+        var limit = SolverStateLimit(layout);
+        var solver = new RoomSolver(rules) { StateLimit = limit, ParLimit = enough };
+        if (solver.Bound(rules.Initial) > enough)
         {
             return true;
         }
         var solved = solver.Solve();
         if (solved.GaveUp)
         {
-            return false;
+            return solved.States <= limit;
         }
         if (!solved.Solved)
         {
