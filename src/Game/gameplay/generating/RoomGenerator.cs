@@ -106,10 +106,7 @@ public sealed class RoomGenerator
             var comment = string.Create(CultureInfo.InvariantCulture,
                 $"Generated with seed {_settings.Seed} (candidate {Tried}): {layout.Width}x{layout.Height}, {PropsText(layout)}, par {judged.Par}, D {judged.Difficulty:0.0}.");
             var text = judged.Sketch.Text(comment, name, judged.Words);
-            var mark = Now();
-            var replayed = _contentFolder is null || RoomReplay.Play(RoomLayout.Parse(text, name), _contentFolder).Solved;
-            Spent(GeneratorFilter.Replay, ref mark, null);
-            if (!replayed)
+            if (_contentFolder is not null && !Replays(text, name))
             {
                 _names.Remove(name);
                 _shapes.Remove(RoomShape.Canonical(layout));
@@ -142,6 +139,14 @@ public sealed class RoomGenerator
     public const int ONE_ROOM_CANDIDATES = 2_000;
 
     private int _batch = BATCH;
+
+    private bool Replays(string text, string name)
+    {
+        var mark = Now();
+        var solved = RoomReplay.Play(RoomLayout.Parse(text, name), _contentFolder!).Solved;
+        Spent(GeneratorFilter.Replay, ref mark, null);
+        return solved;
+    }
 
     /// <summary>Draws a batch of candidates in order and judges them side by side.</summary>
     private void JudgeBatch()
@@ -235,7 +240,7 @@ public sealed class RoomGenerator
             return Spent(GeneratorFilter.NoSoil, ref mark, GeneratorFilter.NoSoil);
         }
         Spent(GeneratorFilter.NoSoil, ref mark, null);
-        difficulty = new RoomDifficulty(rules) { StateLimit = DIFFICULTY_STATE_LIMIT }.Score(par);
+        difficulty = new RoomDifficulty(rules) { StateLimit = DIFFICULTY_STATE_LIMIT }.Score(par, _settings.DifficultyLow, _settings.DifficultyHigh);
         if (double.IsNaN(difficulty) || difficulty < _settings.DifficultyLow || difficulty > _settings.DifficultyHigh)
         {
             return Spent(GeneratorFilter.Difficulty, ref mark, GeneratorFilter.Difficulty);

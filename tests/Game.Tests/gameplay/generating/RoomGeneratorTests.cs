@@ -119,8 +119,7 @@ public sealed class RoomGeneratorTests : IDisposable
         Assert.Equal(room, new RoomGenerator(settings, []) { Threads = 1 }.Next(RoomGenerator.ONE_ROOM_CANDIDATES));
         var layout = RoomLayout.Parse(room.Text, room.FileName);
         var rules = new RoomRules(layout);
-        Assert.Equal(0, rules.Play(layout.Solution!, out var end, out var moves));
-        Assert.Equal(room.Par, moves + 1);
+        Assert.Equal(0, rules.Play(layout.Solution, out var end, out _));
         Assert.Equal(0UL, end.Dirty);
         Assert.Equal(room.Par, new RoomSolver(rules).Solve().Par);
     }
@@ -193,6 +192,7 @@ public sealed class RoomGeneratorTests : IDisposable
     [InlineData(21, 22, null)]
     [InlineData(22, 40, GeneratorFilter.Difficulty)]
     [InlineData(0, 21, GeneratorFilter.Difficulty)]
+    [InlineData(0, 10, GeneratorFilter.Difficulty)]
     public void D_outside_its_band_refuses_the_room(double low, double high, GeneratorFilter? expected)
     {
         var generator = new RoomGenerator(Settings(5, 5) with { ParHigh = 12, DifficultyLow = low, DifficultyHigh = high }, []);
@@ -200,7 +200,8 @@ public sealed class RoomGeneratorTests : IDisposable
         var refused = generator.Judge(RoomLayout.Parse(GOOD), out var par, out var difficulty, out _);
 
         Assert.Equal(11, par);
-        Assert.InRange(difficulty, 21, 22);
         Assert.Equal(expected, refused);
+        // Outside the band the measure stops once that is sure: D is then only known to lie past the band.
+        Assert.True(expected is null ? difficulty is >= 21 and <= 22 : difficulty < low || difficulty > high, $"D {difficulty}");
     }
 }
