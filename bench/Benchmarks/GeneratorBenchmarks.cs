@@ -24,6 +24,9 @@ public class GeneratorBenchmarks
     [Benchmark(Description = "One 6 x 6 room with a cleaner")]
     public int OneSixBySix() => RoomGenerator.One(Settings(6, [RoomPropKind.Cleaner]))?.Par ?? -1;
 
+    [Benchmark(Description = "One 6 x 6 room with a cleaner, par up to 12")]
+    public int OneSixBySixShort() => RoomGenerator.One(Settings(6, [RoomPropKind.Cleaner]) with { ParHigh = 12 })?.Par ?? -1;
+
     private static GeneratorSettings Settings(int side, RoomPropKind[] props) => new() { Width = side, Height = side, Props = props, Seed = 3 };
 
     private static int Generate(int side, RoomPropKind[] props)

@@ -90,6 +90,11 @@ public sealed class RoomGenerator
             }
             var judged = _pending.Dequeue();
             Tried++;
+            if (judged.Refused is null && _lazyDifficulty)
+            {
+                // Measured only now, once every candidate before it was refused.
+                judged.Refused = JudgeDifficulty(judged.Layout!, judged.Par, out judged.Difficulty);
+            }
             if (judged.Refused is { } refused)
             {
                 _rejected[(int)refused]++;
@@ -130,7 +135,9 @@ public sealed class RoomGenerator
     public static GeneratedRoom? One(GeneratorSettings settings, IEnumerable<RoomLayout>? known = null)
     {
         // A batch as large as the threads: a room that comes early is not kept waiting on candidates after it.
-        var generator = new RoomGenerator(settings, known ?? []);
+        // D, the dearest filter, waits until a candidate is next in turn: a room that comes early skips the
+        // measures of those after it.
+        var generator = new RoomGenerator(settings, known ?? []) { _lazyDifficulty = true };
         generator._batch = generator.Threads;
         return generator.Next(ONE_ROOM_CANDIDATES);
     }
@@ -139,6 +146,7 @@ public sealed class RoomGenerator
     public const int ONE_ROOM_CANDIDATES = 2_000;
 
     private int _batch = BATCH;
+    private bool _lazyDifficulty;
 
     private bool Replays(string text, string name)
     {
@@ -168,7 +176,7 @@ public sealed class RoomGenerator
                 judged.Refused = GeneratorFilter.Invalid;
                 return;
             }
-            judged.Refused = Judge(judged.Layout, out judged.Par, out judged.Difficulty, out judged.Words);
+            judged.Refused = Judge(judged.Layout, out judged.Par, out judged.Difficulty, out judged.Words, !_lazyDifficulty);
         });
         foreach (var judged in batch)
         {
@@ -192,7 +200,10 @@ public sealed class RoomGenerator
     /// <paramref name="words"/> is then a shortest solution's line, <paramref name="par"/> and
     /// <paramref name="difficulty"/> its figures.
     /// </summary>
-    public GeneratorFilter? Judge(RoomLayout layout, out int par, out double difficulty, out string words)
+    public GeneratorFilter? Judge(RoomLayout layout, out int par, out double difficulty, out string words) =>
+        Judge(layout, out par, out difficulty, out words, measureDifficulty: true);
+
+    private GeneratorFilter? Judge(RoomLayout layout, out int par, out double difficulty, out string words, bool measureDifficulty)
     {
         par = -1;
         difficulty = double.NaN;
@@ -240,7 +251,14 @@ public sealed class RoomGenerator
             return Spent(GeneratorFilter.NoSoil, ref mark, GeneratorFilter.NoSoil);
         }
         Spent(GeneratorFilter.NoSoil, ref mark, null);
-        difficulty = new RoomDifficulty(rules) { StateLimit = DIFFICULTY_STATE_LIMIT }.Score(par, _settings.DifficultyLow, _settings.DifficultyHigh);
+        return measureDifficulty ? JudgeDifficulty(layout, par, out difficulty) : null;
+    }
+
+    /// <summary>The last filter, D in its band, measured only as far as the band asks.</summary>
+    private GeneratorFilter? JudgeDifficulty(RoomLayout layout, int par, out double difficulty)
+    {
+        var mark = Now();
+        difficulty = new RoomDifficulty(new RoomRules(layout)) { StateLimit = DIFFICULTY_STATE_LIMIT }.Score(par, _settings.DifficultyLow, _settings.DifficultyHigh);
         if (double.IsNaN(difficulty) || difficulty < _settings.DifficultyLow || difficulty > _settings.DifficultyHigh)
         {
             return Spent(GeneratorFilter.Difficulty, ref mark, GeneratorFilter.Difficulty);
