@@ -38,7 +38,7 @@ public sealed class DesktopOptions
     public const string NOT_A_ROOM_SIZE = "{0}: '{1}' is not a width and a height, each from 3 to 7, as in 5x5.";
     public const string NOT_A_PROP_LIST = "{0}: '{1}' is not none or a comma list of leak and cleaner, as in leak,cleaner.";
     public const string NOT_A_PAR_BAND = "{0}: '{1}' is not a band of whole numbers LO..HI from 1 with LO <= HI, as in 8..16.";
-    public const string NOT_A_DIFFICULTY_BAND = "{0}: '{1}' is not a band of numbers LO..HI from 0 with LO <= HI, as in 6..24.";
+    public const string NOT_A_DIFFICULTY_BAND = "{0}: '{1}' is not a band of numbers LO..HI from 0 with LO <= HI, as in 8..30.";
     public const string NOT_A_SEED = "{0}: '{1}' is not a whole number from 0.";
     public const string ADS_NEED_DEVELOPMENT = "--ads simulate: only a development build simulates ads, and this one is {0}; add --build-type development.";
 

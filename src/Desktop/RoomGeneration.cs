@@ -28,7 +28,7 @@ public static class RoomGeneration
         var known = new List<RoomLayout>();
         Read(Path.Combine(contentFolder, "rooms"), known);
         Read(output, known);
-        var generator = new RoomGenerator(settings, known, contentFolder);
+        var generator = new RoomGenerator(settings, known, contentFolder) { Clock = () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency };
         Directory.CreateDirectory(output);
         var clock = Stopwatch.StartNew();
         var code = 0;

@@ -12,9 +12,12 @@ public sealed record GeneratorSettings
     public const int DEFAULT_PAR_LOW = 8;
     public const int DEFAULT_PAR_HIGH = 18;
 
-    /// <summary>The band of D when none is given: past a random walk's luck, short of a wall.</summary>
-    public const double DEFAULT_DIFFICULTY_LOW = 6;
-    public const double DEFAULT_DIFFICULTY_HIGH = 24;
+    /// <summary>
+    /// The band of D when none is given: the middle and upper part of the shipped rooms' 2 to 36, past a
+    /// random walk's luck and short of the finales.
+    /// </summary>
+    public const double DEFAULT_DIFFICULTY_LOW = 8;
+    public const double DEFAULT_DIFFICULTY_HIGH = 30;
 
     public int Width { get; init; } = 5;
 

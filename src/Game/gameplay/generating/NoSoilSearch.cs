@@ -9,8 +9,8 @@ namespace Scrubwell.Generating;
 /// </summary>
 public sealed class NoSoilSearch
 {
-    /// <summary>States visited before the search gives up.</summary>
-    public const long STATE_LIMIT = 2_000_000;
+    /// <summary>States visited before the search gives up: a candidate it cannot settle by then is refused.</summary>
+    public const long STATE_LIMIT = 200_000;
 
     private readonly RoomRules _rules;
     private readonly RoomSolver _solver;

@@ -14,8 +14,12 @@ namespace Scrubwell.Generating;
 /// </summary>
 public sealed class RoomGenerator
 {
-    /// <summary>States the solver may expand on one candidate before it is dropped as unsolved.</summary>
-    public const long SOLVER_STATE_LIMIT = 300_000;
+    /// <summary>
+    /// States the solver may expand on one candidate before it is dropped as unsolved, for each cell of the
+    /// room: the rooms accepted need a few thousand, and a candidate still open past this is nearly always
+    /// one whose par lies far above the band or that has no way out, the dearest kind to prove.
+    /// </summary>
+    public const long SOLVER_STATES_PER_CELL = 2_000;
 
     /// <summary>States the measure of D may hold on one candidate before it is dropped.</summary>
     public const long DIFFICULTY_STATE_LIMIT = 600_000;
@@ -25,6 +29,8 @@ public sealed class RoomGenerator
     private readonly HashSet<string> _shapes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
     private readonly long[] _rejected = new long[Enum.GetValues<GeneratorFilter>().Length];
+    private readonly long[] _micros = new long[Enum.GetValues<GeneratorFilter>().Length];
+    private readonly long[] _ran = new long[Enum.GetValues<GeneratorFilter>().Length];
     private readonly string? _contentFolder;
     private readonly GeneratorRandom _nameRandom;
     private readonly Queue<Judged> _pending = new();
@@ -54,6 +60,12 @@ public sealed class RoomGenerator
     /// <summary>Threads that judge candidates; the rooms do not depend on it.</summary>
     public int Threads { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
 
+    /// <summary>
+    /// Seconds from any fixed point, read around each filter: with it <see cref="Summary"/> also gives each
+    /// filter's time. The generator reads no clock of its own.
+    /// </summary>
+    public Func<double>? Clock { get; init; }
+
     /// <summary>Candidates made so far.</summary>
     public long Tried { get; private set; }
 
@@ -78,6 +90,11 @@ public sealed class RoomGenerator
             }
             var judged = _pending.Dequeue();
             Tried++;
+            if (judged.Refused is null && _lazyDifficulty)
+            {
+                // Measured only now, once every candidate before it was refused.
+                judged.Refused = JudgeDifficulty(judged.Layout!, judged.Par, out judged.Difficulty);
+            }
             if (judged.Refused is { } refused)
             {
                 _rejected[(int)refused]++;
@@ -94,7 +111,7 @@ public sealed class RoomGenerator
             var comment = string.Create(CultureInfo.InvariantCulture,
                 $"Generated with seed {_settings.Seed} (candidate {Tried}): {layout.Width}x{layout.Height}, {PropsText(layout)}, par {judged.Par}, D {judged.Difficulty:0.0}.");
             var text = judged.Sketch.Text(comment, name, judged.Words);
-            if (_contentFolder is not null && !RoomReplay.Play(RoomLayout.Parse(text, name), _contentFolder).Solved)
+            if (_contentFolder is not null && !Replays(text, name))
             {
                 _names.Remove(name);
                 _shapes.Remove(RoomShape.Canonical(layout));
@@ -108,15 +125,46 @@ public sealed class RoomGenerator
         return null;
     }
 
+    /// <summary>
+    /// One room for <paramref name="settings"/> (a seed, a size, props and bands), certified as every room the
+    /// generator writes but not replayed in the game: the first candidate from the seed that passes every
+    /// filter, so the same settings give the same room on every machine; none when
+    /// <see cref="ONE_ROOM_CANDIDATES"/> candidates gave none. <paramref name="known"/> are layouts it must
+    /// not repeat, up to mirroring and rotation.
+    /// </summary>
+    public static GeneratedRoom? One(GeneratorSettings settings, IEnumerable<RoomLayout>? known = null)
+    {
+        // A batch as large as the threads: a room that comes early is not kept waiting on candidates after it.
+        // D, the dearest filter, waits until a candidate is next in turn: a room that comes early skips the
+        // measures of those after it.
+        var generator = new RoomGenerator(settings, known ?? []) { _lazyDifficulty = true };
+        generator._batch = generator.Threads;
+        return generator.Next(ONE_ROOM_CANDIDATES);
+    }
+
+    /// <summary>Candidates <see cref="One"/> tries before it gives up.</summary>
+    public const int ONE_ROOM_CANDIDATES = 2_000;
+
+    private int _batch = BATCH;
+    private bool _lazyDifficulty;
+
+    private bool Replays(string text, string name)
+    {
+        var mark = Now();
+        var solved = RoomReplay.Play(RoomLayout.Parse(text, name), _contentFolder!).Solved;
+        Spent(GeneratorFilter.Replay, ref mark, null);
+        return solved;
+    }
+
     /// <summary>Draws a batch of candidates in order and judges them side by side.</summary>
     private void JudgeBatch()
     {
-        var batch = new Judged[BATCH];
-        for (var i = 0; i < BATCH; i++)
+        var batch = new Judged[_batch];
+        for (var i = 0; i < batch.Length; i++)
         {
             batch[i] = new Judged { Sketch = Sketch() };
         }
-        Parallel.For(0, BATCH, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i =>
+        Parallel.For(0, batch.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i =>
         {
             var judged = batch[i];
             try
@@ -128,7 +176,7 @@ public sealed class RoomGenerator
                 judged.Refused = GeneratorFilter.Invalid;
                 return;
             }
-            judged.Refused = Judge(judged.Layout, out judged.Par, out judged.Difficulty, out judged.Words);
+            judged.Refused = Judge(judged.Layout, out judged.Par, out judged.Difficulty, out judged.Words, !_lazyDifficulty);
         });
         foreach (var judged in batch)
         {
@@ -152,50 +200,88 @@ public sealed class RoomGenerator
     /// <paramref name="words"/> is then a shortest solution's line, <paramref name="par"/> and
     /// <paramref name="difficulty"/> its figures.
     /// </summary>
-    public GeneratorFilter? Judge(RoomLayout layout, out int par, out double difficulty, out string words)
+    public GeneratorFilter? Judge(RoomLayout layout, out int par, out double difficulty, out string words) =>
+        Judge(layout, out par, out difficulty, out words, measureDifficulty: true);
+
+    private GeneratorFilter? Judge(RoomLayout layout, out int par, out double difficulty, out string words, bool measureDifficulty)
     {
         par = -1;
         difficulty = double.NaN;
         words = "";
+        var mark = Now();
         if (_shapes.Contains(RoomShape.Canonical(layout)))
         {
-            return GeneratorFilter.Duplicate;
+            return Spent(GeneratorFilter.Duplicate, ref mark, GeneratorFilter.Duplicate);
         }
+        Spent(GeneratorFilter.Duplicate, ref mark, null);
         var rules = new RoomRules(layout);
         // The bound alone often shows par above the band, before any search.
         if (new RoomSolver(rules).Bound(rules.Initial) > _settings.ParHigh)
         {
-            return GeneratorFilter.Par;
+            return Spent(GeneratorFilter.Par, ref mark, GeneratorFilter.Par);
         }
-        var best = new RoomSolver(rules) { StateLimit = SOLVER_STATE_LIMIT }.Solve();
+        var limit = SolverStateLimit(layout);
+        var best = new RoomSolver(rules) { StateLimit = limit, ParLimit = _settings.ParHigh }.Solve();
+        // Stopped short of the state limit: every way out is longer than the band.
+        if (best.GaveUp && best.States <= limit)
+        {
+            return Spent(GeneratorFilter.Par, ref mark, GeneratorFilter.Par);
+        }
         if (!best.Solved || best.Words is null)
         {
-            return GeneratorFilter.Unsolved;
+            return Spent(GeneratorFilter.Unsolved, ref mark, GeneratorFilter.Unsolved);
         }
+        Spent(GeneratorFilter.Unsolved, ref mark, null);
         par = best.Par;
         words = best.Words;
         if (par < _settings.ParLow || par > _settings.ParHigh)
         {
-            return GeneratorFilter.Par;
+            return Spent(GeneratorFilter.Par, ref mark, GeneratorFilter.Par);
         }
         for (var i = 0; i < layout.Props.Count; i++)
         {
             if (!Pays(layout, i, par))
             {
-                return GeneratorFilter.Prop;
+                return Spent(GeneratorFilter.Prop, ref mark, GeneratorFilter.Prop);
             }
         }
+        Spent(GeneratorFilter.Prop, ref mark, null);
         if (new NoSoilSearch(rules).Reaches(par) != false)
         {
-            return GeneratorFilter.NoSoil;
+            return Spent(GeneratorFilter.NoSoil, ref mark, GeneratorFilter.NoSoil);
         }
-        difficulty = new RoomDifficulty(rules) { StateLimit = DIFFICULTY_STATE_LIMIT }.Score(par);
+        Spent(GeneratorFilter.NoSoil, ref mark, null);
+        return measureDifficulty ? JudgeDifficulty(layout, par, out difficulty) : null;
+    }
+
+    /// <summary>The last filter, D in its band, measured only as far as the band asks.</summary>
+    private GeneratorFilter? JudgeDifficulty(RoomLayout layout, int par, out double difficulty)
+    {
+        var mark = Now();
+        difficulty = new RoomDifficulty(new RoomRules(layout)) { StateLimit = DIFFICULTY_STATE_LIMIT }.Score(par, _settings.DifficultyLow, _settings.DifficultyHigh);
         if (double.IsNaN(difficulty) || difficulty < _settings.DifficultyLow || difficulty > _settings.DifficultyHigh)
         {
-            return GeneratorFilter.Difficulty;
+            return Spent(GeneratorFilter.Difficulty, ref mark, GeneratorFilter.Difficulty);
         }
-        return null;
+        return Spent(GeneratorFilter.Difficulty, ref mark, null);
     }
+
+
+    /// <summary>Adds the time since <paramref name="mark"/> to a filter's, moves the mark on, and answers <paramref name="refused"/>.</summary>
+    private GeneratorFilter? Spent(GeneratorFilter filter, ref double mark, GeneratorFilter? refused)
+    {
+        if (Clock is null)
+        {
+            return refused;
+        }
+        var now = Clock();
+        Interlocked.Add(ref _micros[(int)filter], (long)((now - mark) * 1e6));
+        Interlocked.Increment(ref _ran[(int)filter]);
+        mark = now;
+        return refused;
+    }
+
+    private double Now() => Clock?.Invoke() ?? 0;
 
     /// <summary>
     /// Whether a prop earns its place: without a cleaner par must rise; a leak must change the way by more
@@ -212,10 +298,19 @@ public sealed class RoomGenerator
         {
             return true;
         }
-        var solved = new RoomSolver(new RoomRules(without)) { StateLimit = SOLVER_STATE_LIMIT }.Solve();
+        var rules = new RoomRules(without);
+        // Past par (a leak: past par less its repair), the prop pays: on the bound alone, or once the search shows it.
+        var enough = layout.Props[prop].Kind == RoomPropKind.Cleaner ? par : par - 1;
+        var limit = SolverStateLimit(layout);
+        var solver = new RoomSolver(rules) { StateLimit = limit, ParLimit = enough };
+        if (solver.Bound(rules.Initial) > enough)
+        {
+            return true;
+        }
+        var solved = solver.Solve();
         if (solved.GaveUp)
         {
-            return false;
+            return solved.States <= limit;
         }
         if (!solved.Solved)
         {
@@ -223,6 +318,8 @@ public sealed class RoomGenerator
         }
         return layout.Props[prop].Kind == RoomPropKind.Cleaner ? solved.Par > par : solved.Par != par - 1;
     }
+
+    private static long SolverStateLimit(RoomLayout layout) => SOLVER_STATES_PER_CELL * layout.Width * layout.Height;
 
     /// <summary>A room's text with one prop left out.</summary>
     internal static string Without(RoomLayout layout, int prop)
@@ -243,6 +340,14 @@ public sealed class RoomGenerator
         foreach (var filter in Enum.GetValues<GeneratorFilter>())
         {
             text.Append(CultureInfo.InvariantCulture, $" {filter.ToString().ToLowerInvariant()} {_rejected[(int)filter]}");
+        }
+        if (Clock is not null)
+        {
+            text.Append("; time (s) / candidates met:");
+            foreach (var filter in Enum.GetValues<GeneratorFilter>())
+            {
+                text.Append(CultureInfo.InvariantCulture, $" {filter.ToString().ToLowerInvariant()} {_micros[(int)filter] / 1e6:0.0}/{_ran[(int)filter]}");
+            }
         }
         return text.ToString();
     }
@@ -304,7 +409,34 @@ public sealed class RoomGenerator
 
     private static readonly (int Dx, int Dy)[] Steps = [(0, -1), (0, 1), (-1, 0), (1, 0), (-1, -1), (1, -1), (-1, 1), (1, 1)];
 
-    /// <summary>A prop on a wall facing into the room, with a short run of tiles somewhere on the floor made dirty for it.</summary>
+    /// <summary>A cell of the grid at most a step from <paramref name="cell"/>: a leak's tiles lie near its pipe, so repairing it first costs little.</summary>
+    private Vector2Int Near(RoomSketch sketch, Vector2Int cell) =>
+        new(Math.Clamp(cell.X + _random.Between(-1, 1), 0, sketch.Width - 1), Math.Clamp(cell.Y + _random.Between(-1, 1), 0, sketch.Height - 1));
+
+    /// <summary>
+    /// Of a few random floor cells the one farthest off the way from the start to the exit: a cleaner's tiles
+    /// there are dear to walk, so the cleaner pays.
+    /// </summary>
+    private Vector2Int Farthest(RoomSketch sketch, Vector2Int start, Vector2Int beforeExit)
+    {
+        var best = new Vector2Int(_random.Below(sketch.Width), _random.Below(sketch.Height));
+        var bestDetour = -1;
+        for (var i = 0; i < 6; i++)
+        {
+            var cell = new Vector2Int(_random.Below(sketch.Width), _random.Below(sketch.Height));
+            var detour = Chebyshev(cell, start) + Chebyshev(cell, beforeExit);
+            if (sketch.IsFloor(cell) && detour > bestDetour)
+            {
+                best = cell;
+                bestDetour = detour;
+            }
+        }
+        return best;
+    }
+
+    private static int Chebyshev(Vector2Int a, Vector2Int b) => Math.Max(Math.Abs(a.X - b.X), Math.Abs(a.Y - b.Y));
+
+    /// <summary>A prop on a wall facing into the room, with a short run of tiles on the floor made dirty for it.</summary>
     private void PlaceProp(RoomSketch sketch, RoomPropKind kind, Vector2Int start, Vector2Int beforeExit)
     {
         for (var attempt = 0; attempt < 16; attempt++)
@@ -323,7 +455,7 @@ public sealed class RoomGenerator
                 continue;
             }
             var tiles = new List<Vector2Int>();
-            var at = new Vector2Int(_random.Below(sketch.Width), _random.Below(sketch.Height));
+            var at = kind == RoomPropKind.Leak ? Near(sketch, front) : Farthest(sketch, start, beforeExit);
             var length = kind == RoomPropKind.Leak ? 2 : _random.Between(4, 6);
             for (var step = 0; step < length * 6 && tiles.Count < length; step++)
             {

@@ -26,6 +26,7 @@ public sealed class RoomDifficulty
     private readonly StateTable _known = new(4096);
     private byte[] _knownBound = new byte[4096];
     private long _added;
+    private double _alive;
 
     public RoomDifficulty(RoomRules rules)
     {
@@ -49,8 +50,12 @@ public sealed class RoomDifficulty
     /// <summary>States the last measure held, over all its layers.</summary>
     public long States { get; private set; }
 
-    /// <summary>The chance of walking out within <paramref name="budget"/> moves from the start; NaN when it gave up.</summary>
-    public double ChanceWithin(int budget)
+    /// <summary>
+    /// The chance of walking out within <paramref name="budget"/> moves from the start; NaN when it gave up.
+    /// Once the chance is sure to lie above <paramref name="most"/> or below <paramref name="least"/> it stops
+    /// and answers a chance on that side, not the exact one.
+    /// </summary>
+    public double ChanceWithin(int budget, double least = 0, double most = 1)
     {
         foreach (var layer in _layers)
         {
@@ -61,9 +66,19 @@ public sealed class RoomDifficulty
         _known.Clear();
         GaveUp = false;
         var success = 0.0;
+        _alive = 0;
         Put(0, _rules.Initial, 1.0);
         for (var t = 0; t <= budget; t++)
         {
+            // What is found and what is still walking bound the chance; a margin for the sums' rounding.
+            if (success > most * (1 + 1e-9))
+            {
+                return success;
+            }
+            if ((success + _alive) * (1 + 1e-9) < least)
+            {
+                return success + _alive;
+            }
             var layer = _layers[t % _layers.Length];
             var chance = _chance[t % _layers.Length];
             States += layer.Count;
@@ -71,6 +86,7 @@ public sealed class RoomDifficulty
             {
                 var state = layer[slot];
                 var p = chance[slot];
+                _alive -= p;
                 var n = 0;
                 for (var move = 0; move < RulesMove.COUNT; move++)
                 {
@@ -103,9 +119,15 @@ public sealed class RoomDifficulty
     }
 
     /// <summary>D for a room of the given par: −log2 of <see cref="ChanceWithin"/> par + <see cref="SLACK"/>; infinity when no walk finishes, NaN when it gave up.</summary>
-    public double Score(int par)
+    public double Score(int par) => Score(par, 0, double.PositiveInfinity);
+
+    /// <summary>
+    /// As <see cref="Score(int)"/>, but a D sure to lie below <paramref name="low"/> or above
+    /// <paramref name="high"/> is given as soon as that is sure, some value on that side.
+    /// </summary>
+    public double Score(int par, double low, double high)
     {
-        var chance = ChanceWithin(par + SLACK);
+        var chance = ChanceWithin(par + SLACK, Math.Pow(2, -high), Math.Pow(2, -low));
         return double.IsNaN(chance) ? double.NaN : chance > 0.0 ? -Math.Log2(chance) : double.PositiveInfinity;
     }
 
@@ -133,5 +155,6 @@ public sealed class RoomDifficulty
             Array.Resize(ref _chance[index], _chance[index].Length * 2);
         }
         _chance[index][slot] = added ? p : _chance[index][slot] + p;
+        _alive += p;
     }
 }

@@ -49,6 +49,9 @@ public sealed class RoomSolver
 
     public long StateLimit { get; init; } = DEFAULT_STATE_LIMIT;
 
+    /// <summary>Par sought no higher: once every way left is longer the search stops as though it gave up, short of the state limit.</summary>
+    public int ParLimit { get; init; } = int.MaxValue;
+
     /// <summary>Solves the room from its start.</summary>
     public RoomSolution Solve() => Solve(_rules.Initial);
 
@@ -103,7 +106,8 @@ public sealed class RoomSolver
             {
                 return g;
             }
-            if (++_expanded > StateLimit)
+            // The lowest total left: no way out is shorter than it.
+            if (++_expanded > StateLimit || g + _bounds[slot] > ParLimit)
             {
                 gaveUp = true;
                 return -1;

@@ -2,6 +2,7 @@ using Engine.Headless;
 using Scrubwell.Checks;
 using Scrubwell.Generating;
 using Scrubwell.RoomFormat;
+using Scrubwell.Solving;
 
 namespace Game.Tests.gameplay.generating;
 
@@ -104,6 +105,43 @@ public sealed class RoomGeneratorTests : IDisposable
         Assert.All(first, t => Assert.Contains("Generated with seed 7", t, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(5, 5, RoomPropKind.Leak)]
+    [InlineData(6, 6, RoomPropKind.Cleaner)]
+    public void One_room_is_the_generators_first_for_its_settings_and_stored_at_par(int width, int height, RoomPropKind prop)
+    {
+        var settings = Settings(width, height, prop) with { ParHigh = 16 };
+
+        var room = RoomGenerator.One(settings);
+
+        Assert.NotNull(room);
+        Assert.Equal(room, RoomGenerator.One(settings));
+        Assert.Equal(room, new RoomGenerator(settings, []) { Threads = 1 }.Next(RoomGenerator.ONE_ROOM_CANDIDATES));
+        var layout = RoomLayout.Parse(room.Text, room.FileName);
+        var rules = new RoomRules(layout);
+        Assert.Equal(0, rules.Play(layout.Solution, out var end, out _));
+        Assert.Equal(0UL, end.Dirty);
+        Assert.Equal(room.Par, new RoomSolver(rules).Solve().Par);
+    }
+
+    [Fact]
+    public void The_summary_gives_each_filters_time_on_the_clock_it_is_given()
+    {
+        var ticks = 0L;
+        // Each read a second later: every filter a candidate meets costs it a second.
+        var generator = new RoomGenerator(Settings(4, 4), []) { Threads = 1, Clock = () => Interlocked.Increment(ref ticks) };
+
+        generator.Next(10_000);
+        var summary = generator.Summary(1);
+
+        Assert.Contains("; time (s) / candidates met: invalid 0.0/0 duplicate ", summary, StringComparison.Ordinal);
+        Assert.Contains(" replay 0.0/0", summary, StringComparison.Ordinal);
+        var met = summary[(summary.IndexOf(" duplicate ", summary.IndexOf("; time", StringComparison.Ordinal), StringComparison.Ordinal) + 11)..].Split(' ')[0].Split('/');
+        Assert.Equal(met[1] + ".0", met[0]);
+        Assert.InRange(long.Parse(met[1], System.Globalization.CultureInfo.InvariantCulture), generator.Tried - generator.Rejected(GeneratorFilter.Invalid), long.MaxValue);
+        Assert.DoesNotContain("time (s)", new RoomGenerator(Settings(4, 4), []).Summary(1), StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, string, GeneratorFilter?> Filtered => new()
     {
         { "a room that passes", GOOD, null },
@@ -154,6 +192,7 @@ public sealed class RoomGeneratorTests : IDisposable
     [InlineData(21, 22, null)]
     [InlineData(22, 40, GeneratorFilter.Difficulty)]
     [InlineData(0, 21, GeneratorFilter.Difficulty)]
+    [InlineData(0, 10, GeneratorFilter.Difficulty)]
     public void D_outside_its_band_refuses_the_room(double low, double high, GeneratorFilter? expected)
     {
         var generator = new RoomGenerator(Settings(5, 5) with { ParHigh = 12, DifficultyLow = low, DifficultyHigh = high }, []);
@@ -161,7 +200,8 @@ public sealed class RoomGeneratorTests : IDisposable
         var refused = generator.Judge(RoomLayout.Parse(GOOD), out var par, out var difficulty, out _);
 
         Assert.Equal(11, par);
-        Assert.InRange(difficulty, 21, 22);
         Assert.Equal(expected, refused);
+        // Outside the band the measure stops once that is sure: D is then only known to lie past the band.
+        Assert.True(expected is null ? difficulty is >= 21 and <= 22 : difficulty < low || difficulty > high, $"D {difficulty}");
     }
 }

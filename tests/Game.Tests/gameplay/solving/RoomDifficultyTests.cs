@@ -35,6 +35,25 @@ public sealed class RoomDifficultyTests
     }
 
     [Fact]
+    public void A_band_stops_the_measure_once_D_is_sure_to_lie_outside_it_and_keeps_it_exact_inside()
+    {
+        var rules = new RoomRules(RoomLayout.Parse("+-E--+\n|....|\n|.o..|\n|..o.|\n|....|\n+S---+\n", "open"));
+        var par = new RoomSolver(rules).Solve().Par;
+        var whole = new RoomDifficulty(rules);
+        var d = whole.Score(par);
+        var inside = new RoomDifficulty(rules);
+        var easier = new RoomDifficulty(rules);
+        var harder = new RoomDifficulty(rules);
+
+        Assert.Equal(d, inside.Score(par, d - 0.5, d + 0.5), 12);
+        Assert.Equal(whole.States, inside.States);
+        Assert.InRange(easier.Score(par, d + 3, 40), 0, d + 3);
+        Assert.InRange(harder.Score(par, 0, d - 3), d - 3, double.PositiveInfinity);
+        Assert.True(easier.States < whole.States, $"{easier.States} of {whole.States}");
+        Assert.True(harder.States < whole.States, $"{harder.States} of {whole.States}");
+    }
+
+    [Fact]
     public void A_measure_past_its_state_limit_gives_up_instead_of_answering()
     {
         var rules = new RoomRules(RoomLayout.Parse("+-E-+\n|...|\n|...|\n|...|\n+S--+\n", "open"));
