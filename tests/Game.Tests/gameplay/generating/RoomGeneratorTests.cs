@@ -189,9 +189,9 @@ public sealed class RoomGeneratorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(21, 22, null)]
-    [InlineData(22, 40, GeneratorFilter.Difficulty)]
-    [InlineData(0, 21, GeneratorFilter.Difficulty)]
+    [InlineData(20, 21, null)]
+    [InlineData(21, 40, GeneratorFilter.Difficulty)]
+    [InlineData(0, 20, GeneratorFilter.Difficulty)]
     [InlineData(0, 10, GeneratorFilter.Difficulty)]
     public void D_outside_its_band_refuses_the_room(double low, double high, GeneratorFilter? expected)
     {
@@ -202,6 +202,6 @@ public sealed class RoomGeneratorTests : IDisposable
         Assert.Equal(11, par);
         Assert.Equal(expected, refused);
         // Outside the band the measure stops once that is sure: D is then only known to lie past the band.
-        Assert.True(expected is null ? difficulty is >= 21 and <= 22 : difficulty < low || difficulty > high, $"D {difficulty}");
+        Assert.True(expected is null ? difficulty is >= 20 and <= 21 : difficulty < low || difficulty > high, $"D {difficulty}");
     }
 }
