@@ -5,9 +5,8 @@ namespace Scrubwell;
 
 /// <summary>
 /// Makes the daily room's text from a seed with the room generator: a 5 × 5 room with one prop, par and D
-/// in the middle of the generator's range. Odd seeds get a cleaner; even seeds a leak, unless the first
-/// <see cref="LEAK_CANDIDATES"/> give none (leak rooms are accepted far more rarely, and each batch costs
-/// a second or more), and then a cleaner. It depends on the seed alone (not on the content's rooms), so a
+/// in the middle of the generator's range, from its one-room call (a fraction of a second at this size).
+/// Odd seeds get a cleaner; even seeds a leak, unless the generator finds none, and then a cleaner. It depends on the seed alone (not on the content's rooms), so a
 /// day's room stays the same across versions of the worlds.
 /// </summary>
 public static class DailyRoomMaker
@@ -15,16 +14,10 @@ public static class DailyRoomMaker
     public const int SIDE = 5;
     public const int PAR_LOW = 10;
     public const int PAR_HIGH = 14;
-    public const double DIFFICULTY_LOW = 12;
-    public const double DIFFICULTY_HIGH = 18;
+    public const double DIFFICULTY_LOW = 14;
+    public const double DIFFICULTY_HIGH = 22;
 
-    /// <summary>Candidates tried before the day gets the fixed room; far more than a seed needs.</summary>
-    public const long MAX_CANDIDATES = 20_000;
-
-    /// <summary>Leak candidates tried before an even seed takes a cleaner: one of the generator's batches.</summary>
-    public const long LEAK_CANDIDATES = 16;
-
-    /// <summary>The room a seed gets when the generator finds none in <see cref="MAX_CANDIDATES"/>.</summary>
+    /// <summary>The room a seed gets when the generator finds none.</summary>
     internal const string FIXED_ROOM = """
         name: Daily Room
         solution: UL UL fixL R DR R UR L UL U DL
@@ -54,7 +47,7 @@ public static class DailyRoomMaker
     /// <summary>The room text for a seed; the same text for the same seed in every process.</summary>
     public static string Make(int seed)
     {
-        var leak = seed % 2 == 0 ? new RoomGenerator(Settings(seed, RoomPropKind.Leak), []).Next(LEAK_CANDIDATES) : null;
-        return (leak ?? new RoomGenerator(Settings(seed, RoomPropKind.Cleaner), []).Next(MAX_CANDIDATES))?.Text ?? FIXED_ROOM;
+        var leak = seed % 2 == 0 ? RoomGenerator.One(Settings(seed, RoomPropKind.Leak)) : null;
+        return (leak ?? RoomGenerator.One(Settings(seed, RoomPropKind.Cleaner)))?.Text ?? FIXED_ROOM;
     }
 }
