@@ -1,3 +1,4 @@
+using Engine.Core;
 using Scrubwell.Building;
 using Scrubwell.RoomFormat;
 using Scrubwell.Solving;
@@ -44,6 +45,22 @@ public sealed class LiveRoomState
     public RoomRules Rules { get; }
 
     public Room Room => _room;
+
+    /// <summary>Whether the props read are still the room's own: a restart in place builds new ones.</summary>
+    public bool IsCurrent
+    {
+        get
+        {
+            foreach (var prop in _props)
+            {
+                if (!prop.Exists())
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
 
     /// <summary>The room as it stands; the character on the start tile until it first stands on the grid.</summary>
     public RoomState Read()
