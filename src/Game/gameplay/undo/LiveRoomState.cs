@@ -15,6 +15,7 @@ public sealed class LiveRoomState
     private readonly Room _room;
     private readonly Interactable[] _props;
     private readonly MessMaker?[] _leaks;
+    private readonly AutomopAnimator?[] _brushes;
 
     public LiveRoomState(Room room, RoomRules rules)
     {
@@ -22,9 +23,11 @@ public sealed class LiveRoomState
         Rules = rules;
         _props = room.SceneObject.GetComponentsInChildren<Interactable>(includeInactive: true).ToArray();
         _leaks = new MessMaker?[_props.Length];
+        _brushes = new AutomopAnimator?[_props.Length];
         for (var p = 0; p < _props.Length; p++)
         {
             _leaks[p] = _props[p].GetComponentInParent<MessMaker>();
+            _brushes[p] = _props[p].GetComponentInParent<Cleaner>()?.GetComponentInChildren<AutomopAnimator>(includeInactive: true);
         }
     }
 
@@ -111,6 +114,7 @@ public sealed class LiveRoomState
             {
                 _props[p].Reopen();
                 _leaks[p]?.Unsolve();
+                _brushes[p]?.StopAnimation();
             }
             else if (!_props[p].IsComplete)
             {
