@@ -144,8 +144,9 @@ public sealed class RoomHint : Component
             _level = World.FindFirst<ScrubwellLevel>();
         }
         var room = _level?.CurrentRoom;
-        if (room != _room)
+        if (room != _room || _live is { IsCurrent: false })
         {
+            // A new room, or the same one built afresh by a restart in place.
             Begin(room);
         }
         else if (_showing && _live is not null && _live.Read() != _shownFor)

@@ -42,6 +42,8 @@ public sealed class RoomHud : Component
 
     public string StatusText => _status?.Value ?? "";
 
+    public string TitleText => _title?.Value ?? "";
+
     /// <summary>Tells the player when a save fails.</summary>
     public SaveFailureNotice? Notice => _notice;
 

@@ -64,6 +64,9 @@ public sealed class ScrubwellLevel : SceneContent
 
     // From a room's end until the next room is set up: a second walk-out (two trigger contacts) ends nothing more.
     private bool _roomEnding;
+
+    // The room was ended by the tester's command: counted, not scored.
+    private bool _skipped;
     private RoomHud? _roomHud;
     private ScrubwellLevelSequence? _sequence;
     private MenuVictory? _victory;
@@ -177,9 +180,16 @@ public sealed class ScrubwellLevel : SceneContent
         }
     }
 
-    /// <summary>Ends the current room as if the character had walked out; a tester's command.</summary>
+    /// <summary>
+    /// Ends the current room as if the character had walked out; a tester's command. The room counts, but
+    /// scores and pays nothing: a best of the few moves made so far would stand for good.
+    /// </summary>
     [Quill.Command("Counts the room and moves on")]
-    public void CompleteRoom() => NextLevel();
+    public void CompleteRoom()
+    {
+        _skipped |= !_roomEnding;
+        NextLevel();
+    }
 
     /// <summary>Starts the tutorial over at its first step; a tester's command.</summary>
     [Quill.Command("Back to the first tutorial step")]
@@ -269,7 +279,7 @@ public sealed class ScrubwellLevel : SceneContent
     // The stars and coins of the room just ended, kept in the save (not written yet).
     private RoomResult? PayRoom(PlayerSave save)
     {
-        if (_score is not { RoomKey.Length: > 0 } score)
+        if (_skipped || _score is not { RoomKey.Length: > 0 } score)
         {
             return null;
         }
@@ -407,6 +417,7 @@ public sealed class ScrubwellLevel : SceneContent
         World.Haptics.Play(HapticPreset.LightImpact);
         _playedRoomIndex = index;
         _roomEnding = false;
+        _skipped = false;
         var room = CurrentRoom;
         if (!room.Exists())
         {

@@ -3,10 +3,11 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Rendering;
+using Engine.Routines;
 
 namespace Scrubwell;
 
-/// <summary>The cleaning machine's spinning mop: unfolds over half a second, then spins until the object goes.</summary>
+/// <summary>The cleaning machine's spinning mop: unfolds over half a second, then spins until stopped or the object goes.</summary>
 public sealed class AutomopAnimator : Component
 {
     private const float UNFOLD_SECONDS = 0.5f;
@@ -17,12 +18,26 @@ public sealed class AutomopAnimator : Component
     public float angularVelocity = 1080f;
 
     private SkinnedMeshRenderer? _skinnedMesh;
+    private Routine? _spin;
+
+    /// <summary>Whether the mop is unfolding or spinning.</summary>
+    public bool IsSpinning => _spin is not null;
 
     /// <summary>Bound to an authored event (the machine's repair); no code calls it.</summary>
     public void StartAnimation()
     {
         _skinnedMesh = GetComponent<SkinnedMeshRenderer>();
-        StartRoutine(Spin());
+        StopRoutine(_spin);
+        _spin = StartRoutine(Spin());
+    }
+
+    /// <summary>Stops the spin and folds the mop away: the machine's repair was taken back.</summary>
+    public void StopAnimation()
+    {
+        StopRoutine(_spin);
+        _spin = null;
+        mopFx?.Stop();
+        _skinnedMesh?.SetBlendShapeWeight(0, 0f);
     }
 
     private IEnumerator Spin()

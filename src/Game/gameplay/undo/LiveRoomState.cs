@@ -1,3 +1,4 @@
+using Engine.Core;
 using Scrubwell.Building;
 using Scrubwell.RoomFormat;
 using Scrubwell.Solving;
@@ -14,6 +15,7 @@ public sealed class LiveRoomState
     private readonly Room _room;
     private readonly Interactable[] _props;
     private readonly MessMaker?[] _leaks;
+    private readonly AutomopAnimator?[] _brushes;
 
     public LiveRoomState(Room room, RoomRules rules)
     {
@@ -21,9 +23,11 @@ public sealed class LiveRoomState
         Rules = rules;
         _props = room.SceneObject.GetComponentsInChildren<Interactable>(includeInactive: true).ToArray();
         _leaks = new MessMaker?[_props.Length];
+        _brushes = new AutomopAnimator?[_props.Length];
         for (var p = 0; p < _props.Length; p++)
         {
             _leaks[p] = _props[p].GetComponentInParent<MessMaker>();
+            _brushes[p] = _props[p].GetComponentInParent<Cleaner>()?.GetComponentInChildren<AutomopAnimator>(includeInactive: true);
         }
     }
 
@@ -44,6 +48,22 @@ public sealed class LiveRoomState
     public RoomRules Rules { get; }
 
     public Room Room => _room;
+
+    /// <summary>Whether the props read are still the room's own: a restart in place builds new ones.</summary>
+    public bool IsCurrent
+    {
+        get
+        {
+            foreach (var prop in _props)
+            {
+                if (!prop.Exists())
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
 
     /// <summary>The room as it stands; the character on the start tile until it first stands on the grid.</summary>
     public RoomState Read()
@@ -94,6 +114,7 @@ public sealed class LiveRoomState
             {
                 _props[p].Reopen();
                 _leaks[p]?.Unsolve();
+                _brushes[p]?.StopAnimation();
             }
             else if (!_props[p].IsComplete)
             {

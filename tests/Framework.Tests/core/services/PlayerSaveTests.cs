@@ -130,6 +130,22 @@ public sealed class PlayerSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_best_of_a_room_no_longer_shipped_is_kept_through_a_save()
+    {
+        WriteFile("{\"LevelToLoad\":5,\"Coins\":12,\"RoomBests\":[{\"room\":\"world9/01-gone.room\",\"stars\":2,\"moves\":4}]}");
+        var save = Reread();
+
+        save.RecordRoom("world1/01-first-steps.room", 3, 3);
+        Assert.True(save.Save());
+
+        var reread = Reread();
+        Assert.Equal((2, 4), (reread.BestOf("world9/01-gone.room")?.stars, reread.BestOf("world9/01-gone.room")?.moves));
+        Assert.Equal(3, reread.BestOf("world1/01-first-steps.room")?.stars);
+        Assert.Equal(12, reread.Coins);
+        Assert.Empty(Journal);
+    }
+
+    [Fact]
     public void Counters_saturate_at_the_largest_integer_instead_of_wrapping()
     {
         WriteFile("{\"SessionCount\":2147483647,\"LevelToLoad\":2147483647,\"_ftueStep\":2147483647}");
@@ -162,6 +178,10 @@ public sealed class PlayerSaveTests : IDisposable
         ["negative SessionCount"] = Encoding.UTF8.GetBytes("{\"LevelToLoad\":5,\"SessionCount\":-1}"),
         ["negative LevelToLoad"] = Encoding.UTF8.GetBytes("{\"LevelToLoad\":-3}"),
         ["negative _ftueStep"] = Encoding.UTF8.GetBytes("{\"LevelToLoad\":5,\"_ftueStep\":-2147483648}"),
+        ["negative Coins"] = Encoding.UTF8.GetBytes("{\"LevelToLoad\":5,\"Coins\":-4}"),
+        ["null for the rooms' bests"] = Encoding.UTF8.GetBytes("{\"LevelToLoad\":5,\"RoomBests\":null}"),
+        ["null among the rooms' bests"] = Encoding.UTF8.GetBytes("{\"LevelToLoad\":5,\"RoomBests\":[null]}"),
+        ["a text for the rooms' bests"] = Encoding.UTF8.GetBytes("{\"LevelToLoad\":5,\"RoomBests\":\"abc\"}"),
         ["binary junk"] = [0x89, 0x50, 0x4E, 0x47, 0x00, 0xFF, 0xFE, 0x7B, 0x22, 0x0D, 0x0A, 0x1A],
         ["invalid UTF-8 in a text"] = [.. Encoding.UTF8.GetBytes("{\"LastTimePlayed\":{\"sDate\":\""), 0xFF, 0xC0, .. Encoding.UTF8.GetBytes("\"}}")],
         ["saveConfig: a full path elsewhere"] = Redirect("{\"directoryMode\":1,\"directory\":\"{elsewhere}\"}"),

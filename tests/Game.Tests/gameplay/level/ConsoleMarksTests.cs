@@ -3,6 +3,7 @@ using DorimundTools.Quill;
 using Engine.Headless;
 using Game.Tests.gameplay.worlds;
 using Scrubwell;
+using Scrubwell.Building;
 
 namespace Game.Tests.gameplay.level;
 
@@ -33,12 +34,19 @@ public sealed class ConsoleMarksTests : IDisposable
         Assert.Equal(5f, level.player.MoveSpeed);
 
         var room = level.PlayedRoomIndex;
+        var key = ScrubwellLevel.RoomKeyOf(level.CurrentRoom!.GetComponent<RoomSource>());
         var counter = SaveMaster.PlayerSave.LevelToLoad;
+        var scored = 0;
+        level.RoomScored += _ => scored++;
         ((MethodAgent)levelGroup.agents[0]).Execute();
         console.Hide();
         _host.Step(240);
         Assert.Equal(counter + 1, SaveMaster.PlayerSave.LevelToLoad);
         Assert.NotEqual(room, level.PlayedRoomIndex);
+        // Skipped, not played: no stars, no coins, and no best of no moves that play could never beat.
+        Assert.Equal(0, scored);
+        Assert.Null(SaveMaster.PlayerSave.BestOf(key));
+        Assert.Equal(0, SaveMaster.PlayerSave.Coins);
     }
 
     [Fact]

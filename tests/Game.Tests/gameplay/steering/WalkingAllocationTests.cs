@@ -20,6 +20,9 @@ public sealed class WalkingAllocationTests : IDisposable
     // From the start cell into the machine's front cell, where its volume is, and back over five flippable cells.
     private static readonly Key[] Loop = [Key.Right, Key.Right, Key.Up, Key.Left, Key.Left, Key.Left, Key.Down, Key.Right];
 
+    // Into the machine's front cell and back by the HUD's undo key.
+    private static readonly Key[] StepBack = [Key.Right, Key.Z];
+
     // A tap, then the step's end and long enough after it for the mop to be put away.
     private const int FRAMES_PER_STEP = 80;
 
@@ -64,6 +67,42 @@ public sealed class WalkingAllocationTests : IDisposable
         Assert.True(_machine.Entered > 0 && _machine.Left > 0, $"the loop should pass the machine's volume ({_machine.Entered} in, {_machine.Left} out)");
         Assert.True(shown > 0 && hidden > 0, $"the mop should be shown and hidden ({shown}, {hidden})");
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_step_taken_back_with_the_huds_undo_allocates_nothing()
+    {
+        var mop = HierarchyPath.Find(_level.player!.Transform, "Visual/Mop")!.SceneObject;
+        var undo = _host.World.FindFirst<RoomUndo>()!;
+        Assert.NotNull(_host.World.FindFirst<RoomHint>()); // the shipped HUD, with its undo and hint
+        WalkLoop(mop, out _, out _);
+        StepAndUndo();
+        var live = LiveRoomState.For(_level.CurrentRoom!)!;
+        var before = live.Read();
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        StepAndUndo();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(before, live.Read());
+        Assert.True(undo.Count > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    private void StepAndUndo()
+    {
+        foreach (var key in StepBack)
+        {
+            _host.World.Input.SetKey(key, true);
+            for (var frame = 0; frame < FRAMES_PER_STEP; frame++)
+            {
+                _host.Step();
+                if (frame == 3)
+                {
+                    _host.World.Input.SetKey(key, false);
+                }
+            }
+        }
     }
 
     private void WalkLoop(SceneObject mop, out int shown, out int hidden)

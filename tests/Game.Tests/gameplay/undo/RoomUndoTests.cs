@@ -74,6 +74,32 @@ public sealed class RoomUndoTests
         Assert.False(undo.TryUndo());
     }
 
+    [Fact]
+    public void A_cleaners_repair_taken_back_stops_its_brush_and_folds_it()
+    {
+        var layout = RoomLayout.Parse(ROOM, "room");
+        using var game = new GameMoves(layout);
+        var undo = Track(game);
+        var cleaner = game.Room.GetComponentInChildren<Cleaner>()!;
+        var brush = cleaner.GetComponentInChildren<AutomopAnimator>(includeInactive: true)!;
+        Walk(game, RoomLayout.Parse("solution: L U\n" + ROOM, "room").Solution);
+        Assert.True(cleaner.interactable!.IsComplete);
+        var spun = brush.Transform.LocalRotation;
+        game.Replay.Host.Step(5);
+        Assert.NotEqual(spun, brush.Transform.LocalRotation); // spinning once repaired
+
+        while (cleaner.interactable.IsComplete && undo.TryUndo())
+        {
+            game.Replay.Host.Step();
+        }
+        var stopped = brush.Transform.LocalRotation;
+        game.Replay.Host.Step(30);
+
+        Assert.False(cleaner.interactable.IsComplete);
+        Assert.Equal(stopped, brush.Transform.LocalRotation);
+        Assert.False(brush.IsSpinning);
+    }
+
     private static RoomUndo Track(GameMoves game)
     {
         var undo = new SceneObject("Undo", game.Replay.Host.World).AddComponent<RoomUndo>();

@@ -104,7 +104,7 @@ public sealed class LeakyKitchenTests : IDisposable
         Assert.Equal(40f, shot.Transform.LocalPosition.Length(), 3);
         Assert.Equal(MathF.Sin(55f * MathF.PI / 180f), Vector3.Normalize(shot.Transform.LocalPosition).Y, 4);
         Assert.Same(shot, _host.World.MainCamera.GetComponent<Engine.Cameras.CameraBlender>()!.LiveCamera);
-        Assert.Equal("Leaky Kitchen", _host.World.FindFirst<RoomHud>()!.SceneObject.GetComponentsInChildren<Engine.UI.Text>().First().Value);
+        Assert.Equal("Leaky Kitchen", _host.World.FindFirst<RoomHud>()!.TitleText);
     }
 
     private void Walk(Room room, (int X, int Y)[] cells)

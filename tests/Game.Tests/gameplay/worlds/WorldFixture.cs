@@ -95,7 +95,7 @@ internal static class WorldFixture
     {
         GameStart.Boot(host.World);
         var world = host.World;
-        foreach (var name in new[] { "TouchInput", "VirtualJoystick", "MainCamera", "RoomHud" })
+        foreach (var name in new[] { "TouchInput", "VirtualJoystick", "MainCamera", "Hud" })
         {
             world.Instantiate(world.Resources.Load<ObjectTemplate>(name)!);
         }
