@@ -65,6 +65,7 @@ public sealed class RoomScoreTests
         made.Invoke();
         made.Invoke();
         EventBus.Get<MoveUndone>(host.World).Invoke();
+        EventBus.Get<UndoPressed>(host.World).Invoke();
         EventBus.Get<HintShown>(host.World).Invoke();
         made.Invoke();
         made.Invoke();

@@ -4,18 +4,21 @@ using Game.Tests.gameplay.solving;
 using Scrubwell;
 using Scrubwell.Events;
 using Scrubwell.RoomFormat;
+using Scrubwell.Scoring;
 
 namespace Game.Tests.gameplay.undo;
 
 /// <summary>Taking moves back in a real room, walked through the steering the keys use.</summary>
 public sealed class RoomUndoTests
 {
+    private const string LEAK = "+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n";
+
     private const string ROOM = "+E---+\n|....|\n|....|\n|.o..|\n+--S-+\ncleaner: 1,1 facing Down tiles 0,0 1,1\n";
 
     [Theory]
     [InlineData(ROOM, "L U UL R")] // a cleaner repaired by turning on its front cell, then a diagonal
-    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "UR L UL R")] // a leak repaired in a diagonal's corner
-    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "U U R DL L")] // a leak repaired on entering its front cell
+    [InlineData(LEAK, "UR L UL R")] // a leak repaired in a diagonal's corner
+    [InlineData(LEAK, "U U R DL L")] // a leak repaired on entering its front cell
     [InlineData("+E-+\n|..|\n|..|\n+-S+\n", "L U R")] // the last move opens the door and locks the tiles: taken back, it shuts and unlocks them
     public void Undo_back_to_the_start_restores_the_first_room_exactly_and_the_walk_plays_again_the_same(string room, string moves)
     {
@@ -72,6 +75,24 @@ public sealed class RoomUndoTests
 
         Assert.True(undo.Count > 0);
         Assert.False(undo.TryUndo());
+    }
+
+    [Fact]
+    public void One_press_that_takes_back_a_repair_with_its_step_takes_both_moves_off_the_score_and_counts_one_undo()
+    {
+        var layout = RoomLayout.Parse("solution: U U\n" + LEAK, "room");
+        using var game = new GameMoves(layout);
+        var undo = Track(game);
+        using var score = new RoomScore(game.Replay.Host.World);
+        score.Begin("room", 3);
+        Walk(game, layout.Solution);
+        var (moves, kept) = (score.Moves, undo.Count);
+
+        Assert.True(undo.TryUndo());
+        game.Replay.Host.Step();
+
+        Assert.Equal(2, kept - undo.Count); // the repair and the step onto its front cell
+        Assert.Equal((moves - 2, 1), (score.Moves, score.Undos));
     }
 
     [Fact]
