@@ -129,8 +129,9 @@ public class MenuCurrencyInfo : Menu
 
     private void CountTo(float value)
     {
-        // A newer count interrupts the running one and goes on from the value shown.
-        _refresher = World.Motion.Play(Track.Number(this, _value, value, REFRESH_TIME, _setValue ??= SetValue).OwnedBy(this));
+        // A newer count interrupts the running one and goes on from the value shown. Unscaled, as the coins
+        // that feed it fly: paused, a scaled count would stand still and be cut short when the screen hides.
+        _refresher = World.Motion.Play(Track.Number(this, _value, value, REFRESH_TIME, _setValue ??= SetValue).OnUnscaledTime().OwnedBy(this));
     }
 
     private void Bounce()
@@ -141,7 +142,7 @@ public class MenuCurrencyInfo : Menu
             return;
         }
         // From zero to one through the curve is the curve itself: the scale factor at each moment.
-        _bouncer = World.Motion.Play(Track.LocalScale(bounce.Transform, Vector3.One, _bounceDuration).From(Vector3.Zero).Eased(_bounceCurve).OwnedBy(this));
+        _bouncer = World.Motion.Play(Track.LocalScale(bounce.Transform, Vector3.One, _bounceDuration).From(Vector3.Zero).Eased(_bounceCurve).OnUnscaledTime().OwnedBy(this));
         // The play writes its start unshaped, zero: the curve's own first scale, or a bounce after bounce
         // (a burst's coins landing) would flash the icon away for a frame each.
         bounce.Transform.LocalScale = Vector3.One * _bounceCurve.Evaluate(0f);

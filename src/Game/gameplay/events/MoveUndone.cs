@@ -2,7 +2,7 @@ using DorimundTools.Core.DesignPatterns;
 
 namespace Scrubwell.Events;
 
-/// <summary>The player took back the last move of the current room.</summary>
+/// <summary>A move of the current room was taken back; one undo press may raise it more than once.</summary>
 public sealed class MoveUndone : EventBus.EventBusAction
 {
 }

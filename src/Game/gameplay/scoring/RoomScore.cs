@@ -6,7 +6,7 @@ namespace Scrubwell.Scoring;
 
 /// <summary>
 /// The score of the room being played: the moves made (a step, a diagonal, a repair; an undo takes one
-/// back), the undos and the hints, against the room's par. It counts from <see cref="Begin"/> until
+/// back), the undo presses and the hints, against the room's par. It counts from <see cref="Begin"/> until
 /// <see cref="Stop"/>, the same for keys, joystick and autoplay, since it only hears the moves the room raises.
 /// </summary>
 public sealed class RoomScore : IDisposable
@@ -14,6 +14,7 @@ public sealed class RoomScore : IDisposable
     private readonly World _world;
     private readonly Action _onMove;
     private readonly Action _onUndo;
+    private readonly Action _onUndoPressed;
     private readonly Action _onHint;
 
     public RoomScore(World world)
@@ -21,9 +22,11 @@ public sealed class RoomScore : IDisposable
         _world = world;
         _onMove = OnMove;
         _onUndo = OnUndo;
+        _onUndoPressed = OnUndoPressed;
         _onHint = OnHint;
         EventBus.Get<MoveMade>(world).AddListener(_onMove);
         EventBus.Get<MoveUndone>(world).AddListener(_onUndo);
+        EventBus.Get<UndoPressed>(world).AddListener(_onUndoPressed);
         EventBus.Get<HintShown>(world).AddListener(_onHint);
     }
 
@@ -61,6 +64,7 @@ public sealed class RoomScore : IDisposable
     {
         EventBus.Get<MoveMade>(_world).RemoveListener(_onMove);
         EventBus.Get<MoveUndone>(_world).RemoveListener(_onUndo);
+        EventBus.Get<UndoPressed>(_world).RemoveListener(_onUndoPressed);
         EventBus.Get<HintShown>(_world).RemoveListener(_onHint);
     }
 
@@ -77,6 +81,14 @@ public sealed class RoomScore : IDisposable
         if (Counting)
         {
             Moves = Math.Max(0, Moves - 1);
+        }
+    }
+
+    // One press can take a repair back with the step that started it: the undos count presses.
+    private void OnUndoPressed()
+    {
+        if (Counting)
+        {
             Undos++;
         }
     }

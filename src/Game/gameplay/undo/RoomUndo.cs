@@ -119,6 +119,7 @@ public sealed class RoomUndo : Component
         }
         // A repair that would start again by itself at once is taken back with the step that started it.
         while (_count > 0 && RestartsRepair(_current));
+        EventBus.Get<UndoPressed>(World).Invoke();
         return true;
     }
 

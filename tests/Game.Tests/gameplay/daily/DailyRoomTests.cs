@@ -4,6 +4,7 @@ using DorimundTools.Menus;
 using Engine.Headless;
 using Engine.Input;
 using Engine.Logging;
+using Engine.Mathematics;
 using Engine.Storage;
 using Engine.UI;
 using Menus;
@@ -167,6 +168,59 @@ public sealed class DailyRoomTests
 
         Assert.False(MenuStart.Instance is { IsDisplayed: true }, "the prompt's own press should start the play");
         Assert.Null(DailyRooms.Of(host.World).Making);
+    }
+
+    [Fact]
+    public void The_huds_hint_and_undo_work_in_the_daily_room_and_a_restart_in_place_keeps_the_days_par()
+    {
+        using var host = new HeadlessHost(utcNow: new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc));
+        Scrubwell.GameStart.Boot(host.World);
+        SaveMaster.PlayerSave.SessionCount = 2;
+        SaveMaster.PlayerSave.Save();
+        Scrubwell.GameStart.LoadStartScene(host.World);
+        var daily = WaitForStartScreen(host);
+        Tap(host, daily.GetComponentInChildren<Button>()!);
+        var level = WaitForDailyRoom(host);
+        var par = DailyRooms.Of(host.World).Par;
+        KeyboardSteering.AddTo(host.World);
+        host.Step(30);
+        var live = LiveRoomState.For(level.CurrentRoom!)!;
+        var first = live.Read();
+        Assert.Equal(par, level.Score!.Par);
+        var buttons = Hud.Instance!.SceneObject.GetComponentsInChildren<Button>();
+        var hint = host.World.FindFirst<RoomHint>()!;
+
+        Tap(host, buttons.First(b => b.SceneObject.Name == "Hint"));
+        for (var frame = 0; frame < 600 && hint.ShownMove == -1; frame++)
+        {
+            hint.Pending?.Wait(TimeSpan.FromMinutes(1));
+            host.Step();
+        }
+        Assert.NotEqual(-1, hint.ShownMove);
+        var step = PlayedLayout(level).Solution[0].Step;
+        Assert.NotEqual(Vector2Int.Zero, step);
+        Key[] keys = [.. new[] { (step.X > 0, Key.Right), (step.X < 0, Key.Left), (step.Y > 0, Key.Down), (step.Y < 0, Key.Up) }.Where(k => k.Item1).Select(k => k.Item2)];
+        foreach (var key in keys)
+        {
+            host.World.Input.SetKey(key, true);
+        }
+        host.Step(4);
+        foreach (var key in keys)
+        {
+            host.World.Input.SetKey(key, false);
+        }
+        host.Step(120);
+        Assert.NotEqual(first, live.Read());
+        Tap(host, buttons.First(b => b.SceneObject.Name == "Undo"));
+        host.Step(10);
+
+        Assert.Equal(first, live.Read());
+        Assert.Equal((0, 1, 1), (level.Score.Moves, level.Score.Undos, level.Score.Hints));
+        Menus.LevelReload.Start(host.World);
+        host.StepSeconds(3f);
+        Assert.Equal((false, true), (level.IsRestarting, level.player!.Controlable));
+        Assert.Equal((par, 0, 0), (level.Score.Par, level.Score.Undos, level.Score.Hints));
+        Assert.DoesNotContain(host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
     private static RoomLayout PlayedLayout(ScrubwellLevel level) => level.CurrentRoom!.GetComponent<Scrubwell.Building.RoomSource>()!.Layout!;

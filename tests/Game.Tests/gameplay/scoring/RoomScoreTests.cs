@@ -65,6 +65,7 @@ public sealed class RoomScoreTests
         made.Invoke();
         made.Invoke();
         EventBus.Get<MoveUndone>(host.World).Invoke();
+        EventBus.Get<UndoPressed>(host.World).Invoke();
         EventBus.Get<HintShown>(host.World).Invoke();
         made.Invoke();
         made.Invoke();
@@ -198,6 +199,56 @@ public sealed class RoomScoreTests
         Assert.False(card.IsPlaying);
         Assert.NotEqual(Menu.States.Shown, counter.State);
         Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Theory]
+    [InlineData(1)] // as the card comes up
+    [InlineData(25)] // coins in flight
+    [InlineData(80)] // coins landed, the card held
+    public void Esc_while_the_card_shows_or_coins_fly_stops_nothing_for_good_and_the_counter_ends_on_the_total_once(int pauseAfter)
+    {
+        using var host = new HeadlessHost();
+        WorldFixture.StartGame(host);
+        host.World.FindFirst<PauseKeys>()!.DesktopOnly = false;
+        var level = host.World.FindFirst<ScrubwellLevel>()!;
+        var autoplay = Autoplay.AddTo(host.World);
+        var results = new List<RoomResult>();
+        level.RoomScored += results.Add;
+        for (var frame = 0; frame < 900 && results.Count == 0; frame++)
+        {
+            host.Step();
+        }
+        autoplay.SceneObject.SetActive(false);
+        var card = host.World.FindFirst<RoomEndCard>()!;
+        var counter = MenuCurrencyInfo.Instance!;
+        host.Step(pauseAfter);
+
+        Press(host, Key.Escape);
+        host.Step(240);
+        Assert.True(MenuPause.Instance!.IsShownOrAlmost);
+        Press(host, Key.Escape);
+        for (var frame = 0; frame < 600 && (card.IsPlaying || MenuManager.Instance!.UiCollect!.MovingObjects.Count > 0); frame++)
+        {
+            host.Step();
+        }
+        host.Step(60);
+
+        Assert.False(card.IsPlaying);
+        Assert.Empty(MenuManager.Instance!.UiCollect!.MovingObjects);
+        Assert.Equal((60f, 60), (counter.Value, SaveMaster.PlayerSave.Coins));
+        Assert.Single(results);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+        Assert.False(MenuPause.Instance.IsShownOrAlmost);
+        Assert.NotEqual(Menu.States.Shown, counter.State);
+        Assert.DoesNotContain(host.World.Log.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    private static void Press(HeadlessHost host, Key key)
+    {
+        host.World.Input.SetKey(key, true);
+        host.Step();
+        host.World.Input.SetKey(key, false);
+        host.Step();
     }
 
     [Theory]

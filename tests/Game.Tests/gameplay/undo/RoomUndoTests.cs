@@ -1,21 +1,28 @@
 using DorimundTools.Core.DesignPatterns;
+using Engine.Assets;
 using Engine.Core;
+using Engine.Logging;
+using Engine.Mathematics;
 using Game.Tests.gameplay.solving;
 using Scrubwell;
 using Scrubwell.Events;
 using Scrubwell.RoomFormat;
+using Scrubwell.Scoring;
+using Scrubwell.Solving;
 
 namespace Game.Tests.gameplay.undo;
 
 /// <summary>Taking moves back in a real room, walked through the steering the keys use.</summary>
 public sealed class RoomUndoTests
 {
+    private const string LEAK = "+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n";
+
     private const string ROOM = "+E---+\n|....|\n|....|\n|.o..|\n+--S-+\ncleaner: 1,1 facing Down tiles 0,0 1,1\n";
 
     [Theory]
     [InlineData(ROOM, "L U UL R")] // a cleaner repaired by turning on its front cell, then a diagonal
-    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "UR L UL R")] // a leak repaired in a diagonal's corner
-    [InlineData("+E--+\n|...|\n|...|\n|...|\n+-S-+\nleak: 1,-1 facing Down tiles 0,0 2,2\n", "U U R DL L")] // a leak repaired on entering its front cell
+    [InlineData(LEAK, "UR L UL R")] // a leak repaired in a diagonal's corner
+    [InlineData(LEAK, "U U R DL L")] // a leak repaired on entering its front cell
     [InlineData("+E-+\n|..|\n|..|\n+-S+\n", "L U R")] // the last move opens the door and locks the tiles: taken back, it shuts and unlocks them
     public void Undo_back_to_the_start_restores_the_first_room_exactly_and_the_walk_plays_again_the_same(string room, string moves)
     {
@@ -72,6 +79,64 @@ public sealed class RoomUndoTests
 
         Assert.True(undo.Count > 0);
         Assert.False(undo.TryUndo());
+    }
+
+    [Fact]
+    public void One_press_that_takes_back_a_repair_with_its_step_takes_both_moves_off_the_score_and_counts_one_undo()
+    {
+        var layout = RoomLayout.Parse("solution: U U\n" + LEAK, "room");
+        using var game = new GameMoves(layout);
+        var undo = Track(game);
+        using var score = new RoomScore(game.Replay.Host.World);
+        score.Begin("room", 3);
+        Walk(game, layout.Solution);
+        var (moves, kept) = (score.Moves, undo.Count);
+
+        Assert.True(undo.TryUndo());
+        game.Replay.Host.Step();
+
+        Assert.Equal(2, kept - undo.Count); // the repair and the step onto its front cell
+        Assert.Equal((moves - 2, 1), (score.Moves, score.Undos));
+    }
+
+    [Fact]
+    public void An_undo_that_reopens_the_leak_and_shuts_the_door_leaves_no_lock_and_the_door_line_shows_again_on_the_next_opening()
+    {
+        var words = new RoomSolver(new RoomRules(RoomLayout.Parse(LEAK, "room"))).Solve().Words;
+        // The stored way leaves the walk out off: walked, it ends with the door just opened.
+        var layout = RoomLayout.Parse("solution: " + words + "\n" + LEAK, "room");
+        using var game = new GameMoves(layout);
+        var world = game.Replay.Host.World;
+        var line = world.Instantiate(world.Resources.Load<ObjectTemplate>("DoorLine")!).GetComponent<DoorOpenLine>()!;
+        var undo = Track(game);
+        var (locked, opened) = (0, 0);
+        EventBus.Get<LockedStep>(world).AddListener(_ => locked++);
+        EventBus.Get<ExitOpened>(world).AddListener(_ => opened++);
+        var toOpen = layout.Solution;
+        var back = new RoomMove(new Vector2Int(-toOpen[^1].Step.X, -toOpen[^1].Step.Y), null);
+        Walk(game, toOpen);
+        var walked = locked; // steps onto tiles the leak holds
+        Assert.Equal((1, 1), (opened, line.Shown));
+        Assert.Null(game.Play(back));
+        game.Replay.Host.Step(2);
+        var shaken = locked - walked;
+        Assert.True(shaken > 0); // back onto tiles locked clean: they shake
+
+        while (undo.TryUndo())
+        {
+            game.Replay.Host.Step();
+        }
+        Assert.Contains("door shut", Look(game));
+        Assert.Equal(walked + shaken, locked); // the undo's own placing shakes nothing
+        game.Replay.Host.StepSeconds(3f);
+        Walk(game, toOpen);
+
+        Assert.Equal((2 * walked) + shaken, locked); // unlocked by the undo, the same walk shakes as the first
+        Assert.Equal((2, 2), (opened, line.Shown));
+        Assert.Null(game.Play(back));
+        game.Replay.Host.Step(2);
+        Assert.Equal(2 * (walked + shaken), locked);
+        Assert.DoesNotContain(game.Replay.Host.Journal, e => e.Kind is LogKind.Error or LogKind.Exception);
     }
 
     [Fact]
