@@ -20,6 +20,8 @@ namespace Game.Tests.gameplay.daily;
 /// <summary>The room of the day: its seed, its text, the best kept beside the save, and the road from the start screen and back.</summary>
 public sealed class DailyRoomTests
 {
+    private static readonly DateTime JANUARY_4 = new(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc);
+
     private const int MAX_FRAMES = 3000;
 
     [Fact]
@@ -27,7 +29,7 @@ public sealed class DailyRoomTests
     {
         // Pinned values: a per-process hash (string.GetHashCode) would give others in every run.
         Assert.Equal((1431789288, 1515677383), (DailyRoom.SeedOf("2027-01-01"), DailyRoom.SeedOf("2027-01-04")));
-        using var host = new HeadlessHost(utcNow: new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc));
+        using var host = new HeadlessHost(utcNow: JANUARY_4);
         Assert.Equal("2027-01-04", DailyRoom.DayOf(host.World.WallClock));
     }
 
@@ -91,7 +93,7 @@ public sealed class DailyRoomTests
     [Fact]
     public void The_start_screens_button_plays_the_days_room_and_back_at_the_start_screen_the_counter_has_not_moved_and_the_best_is_kept()
     {
-        using var host = new HeadlessHost(utcNow: new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc));
+        using var host = new HeadlessHost(utcNow: JANUARY_4);
         Scrubwell.GameStart.Boot(host.World);
         SaveMaster.PlayerSave.SessionCount = 2;
         SaveMaster.PlayerSave.LevelToLoad = 3;
@@ -156,12 +158,8 @@ public sealed class DailyRoomTests
     [Fact]
     public void A_press_on_the_prompt_itself_starts_the_play_while_one_on_the_daily_button_does_not()
     {
-        using var host = new HeadlessHost(utcNow: new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc));
-        Scrubwell.GameStart.Boot(host.World);
-        SaveMaster.PlayerSave.SessionCount = 2;
-        SaveMaster.PlayerSave.Save();
-        Scrubwell.GameStart.LoadStartScene(host.World);
-        WaitForStartScreen(host);
+        using var host = new HeadlessHost(utcNow: JANUARY_4);
+        StartOnTheStartScreen(host);
 
         Tap(host, MenuStart.Instance!.Button!);
         host.Step(60);
@@ -173,12 +171,8 @@ public sealed class DailyRoomTests
     [Fact]
     public void The_huds_hint_and_undo_work_in_the_daily_room_and_a_restart_in_place_keeps_the_days_par()
     {
-        using var host = new HeadlessHost(utcNow: new DateTime(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc));
-        Scrubwell.GameStart.Boot(host.World);
-        SaveMaster.PlayerSave.SessionCount = 2;
-        SaveMaster.PlayerSave.Save();
-        Scrubwell.GameStart.LoadStartScene(host.World);
-        var daily = WaitForStartScreen(host);
+        using var host = new HeadlessHost(utcNow: JANUARY_4);
+        var daily = StartOnTheStartScreen(host);
         Tap(host, daily.GetComponentInChildren<Button>()!);
         var level = WaitForDailyRoom(host);
         var par = DailyRooms.Of(host.World).Par;
@@ -224,6 +218,16 @@ public sealed class DailyRoomTests
     }
 
     private static RoomLayout PlayedLayout(ScrubwellLevel level) => level.CurrentRoom!.GetComponent<Scrubwell.Building.RoomSource>()!.Layout!;
+
+    /// <summary>A third run's boot (the start screen shows from then on), up to its start screen.</summary>
+    private static DailyButton StartOnTheStartScreen(HeadlessHost host)
+    {
+        Scrubwell.GameStart.Boot(host.World);
+        SaveMaster.PlayerSave.SessionCount = 2;
+        SaveMaster.PlayerSave.Save();
+        Scrubwell.GameStart.LoadStartScene(host.World);
+        return WaitForStartScreen(host);
+    }
 
     private static DailyButton WaitForStartScreen(HeadlessHost host)
     {

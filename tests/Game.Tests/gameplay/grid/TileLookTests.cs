@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Headless;
+using Engine.Loop;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Rendering.Recording;
@@ -23,10 +24,7 @@ public sealed class TileLookTests
         var recorder = new FrameRecorder();
         var problems = new List<string>();
         LookFiles.Load(f.Host.World.Resources, HeadlessHost.FindContentFolder(), recorder.Looks, (file, place, what) => problems.Add($"{file} {place} {what}"));
-        var camera = new SceneObject("Camera", f.Host.World);
-        camera.Transform.Position = new Vector3(0f, 12f, -6f);
-        camera.Transform.Rotation = QuaternionX.Euler(60f, 0f, 0f);
-        camera.AddComponent<Camera>();
+        AddCamera(f.Host.World);
         f.Host.Step();
         var frame = new RenderFrame();
 
@@ -60,10 +58,7 @@ public sealed class TileLookTests
             """);
         var recorder = new FrameRecorder();
         LookFiles.Load(f.Host.World.Resources, HeadlessHost.FindContentFolder(), recorder.Looks, (_, _, _) => { });
-        var camera = new SceneObject("Camera", f.Host.World);
-        camera.Transform.Position = new Vector3(0f, 12f, -6f);
-        camera.Transform.Rotation = QuaternionX.Euler(60f, 0f, 0f);
-        camera.AddComponent<Camera>();
+        AddCamera(f.Host.World);
         f.Host.Step();
         var frame = new RenderFrame();
         recorder.Record(f.Host.World, frame);
@@ -73,5 +68,14 @@ public sealed class TileLookTests
         var colours = floor.Draw.Merge!.Draws.Select(t => t.SecondaryColor).ToList();
         Assert.Single(colours, c => c == f.Tile(1, 0).DirtyColour);
         Assert.Equal(3, colours.Count(c => c == f.Tile(0, 0).DirtyColour));
+    }
+
+    /// <summary>A camera looking down on the room at 60 degrees, as the game's does.</summary>
+    private static void AddCamera(World world)
+    {
+        var camera = new SceneObject("Camera", world);
+        camera.Transform.Position = new Vector3(0f, 12f, -6f);
+        camera.Transform.Rotation = QuaternionX.Euler(60f, 0f, 0f);
+        camera.AddComponent<Camera>();
     }
 }
